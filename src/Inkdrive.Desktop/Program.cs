@@ -1,0 +1,5 @@
+using Inkdrive.Platform;
+
+var engine = new Engine();
+engine.RunFrames(1);
+Console.WriteLine("Inkdrive");

@@ -1,0 +1,178 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Inkdrive.Platform;
+
+/// <summary>
+/// Clones a template or a live object. New component instances get the source's content fields
+/// (public fields and fields marked <see cref="ContentAttribute"/>); references that point inside the
+/// cloned subtree are remapped to their copies, references outside it are kept. Run-time state is not
+/// copied: a clone's other fields are as a new instance has them.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> contentFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> allFields = new();
+
+    public static GameObject Clone(Engine engine, GameObject source, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component src, Component dst)>();
+
+        // 1. Objects and component instances, without lifecycle calls.
+        var root = CopyObject(engine, source, parent, map, pairs, isRoot: true);
+        if (position.HasValue) root.Transform.Position = position.Value;
+        if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+        if (!position.HasValue && !rotation.HasValue && parent != null)
+        {
+            // Without a pose the clone keeps its local pose under the new parent.
+            root.Transform.LocalPosition = source.Transform.LocalPosition;
+            root.Transform.LocalRotation = source.Transform.LocalRotation;
+        }
+
+        // 2. Content fields, remapped.
+        foreach (var (src, dst) in pairs)
+            foreach (var f in ContentFields(src.GetType()))
+                f.SetValue(dst, Remap(f.GetValue(src), map));
+
+        // 3. Lifecycle: creation and enable calls in hierarchy order for what is active.
+        RunCreation(root);
+        return root;
+    }
+
+    private static GameObject CopyObject(Engine engine, GameObject src, Transform? parent, Dictionary<object, object> map,
+        List<(Component, Component)> pairs, bool isRoot)
+    {
+        var dst = new GameObject(engine, isRoot ? src.Name + "(Clone)" : src.Name, null);
+        dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
+        if (!src.ActiveSelf) dst.SetActive(false);
+        dst.Transform.LocalPosition = src.Transform.LocalPosition;
+        dst.Transform.LocalRotation = src.Transform.LocalRotation;
+        dst.Transform.LocalScale = src.Transform.LocalScale;
+        if (parent != null) dst.Transform.SetParent(parent, !isRoot);
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        foreach (var c in src.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var copy = (Component)Activator.CreateInstance(c.GetType())!;
+            copy.Enabled = c.Enabled;
+            dst.AddComponent(copy, runLifecycle: false);
+            map[c] = copy;
+            pairs.Add((c, copy));
+        }
+        foreach (var child in src.Transform.Children)
+        {
+            if (child.GameObject.IsDestroyed) continue;
+            CopyObject(engine, child.GameObject, dst.Transform, map, pairs, isRoot: false);
+        }
+        return dst;
+    }
+
+    private static void RunCreation(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return;
+        foreach (var c in go.Components.ToArray()) c.RunCreation();
+        foreach (var child in go.Transform.Children.ToArray()) RunCreation(child.GameObject);
+    }
+
+    /// <summary>Clones a plain object graph value, remapping scene references.</summary>
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case string: return value;
+            case GameObject or Component or Transform:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+        }
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum) return value;
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (IList)Activator.CreateInstance(type)!;
+            foreach (var item in (IList)value) list.Add(Remap(item, map));
+            return list;
+        }
+        if (type.IsValueType)
+        {
+            // Structs are copied by value; their reference fields are remapped.
+            var fields = AllFields(type);
+            if (fields.Length == 0 || fields.All(f => f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(Vector3) || f.FieldType == typeof(Quaternion)))
+                return value;
+            var boxed = value;
+            foreach (var f in fields) f.SetValue(boxed, Remap(f.GetValue(boxed), map));
+            return boxed;
+        }
+        if (type.IsDefined(typeof(SerializableAttribute), false))
+        {
+            // Content records (marked serializable) are deep-copied, like a designer's nested settings.
+            if (map.TryGetValue(value, out var done)) return done;
+            var copy = Activator.CreateInstance(type, nonPublic: true)!;
+            map[value] = copy;
+            foreach (var f in AllFields(type)) f.SetValue(copy, Remap(f.GetValue(value), map));
+            return copy;
+        }
+        // Shared assets (channels, variables, materials, templates) are kept.
+        return value;
+    }
+
+    private static FieldInfo[] ContentFields(Type type) => contentFields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var k = t; k != null && k != typeof(Component); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsLiteral) continue;
+                if (f.IsDefined(typeof(RuntimeStateAttribute), false)) continue;
+                if (f.IsPublic || f.IsDefined(typeof(ContentAttribute), false)) list.Add(f);
+            }
+        }
+        return list.ToArray();
+    });
+
+    private static FieldInfo[] AllFields(Type type) => allFields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var k = t; k != null && k != typeof(object); k = k.BaseType)
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.IsLiteral) list.Add(f);
+        return list.ToArray();
+    });
+}
+
+public sealed partial class Engine
+{
+    /// <summary>Clones <paramref name="template"/> under <paramref name="parent"/>, keeping its local pose.</summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null)
+        => Cloner.Clone(this, template, parent, parent == null ? template.Transform.Position : null, parent == null ? template.Transform.Rotation : null);
+
+    /// <summary>Clones <paramref name="template"/> at a world pose under <paramref name="parent"/>.</summary>
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => Cloner.Clone(this, template, parent, position, rotation);
+
+    /// <summary>Clones the object of a component and returns the matching component of the clone.</summary>
+    public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        var go = Cloner.Clone(this, template.GameObject, parent, position, rotation);
+        var index = template.GameObject.Components.ToList().IndexOf(template);
+        return (T)go.Components[index];
+    }
+
+    public T Instantiate<T>(T template, Transform? parent = null) where T : Component
+    {
+        var go = Instantiate(template.GameObject, parent);
+        var index = template.GameObject.Components.ToList().IndexOf(template);
+        return (T)go.Components[index];
+    }
+}

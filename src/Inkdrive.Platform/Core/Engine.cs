@@ -1,0 +1,456 @@
+using System.Numerics;
+
+namespace Inkdrive.Platform;
+
+/// <summary>
+/// Owns the objects of the running scene and advances them one frame at a time.
+/// The frame's order, which every component relies on, is in <see cref="RunFrame"/>.
+/// </summary>
+public sealed partial class Engine
+{
+    private readonly List<GameObject> roots = new();
+    private readonly List<Component> components = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Component> pass = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> destroyComponentQueue = new();
+    private readonly List<(DestroyTimer timer, GameObject obj)> delayedDestroys = new();
+    private readonly List<IEngineSystem> systems = new();
+    private long sequence;
+    private bool componentsDirty;
+
+    public Engine(int seed = 12345)
+    {
+        Time = new GameTime();
+        Random = new GameRandom(seed);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCallScheduler DelayedCalls { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>The physics world, once a physics facility is attached.</summary>
+    public IPhysicsSimulation? Physics { get; set; }
+
+    /// <summary>
+    /// When true (the game host), an exception in a component is logged and the frame goes on;
+    /// when false (tests), it propagates.
+    /// </summary>
+    public bool CatchComponentExceptions { get; set; }
+
+    /// <summary>Set when the application asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Facilities keyed by type (input, audio, tweens...).</summary>
+    private readonly Dictionary<Type, object> services = new();
+
+    public void AddSystem(IEngineSystem system)
+    {
+        systems.Add(system);
+        services[system.GetType()] = system;
+    }
+
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T GetOrAddService<T>(Func<T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create();
+        if (made is IEngineSystem sys) systems.Add(sys);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    // ---------------------------------------------------------------- the frame
+
+    /// <summary>
+    /// Advances one frame by <paramref name="realDeltaSeconds"/> of real time. The order is fixed:
+    /// 1. input is sampled (systems' FrameBegin);
+    /// 2. components that became active get their first-active call, before any of their ticks;
+    /// 3. zero or more physics steps, each: physics ticks → simulation → contact and trigger callbacks
+    ///    → joint-break callbacks → routines waiting for the next physics tick;
+    /// 4. frame ticks; systems' FrameTick (tweens); routines waiting for the next frame or for seconds; delayed calls;
+    /// 5. late ticks; systems' LateTick;
+    /// 6. drawing (<paramref name="draw"/>, by the host);
+    /// 7. routines waiting for the end of the frame; systems' FrameEnd; queued destruction; a pending scene load.
+    /// Within one kind of call, components run in creation order.
+    /// </summary>
+    public void RunFrame(float realDeltaSeconds, Action? draw = null)
+    {
+        if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
+        var t = Time;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = realDeltaSeconds;
+        t.RealTime += realDeltaSeconds;
+        var scaled = MathF.Min(realDeltaSeconds, t.MaximumDeltaTime) * t.TimeScale;
+        t.FrameDeltaTime = scaled;
+        t.Time += scaled;
+
+        // 1. input
+        foreach (var s in systems) s.FrameBegin(this);
+
+        // 2. first-active calls
+        RunPendingStarts();
+
+        // 3. physics steps
+        t.PhysicsAccumulator += scaled;
+        while (t.PhysicsAccumulator >= t.FixedDeltaTime - 1e-7)
+        {
+            t.PhysicsAccumulator -= t.FixedDeltaTime;
+            if (Physics == null || Physics.AutoSimulation) StepPhysics();
+        }
+
+        // 4. frame ticks, then systems, routines and delayed calls
+        RunPass(static c => c.FrameTick(), TickKind.Frame);
+        foreach (var s in systems) s.FrameTick(this);
+        Routines.RunFrameWaits();
+        DelayedCalls.RunDue();
+        RunDelayedDestroys();
+
+        // 5. late ticks
+        RunPass(static c => c.LateTick(), TickKind.Late);
+        foreach (var s in systems) s.LateTick(this);
+
+        // 6. drawing
+        draw?.Invoke();
+
+        // 7. end of frame
+        Routines.RunEndOfFrameWaits();
+        foreach (var s in systems) s.FrameEnd(this);
+        FlushDestroyQueue();
+        Scenes.RunPendingLoad();
+        CompactComponents();
+    }
+
+    /// <summary>One physics step of the fixed length: also used to step by hand when automatic simulation is off.</summary>
+    public void StepPhysics()
+    {
+        var t = Time;
+        t.InPhysicsStep = true;
+        try
+        {
+            t.FixedTime += t.FixedDeltaTime;
+            t.PhysicsStepCount++;
+            RunPass(static c => c.PhysicsTick(), TickKind.Physics);
+            if (Physics != null)
+            {
+                Physics.Simulate(t.FixedDeltaTime);
+                Physics.DispatchContacts();
+                Physics.DispatchJointBreaks();
+            }
+            Routines.RunPhysicsTickWaits();
+        }
+        finally
+        {
+            t.InPhysicsStep = false;
+        }
+    }
+
+    /// <summary>Runs a number of frames of a fixed real length (tests and headless play).</summary>
+    public void RunFrames(int count, float realDeltaSeconds = 1f / 60f)
+    {
+        for (var i = 0; i < count; i++) RunFrame(realDeltaSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxFrames"/> pass; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames, float realDeltaSeconds = 1f / 60f)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            RunFrame(realDeltaSeconds);
+        }
+        return condition();
+    }
+
+    /// <summary>Sends the application-paused call to every live component (host focus and close).</summary>
+    public void SendApplicationPaused(bool paused)
+    {
+        Snapshot(TickKind.All);
+        foreach (var c in pass)
+            if (c.Created && !c.IsDestroyed) c.SafeCall(() => c.OnApplicationPaused(paused), "on application pause");
+        pass.Clear();
+    }
+
+    private enum TickKind { Physics, Frame, Late, All }
+
+    private void Snapshot(TickKind kind)
+    {
+        pass.Clear();
+        foreach (var c in components)
+        {
+            if (c.IsDestroyed) continue;
+            var flags = c.TypeInfo;
+            var wanted = kind switch
+            {
+                TickKind.Physics => flags.HasPhysicsTick,
+                TickKind.Frame => flags.HasFrameTick,
+                TickKind.Late => flags.HasLateTick,
+                _ => true,
+            };
+            if (wanted) pass.Add(c);
+        }
+    }
+
+    private readonly List<Component> tickBuffer = new();
+
+    private void RunPass(Action<Component> call, TickKind kind)
+    {
+        // Copy before iterating: components added or destroyed during the pass neither skip nor repeat anyone.
+        Snapshot(kind);
+        tickBuffer.Clear();
+        tickBuffer.AddRange(pass);
+        pass.Clear();
+        var moment = kind switch { TickKind.Physics => "in the physics tick", TickKind.Frame => "in the frame tick", _ => "in the late tick" };
+        foreach (var c in tickBuffer)
+        {
+            if (c.IsDestroyed || !c.Started || !c.IsActiveAndEnabled) continue;
+            if (CatchComponentExceptions)
+            {
+                try { call(c); }
+                catch (Exception e) { Log.Info($"{c.GetType().Name} on \"{c.GameObject.Name}\" failed {moment}: {e}"); }
+            }
+            else call(c);
+        }
+        tickBuffer.Clear();
+    }
+
+    private void RunPendingStarts()
+    {
+        // Components enabled by a first-active call start in the same pass (the loop re-reads the count).
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            c.QueuedForStart = false;
+            if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.SafeCall(c.OnFirstActive, "when first active");
+        }
+        pendingStart.Clear();
+    }
+
+    internal void QueueStart(Component c)
+    {
+        if (c.QueuedForStart || c.Started) return;
+        c.QueuedForStart = true;
+        pendingStart.Add(c);
+    }
+
+    // ---------------------------------------------------------------- objects
+
+    /// <summary>Creates a live, active object at the origin (under <paramref name="parent"/> when given).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        if (parent != null && parent.GameObject.Engine != this)
+            throw new InvalidOperationException($"\"{parent.GameObject.Name}\" does not belong to this engine.");
+        return new GameObject(this, name, parent);
+    }
+
+    public GameObject CreateObject(string name, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var go = CreateObject(name, parent);
+        go.Transform.SetPositionAndRotation(position, rotation);
+        return go;
+    }
+
+    internal void Register(GameObject go)
+    {
+        go.AttachTo(this);
+        go.Sequence = sequence++;
+        if (go.Transform.Parent == null) roots.Add(go);
+        foreach (var c in go.Components) RegisterComponent(c);
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        c.Sequence = sequence++;
+        c.TypeInfo = ComponentTypeInfo.Get(c.GetType());
+        components.Add(c);
+    }
+
+    /// <summary>Keeps the list of roots in step with re-parenting.</summary>
+    internal void OnRootChanged(GameObject go, bool isRoot)
+    {
+        if (go.Engine != this || go.IsDestroyed) return;
+        if (isRoot) { if (!roots.Contains(go)) roots.Add(go); }
+        else roots.Remove(go);
+    }
+
+    /// <summary>Marks a root object to outlive scene loads (it is detached from its parent first).</summary>
+    public void KeepAcrossLoads(GameObject go)
+    {
+        if (go.Transform.Parent != null) go.Transform.SetParent(null, true);
+        go.SurvivesSceneLoads = true;
+    }
+
+    /// <summary>Destroys the object (its components and children) at the end of this frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed || go.Engine != this) return;
+        if (!destroyQueue.Contains(go)) destroyQueue.Add(go);
+    }
+
+    /// <summary>Destroys the object after <paramref name="delaySeconds"/> of scaled time.</summary>
+    public void Destroy(GameObject? go, float delaySeconds)
+    {
+        if (go == null || go.IsDestroyed) return;
+        if (delaySeconds <= 0f) { Destroy(go); return; }
+        delayedDestroys.Add((new DestroyTimer(Time.Time + delaySeconds), go));
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        if (!destroyComponentQueue.Contains(c)) destroyComponentQueue.Add(c);
+    }
+
+    /// <summary>Destroys the object now: its components get their disable and destruction calls, children first.</summary>
+    public void DestroyImmediate(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed) return;
+        DestroyRecursive(go);
+        var parent = go.Transform.Parent;
+        if (parent != null) parent.DetachChildForDestruction(go.Transform);
+        roots.Remove(go);
+        componentsDirty = true;
+    }
+
+    public void DestroyImmediate(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        c.RunDestruction();
+        c.GameObject.RemoveComponentInternal(c);
+        ComponentRemoved?.Invoke(c);
+        componentsDirty = true;
+    }
+
+    /// <summary>Raised after a component is destroyed (physics removes its body or collider).</summary>
+    public event Action<Component>? ComponentRemoved;
+
+    private void DestroyRecursive(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToArray()) DestroyRecursive(child.GameObject);
+        foreach (var c in go.Components.ToArray())
+        {
+            c.RunDestruction();
+            ComponentRemoved?.Invoke(c);
+        }
+        go.MarkDestroyed();
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (delayedDestroys.Count == 0) return;
+        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (timer, go) = delayedDestroys[i];
+            if (go.IsDestroyed) { delayedDestroys.RemoveAt(i); continue; }
+            if (Time.Time >= timer.DueAt)
+            {
+                delayedDestroys.RemoveAt(i);
+                Destroy(go);
+            }
+        }
+    }
+
+    private void FlushDestroyQueue()
+    {
+        // Destruction during destruction (a component destroying another at its end) lands in the same flush.
+        while (destroyQueue.Count > 0 || destroyComponentQueue.Count > 0)
+        {
+            var comps = destroyComponentQueue.ToArray();
+            destroyComponentQueue.Clear();
+            foreach (var c in comps) DestroyImmediate(c);
+            var objs = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var go in objs) DestroyImmediate(go);
+        }
+    }
+
+    private void CompactComponents()
+    {
+        if (!componentsDirty) return;
+        components.RemoveAll(static c => c.IsDestroyed);
+        componentsDirty = false;
+    }
+
+    /// <summary>Destroys every object that does not survive scene loads (used by scene loading).</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var go in roots.ToArray())
+            if (!go.SurvivesSceneLoads) DestroyImmediate(go);
+        destroyQueue.RemoveAll(static g => g.IsDestroyed);
+        pendingStart.RemoveAll(static c => c.IsDestroyed);
+        delayedDestroys.RemoveAll(static d => d.obj.IsDestroyed);
+        CompactComponents();
+    }
+
+    // ---------------------------------------------------------------- finding
+
+    /// <summary>Every component of type T in the scene, in hierarchy order (roots in creation order, depth first).</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in roots) root.CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots)
+        {
+            var c = root.GetComponentInChildren<T>(includeInactive);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with this name, searched in hierarchy order.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindIn(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Name == name) return go;
+        foreach (var c in go.Transform.Children)
+        {
+            var f = FindIn(c.GameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        void Walk(GameObject g)
+        {
+            if (!g.ActiveInHierarchy) return;
+            if (g.Tag == tag) list.Add(g);
+            foreach (var c in g.Transform.Children) Walk(c.GameObject);
+        }
+        foreach (var r in roots) Walk(r);
+        return list;
+    }
+
+    public int ComponentCount => components.Count;
+
+    private readonly record struct DestroyTimer(double DueAt);
+}

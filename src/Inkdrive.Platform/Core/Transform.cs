@@ -1,0 +1,247 @@
+using System.Numerics;
+
+namespace Inkdrive.Platform;
+
+/// <summary>
+/// The pose of a scene object: a local position, rotation and scale relative to its parent.
+/// World values are derived and cached; any change to this transform or an ancestor bumps
+/// <see cref="Version"/> so that followers (physics, renderers) can tell it moved.
+/// </summary>
+public sealed partial class Transform
+{
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Transform? parent;
+    private readonly List<Transform> children = new();
+
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private bool dirty = true;
+    private int version;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent => parent;
+    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Grows whenever this transform or one of its ancestors changes.</summary>
+    public int Version => version;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent != null) t = t.parent;
+            return t;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (!MathX.IsFinite(value)) { Log.Info($"Refused a non-finite position for \"{GameObject.Name}\"."); return; }
+            localPosition = value; MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            if (!MathX.IsFinite(value)) { Log.Info($"Refused a non-finite rotation for \"{GameObject.Name}\"."); return; }
+            localRotation = Quaternion.Normalize(value); MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (!MathX.IsFinite(value)) { Log.Info($"Refused a non-finite scale for \"{GameObject.Name}\"."); return; }
+            localScale = value; MarkDirty();
+        }
+    }
+
+    /// <summary>Local Euler angles in degrees, applied about z, then x, then y.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathX.ToEuler(localRotation);
+        set => LocalRotation = MathX.Euler(value);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathX.ToEuler(Rotation);
+        set => Rotation = MathX.Euler(value);
+    }
+
+    /// <summary>World-space position.</summary>
+    public Vector3 Position
+    {
+        get { Refresh(); return worldPosition; }
+        set
+        {
+            if (!MathX.IsFinite(value)) { Log.Info($"Refused a non-finite position for \"{GameObject.Name}\"."); return; }
+            LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        }
+    }
+
+    /// <summary>World-space rotation.</summary>
+    public Quaternion Rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set
+        {
+            if (!MathX.IsFinite(value)) { Log.Info($"Refused a non-finite rotation for \"{GameObject.Name}\"."); return; }
+            LocalRotation = parent == null ? value : Quaternion.Conjugate(parent.Rotation) * Quaternion.Normalize(value);
+        }
+    }
+
+    /// <summary>The world scale as far as a scale can describe it (exact without skew).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = localScale;
+            for (var p = parent; p != null; p = p.parent) s *= p.localScale;
+            return s;
+        }
+    }
+
+    public Vector3 Forward { get => Vector3.Transform(Vector3.UnitZ, Rotation); set => Rotation = MathX.LookRotation(value, Vector3.UnitY); }
+    public Vector3 Up { get => Vector3.Transform(Vector3.UnitY, Rotation); set => Rotation = MathX.FromToRotation(Vector3.UnitY, value); }
+    public Vector3 Right { get => Vector3.Transform(Vector3.UnitX, Rotation); set => Rotation = MathX.FromToRotation(Vector3.UnitX, value); }
+
+    /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
+    public Matrix4x4 LocalToWorld { get { Refresh(); return localToWorld; } }
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            Matrix4x4.Invert(LocalToWorld, out var inv);
+            return inv;
+        }
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        LocalPosition = position;
+        LocalRotation = rotation;
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    /// <summary>Rotates a direction into world space (no scale).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Conjugate(Rotation));
+    /// <summary>Transforms a vector with rotation and scale, without translation.</summary>
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
+    public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocal);
+
+    public void Translate(Vector3 worldOffset) => Position += worldOffset;
+    public void Rotate(Quaternion worldRotation) => Rotation = Quaternion.Normalize(worldRotation * Rotation);
+
+    public void LookAt(Vector3 worldTarget, Vector3 up)
+    {
+        var dir = worldTarget - Position;
+        if (dir.LengthSquared() > 1e-12f) Rotation = MathX.LookRotation(dir, up);
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    public Transform? Find(string name)
+    {
+        foreach (var c in children)
+            if (c.GameObject.Name == name) return c;
+        return null;
+    }
+
+    public int SiblingIndex => parent == null ? 0 : parent.children.IndexOf(this);
+
+    /// <summary>
+    /// Re-parents this transform. With <paramref name="keepWorldPose"/> the world pose is kept
+    /// (the local pose is recomputed); otherwise the local pose is kept and the world pose follows the new parent.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool keepWorldPose = true)
+    {
+        if (newParent == parent) return;
+        if (newParent != null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent \"{GameObject.Name}\" under its own descendant \"{newParent.GameObject.Name}\".");
+        var pos = Position; var rot = Rotation; var scale = LossyScale;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        if (keepWorldPose)
+        {
+            if (newParent == null) { localPosition = pos; localRotation = rot; localScale = scale; }
+            else
+            {
+                localPosition = newParent.InverseTransformPoint(pos);
+                localRotation = Quaternion.Normalize(Quaternion.Conjugate(newParent.Rotation) * rot);
+                var ps = newParent.LossyScale;
+                localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
+            }
+        }
+        MarkDirty();
+        GameObject.OnParentChanged();
+    }
+
+    private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    internal void DetachChildForDestruction(Transform child) => children.Remove(child);
+
+    private void MarkDirty()
+    {
+        // Walk the subtree iteratively; deep hierarchies stay cheap.
+        MarkDirtyRecursive(this);
+    }
+
+    private static void MarkDirtyRecursive(Transform t)
+    {
+        t.dirty = true;
+        t.version++;
+        var list = t.children;
+        for (var i = 0; i < list.Count; i++) MarkDirtyRecursive(list[i]);
+    }
+
+    private void Refresh()
+    {
+        if (!dirty) return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (parent == null)
+        {
+            localToWorld = local;
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            localToWorld = local * parent.LocalToWorld;
+            worldPosition = Vector3.Transform(localPosition, parent.localToWorld);
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+        }
+        dirty = false;
+    }
+}
