@@ -127,6 +127,17 @@ public sealed partial class GameObject
     /// <summary>Adds a component; on a live, active object its creation and enable calls run at once.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>
+    /// Adds a component whose content <paramref name="setContent"/> fills in before any lifecycle call,
+    /// the way a scene builder sets designer values.
+    /// </summary>
+    public T AddComponent<T>(Action<T> setContent) where T : Component, new()
+    {
+        var c = new T();
+        setContent(c);
+        return (T)AddComponent(c);
+    }
+
     public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
 
     internal Component AddComponent(Component c, bool runLifecycle = true)
