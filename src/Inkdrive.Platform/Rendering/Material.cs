@@ -43,8 +43,8 @@ public sealed class Material
         set { color = value; Version++; }
     }
 
-    /// <summary>A texture multiplied with the colour (any object the host knows how to draw), or null.</summary>
-    public object? MainTexture { get; set; }
+    /// <summary>A texture multiplied with the colour, or null.</summary>
+    public Texture2D? MainTexture { get; set; }
 
     /// <summary>Drawn after the opaque surfaces, blended by the colour's alpha.</summary>
     public bool Transparent { get; set; }
