@@ -117,8 +117,15 @@ public sealed partial class GameObject
         activeInHierarchyCache = now;
         if (Engine != null)
         {
-            foreach (var c in components.ToArray()) c.OnHierarchyActiveChanged(now);
+            foreach (var c in components.ToArray())
+            {
+                // A call may flip the object back (a component deactivating itself when created):
+                // the nested refresh has then told everyone, so this one stops.
+                if (activeInHierarchyCache != now) return;
+                c.OnHierarchyActiveChanged(now);
+            }
         }
+        if (activeInHierarchyCache != now) return;
         foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveState();
     }
 

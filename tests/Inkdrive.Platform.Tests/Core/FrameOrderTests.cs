@@ -186,4 +186,29 @@ public class FrameOrderTests
         Assert.True(b.IsDestroyed);
         Assert.False(b.GameObject.IsDestroyed);
     }
+
+    private sealed class SelfDeactivating : Component
+    {
+        protected internal override void OnCreated() => GameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void AComponentDeactivatingItsObjectWhenCreated_LeavesTheOthersUnenabled()
+    {
+        var engine = new Engine();
+        var log = new List<string>();
+        var tutorial = engine.CreateObject("tutorial");
+        tutorial.SetActive(false);
+        tutorial.AddComponent<SelfDeactivating>();
+        tutorial.AddComponent<Recorder>(r => { r.log = log; r.label = "A"; });
+        tutorial.AddChild("hand").AddComponent<Recorder>(r => { r.log = log; r.label = "B"; });
+
+        tutorial.SetActive(true);
+        engine.RunFrame(0.02f);
+
+        Assert.False(tutorial.ActiveSelf);
+        Assert.Empty(log);
+        tutorial.SetActive(true);
+        Assert.Equal(new[] { "A:created", "A:enabled", "B:created", "B:enabled" }, log);
+    }
 }
