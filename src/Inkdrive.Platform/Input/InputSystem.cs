@@ -51,6 +51,9 @@ public sealed class InputSystem : IEngineSystem
     public int ScreenHeight { get; private set; }
     public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
 
+    /// <summary>Whether the source reported a screen size in the last sample (otherwise the previous size stands).</summary>
+    public bool ScreenSizeReported { get; private set; }
+
     /// <summary>Engine frame of the last sample.</summary>
     public long SampledFrame { get; private set; }
 
@@ -79,7 +82,13 @@ public sealed class InputSystem : IEngineSystem
         }
     }
 
-    void IEngineSystem.FrameBegin(Engine engine) => Update(engine.Time.FrameCount);
+    void IEngineSystem.FrameBegin(Engine engine)
+    {
+        Update(engine.Time.FrameCount);
+        // One screen size for the whole frame: cameras read it from the render world.
+        if (ScreenSizeReported && (engine.Rendering.ScreenWidth != ScreenWidth || engine.Rendering.ScreenHeight != ScreenHeight))
+            engine.Rendering.SetScreenSize(ScreenWidth, ScreenHeight);
+    }
 
     /// <summary>Samples the source and derives this frame's state (stage 1 of the frame).</summary>
     public void Update(long frame)
@@ -88,7 +97,8 @@ public sealed class InputSystem : IEngineSystem
         source.Sample(frame, sample);
         SampledFrame = frame;
 
-        if (sample.ScreenWidth > 0 && sample.ScreenHeight > 0)
+        ScreenSizeReported = sample.ScreenWidth > 0 && sample.ScreenHeight > 0;
+        if (ScreenSizeReported)
         {
             ScreenWidth = sample.ScreenWidth;
             ScreenHeight = sample.ScreenHeight;
