@@ -69,6 +69,26 @@ public sealed class RectTransform : Component
     /// <summary>The element's rectangle in its own local space (origin at the pivot), canvas units.</summary>
     public Rect rect => Layout().rect;
 
+    /// <summary>
+    /// <see cref="rect"/> with its edges moved to whole screen pixels (for a screen canvas; a world canvas gets
+    /// <see cref="rect"/> as it is).
+    /// </summary>
+    public Rect PixelAdjustedRect
+    {
+        get
+        {
+            var r = rect;
+            var canvas = Canvas?.RootCanvas;
+            if (canvas == null || canvas.renderMode != CanvasRenderMode.ScreenSpaceOverlay) return r;
+            var scale = Transform.LossyScale;
+            if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f) return r;
+            float Snap(float v, float k) => MathF.Round(v * k) / k;
+            var min = new Vector2(Snap(r.XMin, scale.X), Snap(r.YMin, scale.Y));
+            var max = new Vector2(Snap(r.XMax, scale.X), Snap(r.YMax, scale.Y));
+            return Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
+        }
+    }
+
     /// <summary>The element's size in canvas units.</summary>
     public Vector2 Size => rect.Size;
 

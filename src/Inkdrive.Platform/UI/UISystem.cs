@@ -101,7 +101,10 @@ public sealed class UISystem : IEngineSystem
 
     // ------------------------------------------------------------ hit testing
 
-    /// <summary>The topmost graphic under <paramref name="screenPoint"/> that takes the pointer, or null.</summary>
+    /// <summary>
+    /// The topmost graphic under <paramref name="screenPoint"/> that takes the pointer, or null: screen canvases first
+    /// (highest sorting order first, later siblings over earlier ones), then world canvases, nearest first.
+    /// </summary>
     public Graphic? RaycastInterface(Vector2 screenPoint)
     {
         GetScreenCanvases(canvasBuffer);
@@ -123,7 +126,40 @@ public sealed class UISystem : IEngineSystem
         }
         graphicBuffer.Clear();
         canvasBuffer.Clear();
-        return null;
+        return RaycastWorldCanvases(screenPoint);
+    }
+
+    /// <summary>
+    /// World canvases seen through their camera (the main camera when none is set): the nearest canvas whose
+    /// element the screen ray meets; within it, the topmost element.
+    /// </summary>
+    private Graphic? RaycastWorldCanvases(Vector2 screenPoint)
+    {
+        GetWorldCanvases(canvasBuffer);
+        Graphic? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var canvas in canvasBuffer)
+        {
+            var cam = canvas.worldCamera is { IsActiveAndEnabled: true } wc ? wc : engine.Rendering.MainCamera;
+            if (cam == null || !cam.PixelRect.Contains(screenPoint)) continue;
+            var ray = cam.ScreenPointToRay(screenPoint);
+            GetGraphics(canvas, graphicBuffer);
+            for (var i = graphicBuffer.Count - 1; i >= 0; i--)
+            {
+                var g = graphicBuffer[i];
+                if (!g.raycastTarget || !CanvasGroup.Evaluate(g.GameObject).blocksRaycasts) continue;
+                var t = g.Transform;
+                var distance = ray.IntersectPlane(t.Position, t.Forward);
+                if (distance is not { } d || d >= bestDistance) continue;
+                if (!g.RectTransform.ContainsWorldPoint(ray.GetPoint(d))) continue;
+                best = g;
+                bestDistance = d;
+                break;
+            }
+        }
+        graphicBuffer.Clear();
+        canvasBuffer.Clear();
+        return best;
     }
 
     // ------------------------------------------------------------ the frame

@@ -173,4 +173,23 @@ public class PointerRoutingTests
         Assert.Equal(new[] { 2.5f, 5f, 7.5f, 10f }, values);
         Assert.Equal(new Rect(160, 620, 400, 40), fill.ScreenRect);
     }
+
+    [Fact]
+    public void WorldCanvasLabel_SeenThroughTheMainCamera_TakesTheClick()
+    {
+        var ui = new UiScene(720, 1280);
+        var camObject = ui.Engine.CreateObject("camera", new Vector3(0, 0, -10), Quaternion.Identity);
+        camObject.Tag = Tags.MainCamera;
+        camObject.AddComponent<Camera>();
+        var label = ui.Engine.CreateObject("label", new Vector3(0, 0, 0), Quaternion.Identity);
+        var canvas = label.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        RectTransform.Of(label).sizeDelta = new Vector2(2, 1);
+        label.AddComponent<Image>();
+        var recorder = label.AddComponent<Recorder>();
+
+        ui.Script.At(ui.Engine.Time.FrameCount + 1).Tap(360, 640).Tap(360, 1000);
+        ui.Engine.RunFrames(5);
+        Assert.Equal(new[] { "enter", "down", "up", "click", "exit" }, recorder.calls);
+    }
 }
