@@ -82,8 +82,9 @@ public sealed class UISystem : IEngineSystem
     private static void Collect(GameObject go, List<Graphic> result)
     {
         if (!go.ActiveInHierarchy) return;
-        foreach (var c in go.Components)
-            if (c is Graphic g && g.IsActiveAndEnabled) result.Add(g);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled) result.Add(g);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject, result);
     }
@@ -294,8 +295,9 @@ public sealed class UISystem : IEngineSystem
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is T && c.IsActiveAndEnabled) return t.GameObject;
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.GameObject;
         }
         return null;
     }
@@ -305,8 +307,9 @@ public sealed class UISystem : IEngineSystem
         if (target == null || target.IsDestroyed || !target.ActiveInHierarchy) return;
         // Copy before calling: a handler may add or remove components.
         var start = handlerBuffer.Count;
-        foreach (var c in target.Components)
-            if (c is T) handlerBuffer.Add(c);
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T) handlerBuffer.Add(components[i]);
         try
         {
             for (var i = start; i < handlerBuffer.Count; i++)
