@@ -188,12 +188,15 @@ public sealed class UISystem : IEngineSystem
         if (!go.ActiveInHierarchy) return;
         var rt = go.GetComponent<RectTransform>();
         var own = rt == null ? default : rt.LayoutIn(parentRect).rect;
+        if (go.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange(own);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, own);
     }
 
     private void Route()
     {
+        // Hit tests see this frame's screen size and arranged groups.
+        LayoutAll();
         var input = engine.Input;
         pointer.Frame = engine.Time.FrameCount;
         pointer.Position = input.PointerPosition;
