@@ -21,6 +21,7 @@ public sealed class InputSystem : IEngineSystem
     private readonly bool[] keysPressed = new bool[KeyCount.Value];
     private readonly bool[] keysReleased = new bool[KeyCount.Value];
     private IInputSource source = new NullInputSource();
+    private bool sourceFailed;
 
     public InputSystem()
     {
@@ -32,7 +33,11 @@ public sealed class InputSystem : IEngineSystem
     public IInputSource Source
     {
         get => source;
-        set => source = value ?? new NullInputSource(ScreenWidth, ScreenHeight);
+        set
+        {
+            source = value ?? new NullInputSource(ScreenWidth, ScreenHeight);
+            sourceFailed = false;
+        }
     }
 
     /// <summary>Pointer position in screen pixels (bottom-left origin), kept inside the screen.</summary>
@@ -94,7 +99,20 @@ public sealed class InputSystem : IEngineSystem
     public void Update(long frame)
     {
         sample.ClearEdges();
-        source.Sample(frame, sample);
+        try
+        {
+            source.Sample(frame, sample);
+        }
+        catch (Exception e)
+        {
+            // A broken source must not stop the frame: this frame reads as no pointer and nothing held.
+            if (!sourceFailed) Log.Info($"The input source failed: {e.Message}");
+            sourceFailed = true;
+            sample.HasPointer = false;
+            Array.Clear(sample.ButtonsHeld);
+            Array.Clear(sample.KeysHeld);
+            sample.ClearEdges();
+        }
         SampledFrame = frame;
 
         ScreenSizeReported = sample.ScreenWidth > 0 && sample.ScreenHeight > 0;
