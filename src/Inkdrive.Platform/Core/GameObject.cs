@@ -39,7 +39,14 @@ public sealed partial class GameObject
     }
 
     public string Name { get; set; }
-    public string Tag { get; set; } = Tags.Untagged;
+    private string tag = Tags.Untagged;
+
+    /// <summary>The tag, by name; an empty or null tag reads as "Untagged".</summary>
+    public string Tag
+    {
+        get => tag;
+        set => tag = string.IsNullOrEmpty(value) ? Tags.Untagged : Tags.Define(value);
+    }
     public Transform Transform { get; }
 
     /// <summary>The engine this object lives in; null for templates.</summary>
@@ -153,9 +160,16 @@ public sealed partial class GameObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) list.Add(t);
+        GetComponents(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with this object's components of type T, without allocating.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
     }
 
     /// <summary>The first component of type T on this object or below, depth first in hierarchy order.</summary>
@@ -180,6 +194,26 @@ public sealed partial class GameObject
         return list;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of type T on this object and below.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
+    /// <summary>Every component of type T on this object and its ancestors, nearest first.</summary>
+    public List<T> GetComponentsInParent<T>(bool includeInactive = true) where T : class
+    {
+        var list = new List<T>();
+        for (Transform? t = Transform; t != null; t = t.Parent)
+        {
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
+            foreach (var c in t.GameObject.components)
+                if (c is T typed && !c.IsDestroyed) list.Add(typed);
+        }
+        return list;
+    }
+
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
@@ -193,12 +227,11 @@ public sealed partial class GameObject
     /// <summary>The first component of type T on this object or its ancestors, nearest first.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = true) where T : class
     {
-        for (var t = Transform; t != null; t = t.Parent!)
+        for (Transform? t = Transform; t != null; t = t.Parent)
         {
-            if (!includeInactive && !t.GameObject.ActiveInHierarchy) { if (t.Parent == null) break; continue; }
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
             var c = t.GameObject.GetComponent<T>();
             if (c != null) return c;
-            if (t.Parent == null) break;
         }
         return null;
     }
