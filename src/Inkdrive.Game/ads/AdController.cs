@@ -25,9 +25,9 @@ public sealed class AdController : Component
 
     public int FirstLevelToShowInterstitial => 2;
 
-    protected internal override void OnCreated() => Time.TimeScale = 1f;
+    protected override void OnCreated() => Time.TimeScale = 1f;
 
-    protected internal override void OnFirstActive()
+    protected override void OnFirstActive()
     {
         if (Instance != null && Instance != this && Instance.IsAlive)
         {
@@ -44,7 +44,7 @@ public sealed class AdController : Component
         }
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance != this) return;
         Instance = null;

@@ -22,7 +22,7 @@ public sealed class InputController : Component
 
     public bool IsPressing => isPressing;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         sleepTill = Time.Time + awakeTime;
         if (inputControllerVariant != null)
@@ -51,17 +51,17 @@ public sealed class InputController : Component
         Variant()?.TapUp();
     }
 
-    protected internal override void PhysicsTick()
+    protected override void PhysicsTick()
     {
         if (pressingCycle == UpdateCycle.FIXED_UPDATE) Poll();
     }
 
-    protected internal override void FrameTick()
+    protected override void FrameTick()
     {
         if (pressingCycle == UpdateCycle.UPDATE) Poll();
     }
 
-    protected internal override void LateTick()
+    protected override void LateTick()
     {
         if (pressingCycle == UpdateCycle.LATE_UPDATE) Poll();
     }

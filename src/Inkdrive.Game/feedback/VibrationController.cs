@@ -22,7 +22,7 @@ public sealed class VibrationController : Component
     /// <summary>The device call; the logged stand-in on a desktop.</summary>
     public IHaptics haptics = new LoggedHaptics();
 
-    protected internal override void OnFirstActive()
+    protected override void OnFirstActive()
     {
         if (Instance != null && Instance != this && Instance.IsAlive)
         {
@@ -33,7 +33,7 @@ public sealed class VibrationController : Component
         World.KeepAcrossLoads(GameObject);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }

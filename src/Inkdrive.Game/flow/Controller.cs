@@ -29,7 +29,7 @@ public sealed class Controller : Component
     private Action? reviveDismissedListener;
     private Action? convertListener;
 
-    protected internal override void OnFirstActive()
+    protected override void OnFirstActive()
     {
         Time.TargetFrameRate = 60;
         SaveController.Shop.PurchaseItem("", ShopItem.ShopItemType.WHEELS);
@@ -68,7 +68,7 @@ public sealed class Controller : Component
         OnConvertButtonClicked?.AddListener(convertListener);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (reviveClickedListener != null) reviveClicked?.RemoveListener(reviveClickedListener);
         if (reviveDismissedListener != null) reviveDismissed?.RemoveListener(reviveDismissedListener);
@@ -145,7 +145,7 @@ public sealed class Controller : Component
     /// <summary>(15 × kills + 50) / place, truncating; no place pays nothing.</summary>
     public static int CoinsForPlace(int place, int kills) => place == 0 ? 0 : (15 * kills + 50) / place;
 
-    protected internal override void OnApplicationPaused(bool pause)
+    protected override void OnApplicationPaused(bool pause)
     {
         var phase = gameTurn.Value;
         if (phase == GameTurn.END || !pause)
@@ -158,12 +158,12 @@ public sealed class Controller : Component
         Log.Info($"OnApplicationPause {pause} {phase}");
     }
 
-    protected internal override void FrameTick()
+    protected override void FrameTick()
     {
         if (!developerKeys) return;
-        if (GameInterface.KeyHeld(World, GameKey.W)) SaveController.Coins += 10;
-        if (GameInterface.KeyPressed(World, GameKey.R)) reviveClicked?.Raise();
-        if (GameInterface.KeyPressed(World, GameKey.A))
+        if (World.Input.GetKey(Key.W)) SaveController.Coins += 10;
+        if (World.Input.GetKeyDown(Key.R)) reviveClicked?.Raise();
+        if (World.Input.GetKeyDown(Key.A))
         {
             SaveController.CurrentLevelIndex += 1;
             levelController?.RestartWithFail(0f);

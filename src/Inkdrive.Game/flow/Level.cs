@@ -45,7 +45,7 @@ public sealed class Level : Component
         OnConvert?.AddListener(convertListener);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (convertListener != null) OnConvert?.RemoveListener(convertListener);
     }
@@ -84,7 +84,7 @@ public sealed class Level : Component
         vehicleOrderOnTrack = World.FindObjectsOfType<Vehicle>();
     }
 
-    protected internal override void FrameTick()
+    protected override void FrameTick()
     {
         var list = vehicleOrderOnTrack;
         list.RemoveAll(static v => !v.IsAlive);

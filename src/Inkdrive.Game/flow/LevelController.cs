@@ -37,7 +37,7 @@ public sealed class LevelController : Component
         Instance = this;
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }
