@@ -1,0 +1,136 @@
+namespace Inkdrive.Platform;
+
+/// <summary>
+/// Runs the tweens of one engine in the tween stage of the frame (after the components' frame ticks,
+/// before routines). Tweens run in the order they were created; each pass works on a copy of the list,
+/// so callbacks may start or kill tweens freely.
+/// </summary>
+public sealed class TweenSystem : IEngineSystem
+{
+    // Tweens made without a live target on this thread before any system existed wait here for one.
+    [ThreadStatic] private static List<Tween>? orphans;
+    [ThreadStatic] private static TweenSystem? current;
+
+    private readonly List<Tween> tweens = new();
+    private readonly List<Tween> pass = new();
+    private Engine? engine;
+
+    internal static TweenSystem? Current => current;
+
+    public TweenSystem() => current = this;
+
+    /// <summary>Tweens still running (or waiting on their delay).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in tweens) if (t.IsActive) n++;
+            return n;
+        }
+    }
+
+    void IEngineSystem.FrameTick(Engine owner)
+    {
+        engine = owner;
+        current = this;
+        AdoptOrphans();
+        if (tweens.Count == 0) return;
+
+        var time = owner.Time;
+        var frame = time.FrameCount;
+        pass.Clear();
+        pass.AddRange(tweens);
+        foreach (var t in pass)
+        {
+            if (t.System != this || t.Parent != null) continue;
+            if (t.BornFrame >= frame) continue;
+            var dt = t.IsUnscaled ? time.UnscaledDeltaTime : time.FrameDeltaTime;
+            if (owner.CatchComponentExceptions)
+            {
+                try { t.Advance(dt); }
+                catch (Exception e)
+                {
+                    Log.Info($"A tween on {t.Target ?? "no target"} failed and was stopped: {e}");
+                    t.EndQuietly();
+                }
+            }
+            else t.Advance(dt);
+        }
+        pass.Clear();
+        tweens.RemoveAll(static t => !t.IsActive || t.Parent != null);
+    }
+
+    /// <summary>Takes a tween over from whatever system held it.</summary>
+    internal void Adopt(Tween tween)
+    {
+        if (tween.System == this) return;
+        tween.System?.Remove(tween);
+        orphans?.Remove(tween);
+        tween.System = this;
+        tween.BornFrame = engine?.Time.FrameCount ?? tween.BornFrame;
+        tweens.Add(tween);
+    }
+
+    internal void Attach(Engine owner) => engine ??= owner;
+
+    internal void Remove(Tween tween)
+    {
+        if (tween.System != this) return;
+        tweens.Remove(tween);
+        tween.System = null;
+    }
+
+    /// <summary>Registers a new tween with this thread's current system, or parks it until one runs.</summary>
+    internal static void Register(Tween tween)
+    {
+        var system = current;
+        if (system != null)
+        {
+            system.Adopt(tween);
+            return;
+        }
+        (orphans ??= new List<Tween>()).Add(tween);
+    }
+
+    private void AdoptOrphans()
+    {
+        if (orphans == null || orphans.Count == 0) return;
+        var waiting = orphans.ToArray();
+        orphans.Clear();
+        foreach (var t in waiting)
+            if (t.System == null && t.Parent == null && t.IsActive) Adopt(t);
+    }
+
+    /// <summary>Kills every tween of this system whose target or id is <paramref name="targetOrId"/>.</summary>
+    public int Kill(object targetOrId, bool complete = false)
+    {
+        var n = 0;
+        foreach (var t in tweens.ToArray())
+        {
+            if (!t.IsActive || t.Parent != null) continue;
+            if (!Equals(t.Target, targetOrId) && !Equals(t.Id, targetOrId)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>Kills every tween of this system.</summary>
+    public void KillAll(bool complete = false)
+    {
+        foreach (var t in tweens.ToArray()) t.Kill(complete);
+        tweens.RemoveAll(static t => !t.IsActive);
+    }
+
+    /// <summary>The running tweens with this target or id.</summary>
+    public List<Tween> TweensOf(object targetOrId)
+    {
+        var list = new List<Tween>();
+        foreach (var t in tweens)
+            if (t.IsActive && (Equals(t.Target, targetOrId) || Equals(t.Id, targetOrId))) list.Add(t);
+        return list;
+    }
+
+    internal static List<Tween> Orphans => orphans ??= new List<Tween>();
+}
