@@ -17,20 +17,22 @@ internal static class Cloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> allFields = new();
 
     public static GameObject Clone(Engine engine, GameObject source, Transform? parent, Vector3? position, Quaternion? rotation)
+        => Clone(engine, source, parent, position, rotation, out _);
+
+    /// <param name="map">Every source object, transform and component of the subtree mapped to its copy.</param>
+    public static GameObject Clone(Engine engine, GameObject source, Transform? parent, Vector3? position, Quaternion? rotation,
+        out Dictionary<object, object> map)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        if (source.IsDestroyed) throw new InvalidOperationException($"Cannot clone the destroyed object \"{source.Name}\".");
+        if (parent != null && parent.GameObject.Engine != engine)
+            throw new InvalidOperationException($"The parent \"{parent.GameObject.Name}\" of a clone must be a live object of this engine.");
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component src, Component dst)>();
 
         // 1. Objects and component instances, without lifecycle calls.
         var root = CopyObject(engine, source, parent, map, pairs, isRoot: true);
         if (position.HasValue) root.Transform.Position = position.Value;
         if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
-        if (!position.HasValue && !rotation.HasValue && parent != null)
-        {
-            // Without a pose the clone keeps its local pose under the new parent.
-            root.Transform.LocalPosition = source.Transform.LocalPosition;
-            root.Transform.LocalRotation = source.Transform.LocalRotation;
-        }
 
         // 2. Content fields, remapped.
         foreach (var (src, dst) in pairs)
@@ -52,13 +54,14 @@ internal static class Cloner
         dst.Transform.LocalPosition = src.Transform.LocalPosition;
         dst.Transform.LocalRotation = src.Transform.LocalRotation;
         dst.Transform.LocalScale = src.Transform.LocalScale;
-        if (parent != null) dst.Transform.SetParent(parent, !isRoot);
+        // The local pose is the source's, under the root's new parent and under each copied parent.
+        if (parent != null) dst.Transform.SetParent(parent, keepWorldPose: false);
         map[src] = dst;
         map[src.Transform] = dst.Transform;
         foreach (var c in src.Components)
         {
             if (c.IsDestroyed) continue;
-            var copy = (Component)Activator.CreateInstance(c.GetType())!;
+            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             copy.Enabled = c.Enabled;
             dst.AddComponent(copy, runLifecycle: false);
             map[c] = copy;
@@ -91,6 +94,7 @@ internal static class Cloner
         }
         var type = value.GetType();
         if (type.IsPrimitive || type.IsEnum) return value;
+        if (value is Delegate callback) return RemapDelegate(callback, map);
         if (value is Array array)
         {
             var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
@@ -103,6 +107,12 @@ internal static class Cloner
             foreach (var item in (IList)value) list.Add(Remap(item, map));
             return list;
         }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var dictionary = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry e in (IDictionary)value) dictionary[Remap(e.Key, map)!] = Remap(e.Value, map);
+            return dictionary;
+        }
         if (type.IsValueType)
         {
             // Structs are copied by value; their reference fields are remapped.
@@ -113,7 +123,7 @@ internal static class Cloner
             foreach (var f in fields) f.SetValue(boxed, Remap(f.GetValue(boxed), map));
             return boxed;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false))
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !IsFrameworkType(type))
         {
             // Content records (marked serializable) are deep-copied, like a designer's nested settings.
             if (map.TryGetValue(value, out var done)) return done;
@@ -124,6 +134,23 @@ internal static class Cloner
         }
         // Shared assets (channels, variables, materials, templates) are kept.
         return value;
+    }
+
+    private static bool IsFrameworkType(Type type) => type.Assembly == typeof(object).Assembly || (type.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false);
+
+    /// <summary>A callback bound to a component inside the subtree is re-bound to that component's copy.</summary>
+    private static Delegate RemapDelegate(Delegate callback, Dictionary<object, object> map)
+    {
+        var parts = callback.GetInvocationList();
+        var changed = false;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var target = parts[i].Target;
+            if (target == null || !map.TryGetValue(target, out var copy)) continue;
+            parts[i] = Delegate.CreateDelegate(parts[i].GetType(), copy, parts[i].Method);
+            changed = true;
+        }
+        return changed ? Delegate.Combine(parts)! : callback;
     }
 
     private static FieldInfo[] ContentFields(Type type) => contentFields.GetOrAdd(type, static t =>
@@ -164,15 +191,15 @@ public sealed partial class Engine
     /// <summary>Clones the object of a component and returns the matching component of the clone.</summary>
     public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
-        var go = Cloner.Clone(this, template.GameObject, parent, position, rotation);
-        var index = template.GameObject.Components.ToList().IndexOf(template);
-        return (T)go.Components[index];
+        Cloner.Clone(this, template.GameObject, parent, position, rotation, out var map);
+        return (T)map[template];
     }
 
+    /// <summary>Clones the object of a component under <paramref name="parent"/>, keeping its local pose.</summary>
     public T Instantiate<T>(T template, Transform? parent = null) where T : Component
     {
-        var go = Instantiate(template.GameObject, parent);
-        var index = template.GameObject.Components.ToList().IndexOf(template);
-        return (T)go.Components[index];
+        var source = template.GameObject.Transform;
+        Cloner.Clone(this, template.GameObject, parent, parent == null ? source.Position : null, parent == null ? source.Rotation : null, out var map);
+        return (T)map[template];
     }
 }

@@ -81,7 +81,7 @@ public abstract partial class Component
 
     internal void RunCreation()
     {
-        if (Created || IsDestroyed) return;
+        if (Created || IsDestroyed || gameObject?.Engine == null || !gameObject.ActiveInHierarchy) return;
         Created = true;
         SafeCall(OnCreated, "at creation");
         if (IsDestroyed || gameObject == null || !gameObject.ActiveInHierarchy) return;
@@ -158,9 +158,9 @@ public abstract partial class Component
     public void StopAllRoutines() => Engine?.Routines.StopAll(this);
 
     /// <summary>Calls this component's method <paramref name="methodName"/> after <paramref name="delay"/> scaled seconds.</summary>
-    public void Invoke(string methodName, float delay) => World.DelayedCalls.Schedule(this, methodName, delay, -1f);
+    public void Invoke(string methodName, float delay) => World.DelayedCalls.Schedule(this, methodName, delay, -1f, isRepeating: false);
     /// <summary>Calls the method after <paramref name="delay"/>, then every <paramref name="rate"/> scaled seconds.</summary>
-    public void InvokeRepeating(string methodName, float delay, float rate) => World.DelayedCalls.Schedule(this, methodName, delay, rate);
+    public void InvokeRepeating(string methodName, float delay, float rate) => World.DelayedCalls.Schedule(this, methodName, delay, rate, isRepeating: true);
     public void CancelInvoke() => Engine?.DelayedCalls.CancelAll(this);
     public void CancelInvoke(string methodName) => Engine?.DelayedCalls.Cancel(this, methodName);
     public bool IsInvoking(string methodName) => Engine?.DelayedCalls.IsScheduled(this, methodName) ?? false;
@@ -171,6 +171,17 @@ public abstract partial class Component
         => World.Instantiate(template, position, rotation, parent);
     public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
         => World.Instantiate(template, position, rotation, parent);
+    public T Instantiate<T>(T template, Transform? parent = null) where T : Component => World.Instantiate(template, parent);
+
+    /// <summary>Destroys an object (or this component's own) at the end of this frame.</summary>
+    protected void Destroy(GameObject? target) => Engine?.Destroy(target);
+    /// <summary>Destroys an object after <paramref name="delaySeconds"/> of scaled time.</summary>
+    protected void Destroy(GameObject? target, float delaySeconds) => Engine?.Destroy(target, delaySeconds);
+    /// <summary>Removes a component at the end of this frame.</summary>
+    protected void Destroy(Component? target) => Engine?.Destroy(target);
+    protected void Destroy(Component? target, float delaySeconds) => Engine?.Destroy(target, delaySeconds);
+    protected void DestroyImmediate(GameObject? target) => Engine?.DestroyImmediate(target);
+    protected void DestroyImmediate(Component? target) => Engine?.DestroyImmediate(target);
 
     public override string ToString() => $"{GetType().Name} ({gameObject?.Name})";
 }

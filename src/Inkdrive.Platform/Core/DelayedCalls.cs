@@ -14,6 +14,8 @@ public sealed class DelayedCallScheduler
         public required Component Owner;
         public required string Name;
         public required MethodInfo Method;
+        /// <summary>The method bound to its component, when it returns nothing (no reflection per call).</summary>
+        public Action? Bound;
         public double DueAt;
         public float Rate;
         public bool Cancelled;
@@ -30,7 +32,7 @@ public sealed class DelayedCallScheduler
 
     public int Count => calls.Count;
 
-    internal void Schedule(Component owner, string methodName, float delay, float rate)
+    internal void Schedule(Component owner, string methodName, float delay, float rate, bool isRepeating)
     {
         var method = methodCache.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
         if (method == null)
@@ -39,10 +41,13 @@ public sealed class DelayedCallScheduler
             return;
         }
         if (!float.IsFinite(delay) || delay < 0f) delay = 0f;
+        // A negative rate marks a single call; a repeating call's rate of 0 (or less) repeats every frame.
+        if (isRepeating && (!float.IsFinite(rate) || rate < 0f)) rate = 0f;
         calls.Add(new Call
         {
             Owner = owner, Name = methodName, Method = method,
-            DueAt = engine.Time.Time + delay, Rate = rate, Order = order++,
+            Bound = method.ReturnType == typeof(void) ? (Action)Delegate.CreateDelegate(typeof(Action), owner, method) : null,
+            DueAt = engine.Time.Time + delay, Rate = isRepeating ? rate : -1f, Order = order++,
         });
     }
 
@@ -90,9 +95,19 @@ public sealed class DelayedCallScheduler
         {
             if (c.Cancelled) continue;
             if (!c.Owner.IsAlive) { c.Cancelled = true; continue; }
-            if (c.Rate > 0f) c.DueAt += c.Rate;
-            else if (c.Rate == 0f) c.DueAt = now + engine.Time.FixedDeltaTime; // a zero rate repeats every frame at most
+            if (c.Rate > 0f) c.DueAt += c.Rate; // keeps its phase; a long frame catches up one call per frame
+            else if (c.Rate == 0f) c.DueAt = now;
             else c.Cancelled = true;
+            if (c.Bound != null)
+            {
+                if (engine.CatchComponentExceptions)
+                {
+                    try { c.Bound(); }
+                    catch (Exception e) { Log.Info($"Delayed call {c.Owner.GetType().Name}.{c.Name} failed: {e}"); }
+                }
+                else c.Bound();
+                continue;
+            }
             try
             {
                 c.Method.Invoke(c.Owner, null);

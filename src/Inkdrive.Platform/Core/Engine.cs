@@ -14,7 +14,7 @@ public sealed partial class Engine
     private readonly List<Component> pass = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> destroyComponentQueue = new();
-    private readonly List<(DestroyTimer timer, GameObject obj)> delayedDestroys = new();
+    private readonly List<(double dueAt, object target)> delayedDestroys = new();
     private readonly List<IEngineSystem> systems = new();
     private long sequence;
     private bool componentsDirty;
@@ -85,6 +85,25 @@ public sealed partial class Engine
     /// </summary>
     public void RunFrame(float realDeltaSeconds, Action? draw = null)
     {
+        if (inFrame) throw new InvalidOperationException("RunFrame was called from inside a frame.");
+        inFrame = true;
+        try
+        {
+            RunFrameStages(realDeltaSeconds, draw);
+        }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    private bool inFrame;
+
+    /// <summary>Whether a frame is being run (components are being called from the loop).</summary>
+    public bool IsInFrame => inFrame;
+
+    private void RunFrameStages(float realDeltaSeconds, Action? draw)
+    {
         if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
         var t = Time;
         t.FrameCount++;
@@ -92,7 +111,7 @@ public sealed partial class Engine
         t.RealTime += realDeltaSeconds;
         var scaled = MathF.Min(realDeltaSeconds, t.MaximumDeltaTime) * t.TimeScale;
         t.FrameDeltaTime = scaled;
-        t.Time += scaled;
+        t.Time = t.FrameTime + scaled;
 
         // 1. input
         foreach (var s in systems) s.FrameBegin(this);
@@ -105,7 +124,7 @@ public sealed partial class Engine
         while (t.PhysicsAccumulator >= t.FixedDeltaTime - 1e-7)
         {
             t.PhysicsAccumulator -= t.FixedDeltaTime;
-            if (Physics == null || Physics.AutoSimulation) StepPhysics();
+            RunPhysicsStep(simulate: Physics?.AutoSimulation ?? false);
         }
 
         // 4. frame ticks, then systems, routines and delayed calls
@@ -130,8 +149,19 @@ public sealed partial class Engine
         CompactComponents();
     }
 
-    /// <summary>One physics step of the fixed length: also used to step by hand when automatic simulation is off.</summary>
-    public void StepPhysics()
+    /// <summary>
+    /// One whole physics step of the fixed length, outside the frame's own steps (tests, benchmarks):
+    /// physics ticks, the world step (even with automatic simulation off), callbacks, physics-tick routines.
+    /// A step of the physics world alone goes through the physics facility.
+    /// </summary>
+    public void StepPhysics() => RunPhysicsStep(simulate: true);
+
+    /// <summary>
+    /// A physics step: physics ticks → the simulation step → contact and trigger callbacks → joint-break
+    /// callbacks → routines waiting for the next physics tick. With automatic simulation off the ticks
+    /// still run but the world does not move.
+    /// </summary>
+    private void RunPhysicsStep(bool simulate)
     {
         var t = Time;
         t.InPhysicsStep = true;
@@ -140,7 +170,7 @@ public sealed partial class Engine
             t.FixedTime += t.FixedDeltaTime;
             t.PhysicsStepCount++;
             RunPass(static c => c.PhysicsTick(), TickKind.Physics);
-            if (Physics != null)
+            if (Physics != null && simulate)
             {
                 Physics.Simulate(t.FixedDeltaTime);
                 Physics.DispatchContacts();
@@ -298,12 +328,20 @@ public sealed partial class Engine
         if (!destroyQueue.Contains(go)) destroyQueue.Add(go);
     }
 
-    /// <summary>Destroys the object after <paramref name="delaySeconds"/> of scaled time.</summary>
+    /// <summary>Destroys the object after <paramref name="delaySeconds"/> of scaled time (at the end of that frame).</summary>
     public void Destroy(GameObject? go, float delaySeconds)
     {
-        if (go == null || go.IsDestroyed) return;
-        if (delaySeconds <= 0f) { Destroy(go); return; }
-        delayedDestroys.Add((new DestroyTimer(Time.Time + delaySeconds), go));
+        if (go == null || go.IsDestroyed || go.Engine != this) return;
+        if (!(delaySeconds > 0f)) { Destroy(go); return; }
+        delayedDestroys.Add((Time.Time + delaySeconds, go));
+    }
+
+    /// <summary>Removes one component after <paramref name="delaySeconds"/> of scaled time (at the end of that frame).</summary>
+    public void Destroy(Component? c, float delaySeconds)
+    {
+        if (c == null || c.IsDestroyed) return;
+        if (!(delaySeconds > 0f)) { Destroy(c); return; }
+        delayedDestroys.Add((Time.Time + delaySeconds, c));
     }
 
     /// <summary>Removes one component at the end of this frame.</summary>
@@ -350,15 +388,15 @@ public sealed partial class Engine
     private void RunDelayedDestroys()
     {
         if (delayedDestroys.Count == 0) return;
-        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        for (var i = 0; i < delayedDestroys.Count; i++)
         {
-            var (timer, go) = delayedDestroys[i];
-            if (go.IsDestroyed) { delayedDestroys.RemoveAt(i); continue; }
-            if (Time.Time >= timer.DueAt)
-            {
-                delayedDestroys.RemoveAt(i);
-                Destroy(go);
-            }
+            var (dueAt, target) = delayedDestroys[i];
+            var gone = target is GameObject g ? g.IsDestroyed : ((Component)target).IsDestroyed;
+            if (!gone && Time.Time < dueAt) continue;
+            delayedDestroys.RemoveAt(i--);
+            if (gone) continue;
+            if (target is GameObject go) Destroy(go);
+            else Destroy((Component)target);
         }
     }
 
@@ -390,7 +428,7 @@ public sealed partial class Engine
             if (!go.SurvivesSceneLoads) DestroyImmediate(go);
         destroyQueue.RemoveAll(static g => g.IsDestroyed);
         pendingStart.RemoveAll(static c => c.IsDestroyed);
-        delayedDestroys.RemoveAll(static d => d.obj.IsDestroyed);
+        delayedDestroys.RemoveAll(static d => d.target is GameObject g ? g.IsDestroyed : ((Component)d.target).IsDestroyed);
         CompactComponents();
     }
 
@@ -452,5 +490,4 @@ public sealed partial class Engine
 
     public int ComponentCount => components.Count;
 
-    private readonly record struct DestroyTimer(double DueAt);
 }

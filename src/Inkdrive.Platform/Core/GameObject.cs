@@ -39,7 +39,14 @@ public sealed partial class GameObject
     }
 
     public string Name { get; set; }
-    public string Tag { get; set; } = Tags.Untagged;
+    private string tag = Tags.Untagged;
+
+    /// <summary>The tag, by name; an empty or null tag reads as "Untagged".</summary>
+    public string Tag
+    {
+        get => tag;
+        set => tag = string.IsNullOrEmpty(value) ? Tags.Untagged : Tags.Define(value);
+    }
     public Transform Transform { get; }
 
     /// <summary>The engine this object lives in; null for templates.</summary>
@@ -110,8 +117,15 @@ public sealed partial class GameObject
         activeInHierarchyCache = now;
         if (Engine != null)
         {
-            foreach (var c in components.ToArray()) c.OnHierarchyActiveChanged(now);
+            foreach (var c in components.ToArray())
+            {
+                // A call may flip the object back (a component deactivating itself when created):
+                // the nested refresh has then told everyone, so this one stops.
+                if (activeInHierarchyCache != now) return;
+                c.OnHierarchyActiveChanged(now);
+            }
         }
+        if (activeInHierarchyCache != now) return;
         foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveState();
     }
 
@@ -119,6 +133,17 @@ public sealed partial class GameObject
 
     /// <summary>Adds a component; on a live, active object its creation and enable calls run at once.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>
+    /// Adds a component whose content <paramref name="setContent"/> fills in before any lifecycle call,
+    /// the way a scene builder sets designer values.
+    /// </summary>
+    public T AddComponent<T>(Action<T> setContent) where T : Component, new()
+    {
+        var c = new T();
+        setContent(c);
+        return (T)AddComponent(c);
+    }
 
     public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
 
@@ -153,9 +178,16 @@ public sealed partial class GameObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) list.Add(t);
+        GetComponents(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with this object's components of type T, without allocating.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
     }
 
     /// <summary>The first component of type T on this object or below, depth first in hierarchy order.</summary>
@@ -180,6 +212,26 @@ public sealed partial class GameObject
         return list;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of type T on this object and below.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
+    /// <summary>Every component of type T on this object and its ancestors, nearest first.</summary>
+    public List<T> GetComponentsInParent<T>(bool includeInactive = true) where T : class
+    {
+        var list = new List<T>();
+        for (Transform? t = Transform; t != null; t = t.Parent)
+        {
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
+            foreach (var c in t.GameObject.components)
+                if (c is T typed && !c.IsDestroyed) list.Add(typed);
+        }
+        return list;
+    }
+
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
@@ -193,12 +245,11 @@ public sealed partial class GameObject
     /// <summary>The first component of type T on this object or its ancestors, nearest first.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = true) where T : class
     {
-        for (var t = Transform; t != null; t = t.Parent!)
+        for (Transform? t = Transform; t != null; t = t.Parent)
         {
-            if (!includeInactive && !t.GameObject.ActiveInHierarchy) { if (t.Parent == null) break; continue; }
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
             var c = t.GameObject.GetComponent<T>();
             if (c != null) return c;
-            if (t.Parent == null) break;
         }
         return null;
     }

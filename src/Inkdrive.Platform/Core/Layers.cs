@@ -46,11 +46,40 @@ public static class Layers
     public static bool InMask(int layer, int mask) => (mask & (1 << layer)) != 0;
 }
 
-/// <summary>Tags by name; an object's tag is one of these strings ("Untagged" by default).</summary>
+/// <summary>
+/// Tags by name. An object's tag is one of these strings ("Untagged" by default); the names the game
+/// relies on are known up front, others are registered when first used.
+/// </summary>
 public static class Tags
 {
     public const string Untagged = "Untagged";
     public const string Player = "Player";
     public const string MainCamera = "MainCamera";
     public const string Booster = "Booster";
+    public const string Respawn = "Respawn";
+    public const string Finish = "Finish";
+
+    private static readonly object gate = new();
+    private static readonly List<string> names = new() { Untagged, Player, MainCamera, Booster, Respawn, Finish };
+
+    /// <summary>Registers a tag name (case-sensitive); returns it.</summary>
+    public static string Define(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        lock (gate)
+        {
+            if (!names.Contains(name)) names.Add(name);
+        }
+        return name;
+    }
+
+    public static bool IsDefined(string name)
+    {
+        lock (gate) return names.Contains(name);
+    }
+
+    public static IReadOnlyList<string> All
+    {
+        get { lock (gate) return names.ToArray(); }
+    }
 }

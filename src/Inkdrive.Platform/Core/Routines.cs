@@ -9,7 +9,7 @@ public static class Wait
     public static readonly object PhysicsTick = new WaitMarker("next physics tick");
     public static readonly object EndOfFrame = new WaitMarker("end of frame");
 
-    /// <summary>Waits this many scaled seconds (never with time scale 0).</summary>
+    /// <summary>Waits this many scaled seconds (never ends while the time scale is 0); resumes no earlier than the next frame.</summary>
     public static WaitSeconds Seconds(float seconds) => new(seconds, false);
     /// <summary>Waits this many real seconds; resumes no earlier than the next frame.</summary>
     public static WaitSeconds RealSeconds(float seconds) => new(seconds, true);
@@ -43,6 +43,7 @@ public sealed class Routine
         Body = body;
     }
 
+    /// <summary>True once the routine has finished or was stopped.</summary>
     public bool IsDone { get; internal set; }
 }
 
@@ -56,7 +57,7 @@ public sealed class RoutineScheduler
 {
     private readonly Engine engine;
     private readonly List<Routine> waiting = new();
-    private readonly List<Routine> snapshot = new();
+    private readonly Stack<List<Routine>> spareSnapshots = new();
 
     internal RoutineScheduler(Engine engine) => this.engine = engine;
 
@@ -145,46 +146,69 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>After a physics step: routines waiting for the next physics tick.</summary>
-    internal void RunPhysicsTickWaits() => RunPass(r => r.WaitKind == RoutineWait.PhysicsTick);
+    internal void RunPhysicsTickWaits() => RunPass(Pass.PhysicsTick);
 
-    /// <summary>After frame ticks: routines waiting for the next frame, for seconds or for a condition.</summary>
-    internal void RunFrameWaits()
+    /// <summary>
+    /// After frame ticks: routines waiting for the next frame, for seconds, for a condition or for an
+    /// inner routine. None of these resumes in the frame it suspended in.
+    /// </summary>
+    internal void RunFrameWaits() => RunPass(Pass.Frame);
+
+    /// <summary>After drawing: routines waiting for the end of the frame.</summary>
+    internal void RunEndOfFrameWaits() => RunPass(Pass.EndOfFrame);
+
+    private enum Pass { PhysicsTick, Frame, EndOfFrame }
+
+    private bool IsDue(Routine r, Pass pass)
     {
         var t = engine.Time;
-        RunPass(r => r.WaitKind switch
+        switch (pass)
         {
-            RoutineWait.NextFrame => r.ResumeFrame < t.FrameCount,
+            case Pass.PhysicsTick: return r.WaitKind == RoutineWait.PhysicsTick;
+            case Pass.EndOfFrame: return r.WaitKind == RoutineWait.EndOfFrame;
+        }
+        if (r.ResumeFrame >= t.FrameCount) return false;
+        return r.WaitKind switch
+        {
+            RoutineWait.NextFrame => true,
             RoutineWait.ScaledSeconds => t.Time >= r.WakeAt,
-            RoutineWait.RealSeconds => t.RealTime >= r.WakeAt && r.ResumeFrame < t.FrameCount,
+            RoutineWait.RealSeconds => t.RealTime >= r.WakeAt,
             RoutineWait.Until => SafeCondition(r),
             RoutineWait.Inner => r.Inner == null || r.Inner.IsDone,
             _ => false,
-        });
+        };
     }
-
-    /// <summary>After drawing: routines waiting for the end of the frame.</summary>
-    internal void RunEndOfFrameWaits() => RunPass(r => r.WaitKind == RoutineWait.EndOfFrame);
 
     private bool SafeCondition(Routine r)
     {
         try { return r.Condition!(); }
         catch (Exception e) when (engine.CatchComponentExceptions)
         {
-            Log.Info($"Routine condition failed: {e.Message}");
+            Log.Info($"Routine condition of {r.Owner.GetType().Name} on \"{r.Owner.GameObject.Name}\" failed: {e.Message}");
             return true;
         }
     }
 
-    private void RunPass(Func<Routine, bool> due)
+    private void RunPass(Pass pass)
     {
-        snapshot.Clear();
+        if (waiting.Count == 0) return;
+        // Copy before iterating: a routine started or re-filed during the pass waits for the next one.
+        // Passes can nest (a routine stepping physics by hand), so each takes its own pooled copy.
+        var snapshot = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : new List<Routine>();
         snapshot.AddRange(waiting);
-        foreach (var r in snapshot)
+        try
         {
-            if (r.IsDone) continue;
-            if (!r.Owner.IsAlive) { r.IsDone = true; waiting.Remove(r); continue; }
-            if (due(r)) Advance(r);
+            foreach (var r in snapshot)
+            {
+                if (r.IsDone) continue;
+                if (!r.Owner.IsAlive) { r.IsDone = true; waiting.Remove(r); continue; }
+                if (IsDue(r, pass)) Advance(r);
+            }
         }
-        snapshot.Clear();
+        finally
+        {
+            snapshot.Clear();
+            spareSnapshots.Push(snapshot);
+        }
     }
 }

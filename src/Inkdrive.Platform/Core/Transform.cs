@@ -155,8 +155,29 @@ public sealed partial class Transform
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
     public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocal);
 
+    /// <summary>Moves by an offset in world space.</summary>
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
+
+    /// <summary>Turns by a rotation given in world space (applied after the current rotation).</summary>
     public void Rotate(Quaternion worldRotation) => Rotation = Quaternion.Normalize(worldRotation * Rotation);
+
+    /// <summary>Turns by Euler angles in degrees (z, then x, then y) about this object's own axes, or the world's.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
+    {
+        var turn = MathX.Euler(eulerDegrees);
+        if (worldSpace) Rotate(turn);
+        else LocalRotation = Quaternion.Normalize(localRotation * turn);
+    }
+
+    /// <summary>Turns about an axis (world space) through a world point by <paramref name="degrees"/>.</summary>
+    public void RotateAround(Vector3 worldPoint, Vector3 worldAxis, float degrees)
+    {
+        var axis = MathX.SafeNormalize(worldAxis);
+        if (axis == Vector3.Zero) return;
+        var turn = Quaternion.CreateFromAxisAngle(axis, degrees * MathX.Deg2Rad);
+        Position = worldPoint + Vector3.Transform(Position - worldPoint, turn);
+        Rotate(turn);
+    }
 
     public void LookAt(Vector3 worldTarget, Vector3 up)
     {
@@ -171,14 +192,36 @@ public sealed partial class Transform
         return false;
     }
 
-    public Transform? Find(string name)
+    /// <summary>The child with this name; a path "a/b" walks down one child per name.</summary>
+    public Transform? Find(string path)
     {
-        foreach (var c in children)
-            if (c.GameObject.Name == name) return c;
-        return null;
+        var current = this;
+        foreach (var name in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current.children)
+                if (c.GameObject.Name == name && !c.GameObject.IsDestroyed) { next = c; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
     }
 
+    /// <summary>The position among the parent's children (the order children are visited and drawn in).</summary>
     public int SiblingIndex => parent == null ? 0 : parent.children.IndexOf(this);
+
+    /// <summary>Moves this transform to <paramref name="index"/> among its siblings (clamped).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        var list = parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        version++;
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>
     /// Re-parents this transform. With <paramref name="keepWorldPose"/> the world pose is kept
@@ -189,6 +232,11 @@ public sealed partial class Transform
         if (newParent == parent) return;
         if (newParent != null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent \"{GameObject.Name}\" under its own descendant \"{newParent.GameObject.Name}\".");
+        if (newParent != null && newParent.GameObject.Engine != GameObject.Engine)
+            throw new InvalidOperationException(GameObject.Engine == null
+                ? $"The template \"{GameObject.Name}\" cannot be put under the live object \"{newParent.GameObject.Name}\": clone it with Instantiate."
+                : $"\"{GameObject.Name}\" and \"{newParent.GameObject.Name}\" belong to different scenes.");
+        if (GameObject.IsDestroyed || (newParent != null && newParent.GameObject.IsDestroyed)) return;
         var pos = Position; var rot = Rotation; var scale = LossyScale;
         parent?.children.Remove(this);
         parent = newParent;
@@ -212,11 +260,8 @@ public sealed partial class Transform
 
     internal void DetachChildForDestruction(Transform child) => children.Remove(child);
 
-    private void MarkDirty()
-    {
-        // Walk the subtree iteratively; deep hierarchies stay cheap.
-        MarkDirtyRecursive(this);
-    }
+    /// <summary>Marks this transform and its subtree for recomputing the world pose.</summary>
+    private void MarkDirty() => MarkDirtyRecursive(this);
 
     private static void MarkDirtyRecursive(Transform t)
     {

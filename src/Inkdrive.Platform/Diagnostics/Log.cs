@@ -1,18 +1,26 @@
 namespace Inkdrive.Platform;
 
 /// <summary>
-/// The engine's log: one level, written to the console and, once <see cref="OpenFile"/> is called,
-/// to a log file. Tests can listen to the lines written on their own async flow with <see cref="Capture"/>.
+/// The engine's log: one level, written to the console and, once a file is opened, to a log file
+/// (by default <see cref="DataFolder.LogFileName"/> in the data folder). Tests can collect the lines
+/// written on their own async flow with <see cref="Capture"/>.
 /// </summary>
 public static class Log
 {
+    /// <summary>A log file that grew past this many bytes is started afresh (the old one is kept as .old).</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
     private static readonly object gate = new();
     private static StreamWriter? file;
     private static readonly AsyncLocal<List<string>?> captured = new();
 
-    /// <summary>Whether lines also go to standard output (off in the test host to keep output readable).</summary>
+    /// <summary>Whether lines also go to standard output.</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>The log file being written, if any.</summary>
+    public static string? FilePath { get; private set; }
+
+    /// <summary>Raised for every line, after it was written (the host may show recent lines).</summary>
     public static event Action<string>? LineWritten;
 
     public static void Info(string message)
@@ -23,11 +31,38 @@ public static class Log
             if (ToConsole) Console.WriteLine(message);
             if (file != null)
             {
-                file.WriteLine($"{DateTime.UtcNow:O} {message}");
-                file.Flush();
+                try
+                {
+                    file.WriteLine($"{DateTime.UtcNow:O} {message}");
+                    file.Flush();
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                {
+                    // A full disk must not stop the game: stop writing the file, say so once.
+                    Console.Error.WriteLine($"Stopped writing the log file {FilePath}: {e.Message}");
+                    try { file.Dispose(); } catch (IOException) { }
+                    file = null;
+                    FilePath = null;
+                }
             }
         }
         LineWritten?.Invoke(message);
+    }
+
+    /// <summary>Opens the log file in the data folder.</summary>
+    public static void OpenDefaultFile()
+    {
+        string path;
+        try
+        {
+            path = DataFolder.FilePath(DataFolder.LogFileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not create the data folder {DataFolder.Path}: {e.Message}");
+            return;
+        }
+        OpenFile(path);
     }
 
     /// <summary>Appends to the log file at <paramref name="path"/>; failures to open it are reported and ignored.</summary>
@@ -37,13 +72,19 @@ public static class Log
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                var full = Path.GetFullPath(path);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 file?.Dispose();
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+                file = null;
+                var existing = new FileInfo(full);
+                if (existing.Exists && existing.Length > MaxFileBytes) File.Move(full, full + ".old", overwrite: true);
+                file = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+                FilePath = full;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 file = null;
+                FilePath = null;
                 Console.Error.WriteLine($"Could not open the log file {path}: {e.Message}");
             }
         }
@@ -51,7 +92,12 @@ public static class Log
 
     public static void CloseFile()
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+            FilePath = null;
+        }
     }
 
     /// <summary>Collects the lines logged on the calling flow until the returned scope is disposed.</summary>

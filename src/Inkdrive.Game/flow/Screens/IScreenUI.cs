@@ -1,0 +1,9 @@
+namespace Inkdrive.Game;
+
+/// <summary>A full screen of the main scene; at most one is visible at a time.</summary>
+public interface IScreenUI
+{
+    void Init();
+    void Show();
+    void Hide();
+}

@@ -1,0 +1,40 @@
+namespace Inkdrive.Platform;
+
+/// <summary>
+/// A named event carrying a payload of type <typeparamref name="T"/>. Raising it calls every listener,
+/// from the last added to the first.
+/// </summary>
+public class EventChannel<T> : SharedAsset
+{
+    private readonly ListenerList<Action<T>> listeners = new();
+
+    public EventChannel(string name = "") : base(name) { }
+
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+
+    /// <summary>Removes the latest registration of <paramref name="listener"/>; false when it was not listening.</summary>
+    public bool RemoveListener(Action<T> listener) => listeners.Remove(listener);
+
+    public bool HasListener(Action<T> listener) => listeners.Contains(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Raise(T value)
+    {
+        var snapshot = listeners.Snapshot(out var count);
+        try
+        {
+            for (var i = count - 1; i >= 0; i--)
+            {
+                var entry = snapshot[i];
+                if (!entry.Removed) entry.Callback(value);
+            }
+        }
+        finally
+        {
+            ListenerList<Action<T>>.Return(snapshot, count);
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Inkdrive.Platform;
+
+public enum CanvasRenderMode
+{
+    /// <summary>Drawn over the scene in screen pixels.</summary>
+    ScreenSpaceOverlay = 0,
+    /// <summary>A flat panel placed in the world by its transform (labels over vehicles).</summary>
+    WorldSpace = 1,
+}
+
+public enum CanvasScaleMode
+{
+    /// <summary>One canvas unit is <see cref="Canvas.scaleFactor"/> pixels.</summary>
+    ConstantPixelSize = 0,
+    /// <summary>The canvas scales from <see cref="Canvas.referenceResolution"/> to the screen, matching width or height.</summary>
+    ScaleWithScreenSize = 1,
+}
+
+/// <summary>
+/// The root of an interface: every element below it is laid out in its rectangle and drawn in hierarchy order
+/// (later siblings on top). Screen canvases are drawn over the scene, higher <see cref="sortingOrder"/> on top;
+/// a canvas below another canvas is part of that canvas.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+    public CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    /// <summary>The screen size the layout was designed for, in pixels.</summary>
+    public Vector2 referenceResolution = new(720f, 1280f);
+    /// <summary>0 matches the screen width, 1 the height; in between blends the two (logarithmically).</summary>
+    public float matchWidthOrHeight = 0.5f;
+    /// <summary>Pixels per canvas unit with <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
+    public float scaleFactor = 1f;
+    public int sortingOrder;
+    /// <summary>The camera a world canvas is seen through (pointer events and labels that face it).</summary>
+    public Camera? worldCamera;
+
+    /// <summary>No canvas above this one.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            var p = Transform.Parent;
+            return p == null || p.GameObject.GetComponentInParent<Canvas>() == null;
+        }
+    }
+
+    /// <summary>The canvas that draws this one: itself when it is a root.</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                var c = t.GameObject.GetComponent<Canvas>();
+                if (c != null) root = c;
+            }
+            return root;
+        }
+    }
+
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    /// <summary>Screen pixels per canvas unit for a screen canvas on the current screen.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            if (renderMode == CanvasRenderMode.WorldSpace) return 1f;
+            var screen = ScreenSize;
+            return ComputeScale(screen);
+        }
+    }
+
+    private Vector2 ScreenSize
+    {
+        get
+        {
+            var e = Engine;
+            return e == null ? referenceResolution : new Vector2(e.Input.ScreenWidth, e.Input.ScreenHeight);
+        }
+    }
+
+    /// <summary>The scale factor for a screen of <paramref name="screen"/> pixels.</summary>
+    public float ComputeScale(Vector2 screen)
+    {
+        if (scaleMode == CanvasScaleMode.ConstantPixelSize)
+            return float.IsFinite(scaleFactor) && scaleFactor > 0f ? scaleFactor : 1f;
+        if (referenceResolution.X <= 0f || referenceResolution.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
+        var logW = MathF.Log2(screen.X / referenceResolution.X);
+        var logH = MathF.Log2(screen.Y / referenceResolution.Y);
+        var s = MathF.Pow(2f, MathX.LerpUnclamped(logW, logH, MathX.Clamp01(matchWidthOrHeight)));
+        return float.IsFinite(s) && s > 0f ? s : 1f;
+    }
+
+    protected internal override void OnEnabled() => World.UI.Register(this);
+    protected internal override void OnDisabled() => Engine?.UI.Unregister(this);
+
+    /// <summary>Places a root canvas: a screen canvas covers the screen; a world canvas keeps its transform and size.</summary>
+    internal Rect LayoutRoot(RectTransform rt)
+    {
+        if (renderMode == CanvasRenderMode.WorldSpace)
+            return new Rect(-rt.pivot.X * rt.sizeDelta.X, -rt.pivot.Y * rt.sizeDelta.Y, rt.sizeDelta.X, rt.sizeDelta.Y);
+
+        var screen = ScreenSize;
+        var s = ComputeScale(screen);
+        var size = screen / s;
+        rt.sizeDelta = size;
+        var t = Transform;
+        var position = new Vector3(rt.pivot.X * screen.X, rt.pivot.Y * screen.Y, 0f);
+        if (t.Position != position) t.Position = position;
+        if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
+        var scale = new Vector3(s, s, 1f);
+        if (t.LocalScale != scale) t.LocalScale = scale;
+        return new Rect(-rt.pivot.X * size.X, -rt.pivot.Y * size.Y, size.X, size.Y);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+
+namespace Inkdrive.Platform;
+
+/// <summary>
+/// A stretch of text with one style. The size is either absolute (canvas units) or a share of the label's font size.
+/// A null colour means the label's own colour.
+/// </summary>
+public readonly record struct TextRun(string Text, float SizeScale, float? AbsoluteSize, Color? Color, bool Bold, bool Italic)
+{
+    /// <summary>The run's font size for a label of font size <paramref name="baseSize"/>.</summary>
+    public float SizeFor(float baseSize) => AbsoluteSize ?? baseSize * SizeScale;
+}
+
+/// <summary>
+/// Splits rich text into runs. Understood tags: &lt;size=40%&gt; (a share of the label's size), &lt;size=24&gt;
+/// (canvas units), &lt;color=#RRGGBB&gt; or #RRGGBBAA or a basic colour name, &lt;b&gt;, &lt;i&gt;, each with its closing
+/// tag. Tags nest; a closing tag ends the latest open tag of its kind. Anything that is not a well-formed known tag
+/// is shown as it stands, and tags left open run to the end.
+/// </summary>
+public static class RichText
+{
+    private enum TagKind { Size, Color, Bold, Italic }
+
+    private readonly record struct SizeSpec(float Scale, float? Absolute);
+
+    public static List<TextRun> Parse(string? text)
+    {
+        var runs = new List<TextRun>();
+        Parse(text, runs);
+        return runs;
+    }
+
+    /// <summary>Parses <paramref name="text"/> into <paramref name="runs"/> (cleared first); adjacent runs never share a style.</summary>
+    public static void Parse(string? text, List<TextRun> runs)
+    {
+        runs.Clear();
+        if (string.IsNullOrEmpty(text)) return;
+        var sizes = new List<SizeSpec>();
+        var colors = new List<Color>();
+        var bold = 0;
+        var italic = 0;
+        var pending = new System.Text.StringBuilder();
+        var i = 0;
+        while (i < text.Length)
+        {
+            if (text[i] == '<')
+            {
+                var close = text.IndexOf('>', i + 1);
+                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), out var kind, out var closing, out var size, out var color))
+                {
+                    // Only a closing tag with something open to close counts as a tag.
+                    var applies = !closing || kind switch
+                    {
+                        TagKind.Size => sizes.Count > 0,
+                        TagKind.Color => colors.Count > 0,
+                        TagKind.Bold => bold > 0,
+                        _ => italic > 0,
+                    };
+                    if (applies)
+                    {
+                        Flush(runs, pending, sizes, colors, bold, italic);
+                        switch (kind)
+                        {
+                            case TagKind.Size: if (closing) sizes.RemoveAt(sizes.Count - 1); else sizes.Add(size); break;
+                            case TagKind.Color: if (closing) colors.RemoveAt(colors.Count - 1); else colors.Add(color); break;
+                            case TagKind.Bold: bold += closing ? -1 : 1; break;
+                            case TagKind.Italic: italic += closing ? -1 : 1; break;
+                        }
+                        i = close + 1;
+                        continue;
+                    }
+                }
+            }
+            pending.Append(text[i]);
+            i++;
+        }
+        Flush(runs, pending, sizes, colors, bold, italic);
+    }
+
+    /// <summary>The text without its tags.</summary>
+    public static string StripTags(string? text)
+    {
+        var runs = Parse(text);
+        return string.Concat(runs.Select(static r => r.Text));
+    }
+
+    private static void Flush(List<TextRun> runs, System.Text.StringBuilder pending, List<SizeSpec> sizes, List<Color> colors, int bold, int italic)
+    {
+        if (pending.Length == 0) return;
+        var size = sizes.Count > 0 ? sizes[^1] : new SizeSpec(1f, null);
+        Color? color = colors.Count > 0 ? colors[^1] : null;
+        var run = new TextRun(pending.ToString(), size.Scale, size.Absolute, color, bold > 0, italic > 0);
+        pending.Clear();
+        if (runs.Count > 0)
+        {
+            var last = runs[^1];
+            if (last with { Text = run.Text } == run)
+            {
+                runs[^1] = last with { Text = last.Text + run.Text };
+                return;
+            }
+        }
+        runs.Add(run);
+    }
+
+    private static bool TryTag(ReadOnlySpan<char> body, out TagKind kind, out bool closing, out SizeSpec size, out Color color)
+    {
+        kind = default;
+        size = default;
+        color = default;
+        closing = body.Length > 0 && body[0] == '/';
+        if (closing) body = body[1..];
+        var eq = body.IndexOf('=');
+        var name = (eq < 0 ? body : body[..eq]).Trim();
+        var value = eq < 0 ? ReadOnlySpan<char>.Empty : body[(eq + 1)..].Trim();
+        if (value.Length >= 2 && (value[0] == '"' || value[0] == '\'') && value[^1] == value[0]) value = value[1..^1];
+
+        if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) { kind = TagKind.Bold; return eq < 0; }
+        if (name.Equals("i", StringComparison.OrdinalIgnoreCase)) { kind = TagKind.Italic; return eq < 0; }
+        if (name.Equals("size", StringComparison.OrdinalIgnoreCase))
+        {
+            kind = TagKind.Size;
+            if (closing) return eq < 0;
+            return TryParseSize(value, out size);
+        }
+        if (name.Equals("color", StringComparison.OrdinalIgnoreCase) || name.Equals("colour", StringComparison.OrdinalIgnoreCase))
+        {
+            kind = TagKind.Color;
+            if (closing) return eq < 0;
+            return TryParseColor(value, out color);
+        }
+        return false;
+    }
+
+    private static bool TryParseSize(ReadOnlySpan<char> value, out SizeSpec size)
+    {
+        size = default;
+        if (value.Length == 0) return false;
+        var percent = value[^1] == '%';
+        var number = percent ? value[..^1] : value;
+        if (number.EndsWith("px", StringComparison.OrdinalIgnoreCase)) number = number[..^2];
+        if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0f) return false;
+        size = percent ? new SizeSpec(v / 100f, null) : new SizeSpec(1f, v);
+        return true;
+    }
+
+    private static bool TryParseColor(ReadOnlySpan<char> value, out Color color)
+    {
+        color = Color.White;
+        if (value.Length == 0) return false;
+        if (value[0] == '#') return Color.TryParseHex(value.ToString(), out color);
+        Color? named = value.ToString().ToLowerInvariant() switch
+        {
+            "white" => Color.White,
+            "black" => Color.Black,
+            "red" => Color.Red,
+            "green" => Color.Green,
+            "blue" => Color.Blue,
+            "yellow" => Color.Yellow,
+            "grey" or "gray" => Color.Gray,
+            "clear" => Color.Clear,
+            _ => null,
+        };
+        if (named == null) return false;
+        color = named.Value;
+        return true;
+    }
+}

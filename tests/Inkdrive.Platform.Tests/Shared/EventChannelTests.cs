@@ -1,0 +1,119 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Platform.Tests.Shared;
+
+public class EventChannelTests
+{
+    [Fact]
+    public void Raise_CallsListenersFromLastAddedToFirst()
+    {
+        var channel = new EventChannel<int>("convert");
+        var calls = new List<string>();
+        channel.AddListener(v => calls.Add($"a{v}"));
+        channel.AddListener(v => calls.Add($"b{v}"));
+        channel.AddListener(v => calls.Add($"c{v}"));
+        channel.Raise(7);
+        Assert.Equal(new[] { "c7", "b7", "a7" }, calls);
+    }
+
+    // Each case: which listener acts during the raise, and what it does to the others.
+    // Listeners are added a, b, c, d and so run d, c, b, a.
+    [Theory]
+    [InlineData("c removes itself", "d c b a", "d b a")]
+    [InlineData("c removes b", "d c a", "d c a")]
+    [InlineData("c removes d", "d c b a", "c b a")]
+    [InlineData("c adds e", "d c b a", "e d c b a")]
+    [InlineData("c removes b and re-adds it", "d c a", "b d c a")]
+    [InlineData("c removes all", "d c", "")]
+    public void Raise_ChangesDuringARaise_NeitherSkipNorRepeatOthers(string change, string first, string second)
+    {
+        var channel = new EventChannel("c");
+        var calls = new List<string>();
+        var listeners = new Dictionary<string, Action>();
+        void Add(string name) { listeners[name] = () => { calls.Add(name); if (name == "c") Act(); }; channel.AddListener(listeners[name]); }
+        var acted = false;
+        void Act()
+        {
+            if (acted) return;
+            acted = true;
+            switch (change)
+            {
+                case "c removes itself": channel.RemoveListener(listeners["c"]); break;
+                case "c removes b": channel.RemoveListener(listeners["b"]); break;
+                case "c removes d": channel.RemoveListener(listeners["d"]); break;
+                case "c adds e": Add("e"); break;
+                case "c removes b and re-adds it": channel.RemoveListener(listeners["b"]); channel.AddListener(listeners["b"]); break;
+                case "c removes all": channel.RemoveAllListeners(); break;
+            }
+        }
+        foreach (var n in new[] { "a", "b", "c", "d" }) Add(n);
+
+        channel.Raise();
+        Assert.Equal(first, string.Join(' ', calls));
+        calls.Clear();
+        channel.Raise();
+        Assert.Equal(second, string.Join(' ', calls));
+    }
+
+    [Fact]
+    public void RaiseInsideARaise_RunsTheInnerRaiseWholeAndTheOuterOnce()
+    {
+        var channel = new EventChannel<int>();
+        var calls = new List<string>();
+        channel.AddListener(v => calls.Add($"a{v}"));
+        channel.AddListener(v => { calls.Add($"b{v}"); if (v == 1) channel.Raise(2); });
+        channel.Raise(1);
+        Assert.Equal(new[] { "b1", "b2", "a2", "a1" }, calls);
+    }
+
+    [Fact]
+    public void RemoveListener_RemovesOneRegistrationAndReportsMisses()
+    {
+        var channel = new EventChannel();
+        var count = 0;
+        Action listener = () => count++;
+        channel.AddListener(listener);
+        channel.AddListener(listener);
+        Assert.True(channel.RemoveListener(listener));
+        channel.Raise();
+        Assert.Equal(1, count);
+        Assert.True(channel.RemoveListener(listener));
+        Assert.False(channel.RemoveListener(listener));
+        channel.Raise();
+        Assert.Equal(1, count);
+    }
+
+    [Fact]
+    public void SharedVariable_NotifiesOnEveryWrite_AndValueRefFollowsWhatItHolds()
+    {
+        var turn = new GameTurnVariable("turn");
+        var seen = new List<GameTurn>();
+        turn.AddListener(seen.Add);
+        var reference = new GameTurnReference(turn);
+        reference.Value = GameTurn.CRAFTING;
+        reference.Value = GameTurn.CRAFTING;
+        turn.Value = GameTurn.DRIVING;
+        Assert.Equal(new[] { GameTurn.CRAFTING, GameTurn.CRAFTING, GameTurn.DRIVING }, seen);
+        Assert.Equal(GameTurn.DRIVING, reference.Value);
+
+        var constant = new ValueRef<float>(0.5f);
+        constant.Value = 2f;
+        Assert.Equal(2f, constant.Value);
+        Assert.False(constant.UsesVariable);
+    }
+
+    [Fact]
+    public void CallbackList_InvokesInOrder_ChangesApplyNextTime()
+    {
+        var list = new CallbackList<int>();
+        var calls = new List<string>();
+        Action<int> late = v => calls.Add($"late{v}");
+        list.AddListener(v => calls.Add($"first{v}"));
+        list.AddListener(v => { calls.Add($"second{v}"); if (!list.callbacks.Contains(late)) list.AddListener(late); });
+        list.Invoke(1);
+        Assert.Equal(new[] { "first1", "second1" }, calls);
+        calls.Clear();
+        list.Invoke(2);
+        Assert.Equal(new[] { "first2", "second2", "late2" }, calls);
+    }
+}
