@@ -60,7 +60,7 @@ public sealed class ResourceLibrary
         }
     }
 
-    /// <summary>A library over a content folder with the standard loaders: text files, flag pictures and the built-in pictures.</summary>
+    /// <summary>A library over a content folder with the standard loaders: text files, flag pictures, sounds and the built-in pictures.</summary>
     public static ResourceLibrary CreateDefault(ContentRoot? root)
     {
         var library = new ResourceLibrary(root);
@@ -69,6 +69,7 @@ public sealed class ResourceLibrary
         {
             library.AddLoader(new TextResourceLoader(root));
             library.AddLoader(new FlagTextureLoader(root));
+            library.AddLoader(new AudioClipLoader(root));
         }
         return library;
     }
