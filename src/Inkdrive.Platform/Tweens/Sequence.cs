@@ -3,7 +3,8 @@ namespace Inkdrive.Platform;
 /// <summary>
 /// Tweens and callbacks laid out on one time line and played as one tween. Children added to a sequence
 /// stop running on their own; they read their start values when the sequence first reaches them.
-/// The sequence's own ease, if any, warps its time line.
+/// The sequence's own ease, if any, warps its time line. Set a child's delay and loops before adding it:
+/// its place on the time line is fixed when it is added.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -78,6 +79,7 @@ public sealed class Sequence : Tween
                 tween.ResetForReplay();
             }
             if (!tween.IsActive) continue;
+            if (tween.TargetDestroyed) { tween.EndQuietly(); continue; }
             tween.EnsureStarted();
             tween.Goto(local, forceFinish: local >= length);
         }
