@@ -14,6 +14,9 @@ public sealed class Sequence : Tween
     private int lastRenderedLoop = -1;
     private float lastRenderedTime;
 
+    /// <summary>An empty sequence; its time line runs linearly unless given an ease of its own.</summary>
+    public Sequence() => SetEase(Ease.Linear);
+
     /// <summary>Adds a tween after everything laid out so far.</summary>
     public Sequence Append(Tween tween) => Insert(Duration, tween);
 
