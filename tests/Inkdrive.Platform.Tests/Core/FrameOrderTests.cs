@@ -211,4 +211,21 @@ public class FrameOrderTests
         tutorial.SetActive(true);
         Assert.Equal(new[] { "A:created", "A:enabled", "B:created", "B:enabled" }, log);
     }
+
+    [Fact]
+    public void APhysicsStepRunByHandFromAFrameTick_RunsWholeInsideThePass()
+    {
+        var engine = new Engine();
+        var log = new List<string>();
+        var a = Add(engine, "A", log);
+        Add(engine, "B", log);
+        engine.RunFrame(0.02f);
+        log.Clear();
+        a.onFrameTick = self => { self.onFrameTick = null; engine.StepPhysics(); };
+
+        engine.RunFrame(0f);
+
+        Assert.Equal(new[] { "A:frame", "A:physics", "B:physics", "B:frame", "A:late", "B:late" }, log);
+        Assert.False(engine.Time.InPhysicsStep);
+    }
 }
