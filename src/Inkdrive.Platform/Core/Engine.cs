@@ -57,6 +57,19 @@ public sealed partial class Engine
 
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    /// <summary>
+    /// The service of type T, made by <paramref name="create"/> the first time. Pass a static lambda
+    /// (<c>static e => new X(e)</c>) so that asking again each frame allocates nothing.
+    /// </summary>
+    public T GetOrAddService<T>(Func<Engine, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        if (made is IEngineSystem sys) systems.Add(sys);
+        services[typeof(T)] = made;
+        return made;
+    }
+
     public T GetOrAddService<T>(Func<T> create) where T : class
     {
         if (services.TryGetValue(typeof(T), out var s)) return (T)s;
