@@ -252,4 +252,31 @@ public class FrameOrderTests
         engine.RunFrame(0.02f);
         Assert.Equal(new[] { "created", "enabled", "first", "physics", "frame", "late", "physics", "frame", "late", "disabled", "destroyed" }, rec.log);
     }
+
+    /// <summary>Stands in for the physics world and logs the loop's calls into it.</summary>
+    private sealed class LoggingPhysics(List<string> log) : IPhysicsSimulation
+    {
+        public bool AutoSimulation { get; set; } = true;
+        public void Simulate(float dt) => log.Add("simulate " + dt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        public void DispatchContacts() => log.Add("contacts");
+        public void DispatchJointBreaks() => log.Add("joint breaks");
+    }
+
+    [Theory]
+    [InlineData(true, "A:physics simulate 0.02 contacts joint breaks R:after-physics-tick A:frame R:delayed-call A:late")]
+    [InlineData(false, "A:physics R:after-physics-tick A:frame R:delayed-call A:late")]
+    public void PhysicsStep_RunsTicksThenTheWorldThenCallbacksThenRoutines(bool autoSimulation, string expected)
+    {
+        var engine = new Engine();
+        var log = new List<string>();
+        engine.Physics = new LoggingPhysics(log) { AutoSimulation = autoSimulation };
+        Add(engine, "A", log);
+        engine.RunFrame(0f);
+        engine.CreateObject("R").AddComponent<RoutineRecorder>(r => r.log = log);
+        log.Clear();
+
+        engine.RunFrame(0.02f);
+
+        Assert.Equal(expected, string.Join(' ', log));
+    }
 }
