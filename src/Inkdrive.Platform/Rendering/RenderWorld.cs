@@ -5,7 +5,7 @@ namespace Inkdrive.Platform;
 /// <summary>
 /// What one engine has to draw: the enabled cameras, renderers, lights and effects (kept in lists
 /// as they enable and disable, so a host reads them every frame without searching the scene), the
-/// screen size in pixels and the ambient light. Reach it through <see cref="Engine.Rendering"/>.
+/// screen size and the ambient light. Reach it through <see cref="Engine.Rendering"/>.
 /// </summary>
 public sealed class RenderWorld
 {
@@ -15,19 +15,14 @@ public sealed class RenderWorld
     private readonly List<ParticleEffect> particleEffects = new();
     private readonly List<Light> lights = new();
     private readonly List<SpeedLines> speedLines = new();
-    private int screenWidth = 720;
-    private int screenHeight = 1280;
+    private readonly Engine engine;
 
-    /// <summary>Window size in pixels; the host sets it every frame. Never below 1.</summary>
-    public int ScreenWidth => screenWidth;
-    public int ScreenHeight => screenHeight;
-    public Vector2 ScreenSize => new(screenWidth, screenHeight);
+    internal RenderWorld(Engine engine) => this.engine = engine;
 
-    public void SetScreenSize(int width, int height)
-    {
-        screenWidth = Math.Max(1, width);
-        screenHeight = Math.Max(1, height);
-    }
+    /// <summary>Screen size in pixels as the input model last sampled it from the host. Never below 1.</summary>
+    public int ScreenWidth => Math.Max(1, engine.Input.ScreenWidth);
+    public int ScreenHeight => Math.Max(1, engine.Input.ScreenHeight);
+    public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
 
     /// <summary>Light that reaches every surface from the sky (upper half) and the ground (lower half).</summary>
     public Color AmbientSkyColor { get; set; } = new(0.62f, 0.66f, 0.74f);
@@ -81,7 +76,7 @@ public sealed class RenderWorld
 public sealed partial class Engine
 {
     /// <summary>The render side of this engine: what the host draws, the screen size, the main camera.</summary>
-    public RenderWorld Rendering => GetOrAddService(static () => new RenderWorld());
+    public RenderWorld Rendering => GetOrAddService(() => new RenderWorld(this));
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public Camera? MainCamera => Rendering.MainCamera;

@@ -6,7 +6,8 @@ public class CameraProjectionTests
 {
     private static Camera MakeCamera(Engine engine, bool orthographic, Vector3 position, Vector3 eulerDegrees, int width = 720, int height = 1280)
     {
-        engine.Rendering.SetScreenSize(width, height);
+        engine.Input.Source = new NullInputSource(width, height);
+        engine.Input.Update(0);
         var go = engine.CreateObject("Camera", position, MathX.Euler(eulerDegrees));
         var cam = go.AddComponent<Camera>();
         cam.Orthographic = orthographic;
