@@ -317,7 +317,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 var ca = ToRl(line.ColorAt(ta) * tint);
                 var cb = ToRl(line.ColorAt(tb) * tint);
                 Rlgl.CheckRenderBatchLimit(6);
-                Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+                BeginTriangles();
                 Vertex(a - wa, ca); Vertex(b - wb, cb); Vertex(b + wb, cb);
                 Vertex(a - wa, ca); Vertex(b + wb, cb); Vertex(a + wa, ca);
                 Rlgl.End();
@@ -351,7 +351,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 var r = right * half;
                 var u = up * half;
                 Rlgl.CheckRenderBatchLimit(6);
-                Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+                BeginTriangles();
                 Vertex(p.Position - r - u, c); Vertex(p.Position + r - u, c); Vertex(p.Position + r + u, c);
                 Vertex(p.Position - r - u, c); Vertex(p.Position + r + u, c); Vertex(p.Position - r + u, c);
                 Rlgl.End();
@@ -366,7 +366,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (radius <= 0f) return;
         Rlgl.CheckRenderBatchLimit(segments * 3);
-        Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        BeginTriangles();
         var prev = center + right * radius;
         for (var k = 1; k <= segments; k++)
         {
@@ -376,6 +376,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             prev = next;
         }
         Rlgl.End();
+    }
+
+    /// <summary>Untextured triangles (the texture is set after Begin, which resets it on a change of kind).</summary>
+    private static void BeginTriangles()
+    {
+        Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
     }
 
     private static void Vertex(Vector3 p, RlColor c)

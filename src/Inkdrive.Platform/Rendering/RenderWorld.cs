@@ -15,14 +15,20 @@ public sealed class RenderWorld
     private readonly List<ParticleEffect> particleEffects = new();
     private readonly List<Light> lights = new();
     private readonly List<SpeedLines> speedLines = new();
-    private readonly Engine engine;
+    private int screenWidth = 720;
+    private int screenHeight = 1280;
 
-    internal RenderWorld(Engine engine) => this.engine = engine;
+    /// <summary>Screen size in pixels; the input model keeps it in step with the host's screen every frame.</summary>
+    public int ScreenWidth => screenWidth;
+    public int ScreenHeight => screenHeight;
+    public Vector2 ScreenSize => new(screenWidth, screenHeight);
 
-    /// <summary>Screen size in pixels as the input model last sampled it from the host. Never below 1.</summary>
-    public int ScreenWidth => Math.Max(1, engine.Input.ScreenWidth);
-    public int ScreenHeight => Math.Max(1, engine.Input.ScreenHeight);
-    public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
+    /// <summary>Sets the screen size (each side at least 1 pixel).</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        screenWidth = Math.Max(1, width);
+        screenHeight = Math.Max(1, height);
+    }
 
     /// <summary>Light that reaches every surface from the sky (upper half) and the ground (lower half).</summary>
     public Color AmbientSkyColor { get; set; } = new(0.62f, 0.66f, 0.74f);
@@ -76,7 +82,7 @@ public sealed class RenderWorld
 public sealed partial class Engine
 {
     /// <summary>The render side of this engine: what the host draws, the screen size, the main camera.</summary>
-    public RenderWorld Rendering => GetOrAddService(() => new RenderWorld(this));
+    public RenderWorld Rendering => GetOrAddService(static () => new RenderWorld());
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public Camera? MainCamera => Rendering.MainCamera;

@@ -6,8 +6,7 @@ public class CameraProjectionTests
 {
     private static Camera MakeCamera(Engine engine, bool orthographic, Vector3 position, Vector3 eulerDegrees, int width = 720, int height = 1280)
     {
-        engine.Input.Source = new NullInputSource(width, height);
-        engine.Input.Update(0);
+        engine.Rendering.SetScreenSize(width, height);
         var go = engine.CreateObject("Camera", position, MathX.Euler(eulerDegrees));
         var cam = go.AddComponent<Camera>();
         cam.Orthographic = orthographic;
