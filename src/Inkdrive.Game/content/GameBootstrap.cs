@@ -1,0 +1,47 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// Builds the game into the host's engine: data folder, log, saved progress, analytics stand-in, physics,
+/// the seeded random source, the scenes, and the command line's level, reset and autoplay wishes.
+/// </summary>
+public sealed partial class GameBootstrap : IGameBootstrap
+{
+    /// <summary>Installs the self-playing input for --autoplay; done by the vehicle content.</summary>
+    static partial void InstallAutoplay(Engine engine, HostOptions options, ref bool installed);
+
+    public void Build(Engine engine, HostOptions options)
+    {
+        if (options.DataDirectory != null) DataFolder.Override = options.DataDirectory;
+        Log.OpenFile(DataFolder.FilePath(DataFolder.LogFileName));
+        Preferences.OpenDefault();
+        if (options.ResetProgress)
+        {
+            Log.Info("Saved progress deleted (--reset-progress).");
+            SaveController.DeleteSaves();
+        }
+        if (options.Level is { } level)
+        {
+            // The command line counts levels from 1, the saved index from 0.
+            SaveController.CurrentLevelIndex = Math.Max(0, level - 1);
+        }
+        engine.Random.Reseed(options.Seed);
+        GameRandomSource.Use(engine.Random);
+        Analytics.Service = new LocalAnalyticsService(DataFolder.FilePath("analytics.jsonl"));
+        engine.CatchComponentExceptions = true;
+        PhysicsWorld.Attach(engine);
+        MainScene.Register(engine);
+        var installed = false;
+        if (options.Autoplay)
+        {
+            InstallAutoplay(engine, options, ref installed);
+            if (!installed)
+            {
+                ScriptedDrawing.Install(engine);
+                Log.Info("Autoplay: drawing a stroke on the board (no driving autoplay in this build).");
+            }
+        }
+        engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
+    }
+}
