@@ -34,6 +34,9 @@ public static partial class MainScene
     /// <summary>Fills the screens with their content and sets up the camera rig; done by the screen and camera content.</summary>
     static partial void AddScreenContent(MainSceneParts parts);
 
+    /// <summary>The parts of the main scene last built in <paramref name="engine"/>.</summary>
+    public static MainSceneParts? Current(Engine engine) => engine.GetService<MainSceneParts>();
+
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(LoadingBuildIndex, "Loading", BuildLoading);
@@ -125,6 +128,7 @@ public static partial class MainScene
             MenuScreen = menu, GameScreen = game, LoseScreen = lose, FinishScreen = finish, DrawingPanel = drawingPanel,
         };
         AddScreenContent(parts);
+        engine.SetService(parts);
         return parts;
     }
 
