@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game;
@@ -5,10 +6,24 @@ namespace Inkdrive.Game;
 /// <summary>A coin counter: shows a number, normally the saved balance.</summary>
 public sealed class CoinManagerUI : Component
 {
+    /// <summary>The counter's coin icon; coins leave from and fly to it.</summary>
+    public RectTransform? coinIcon;
+    /// <summary>The label that shows the number.</summary>
+    public Text? label;
+    /// <summary>While set the counter shows the saved balance every frame.</summary>
     public bool UpdateAutomaticallyFromSaves;
 
     /// <summary>The number last shown.</summary>
     public int amount { get; private set; }
 
-    public void SetAmount(int value) => amount = value;
+    public void SetAmount(int value)
+    {
+        amount = value;
+        if (label != null) label.text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void FrameTick()
+    {
+        if (UpdateAutomaticallyFromSaves) SetAmount(SaveController.Coins);
+    }
 }

@@ -1,31 +1,34 @@
+using System.Globalization;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game;
 
-/// <summary>One row view of the finish table.</summary>
-public sealed partial class PosPanel : Component
+/// <summary>One row view of the finish table: place, name, kills and coins, on a bot or player background.</summary>
+public sealed class PosPanel : Component
 {
     /// <summary>One row of the finish table.</summary>
     public readonly record struct PosPanelInfo(int place, string nick, int deathCount, int coinsEarned, bool isPlayer, bool isMaxDeaths);
 
+    public Text? placeText;
+    public Text? nameText;
+    public Text? deathText;
     public CoinManagerUI? coins;
-
-    /// <summary>The texts last shown, for views that draw them and for checks.</summary>
-    public string PlaceLabel { get; private set; } = "";
-    public string NameLabel { get; private set; } = "";
-    public string DeathLabel { get; private set; } = "";
-    public bool ShowsPlayerBackground { get; private set; }
-    public bool ShowsMaxDeathsBackground { get; private set; }
+    public Sprite? botBG;
+    public Sprite? playerBG;
+    public Image? bg;
+    public Sprite? deathBG;
+    public Sprite? deathMaxBG;
+    public Image? deathBg;
 
     public void Set(PosPanelInfo row) => Set(row.place, row.nick, row.deathCount, row.coinsEarned, row.isPlayer, row.isMaxDeaths);
 
     public void Set(int place, string nick, int deathCount, int coinsEarned, bool isPlayer, bool isMaxDeaths)
     {
-        PlaceLabel = place.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        NameLabel = nick;
-        DeathLabel = deathCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (placeText != null) placeText.text = ProgressionTracker.PlaceIntToString(place);
+        if (nameText != null) nameText.text = nick;
+        if (deathText != null) deathText.text = deathCount.ToString(CultureInfo.InvariantCulture);
         coins?.SetAmount(coinsEarned);
-        ShowsPlayerBackground = isPlayer;
-        ShowsMaxDeathsBackground = isMaxDeaths;
+        if (bg != null) bg.sprite = isPlayer ? playerBG : botBG;
+        if (deathBg != null) deathBg.sprite = isMaxDeaths ? deathMaxBG : deathBG;
     }
 }

@@ -1,8 +1,84 @@
+using System.Globalization;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game;
 
-/// <summary>The revive offer on the lose screen.</summary>
+/// <summary>
+/// The revive offer on the lose screen: a countdown in scaled seconds, after which the offer times out
+/// once. One revive per race; a later defeat in the same race times out at once.
+/// </summary>
 public sealed class ReviveButton : Component
 {
+    /// <summary>Length of the countdown, seconds.</summary>
+    public int reviveWait = 3;
+    public Image? fill;
+    public Text? counter;
+    private float t;
+    public EventChannel? revivedButtonClicked;
+    public EventChannel? reviveTimeOut;
+    private Action? clickListener;
+
+    public bool alreadyRevived { get; private set; }
+    public bool alreadyShown { get; private set; }
+
+    // The engine of the scene that last made an offer: Instance searches it on every access.
+    private static Engine? scene;
+
+    /// <summary>The scene's revive offer, inactive ones included, found on every access.</summary>
+    public static ReviveButton? Instance => scene?.FindObjectOfType<ReviveButton>(includeInactive: true);
+
+    protected override void OnCreated()
+    {
+        t = reviveWait;
+        scene = Engine;
+    }
+
+    protected override void OnFirstActive()
+    {
+        var button = GetComponent<Button>();
+        if (button != null) button.onClick.AddListener(clickListener = OnClicked);
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!alreadyRevived) return;
+        reviveTimeOut?.Raise();
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (clickListener != null) GetComponent<Button>()?.onClick.RemoveListener(clickListener);
+    }
+
+    protected override void FrameTick()
+    {
+        if (alreadyRevived) return;
+        t -= Time.FrameDeltaTime;
+        if (fill != null) fill.fillAmount = t / reviveWait;
+        if (counter != null) counter.text = ((int)MathF.Ceiling(t)).ToString(CultureInfo.InvariantCulture);
+        if (t <= 0f)
+        {
+            reviveTimeOut?.Raise();
+            GameObject.SetActive(false);
+            alreadyShown = true;
+        }
+    }
+
+    /// <summary>
+    /// The offer's press. With no advert service on the desktop the reward is granted at once; the
+    /// advert controller would otherwise run <see cref="ReceiveReward"/> when the advert pays out.
+    /// </summary>
+    private void OnClicked()
+    {
+        if (alreadyRevived || alreadyShown) return;
+        ReceiveReward();
+    }
+
+    private void ReceiveReward()
+    {
+        alreadyRevived = true;
+        revivedButtonClicked?.Raise();
+        GameObject.SetActive(false);
+    }
 }

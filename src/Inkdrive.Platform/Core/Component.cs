@@ -81,7 +81,7 @@ public abstract partial class Component
 
     internal void RunCreation()
     {
-        if (Created || IsDestroyed) return;
+        if (Created || IsDestroyed || gameObject?.Engine == null || !gameObject.ActiveInHierarchy) return;
         Created = true;
         SafeCall(OnCreated, "at creation");
         if (IsDestroyed || gameObject == null || !gameObject.ActiveInHierarchy) return;
@@ -171,6 +171,7 @@ public abstract partial class Component
         => World.Instantiate(template, position, rotation, parent);
     public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
         => World.Instantiate(template, position, rotation, parent);
+    public T Instantiate<T>(T template, Transform? parent = null) where T : Component => World.Instantiate(template, parent);
 
     /// <summary>Destroys an object (or this component's own) at the end of this frame.</summary>
     protected void Destroy(GameObject? target) => Engine?.Destroy(target);

@@ -85,6 +85,25 @@ public sealed partial class Engine
     /// </summary>
     public void RunFrame(float realDeltaSeconds, Action? draw = null)
     {
+        if (inFrame) throw new InvalidOperationException("RunFrame was called from inside a frame.");
+        inFrame = true;
+        try
+        {
+            RunFrameStages(realDeltaSeconds, draw);
+        }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    private bool inFrame;
+
+    /// <summary>Whether a frame is being run (components are being called from the loop).</summary>
+    public bool IsInFrame => inFrame;
+
+    private void RunFrameStages(float realDeltaSeconds, Action? draw)
+    {
         if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
         var t = Time;
         t.FrameCount++;

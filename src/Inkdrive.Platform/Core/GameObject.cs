@@ -117,8 +117,15 @@ public sealed partial class GameObject
         activeInHierarchyCache = now;
         if (Engine != null)
         {
-            foreach (var c in components.ToArray()) c.OnHierarchyActiveChanged(now);
+            foreach (var c in components.ToArray())
+            {
+                // A call may flip the object back (a component deactivating itself when created):
+                // the nested refresh has then told everyone, so this one stops.
+                if (activeInHierarchyCache != now) return;
+                c.OnHierarchyActiveChanged(now);
+            }
         }
+        if (activeInHierarchyCache != now) return;
         foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveState();
     }
 
@@ -126,6 +133,17 @@ public sealed partial class GameObject
 
     /// <summary>Adds a component; on a live, active object its creation and enable calls run at once.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>
+    /// Adds a component whose content <paramref name="setContent"/> fills in before any lifecycle call,
+    /// the way a scene builder sets designer values.
+    /// </summary>
+    public T AddComponent<T>(Action<T> setContent) where T : Component, new()
+    {
+        var c = new T();
+        setContent(c);
+        return (T)AddComponent(c);
+    }
 
     public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
 

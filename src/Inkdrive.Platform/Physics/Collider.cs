@@ -1,17 +1,103 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Inkdrive.Platform;
 
-/// <summary>Base of the colliders; the physics facility gives each a shape in the physics world.</summary>
+/// <summary>
+/// Base of the colliders. A collider is a shape of the nearest enabled <see cref="Rigidbody"/> on its object
+/// or above it; with no body above it is static. Its world size follows the object's scale (rebuilt when the
+/// scale changes), and queries see the layer of its object. Shapes enter the physics world at the next step
+/// or <see cref="PhysicsWorld.SyncTransforms"/>.
+/// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>A trigger overlaps without a response and raises trigger calls.</summary>
-    public bool isTrigger;
+    private static int nextId;
 
-    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+    /// <summary>A trigger overlaps without a response and raises trigger calls instead of contacts.</summary>
+    public bool isTrigger;
+    /// <summary>Friction and bounciness; none means the default material.</summary>
+    public PhysicMaterial? material;
+
+    /// <summary>Stable identity for pairs (ignore set, contact records); increases with creation.</summary>
+    internal readonly int PhysicsId = Interlocked.Increment(ref nextId);
+    internal PhysicsWorld? PhysicsOwner;
+    internal Rigidbody? Owner;
+    /// <summary>The body of a static collider (a collider with no rigid body above it).</summary>
+    internal JBody? StaticBody;
+    internal readonly List<RigidBodyShape> Shapes = new();
+    internal int SyncedVersion = -1;
+    internal Vector3 BuiltScale;
+    internal Vector3 BuiltRelativePosition;
+    internal Quaternion BuiltRelativeRotation = Quaternion.Identity;
+    internal bool BuiltTrigger;
+    internal bool Dirty = true;
+    internal HashSet<int>? IgnoredPartners;
+
+    /// <summary>The rigid body this collider belongs to: the nearest enabled one on its object or above; none when static.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (!IsAlive) return Owner;
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                foreach (var c in t.GameObject.Components)
+                    if (c is Rigidbody rb && !rb.IsDestroyed && rb.Enabled) return rb;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The world-space axis-aligned box around the collider (zero size at its position when it has no shape).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (Shapes.Count == 0) return ComputeBounds();
+            var box = Shapes[0].WorldBoundingBox;
+            for (var i = 1; i < Shapes.Count; i++)
+            {
+                var b = Shapes[i].WorldBoundingBox;
+                box = Jitter2.LinearMath.JBoundingBox.CreateMerged(box, b);
+            }
+            var min = box.Min.ToV();
+            var max = box.Max.ToV();
+            return new Bounds((min + max) * 0.5f, max - min);
+        }
+    }
+
+    /// <summary>Whether the collider has shapes in the physics world now (a zero-size one never has).</summary>
+    public bool IsInWorld => Shapes.Count > 0;
+
+    /// <summary>Marks the collider for a rebuild at the next step (after its content fields changed by code).</summary>
+    protected void MarkChanged()
+    {
+        Dirty = true;
+        PhysicsOwner?.MarkStructureDirty();
+    }
+
+    /// <summary>
+    /// Creates the convex shape, centred on its own origin and sized by <paramref name="scale"/>, or none when
+    /// the collider has no size; <paramref name="offset"/> is its centre in the object's rotated frame (world units).
+    /// Refuses non-finite sizes with a log line.
+    /// </summary>
+    internal abstract RigidBodyShape? CreateShape(Vector3 scale, out Vector3 offset);
+
+    /// <summary>World bounds computed from the transform, for a collider that has no shape.</summary>
+    internal virtual Bounds ComputeBounds() => new(Transform.Position, Vector3.Zero);
+
+    /// <summary>Whether the collider is only ever static (a triangle mesh).</summary>
+    internal virtual bool StaticOnly => false;
+
+    protected internal sealed override void OnEnabled() => World.PhysicsWorld.Register(this);
+    protected internal sealed override void OnDisabled() => PhysicsOwner?.Unregister(this);
 }
 
-/// <summary>A contact between two colliders, as the contact callbacks receive it.</summary>
+/// <summary>
+/// A contact between two colliders, as the contact callbacks receive it. The points list is reused by the
+/// physics world: read it during the callback, copy it to keep it.
+/// </summary>
 public readonly struct Contact
 {
     public Contact(Collider collider, Collider otherCollider, IReadOnlyList<ContactPoint> points, Vector3 relativeVelocity)
@@ -28,9 +114,14 @@ public readonly struct Contact
     public Collider OtherCollider { get; }
     public GameObject OtherObject => OtherCollider.GameObject;
     public Rigidbody? OtherBody => OtherCollider.AttachedRigidbody;
+    /// <summary>World-space points; empty when the contact ends.</summary>
     public IReadOnlyList<ContactPoint> Points { get; }
+    /// <summary>This side's velocity minus the other side's, units per second, at the time of the report.</summary>
     public Vector3 RelativeVelocity { get; }
 }
 
-/// <summary>One contact point in world space.</summary>
+/// <summary>
+/// One contact point in world space. <see cref="Normal"/> points from the other collider toward this one
+/// (the way this side is pushed); <see cref="Separation"/> is negative while the shapes overlap.
+/// </summary>
 public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation);

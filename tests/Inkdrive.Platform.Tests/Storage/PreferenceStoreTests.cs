@@ -73,6 +73,24 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(third.HasKey("CurrentLevelIndex"));
     }
 
+    [Fact]
+    public void Write_IsCommittedToTheFileBeforeTheSetterReturns()
+    {
+        using var store = SqlitePreferenceStore.Open(StorePath);
+        store.SetInt("Coins", 250);
+        store.SetString("WHEELS.Select", "star");
+        // A second connection sees only what was committed.
+        using var reader = new SqliteConnection($"Data Source={StorePath};Mode=ReadOnly;Pooling=False");
+        reader.Open();
+        using var cmd = reader.CreateCommand();
+        cmd.CommandText = "SELECT int_value FROM preferences WHERE key = $key";
+        cmd.Parameters.AddWithValue("$key", "Coins");
+        Assert.Equal(250L, cmd.ExecuteScalar());
+        using var mode = reader.CreateCommand();
+        mode.CommandText = "PRAGMA journal_mode";
+        Assert.Equal("wal", mode.ExecuteScalar());
+    }
+
     public static TheoryData<string> BadFiles => new() { "garbage", "truncated", "foreign schema" };
 
     [Theory]

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// Builds the templates a drawn vehicle is made of: the beam, the wheel and the vehicle root that sits in
+/// a drawing board (its body, the main beam "main" with its unbreakable joint, the seat, the driver, the
+/// spline projector, the push box, the name label and the tracker). Templates live outside any scene.
+/// </summary>
+public sealed class VehicleTemplates
+{
+    public VehicleTuning Tuning { get; }
+    public Material BeamMaterial { get; } = new("Beam", new Color(0.16f, 0.2f, 0.32f));
+    public Material MarkerMaterial { get; } = new("BeamEnd", new Color(0.95f, 0.55f, 0.15f));
+    public Material TyreMaterial { get; } = new("Tyre", new Color(0.12f, 0.12f, 0.13f));
+    public Material HubMaterial { get; } = new("Hub", new Color(0.85f, 0.85f, 0.8f));
+    public Material DriverMaterial { get; } = new("Driver", new Color(0.95f, 0.75f, 0.3f));
+    public Material SeatMaterial { get; } = new("Seat", new Color(0.7f, 0.15f, 0.15f));
+    public PhysicMaterial AttachedWheelMaterial { get; }
+    public PhysicMaterial DetachedWheelMaterial { get; }
+
+    /// <summary>The beam: a box 0.5 long along its up axis at unit scale, end markers at both ends, layer "VS", kinematic at first.</summary>
+    public VehicleStructure Beam { get; }
+
+    public VehicleTemplates(VehicleTuning? tuning = null)
+    {
+        Tuning = tuning ?? VehicleTuning.Default;
+        AttachedWheelMaterial = new PhysicMaterial("WheelAttached", Tuning.attachedFriction, 0f);
+        DetachedWheelMaterial = new PhysicMaterial("WheelDetached", Tuning.detachedFriction, 0.1f);
+        Beam = BuildBeam("VehicleStructure", Tuning.beamMass);
+    }
+
+    private VehicleStructure BuildBeam(string name, float mass)
+    {
+        var t = Tuning.beamThickness;
+        var go = new GameObject(name) { LayerName = VehicleStructure.LayerName };
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(t, 0.5f, t);
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = mass;
+        body.isKinematic = true;
+        var visual = go.AddComponent<MeshRenderer>();
+        visual.Mesh = BoxMesh(new Vector3(t, 0.5f, t));
+        visual.SharedMaterial = BeamMaterial;
+        var beam = go.AddComponent<VehicleStructure>();
+        for (int i = 0; i < 2; i++)
+        {
+            var marker = go.AddChild(i == 0 ? "start" : "end", new Vector3(0f, i == 0 ? -0.25f : 0.25f, 0f));
+            var markerVisual = marker.AddComponent<MeshRenderer>();
+            markerVisual.Mesh = SphereMesh(t * 0.75f);
+            markerVisual.SharedMaterial = MarkerMaterial;
+            beam.spheres.Add(marker);
+        }
+        return beam;
+    }
+
+    private Wheel BuildWheel()
+    {
+        var d = Tuning.wheelDiameter;
+        var go = new GameObject("wheel");
+        // The wheel's world z scale is its diameter; the collider radius is half a unit.
+        go.Transform.LocalScale = new Vector3(d, d, d);
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.radius = 0.5f;
+        sphere.material = AttachedWheelMaterial;
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = Tuning.wheelMass;
+        body.isKinematic = true;
+        var mesh = go.AddChild("mesh");
+        var tyre = mesh.AddChild("tyre");
+        // The tyre is a cylinder turned so its axis runs along x, the axle direction.
+        tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        tyre.Transform.LocalScale = new Vector3(1f, 0.18f, 1f);
+        var tyreVisual = tyre.AddComponent<MeshRenderer>();
+        tyreVisual.SetPrimitive(PrimitiveType.Cylinder);
+        tyreVisual.SharedMaterial = TyreMaterial;
+        var spoke = mesh.AddChild("spoke");
+        spoke.Transform.LocalScale = new Vector3(0.4f, 0.85f, 0.12f);
+        var spokeVisual = spoke.AddComponent<MeshRenderer>();
+        spokeVisual.SetPrimitive(PrimitiveType.Box);
+        spokeVisual.SharedMaterial = HubMaterial;
+        var tireMark = go.AddComponent<TireMark>();
+        tireMark.sphereCollider = sphere;
+        var wheel = go.AddComponent<Wheel>();
+        wheel.sphereCollider = sphere;
+        wheel.mesh = mesh;
+        wheel.attachedMaterial = AttachedWheelMaterial;
+        wheel.deattachedMaterial = DetachedWheelMaterial;
+        wheel.tireMark = tireMark;
+        return wheel;
+    }
+
+    /// <summary>
+    /// Adds the vehicle root and two template wheels under a board template, and points the board at the
+    /// beam template. The drawing plane is at +<see cref="VehicleTuning.drawingXOffsetFromCenter"/> on the
+    /// board's right axis; the wheels and the main beam sit in it.
+    /// </summary>
+    public Vehicle AddVehicleRoot(VehicleBuilder board, string name)
+    {
+        var tuning = Tuning;
+        float x = tuning.drawingXOffsetFromCenter;
+        board.drawingXOffsetFromCenter = x;
+        board.vehicleStructurePrefab = Beam;
+
+        var root = board.GameObject.AddChild(name);
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = tuning.rootMass;
+        body.isKinematic = true;
+        var vehicle = root.AddComponent<Vehicle>();
+        vehicle.P = tuning.P;
+        vehicle.I = tuning.I;
+        vehicle.D = tuning.D;
+        vehicle.tiltMultiplier = tuning.tiltMultiplier;
+        vehicle.maxTilt = tuning.maxTilt;
+        vehicle.speedUp = tuning.speedUp;
+        vehicle.slowDown = tuning.slowDown;
+        vehicle.roadControlRad = tuning.roadControlRad;
+        vehicle.splineProjector = root.AddComponent<SplineProjector>();
+
+        // The main beam joins both wheel centres on the drawing side: every stroke that touches it or a
+        // wheel stays linked to it. Its joint to the body is unbreakable.
+        var main = BuildBeam("main", tuning.mainBeamMass);
+        main.Transform.SetParent(root.Transform, keepWorldPose: false);
+        main.SetPos(new Vector3(x, tuning.wheelHeight, tuning.rearWheelZ), new Vector3(x, tuning.wheelHeight, tuning.frontWheelZ));
+        var mainJoint = main.GameObject.AddComponent<FixedJoint>();
+        mainJoint.connectedBody = body;
+        mainJoint.breakForce = float.PositiveInfinity;
+        mainJoint.breakTorque = float.PositiveInfinity;
+        main.startConnectedJointsAndThisJoints.Add(mainJoint);
+        vehicle.mainVehicleStructure = main;
+
+        // The seat is part of the root body: a block in the middle of the vehicle.
+        var seatObject = root.AddChild("seat", new Vector3(0f, tuning.wheelHeight + 0.45f, -0.2f));
+        var seatBox = seatObject.AddComponent<BoxCollider>();
+        seatBox.size = new Vector3(0.7f, 0.3f, 0.7f);
+        var seatVisual = seatObject.AddComponent<MeshRenderer>();
+        seatVisual.Mesh = BoxMesh(new Vector3(0.7f, 0.3f, 0.7f));
+        seatVisual.SharedMaterial = SeatMaterial;
+        seatObject.AddComponent<Seat>();
+
+        vehicle.human = BuildHuman(root, body, new Vector3(0f, tuning.wheelHeight + 0.85f, -0.2f));
+
+        // The push box: a trigger the size of the connected parts' origins, for ramming.
+        var push = root.AddComponent<BoxCollider>();
+        push.isTrigger = true;
+        push.size = Vector3.Zero;
+        vehicle.boundingBoxPush = push;
+
+        var label = root.AddChild("nick", new Vector3(0f, 1.2f, 0f));
+        var canvas = label.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        var text = label.AddComponent<Text>();
+        text.text = "Player";
+        text.alignment = TextAnchor.MiddleCenter;
+        vehicle.nicks = text;
+
+        vehicle.progressionTracker = root.AddComponent<ProgressionTracker>();
+
+        for (int i = 0; i < 2; i++)
+        {
+            float z = i == 0 ? tuning.rearWheelZ : tuning.frontWheelZ;
+            var wheel = BuildWheel();
+            wheel.GameObject.Name = i == 0 ? "wheel_rear" : "wheel_front";
+            wheel.Transform.SetParent(board.Transform, keepWorldPose: false);
+            wheel.Transform.LocalPosition = new Vector3(x, tuning.wheelHeight, z);
+            wheel.isFrontWheel = i == 1;
+        }
+        return vehicle;
+    }
+
+    /// <summary>The driver: a torso body tied to the vehicle body, with a head body tied to the torso.</summary>
+    private Human BuildHuman(GameObject root, Rigidbody vehicleBody, Vector3 localPosition)
+    {
+        var torso = root.AddChild("human", localPosition);
+        var torsoBody = torso.AddComponent<Rigidbody>();
+        torsoBody.mass = 0.2f;
+        var torsoBox = torso.AddComponent<BoxCollider>();
+        torsoBox.size = new Vector3(0.35f, 0.5f, 0.25f);
+        var torsoVisual = torso.AddComponent<MeshRenderer>();
+        torsoVisual.Mesh = BoxMesh(new Vector3(0.35f, 0.5f, 0.25f));
+        torsoVisual.SharedMaterial = DriverMaterial;
+        var seatJoint = torso.AddComponent<FixedJoint>();
+        seatJoint.connectedBody = vehicleBody;
+        seatJoint.breakForce = float.PositiveInfinity;
+        seatJoint.breakTorque = float.PositiveInfinity;
+
+        var head = torso.AddChild("head", new Vector3(0f, 0.42f, 0f));
+        var headBody = head.AddComponent<Rigidbody>();
+        headBody.mass = 0.05f;
+        var headSphere = head.AddComponent<SphereCollider>();
+        headSphere.radius = 0.17f;
+        var headVisual = head.AddComponent<MeshRenderer>();
+        headVisual.Mesh = SphereMesh(0.17f);
+        headVisual.SharedMaterial = DriverMaterial;
+        var neck = head.AddComponent<FixedJoint>();
+        neck.connectedBody = torsoBody;
+        neck.breakForce = 2000f;
+        neck.breakTorque = 2000f;
+
+        var human = torso.AddComponent<Human>();
+        human.coloredRenderers.Add(torsoVisual);
+        human.coloredRenderers.Add(headVisual);
+        return human;
+    }
+
+    private static readonly Dictionary<(float, float, float), Mesh> boxes = new();
+    private static readonly Dictionary<float, Mesh> spheres = new();
+
+    private static Mesh BoxMesh(Vector3 size)
+    {
+        lock (boxes)
+        {
+            if (boxes.TryGetValue((size.X, size.Y, size.Z), out var mesh)) return mesh;
+            var b = new MeshBuilder();
+            b.AddBox(Vector3.Zero, size);
+            return boxes[(size.X, size.Y, size.Z)] = b.ToMesh("Box");
+        }
+    }
+
+    private static Mesh SphereMesh(float radius)
+    {
+        lock (spheres)
+        {
+            if (spheres.TryGetValue(radius, out var mesh)) return mesh;
+            var b = new MeshBuilder();
+            b.AddSphere(Vector3.Zero, radius, 12, 8);
+            return spheres[radius] = b.ToMesh("Sphere");
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+// Conversion: the board's strokes and template parts become one jointed (or fully rigid) vehicle.
+public sealed partial class VehicleBuilder
+{
+    /// <summary>Turns the board into a drivable vehicle in one pass and destroys the board.</summary>
+    public void Convert(bool IsBot)
+    {
+        var engine = World;
+        var vehicle = GetComponentInChildren<Vehicle>();
+        if (vehicle == null)
+        {
+            Log.Info($"Board {GameObject.Name} has no vehicle root: nothing to convert.");
+            return;
+        }
+        var beams = GetComponentsInChildren<VehicleStructure>();
+        var intersections = new List<VehicleStructure>(beams);
+        var wheels = GetComponentsInChildren<Wheel>();
+        // The mirror shift: from the drawn side to the far side of the vehicle.
+        var mirror = Transform.Right * (2f * drawingXOffsetFromCenter);
+
+        // Wheels: a mirrored copy of each template wheel, joined to it by an axle.
+        int templateWheels = wheels.Count;
+        for (int i = 0; i < templateWheels; i++)
+        {
+            var wheel = wheels[i];
+            var copy = Instantiate(wheel, wheel.Transform.Position - mirror, wheel.Transform.Rotation, wheel.Transform.Parent);
+            copy.Transform.Rotation = copy.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            copy.rotDirection = !wheel.rotDirection;
+            wheels.Add(copy);
+
+            var axle = NewBeam(vehicle.Transform);
+            axle.SetPos(wheel.Transform.Position, copy.Transform.Position);
+            axle.doNotGravitate = true;
+            axle.GameObject.Name += "_wheelConnection";
+            beams.Add(axle);
+            intersections.Add(axle);
+        }
+
+        // Strokes: each segment becomes a beam, its mirror and usually a cross beam between their ends.
+        foreach (var stroke in lineRenderers)
+        {
+            stroke.Simplify(tolerance);
+            var points = LineRendererExtention.GetSplittedPoses(stroke, VehicleStructure.length);
+            var parent = IsFullyRigid ? vehicle.Transform : null;
+            for (int k = 0; k + 1 < points.Count; k++)
+            {
+                var a = NewBeam(parent);
+                a.SetPos(points[k], points[k + 1]);
+                beams.Add(a);
+                var b = NewBeam(parent);
+                b.SetPos(points[k] - mirror, points[k + 1] - mirror);
+                beams.Add(b);
+                if (IsBot && engine.Random.Value < 0.5f) continue;
+                if (HasIntersectionNear(intersections, a.end)) continue;
+                var cross = NewBeam(parent);
+                cross.GameObject.Name += "_connection";
+                cross.SetPos(a.end, b.end);
+                beams.Add(cross);
+                intersections.Add(cross);
+            }
+            engine.Destroy(stroke.GameObject);
+        }
+
+        // One manual step so the new colliders take part in the overlap queries below.
+        var physics = Physics;
+        bool wasAuto = physics.AutoSimulation;
+        physics.AutoSimulation = false;
+        physics.Step(engine.Time.FixedDeltaTime);
+
+        foreach (var beam in beams)
+        {
+            beam.Gravitate();
+            physics.SyncTransforms();
+        }
+        if (IsFullyRigid)
+        {
+            foreach (var beam in beams)
+                if (beam != vehicle.mainVehicleStructure) beam.MakeRigid();
+        }
+        else
+        {
+            float breakForce = IdleMath.Durability.Value(IsBot);
+            foreach (var beam in beams) beam.AttachToCloseBy(breakForce);
+        }
+        physics.AutoSimulation = wasAuto;
+
+        foreach (var beam in beams) beam.Unfreeze();
+        var vehicleBody = vehicle.rb!;
+        float wheelBreakForce = 2f * IdleMath.Durability.Value(IsBot);
+        foreach (var wheel in wheels) wheel.AttachToStructures(vehicleBody, wheelBreakForce, IsFullyRigid);
+
+        IgnoreSelfCollisions(vehicle, beams, wheels);
+
+        vehicle.Ignition(wheels, beams, IsFullyRigid, IsBot, startPos.splineX);
+        vehicle.Transform.SetParent(null, keepWorldPose: true);
+        StopAllRoutines();
+        OnConverted.Invoke(vehicle);
+        engine.Destroy(GameObject);
+    }
+
+    private VehicleStructure NewBeam(Transform? parent) =>
+        Instantiate(vehicleStructurePrefab!, Vector3.Zero, Quaternion.Identity, parent);
+
+    /// <summary>True when a beam in <paramref name="intersections"/> starts closer than the snapping distance to <paramref name="point"/>.</summary>
+    private static bool HasIntersectionNear(List<VehicleStructure> intersections, Vector3 point)
+    {
+        foreach (var x in intersections)
+            if (Vector3.Distance(x.start, point) < VehicleStructure.GRAVITATE_DISTANCE) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// No two parts of one vehicle collide: every pair of the beams' first colliders and the wheels' spheres
+    /// is ignored. The root's own solid colliders (seat, driver) join the list, so the driver does not
+    /// push against the beams around it.
+    /// </summary>
+    private void IgnoreSelfCollisions(Vehicle vehicle, List<VehicleStructure> beams, List<Wheel> wheels)
+    {
+        var colliders = new List<Collider>(beams.Count + wheels.Count + 4);
+        var listed = new HashSet<Collider>();
+        void Add(Collider? c)
+        {
+            if (c != null && listed.Add(c)) colliders.Add(c);
+        }
+        foreach (var beam in beams) Add(beam.GetComponent<Collider>());
+        foreach (var wheel in wheels) Add(wheel.sphereCollider);
+        foreach (var c in vehicle.GetComponentsInChildren<Collider>(includeInactive: true))
+            if (!c.isTrigger && c.GetComponent<VehicleStructure>() == null) Add(c);
+        var physics = Physics;
+        for (int i = 0; i < colliders.Count; i++)
+            for (int j = i + 1; j < colliders.Count; j++)
+                physics.IgnoreCollision(colliders[i], colliders[j]);
+    }
+}

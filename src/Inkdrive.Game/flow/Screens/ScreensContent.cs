@@ -1,0 +1,182 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// Builds the main scene's screens on one screen-space canvas: the menu (while drawing), the game screen
+/// (while driving), the lose screen with the revive offer, the finish screen with its table, and the
+/// rating window, all wired to a <see cref="UIController"/>. Sizes are in reference pixels (720 × 1280).
+/// </summary>
+public static class ScreensContent
+{
+    public sealed class Channels
+    {
+        public EventChannel? reviveClicked;
+        public EventChannel? reviveDismissed;
+        public EventChannel? continueClicked;
+        public SharedVariable<int>? speed;
+        public SharedVariable<string>? place;
+    }
+
+    private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.82f);
+    private static readonly Color Accent = new(0.98f, 0.7f, 0.18f);
+    private static readonly Color PlayerRow = new(0.98f, 0.7f, 0.18f, 0.95f);
+    private static readonly Color BotRow = new(0.2f, 0.24f, 0.34f, 0.92f);
+
+    public static UIController Build(Engine engine, Channels channels, Transform? parent = null)
+    {
+        var canvasObject = engine.CreateObject("Screens", parent);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.sortingOrder = 10;
+        canvasObject.AddComponent<CanvasGroup>();
+        RectTransform.Of(canvasObject);
+        var controller = canvasObject.AddComponent<UIController>();
+
+        controller.menuUI = Screen<MenuUI>(canvasObject, "MenuUI");
+        Label(controller.menuUI.GameObject, "title", "Draw your ride", 56, new Vector2(0f, -110f), new Vector2(680f, 90f), top: true);
+        Label(controller.menuUI.GameObject, "hint", "Touch every marked point, then press GO", 28, new Vector2(0f, -185f), new Vector2(680f, 50f), top: true);
+
+        controller.gameUI = Screen<GameUI>(canvasObject, "GameUI");
+        var speed = Label(controller.gameUI.GameObject, "speed", "0", 44, new Vector2(-40f, 70f), new Vector2(300f, 70f), top: false, anchorX: 1f);
+        speed.alignment = TextAnchor.MiddleRight;
+        var speedView = speed.GameObject.AddComponent<SharedIntLabel>();
+        speedView.source = channels.speed;
+        speedView.suffix = " speed";
+        var place = Label(controller.gameUI.GameObject, "place", "", 64, new Vector2(40f, -80f), new Vector2(260f, 100f), top: true, anchorX: 0f);
+        place.alignment = TextAnchor.MiddleLeft;
+        var placeView = place.GameObject.AddComponent<SharedStringLabel>();
+        placeView.source = channels.place;
+        Label(controller.gameUI.GameObject, "hint", "Hold to drive, slide to steer", 26, new Vector2(0f, 40f), new Vector2(680f, 50f), top: false);
+
+        controller.loseUI = Screen<LoseUI>(canvasObject, "LoseUI");
+        Backdrop(controller.loseUI.GameObject);
+        Label(controller.loseUI.GameObject, "title", "Out of the race", 56, new Vector2(0f, -260f), new Vector2(680f, 90f), top: true);
+        var revive = ButtonObject(controller.loseUI.GameObject, "revive", "Revive", new Vector2(0f, 0f), new Vector2(360f, 120f), Accent);
+        var reviveButton = revive.AddComponent<ReviveButton>();
+        reviveButton.revivedButtonClicked = channels.reviveClicked;
+        reviveButton.reviveTimeOut = channels.reviveDismissed;
+        reviveButton.counter = Label(revive, "counter", "3", 36, new Vector2(0f, -90f), new Vector2(200f, 50f), top: false, anchorY: 0f);
+        revive.SetActive(false);
+
+        controller.finishUI = Screen<FinishUI>(canvasObject, "FinishUI");
+        Backdrop(controller.finishUI.GameObject);
+        Label(controller.finishUI.GameObject, "title", "Finish!", 64, new Vector2(0f, -90f), new Vector2(680f, 100f), top: true);
+        var holder = controller.finishUI.GameObject.AddChild("rows");
+        RectTransform.Of(holder).Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(640f, 0f), new Vector2(0.5f, 1f));
+        holder.AddComponent<VerticalRowLayout>().spacing = 74f;
+        controller.finishUI.posPanelHolder = holder.Transform;
+        controller.finishUI.posPanelPrefab = BuildRowTemplate();
+        var total = CoinCounter(controller.finishUI.GameObject, "coins", new Vector2(0f, 260f));
+        total.UpdateAutomaticallyFromSaves = true;
+        var flight = controller.finishUI.GameObject.AddComponent<CoinFlyUI>();
+        flight.toCMUI = total;
+        controller.finishUI.coinFlyUI = flight;
+        var next = ButtonObject(controller.finishUI.GameObject, "continue", "Continue", new Vector2(0f, 120f), new Vector2(360f, 110f), Accent, anchorY: 0f);
+        var nextButton = next.GetComponent<Button>()!;
+        if (channels.continueClicked != null) nextButton.onClick.AddListener(channels.continueClicked.Raise);
+
+        var rate = canvasObject.AddChild("RateUs");
+        RectTransform.Of(rate).Stretch();
+        controller.rateUs = rate.AddComponent<RateUs>();
+        rate.SetActive(false);
+
+        foreach (var screen in new Component[] { controller.menuUI, controller.gameUI, controller.loseUI, controller.finishUI })
+            screen.GameObject.SetActive(false);
+        return controller;
+    }
+
+    private static T Screen<T>(GameObject canvas, string name) where T : Component, new()
+    {
+        var go = canvas.AddChild(name);
+        RectTransform.Of(go).Stretch();
+        return go.AddComponent<T>();
+    }
+
+    private static void Backdrop(GameObject screen)
+    {
+        var go = screen.AddChild("backdrop");
+        RectTransform.Of(go).Stretch();
+        var image = go.AddComponent<Image>();
+        image.color = Panel;
+    }
+
+    internal static Text Label(GameObject parent, string name, string text, int size, Vector2 position, Vector2 box, bool top, float anchorX = 0.5f, float? anchorY = null)
+    {
+        var go = parent.AddChild(name);
+        float y = anchorY ?? (top ? 1f : 0f);
+        RectTransform.Of(go).Set(new Vector2(anchorX, y), new Vector2(anchorX, y), position, box, new Vector2(anchorX, y));
+        var label = go.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return label;
+    }
+
+    private static GameObject ButtonObject(GameObject parent, string name, string caption, Vector2 position, Vector2 size, Color color, float anchorY = 0.5f)
+    {
+        var go = parent.AddChild(name);
+        RectTransform.Of(go).Set(new Vector2(0.5f, anchorY), new Vector2(0.5f, anchorY), position, size, new Vector2(0.5f, anchorY));
+        var image = go.AddComponent<Image>();
+        image.sprite = SpriteShapes.RoundedRectangle(64, 64, 18f);
+        image.color = color;
+        var button = go.AddComponent<Button>();
+        button.targetGraphic = image;
+        var label = Label(go, "caption", caption, 40, Vector2.Zero, size, top: false, anchorY: 0.5f);
+        label.color = new Color(0.1f, 0.1f, 0.12f);
+        return go;
+    }
+
+    private static CoinManagerUI CoinCounter(GameObject parent, string name, Vector2 position)
+    {
+        var go = parent.AddChild(name);
+        RectTransform.Of(go).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, new Vector2(300f, 70f), new Vector2(0.5f, 0f));
+        var icon = go.AddChild("icon");
+        RectTransform.Of(icon).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(56f, 56f));
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.sprite = SpriteShapes.Circle(64);
+        iconImage.color = Accent;
+        var counter = go.AddComponent<CoinManagerUI>();
+        counter.coinIcon = RectTransform.Of(icon);
+        counter.label = Label(go, "amount", "0", 44, new Vector2(40f, 0f), new Vector2(220f, 70f), top: false, anchorY: 0.5f);
+        return counter;
+    }
+
+    /// <summary>The finish-table row view: a coloured bar with place, name, kills on a badge, and coins.</summary>
+    private static PosPanel BuildRowTemplate()
+    {
+        var go = new GameObject("PosPanel");
+        RectTransform.Of(go).Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(640f, 66f), new Vector2(0.5f, 1f));
+        var panel = go.AddComponent<PosPanel>();
+        panel.botBG = SpriteShapes.RoundedRectangle(64, 64, 14f, BotRow, null, 0f, "BotRow");
+        panel.playerBG = SpriteShapes.RoundedRectangle(64, 64, 14f, PlayerRow, null, 0f, "PlayerRow");
+        panel.bg = go.AddComponent<Image>();
+        panel.bg.sprite = panel.botBG;
+        panel.placeText = RowLabel(go, "place", 0f, 110f, TextAnchor.MiddleCenter);
+        panel.nameText = RowLabel(go, "name", 110f, 300f, TextAnchor.MiddleLeft);
+        var badge = go.AddChild("kills");
+        RectTransform.Of(badge).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(440f, 0f), new Vector2(60f, 52f), new Vector2(0f, 0.5f));
+        panel.deathBG = SpriteShapes.Circle(64, new Color(0.35f, 0.38f, 0.45f), null, 0f, "Kills");
+        panel.deathMaxBG = SpriteShapes.Circle(64, new Color(0.85f, 0.2f, 0.2f), null, 0f, "KillsMax");
+        panel.deathBg = badge.AddComponent<Image>();
+        panel.deathBg.sprite = panel.deathBG;
+        panel.deathText = RowLabel(badge, "count", 0f, 60f, TextAnchor.MiddleCenter);
+        var coins = go.AddChild("coins");
+        RectTransform.Of(coins).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(520f, 0f), new Vector2(120f, 52f), new Vector2(0f, 0.5f));
+        panel.coins = coins.AddComponent<CoinManagerUI>();
+        panel.coins.label = RowLabel(coins, "amount", 0f, 120f, TextAnchor.MiddleLeft);
+        return panel;
+    }
+
+    private static Text RowLabel(GameObject parent, string name, float x, float width, TextAnchor alignment)
+    {
+        var go = parent.AddChild(name);
+        RectTransform.Of(go).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(width, 60f), new Vector2(0f, 0.5f));
+        var text = go.AddComponent<Text>();
+        text.fontSize = 32;
+        text.alignment = alignment;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return text;
+    }
+}

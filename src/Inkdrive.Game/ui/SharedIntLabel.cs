@@ -1,0 +1,22 @@
+using System.Globalization;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>Shows a shared integer on the text of its object, rewritten only when the number changes.</summary>
+public sealed class SharedIntLabel : Component
+{
+    public SharedVariable<int>? source;
+    public string suffix = "";
+    private Text? text;
+    private int shown = int.MinValue;
+
+    protected override void OnFirstActive() => text = GetComponent<Text>();
+
+    protected override void FrameTick()
+    {
+        if (source == null || text == null || source.Value == shown) return;
+        shown = source.Value;
+        text.text = shown.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+}

@@ -1,0 +1,51 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+public partial class ReviveObject
+{
+    /// <summary>Record of one joint's settings; anchors and axes are not kept.</summary>
+    public class JointInfo
+    {
+        public GameObject gameObject;
+        public Rigidbody? connectedBody;
+        public float breakForce;
+        public float breakTorque;
+        public bool enableCollision;
+        public bool enablePreprocessing;
+        public float massScale;
+        public float connectedMassScale;
+
+        protected JointInfo(FixedJoint joint)
+        {
+            gameObject = joint.GameObject;
+            connectedBody = joint.connectedBody;
+            breakForce = joint.breakForce;
+            breakTorque = joint.breakTorque;
+            enableCollision = joint.enableCollision;
+            enablePreprocessing = joint.enablePreprocessing;
+            massScale = joint.massScale;
+            connectedMassScale = joint.connectedMassScale;
+        }
+    }
+
+    /// <summary>A record taken from a fixed joint, able to create the joint again.</summary>
+    public sealed class FixedJointInfo : JointInfo
+    {
+        public FixedJointInfo(FixedJoint joint) : base(joint) { }
+
+        /// <summary>Adds a fixed joint with the recorded settings; it holds the bodies in the pose they have now.</summary>
+        public FixedJoint CreateJoint()
+        {
+            var joint = gameObject.AddComponent<FixedJoint>();
+            joint.connectedBody = connectedBody;
+            joint.breakForce = breakForce;
+            joint.breakTorque = breakTorque;
+            joint.enableCollision = enableCollision;
+            joint.enablePreprocessing = enablePreprocessing;
+            joint.massScale = massScale;
+            joint.connectedMassScale = connectedMassScale;
+            return joint;
+        }
+    }
+}

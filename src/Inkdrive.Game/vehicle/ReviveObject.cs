@@ -1,0 +1,69 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// Base of every vehicle part (vehicle root, seat, beam, wheel): remembers its rest pose and a record of
+/// each fixed joint that holds it, and offers the three steps that put a wrecked vehicle back together.
+/// </summary>
+public partial class ReviveObject : Component
+{
+    /// <summary>The rigid body on the part's own object, looked up on each use.</summary>
+    public Rigidbody? rb => GetComponent<Rigidbody>();
+
+    /// <summary>World position at the last <see cref="Init"/>.</summary>
+    public Vector3 startPos { get; private set; }
+    /// <summary>World rotation at the last <see cref="Init"/>.</summary>
+    public Quaternion startRot { get; private set; } = Quaternion.Identity;
+
+    /// <summary>The live joints of this part: those on its own object and those on neighbours that hold it.</summary>
+    public List<FixedJoint> startConnectedJointsAndThisJoints = new();
+    /// <summary>Records of those joints, taken at <see cref="Init"/>.</summary>
+    public List<FixedJointInfo> startConnectedJointsAndThisJointsInfo = new();
+
+    /// <summary>Takes the joint records and the rest pose, and prefixes the object's name with a random number.</summary>
+    public void Init()
+    {
+        startConnectedJointsAndThisJointsInfo = new List<FixedJointInfo>(startConnectedJointsAndThisJoints.Count);
+        foreach (var joint in startConnectedJointsAndThisJoints) startConnectedJointsAndThisJointsInfo.Add(new FixedJointInfo(joint));
+        startPos = Transform.Position;
+        startRot = Transform.Rotation;
+        int prefix = World.Random.Range(-1000, 1000);
+        GameObject.Name = prefix.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + GameObject.Name;
+    }
+
+    /// <summary>Step one of revival: drop the joints, stop and freeze the body, and set the rest pose plus an offset.</summary>
+    public void RevivePartOneMove(Vector3? offset = null)
+    {
+        foreach (var joint in startConnectedJointsAndThisJoints.ToArray())
+        {
+            if (joint == null || !joint.IsAlive) continue;
+            if (joint.GameObject.Name == "main" && joint.breakForce > 1e6f)
+                Log.Info("Object " + GameObject.Name + " destroyed the infinity joint on main structure");
+            World.DestroyImmediate(joint);
+        }
+        startConnectedJointsAndThisJoints = new List<FixedJoint>();
+        var body = rb;
+        if (body != null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.isKinematic = true;
+        }
+        if (offset.HasValue) Transform.SetPositionAndRotation(startPos + offset.Value, startRot);
+    }
+
+    /// <summary>Step two of revival: recreate the recorded joints.</summary>
+    public void RevivePartSecondJoint()
+    {
+        foreach (var info in startConnectedJointsAndThisJointsInfo) startConnectedJointsAndThisJoints.Add(info.CreateJoint());
+    }
+
+    /// <summary>Step three of revival: unfreeze the body.</summary>
+    public void RevivePartThree()
+    {
+        var body = rb;
+        if (body != null) body.isKinematic = false;
+    }
+}

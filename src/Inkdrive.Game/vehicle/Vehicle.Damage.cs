@@ -1,0 +1,123 @@
+using System.Collections;
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+// Structural damage: a part counts only while a chain of intact joints links it to the main beam.
+public sealed partial class Vehicle
+{
+    /// <summary>Drops every part that lost its link to the main beam; a repeating delayed call from ignition.</summary>
+    public void CheckConnections()
+    {
+        if (connections == null || mainVehicleStructure == null || !mainVehicleStructure.IsAlive) return;
+        bounds = new Bounds(Transform.InverseTransformPoint(mainVehicleStructure.Transform.Position), Vector3.Zero);
+        var reached = new List<ReviveObject>();
+        GetReccurentConnections(reached, mainVehicleStructure);
+        for (int i = 0; i < connections.Count;)
+        {
+            var part = connections[i];
+            if (reached.Contains(part))
+            {
+                bounds.Encapsulate(Transform.InverseTransformPoint(part.Transform.Position));
+                i++;
+                continue;
+            }
+            if (part != null && part.IsAlive)
+            {
+                part.Transform.SetParent(null, keepWorldPose: true);
+                part.GetComponent<Wheel>()?.DeattachFromVehicle();
+            }
+            connections.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Adds to <paramref name="recConnections"/> every part reachable from <paramref name="r"/> through intact joints (depth first).</summary>
+    public void GetReccurentConnections(List<ReviveObject> recConnections, ReviveObject r)
+    {
+        // An explicit stack visiting in the same order as the recursion: connected body first, then the joint's own object.
+        var stack = new Stack<ReviveObject>();
+        stack.Push(r);
+        while (stack.Count > 0)
+        {
+            var part = stack.Pop();
+            if (part == null || recConnections.Contains(part)) continue;
+            recConnections.Add(part);
+            var joints = part.startConnectedJointsAndThisJoints;
+            for (int k = joints.Count - 1; k >= 0; k--)
+            {
+                var joint = joints[k];
+                if (joint == null || !joint.IsAlive) continue;
+                var other = joint.connectedBody;
+                if (other == null || !other.IsAlive) continue;
+                var own = joint.GetComponent<ReviveObject>();
+                if (own != null) stack.Push(own);
+                var connected = other.GetComponent<ReviveObject>();
+                if (connected != null) stack.Push(connected);
+            }
+        }
+    }
+
+    /// <summary>The vehicle is wrecked: stop driving and rebuild after 1 real second (3 for a bot), or at once.</summary>
+    public void DestoyedBeyondDriving(bool useDelay)
+    {
+        if (finished || !started) return;
+        started = false;
+        float delay = useDelay ? (IsBot ? 3f : 1f) : 0f;
+        StartRoutine(Revive(delay));
+    }
+
+    /// <summary>Respawn request: rebuild at the checkpoint at once.</summary>
+    public void RepairButton()
+    {
+        if (!finished) StartRoutine(Revive(0f));
+    }
+
+    /// <summary>Knocks this vehicle out: it steers off the road and falls apart a second later.</summary>
+    public void GetKicked(float direction, Vehicle getKickedBy)
+    {
+        if (finished || inProcessOfKickingItself) return;
+        inProcessOfKickingItself = true;
+        targetX = direction >= 0f ? 20f : -20f;
+        StartRoutine(BreakConnections(rightSpline));
+        getKickedBy.AwardForAnotherVehicleDestruction();
+    }
+
+    public IEnumerator BreakConnections(Vector3 direction)
+    {
+        yield return Wait.Seconds(1f);
+        if (connections == null || mainVehicleStructure == null || !mainVehicleStructure.IsAlive) yield break;
+        foreach (var part in connections.ToArray())
+        {
+            if (!inProcessOfKickingItself) break;
+            if (part == null || !part.IsAlive) continue;
+            foreach (var joint in part.startConnectedJointsAndThisJoints.ToArray())
+                if (joint != null && joint.IsAlive) World.DestroyImmediate(joint);
+        }
+    }
+
+    public void AwardForAnotherVehicleDestruction()
+    {
+        vehiclesDestroyed += 1;
+        if (vehiclesKilledSO != null) vehiclesKilledSO.Value = vehiclesDestroyed;
+        OnAwardedForVehicleKilled?.Raise();
+    }
+
+    /// <summary>Wreck key D: the player's driving vehicle is rebuilt at once.</summary>
+    private void WreckKeyCheck()
+    {
+        if (IsBot || !started) return;
+        if (World.Input.GetKeyDown(Key.D)) DestoyedBeyondDriving(false);
+    }
+
+    /// <summary>Ramming: the player steering past a touching bot's own target toward it knocks the bot out.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (IsBot) return;
+        var victim = other.GetComponentInParent<Vehicle>();
+        if (victim == null || victim == this || !victim.IsBot) return;
+        float o = victim.signedXPositionFromSpline, s = signedXPositionFromSpline;
+        if ((o < s && targetX < victim.targetX) || (o >= s && targetX > victim.targetX))
+            victim.GetKicked(o < s ? -1f : 1f, this);
+    }
+}

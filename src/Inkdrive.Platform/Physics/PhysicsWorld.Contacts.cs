@@ -1,0 +1,314 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Inkdrive.Platform;
+
+// Contacts and triggers: pairs gathered after each step, diffed against the previous step, dispatched by the loop.
+public sealed partial class PhysicsWorld
+{
+    private const int MaxPointsPerPair = 16;
+
+    private readonly Dictionary<long, PairRecord> contactPairs = new();
+    private readonly Dictionary<long, PairRecord> triggerPairs = new();
+    private readonly List<PairEvent> pendingEvents = new();
+    private readonly List<PairEvent> dispatchBuffer = new();
+    private readonly List<long> endedKeys = new();
+    private readonly Stack<PairRecord> recordPool = new();
+    private readonly List<Component> componentBuffer = new();
+    private readonly List<IDynamicTreeProxy> proxyBuffer = new();
+    private readonly HashSet<long> ignoredPairs = new();
+
+    private enum EventKind { ContactBegin, ContactStay, ContactEnd, TriggerEnter, TriggerStay, TriggerExit }
+
+    private readonly record struct PairEvent(EventKind Kind, PairRecord Record);
+
+    /// <summary>One touching pair of colliders; <see cref="Low"/> has the smaller creation id.</summary>
+    private sealed class PairRecord
+    {
+        public Collider Low = null!;
+        public Collider High = null!;
+        public Rigidbody? LowBody;
+        public Rigidbody? HighBody;
+        public long SeenStep;
+        public bool Reported;
+        public Vector3 RelativeVelocity;
+        public readonly List<ContactPoint> LowPoints = new();
+        public readonly List<ContactPoint> HighPoints = new();
+    }
+
+    // ---------------------------------------------------------------- ignore pairs
+
+    /// <summary>Stops (or, with <paramref name="ignore"/> false, restores) collisions between two colliders.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (a == null || b == null || ReferenceEquals(a, b)) return;
+        var key = PairKey(a.PhysicsId, b.PhysicsId);
+        if (ignore)
+        {
+            if (!ignoredPairs.Add(key)) return;
+            (a.IgnoredPartners ??= new HashSet<int>()).Add(b.PhysicsId);
+            (b.IgnoredPartners ??= new HashSet<int>()).Add(a.PhysicsId);
+            RemoveContactsBetween(a, b);
+        }
+        else if (ignoredPairs.Remove(key))
+        {
+            a.IgnoredPartners?.Remove(b.PhysicsId);
+            b.IgnoredPartners?.Remove(a.PhysicsId);
+        }
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a.PhysicsId, b.PhysicsId));
+
+    private void ForgetIgnores(Collider c)
+    {
+        if (c.IgnoredPartners == null) return;
+        foreach (var other in c.IgnoredPartners) ignoredPairs.Remove(PairKey(c.PhysicsId, other));
+        c.IgnoredPartners = null;
+    }
+
+    private void RemoveContactsBetween(Collider a, Collider b)
+    {
+        var bodyA = a.Owner?.Body ?? a.StaticBody;
+        var bodyB = b.Owner?.Body ?? b.StaticBody;
+        if (bodyA == null || bodyB == null) return;
+        arbiterBuffer.Clear();
+        foreach (var arbiter in bodyA.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            if (shapeOwners.TryGetValue(data.Key.Key1, out var c1) && shapeOwners.TryGetValue(data.Key.Key2, out var c2)
+                && ((c1 == a && c2 == b) || (c1 == b && c2 == a)))
+                arbiterBuffer.Add(arbiter);
+        }
+        foreach (var arbiter in arbiterBuffer) world.Remove(arbiter);
+        arbiterBuffer.Clear();
+    }
+
+    // ---------------------------------------------------------------- gathering, after the step
+
+    private void CollectContacts()
+    {
+        var contacts = world.RawData.Contacts;
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            if (cd.UsageMask == 0) continue;
+            if (!shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            if (ReferenceEquals(c1, c2)) continue;
+            var record = Touch(contactPairs, c1, c2);
+            if (record.LowPoints.Count >= MaxPointsPerPair) continue;
+            // Contact normals push the second body along them; Key1's shape is on Body1.
+            var body1 = cd.Body1.Data.Position;
+            var body2 = cd.Body2.Data.Position;
+            var lowIsFirst = ReferenceEquals(record.Low, c1);
+            AddPoint(record, cd.Contact0, cd.UsageMask & ContactData.MaskContact0, body1, body2, lowIsFirst);
+            AddPoint(record, cd.Contact1, cd.UsageMask & ContactData.MaskContact1, body1, body2, lowIsFirst);
+            AddPoint(record, cd.Contact2, cd.UsageMask & ContactData.MaskContact2, body1, body2, lowIsFirst);
+            AddPoint(record, cd.Contact3, cd.UsageMask & ContactData.MaskContact3, body1, body2, lowIsFirst);
+        }
+        Diff(contactPairs, EventKind.ContactBegin, EventKind.ContactStay, EventKind.ContactEnd);
+    }
+
+    private static void AddPoint(PairRecord record, in ContactData.Contact contact, uint used, Jitter2.LinearMath.JVector body1, Jitter2.LinearMath.JVector body2, bool lowIsFirst)
+    {
+        if (used == 0 || record.LowPoints.Count >= MaxPointsPerPair) return;
+        var p1 = (body1 + contact.RelativePosition1).ToV();
+        var p2 = (body2 + contact.RelativePosition2).ToV();
+        var n = contact.Normal.ToV();
+        var point = (p1 + p2) * 0.5f;
+        var separation = Vector3.Dot(p2 - p1, n);
+        // n pushes the second shape: the first is pushed along −n.
+        var firstNormal = -n;
+        record.LowPoints.Add(new ContactPoint(point, lowIsFirst ? firstNormal : n, separation));
+        record.HighPoints.Add(new ContactPoint(point, lowIsFirst ? n : firstNormal, separation));
+    }
+
+    private PairRecord Touch(Dictionary<long, PairRecord> pairs, Collider a, Collider b)
+    {
+        var key = PairKey(a.PhysicsId, b.PhysicsId);
+        if (!pairs.TryGetValue(key, out var record))
+        {
+            record = recordPool.Count > 0 ? recordPool.Pop() : new PairRecord();
+            var aLow = a.PhysicsId < b.PhysicsId;
+            record.Low = aLow ? a : b;
+            record.High = aLow ? b : a;
+            record.Reported = false;
+            record.SeenStep = -1;
+            pairs[key] = record;
+        }
+        if (record.SeenStep != stepIndex)
+        {
+            record.SeenStep = stepIndex;
+            record.LowPoints.Clear();
+            record.HighPoints.Clear();
+            record.LowBody = record.Low.Owner;
+            record.HighBody = record.High.Owner;
+            var vl = record.LowBody?.Body?.Velocity.ToV() ?? Vector3.Zero;
+            var vh = record.HighBody?.Body?.Velocity.ToV() ?? Vector3.Zero;
+            record.RelativeVelocity = vl - vh;
+        }
+        return record;
+    }
+
+    private void Diff(Dictionary<long, PairRecord> pairs, EventKind begin, EventKind stay, EventKind end)
+    {
+        var first = pendingEvents.Count;
+        endedKeys.Clear();
+        foreach (var (key, record) in pairs)
+        {
+            if (record.SeenStep == stepIndex)
+            {
+                pendingEvents.Add(new PairEvent(record.Reported ? stay : begin, record));
+                record.Reported = true;
+            }
+            else
+            {
+                endedKeys.Add(key);
+                record.LowPoints.Clear();
+                record.HighPoints.Clear();
+                if (record.Reported) pendingEvents.Add(new PairEvent(end, record));
+            }
+        }
+        foreach (var key in endedKeys) pairs.Remove(key);
+        endedKeys.Clear();
+        // Dictionary order is not meaningful: report in creation order of the pair's colliders.
+        pendingEvents.Sort(first, pendingEvents.Count - first, PairEventOrder.Instance);
+    }
+
+    private sealed class PairEventOrder : IComparer<PairEvent>
+    {
+        public static readonly PairEventOrder Instance = new();
+        public int Compare(PairEvent x, PairEvent y)
+        {
+            var c = x.Record.Low.PhysicsId.CompareTo(y.Record.Low.PhysicsId);
+            return c != 0 ? c : x.Record.High.PhysicsId.CompareTo(y.Record.High.PhysicsId);
+        }
+    }
+
+    /// <summary>
+    /// Trigger overlaps are tested here, not by the solver: every trigger against what its box touches, with the
+    /// exact shapes at their current poses. Sleeping and kinematic bodies count like any other; a pair needs
+    /// at least one rigid body; two triggers count too.
+    /// </summary>
+    private void CollectTriggers()
+    {
+        var tree = world.DynamicTree;
+        foreach (var trigger in colliders)
+        {
+            if (!trigger.BuiltTrigger || trigger.Shapes.Count == 0) continue;
+            foreach (var shape in trigger.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                proxyBuffer.Clear();
+                tree.Query(proxyBuffer, box);
+                foreach (var proxy in proxyBuffer)
+                {
+                    if (proxy is not RigidBodyShape other || ReferenceEquals(other, shape)) continue;
+                    if (!shapeOwners.TryGetValue(other.ShapeId, out var otherCollider) || ReferenceEquals(otherCollider, trigger)) continue;
+                    // Two triggers meet once: from the one created first.
+                    if (otherCollider.BuiltTrigger && otherCollider.PhysicsId < trigger.PhysicsId) continue;
+                    if (trigger.Owner == null && otherCollider.Owner == null) continue;
+                    if (trigger.Owner != null && ReferenceEquals(trigger.Owner, otherCollider.Owner)) continue;
+                    if (ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(trigger.PhysicsId, otherCollider.PhysicsId))) continue;
+                    var key = PairKey(trigger.PhysicsId, otherCollider.PhysicsId);
+                    if (triggerPairs.TryGetValue(key, out var seen) && seen.SeenStep == stepIndex) continue;
+                    if (!ShapesOverlap(shape, other)) continue;
+                    Touch(triggerPairs, trigger, otherCollider);
+                }
+            }
+        }
+        proxyBuffer.Clear();
+        Diff(triggerPairs, EventKind.TriggerEnter, EventKind.TriggerStay, EventKind.TriggerExit);
+    }
+
+    private static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        if (ba == null || bb == null) return false;
+        var oa = ba.Orientation;
+        var ob = bb.Orientation;
+        var pa = ba.Position;
+        var pb = bb.Position;
+        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
+    }
+
+    // ---------------------------------------------------------------- dispatch, from the loop
+
+    /// <summary>
+    /// Calls the contact and trigger callbacks gathered by the last step, pair by pair in creation order:
+    /// each side's object gets the call with the other collider, and so does the object of its body where that differs.
+    /// </summary>
+    public void DispatchContacts()
+    {
+        if (pendingEvents.Count == 0) return;
+        dispatchBuffer.Clear();
+        dispatchBuffer.AddRange(pendingEvents);
+        pendingEvents.Clear();
+        foreach (var (kind, record) in dispatchBuffer)
+        {
+            var ending = kind is EventKind.ContactEnd or EventKind.TriggerExit;
+            if (!ending && (!IsLive(record.Low) || !IsLive(record.High))) continue;
+            Send(kind, record.Low, record.LowBody, record.High, record.LowPoints, record.RelativeVelocity);
+            Send(kind, record.High, record.HighBody, record.Low, record.HighPoints, -record.RelativeVelocity);
+        }
+        foreach (var (kind, record) in dispatchBuffer)
+        {
+            if (kind is EventKind.ContactEnd or EventKind.TriggerExit) Recycle(record);
+        }
+        dispatchBuffer.Clear();
+    }
+
+    private bool IsLive(Collider c) => c.PhysicsOwner == this && c.IsAlive;
+
+    private void Recycle(PairRecord record)
+    {
+        record.Low = null!;
+        record.High = null!;
+        record.LowBody = null;
+        record.HighBody = null;
+        record.LowPoints.Clear();
+        record.HighPoints.Clear();
+        recordPool.Push(record);
+    }
+
+    private void Send(EventKind kind, Collider self, Rigidbody? body, Collider other, List<ContactPoint> points, Vector3 relativeVelocity)
+    {
+        if (self.GameObject.IsDestroyed && (body == null || body.GameObject.IsDestroyed)) return;
+        var contact = new Contact(self, other, points, relativeVelocity);
+        SendTo(self.GameObject, kind, contact, other);
+        if (body != null && !ReferenceEquals(body.GameObject, self.GameObject)) SendTo(body.GameObject, kind, contact, other);
+    }
+
+    private void SendTo(GameObject go, EventKind kind, Contact contact, Collider other)
+    {
+        if (go.IsDestroyed) return;
+        var start = componentBuffer.Count;
+        componentBuffer.AddRange(go.Components);
+        var end = componentBuffer.Count;
+        // Callbacks may add or remove components (and send nested calls): the copy above is this call's own.
+        for (var i = start; i < end; i++)
+        {
+            var c = componentBuffer[i];
+            if (c.IsDestroyed || !c.Created) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.ContactBegin: c.OnContactBegin(contact); break;
+                    case EventKind.ContactStay: c.OnContactStay(contact); break;
+                    case EventKind.ContactEnd: c.OnContactEnd(contact); break;
+                    case EventKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case EventKind.TriggerStay: c.OnTriggerStay(other); break;
+                    case EventKind.TriggerExit: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) when (engine.CatchComponentExceptions)
+            {
+                Log.Info($"{c.GetType().Name} on \"{go.Name}\" failed in a {kind} call: {e}");
+            }
+        }
+        componentBuffer.RemoveRange(start, end - start);
+    }
+}

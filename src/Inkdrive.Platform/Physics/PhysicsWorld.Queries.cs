@@ -1,0 +1,154 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Inkdrive.Platform;
+
+// Ray casts and overlaps against the world as of the last step or sync. Main thread only, never during a step.
+public sealed partial class PhysicsWorld
+{
+    private readonly HashSet<Collider> overlapSeen = new();
+    private int queryMask;
+    private bool queryTriggers;
+    private DynamicTree.RayCastFilterPre? rayPre;
+    private DynamicTree.RayCastFilterPost? rayPost;
+
+    /// <summary>
+    /// The first collider along a ray from <paramref name="origin"/> (world space) within <paramref name="maxDistance"/>,
+    /// among colliders on the layers of <paramref name="layerMask"/>. A ray that starts inside a collider does not hit it.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.AllMask, bool hitTriggers = true)
+    {
+        hit = default;
+        if (!MathX.IsFinite(origin) || !MathX.IsFinite(direction) || float.IsNaN(maxDistance))
+        {
+            Log.Info("Refused a ray cast with a non-finite origin, direction or distance.");
+            return false;
+        }
+        var length = direction.Length();
+        if (length < 1e-12f || maxDistance <= 0f) return false;
+        PrepareQuery(layerMask, hitTriggers);
+        var dir = direction / length;
+        var max = float.IsPositiveInfinity(maxDistance) ? 1e30f : maxDistance;
+        rayPre ??= RayPre;
+        rayPost ??= RayPost;
+        var tree = world.DynamicTree;
+        if (!tree.RayCast(origin.ToJ(), dir.ToJ(), max, rayPre, rayPost, out var proxy, out var normal, out var lambda))
+        {
+            // A ray exactly along a shared triangle edge can slip between the two triangles: try once more, nudged.
+            var side = MathF.Abs(dir.Y) < 0.9f ? Vector3.Cross(dir, Vector3.UnitY) : Vector3.Cross(dir, Vector3.UnitX);
+            var nudged = origin + Vector3.Normalize(side) * 1e-4f;
+            if (!tree.RayCast(nudged.ToJ(), dir.ToJ(), max, rayPre, rayPost, out proxy, out normal, out lambda)) return false;
+        }
+        if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var collider)) return false;
+        hit = new RaycastHit(collider, origin + dir * lambda, normal.ToV(), lambda);
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllMask)
+        => Raycast(origin, direction, out _, maxDistance, layerMask);
+
+    private bool RayPre(IDynamicTreeProxy proxy) => Accepts(proxy);
+
+    // A hit with no normal is a ray that starts inside the shape.
+    private static bool RayPost(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
+
+    /// <summary>Every collider on the mask's layers that overlaps a sphere (world space), in creation order.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.AllMask, bool hitTriggers = true)
+    {
+        var results = new List<Collider>();
+        OverlapSphere(center, radius, results, layerMask, hitTriggers);
+        return results.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders overlapping a sphere; returns their count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllMask, bool hitTriggers = true)
+    {
+        results.Clear();
+        if (!MathX.IsFinite(center) || !float.IsFinite(radius))
+        {
+            Log.Info("Refused a sphere overlap with a non-finite centre or radius.");
+            return 0;
+        }
+        radius = MathF.Abs(radius);
+        var support = new SupportPrimitives.Sphere(MathF.Max(radius, MinimumSize));
+        var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
+        return Overlap(ref support, Quaternion.Identity, center, box, results, layerMask, hitTriggers);
+    }
+
+    /// <summary>Every collider on the mask's layers that overlaps a box (centre, half extents, rotation; world space), in creation order.</summary>
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = Layers.AllMask, bool hitTriggers = true)
+    {
+        var results = new List<Collider>();
+        OverlapBox(center, halfExtents, rotation, results, layerMask, hitTriggers);
+        return results.ToArray();
+    }
+
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.Identity);
+
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = Layers.AllMask, bool hitTriggers = true)
+    {
+        results.Clear();
+        if (!MathX.IsFinite(center) || !MathX.IsFinite(halfExtents) || !MathX.IsFinite(rotation))
+        {
+            Log.Info("Refused a box overlap with a non-finite centre, size or rotation.");
+            return 0;
+        }
+        var half = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(MinimumSize));
+        rotation = rotation.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(rotation);
+        var support = new SupportPrimitives.Box(half.ToJ());
+        // The rotated box's axis-aligned bounds.
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var extent = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        var box = new JBoundingBox((center - extent).ToJ(), (center + extent).ToJ());
+        return Overlap(ref support, rotation, center, box, results, layerMask, hitTriggers);
+    }
+
+    private int Overlap<T>(ref T support, Quaternion rotation, Vector3 center, JBoundingBox box, List<Collider> results, int layerMask, bool hitTriggers)
+        where T : ISupportMappable
+    {
+        if (AutoSyncTransforms) SyncTransforms();
+        queryMask = layerMask;
+        queryTriggers = hitTriggers;
+        proxyBuffer.Clear();
+        world.DynamicTree.Query(proxyBuffer, box);
+        overlapSeen.Clear();
+        var q = rotation.ToJ();
+        var p = center.ToJ();
+        foreach (var proxy in proxyBuffer)
+        {
+            if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var collider)) continue;
+            if (overlapSeen.Contains(collider) || !Accepts(collider)) continue;
+            var body = shape.RigidBody;
+            if (body == null) continue;
+            var bq = body.Orientation;
+            var bp = body.Position;
+            if (!NarrowPhase.Overlap(in support, in shape, in q, in bq, in p, in bp)) continue;
+            overlapSeen.Add(collider);
+            results.Add(collider);
+        }
+        proxyBuffer.Clear();
+        overlapSeen.Clear();
+        // The tree's order depends on its history: creation order is stable.
+        results.Sort(static (a, b) => a.PhysicsId.CompareTo(b.PhysicsId));
+        return results.Count;
+    }
+
+    private void PrepareQuery(int layerMask, bool hitTriggers)
+    {
+        if (AutoSyncTransforms) SyncTransforms();
+        queryMask = layerMask;
+        queryTriggers = hitTriggers;
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy)
+        => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape.ShapeId, out var c) && Accepts(c);
+
+    private bool Accepts(Collider c)
+        => c.IsAlive && c.PhysicsOwner == this && Layers.InMask(c.GameObject.Layer, queryMask) && (queryTriggers || !c.BuiltTrigger);
+}

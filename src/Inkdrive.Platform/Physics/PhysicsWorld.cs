@@ -1,0 +1,201 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Inkdrive.Platform;
+
+/// <summary>
+/// The engine's physics world over Jitter2. One step (<see cref="Simulate"/>) reads top to bottom:
+/// structural changes and moved poses are pushed in, forces and kinematic moves become velocities, the world
+/// steps, poses are pulled out to the transforms, joints are checked against their break limits, and contacts
+/// and trigger overlaps are diffed against the previous step. Callbacks run afterwards, from the loop
+/// (<see cref="DispatchContacts"/>, <see cref="DispatchJointBreaks"/>), never inside the Jitter2 step.
+/// Everything here runs on the engine's main thread.
+/// </summary>
+public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
+{
+    /// <summary>Sizes below this (world units) make a collider empty: it touches nothing.</summary>
+    internal const float MinimumSize = 1e-5f;
+
+    // Jitter2's worker pool is shared by every world of the process: steps of different engines
+    // (tests run in parallel) must not overlap on it.
+    private static readonly object sharedPoolGate = new();
+
+    private readonly Engine engine;
+    private readonly World world;
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<FixedJoint> joints = new();
+    private readonly Dictionary<ulong, Collider> shapeOwners = new();
+    private bool structureDirty;
+    private bool depthOrderDirty;
+    private int nextOrder;
+    private long stepIndex;
+    private float lastStepLength = 0.02f;
+    private bool disposed;
+
+    private PhysicsWorld(Engine engine)
+    {
+        this.engine = engine;
+        world = new World();
+        world.Gravity = new JVector(0f, -9.81f, 0f);
+        // Welded chains of small boxes at 0.02 s need about eight substep-iterations to stay straight.
+        world.SubstepCount = 4;
+        world.SolverIterations = (2, 2);
+        world.SolveMode = SolveMode.Deterministic;
+        world.AllowDeactivation = true;
+        world.BroadPhaseFilter = new PairFilter(this);
+        world.PostSubStep += OnPostSubStep;
+    }
+
+    /// <summary>Creates the physics world of <paramref name="engine"/> (or returns the one it has) and hooks it into the loop.</summary>
+    public static PhysicsWorld Attach(Engine engine)
+    {
+        var existing = engine.GetService<PhysicsWorld>();
+        if (existing != null) return existing;
+        var physics = new PhysicsWorld(engine);
+        engine.SetService(physics);
+        engine.Physics = physics;
+        return physics;
+    }
+
+    /// <summary>Whether the loop steps the world each physics step; off means <see cref="Step"/> is called by hand.</summary>
+    public bool AutoSimulation { get; set; } = true;
+
+    /// <summary>Whether queries first push moved transforms in (off: they see the world as of the last step or sync).</summary>
+    public bool AutoSyncTransforms { get; set; }
+
+    /// <summary>Uses Jitter2's worker threads for the step (results stay repeatable in the deterministic solve mode).</summary>
+    public bool Multithreaded { get; set; } = true;
+
+    /// <summary>Solve in a repeatable order (same inputs, same results) at some cost in speed.</summary>
+    public bool Deterministic
+    {
+        get => world.SolveMode == SolveMode.Deterministic;
+        set => world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    /// <summary>Gravity, world units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToV();
+        set
+        {
+            if (!MathX.IsFinite(value)) { Log.Info("Refused a non-finite gravity."); return; }
+            world.Gravity = value.ToJ();
+        }
+    }
+
+    /// <summary>Substeps per step (at least 1).</summary>
+    public int SubstepCount
+    {
+        get => world.SubstepCount;
+        set => world.SubstepCount = Math.Max(1, value);
+    }
+
+    /// <summary>Solver and relaxation iterations per substep.</summary>
+    public (int solver, int relaxation) SolverIterations
+    {
+        get => world.SolverIterations;
+        set => world.SolverIterations = (Math.Max(1, value.solver), Math.Max(0, value.relaxation));
+    }
+
+    /// <summary>Whether resting bodies fall asleep.</summary>
+    public bool AllowSleeping
+    {
+        get => world.AllowDeactivation;
+        set => world.AllowDeactivation = value;
+    }
+
+    /// <summary>Physics steps run so far.</summary>
+    public long StepCount => stepIndex;
+
+    public int BodyCount => bodies.Count;
+    public int ColliderCount => colliders.Count;
+    public int JointCount => joints.Count;
+
+    /// <summary>
+    /// Runs one physics step by hand (the simulation and its contact, trigger and joint-break callbacks, but no
+    /// component physics ticks), of <paramref name="dt"/> scaled seconds or the engine's fixed step.
+    /// </summary>
+    public void Step(float? dt = null)
+    {
+        Simulate(dt ?? engine.Time.FixedDeltaTime);
+        DispatchContacts();
+        DispatchJointBreaks();
+    }
+
+    /// <summary>One step, as the loop calls it: push, step, pull, then gather the callbacks of the step.</summary>
+    public void Simulate(float dt)
+    {
+        if (disposed) return;
+        if (!float.IsFinite(dt) || dt <= 0f)
+        {
+            Log.Info($"Refused a physics step of {dt} s.");
+            return;
+        }
+        lastStepLength = dt;
+        stepIndex++;
+
+        SyncTransforms();
+        ApplyPendingMotion(dt);
+        ResetJointImpulses();
+        if (Multithreaded)
+        {
+            lock (sharedPoolGate) world.Step(dt, true);
+        }
+        else world.Step(dt, false);
+        PullPoses();
+        FinishKinematicMoves();
+        CheckJointLimits(dt);
+        CollectContacts();
+        CollectTriggers();
+    }
+
+    /// <summary>
+    /// Pushes every change made since the last step into the physics world now: new and removed bodies,
+    /// colliders and joints, moved and rescaled objects, changed content fields.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        if (disposed) return;
+        DetectMovedColliders();
+        FlushStructure();
+        PushBodyPoses();
+        SyncJoints();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        world.Dispose();
+        if (ReferenceEquals(engine.Physics, this)) engine.Physics = null;
+    }
+
+    internal void MarkStructureDirty() => structureDirty = true;
+
+    internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) => shapeOwners.TryGetValue(shape.ShapeId, out collider!);
+
+    private sealed class PairFilter : IBroadPhaseFilter
+    {
+        private readonly PhysicsWorld owner;
+        public PairFilter(PhysicsWorld owner) => this.owner = owner;
+
+        // Runs on worker threads during the step; reads only what the main thread does not change while stepping.
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+            if (!owner.shapeOwners.TryGetValue(a.ShapeId, out var ca) || !owner.shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
+            if (ca.BuiltTrigger || cb.BuiltTrigger) return false;
+            if (owner.ignoredPairs.Count > 0 && owner.ignoredPairs.Contains(PairKey(ca.PhysicsId, cb.PhysicsId))) return false;
+            if (owner.noCollisionBodies.Count > 0 && owner.noCollisionBodies.ContainsKey(BodyKey(a.RigidBody.RigidBodyId, b.RigidBody.RigidBodyId))) return false;
+            return true;
+        }
+    }
+
+    internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+    internal static (ulong, ulong) BodyKey(ulong a, ulong b) => a < b ? (a, b) : (b, a);
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Platform.Tests.Physics;
+
+public class ContactTests
+{
+    private const float Step = 0.02f;
+
+    /// <summary>Records the contact and trigger calls its object receives, one line each.</summary>
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> calls = new();
+        public readonly List<Contact> contacts = new();
+        public readonly List<Vector3> normals = new();
+
+        protected internal override void OnContactBegin(Contact c) { calls.Add("begin " + c.OtherObject.Name); contacts.Add(c); Keep(c); }
+        protected internal override void OnContactStay(Contact c) { calls.Add("stay " + c.OtherObject.Name); Keep(c); }
+        protected internal override void OnContactEnd(Contact c) => calls.Add("end " + c.OtherObject.Name);
+        protected internal override void OnTriggerEnter(Collider other) => calls.Add("enter " + other.GameObject.Name);
+        protected internal override void OnTriggerStay(Collider other) => calls.Add("inside " + other.GameObject.Name);
+        protected internal override void OnTriggerExit(Collider other) => calls.Add("exit " + other.GameObject.Name);
+
+        private void Keep(Contact c) { foreach (var p in c.Points) normals.Add(p.Normal); }
+
+        public List<string> Collapsed()
+        {
+            // Runs of the same call become one entry: "stay x" ×n → "stay x".
+            var list = new List<string>();
+            foreach (var c in calls) if (list.Count == 0 || list[^1] != c) list.Add(c);
+            return list;
+        }
+    }
+
+    [Fact]
+    public void Contact_BeginsStaysAndEndsWhenTheColliderIsDestroyed()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var ground = PhysicsScenes.Ground(engine);
+        var groundLog = ground.GameObject.AddComponent<Recorder>();
+        var box = PhysicsScenes.Box(engine, new Vector3(0f, 1f, 0f), Vector3.One);
+        var boxLog = box.GameObject.AddComponent<Recorder>();
+
+        engine.RunFrames(60, Step);
+        engine.Destroy(box.GameObject);
+        engine.RunFrames(3, Step);
+
+        Assert.Equal(new[] { "begin box", "stay box", "end box" }, groundLog.Collapsed());
+        Assert.Equal(new[] { "begin ground", "stay ground" }, boxLog.Collapsed());
+        var begin = boxLog.contacts[0];
+        Assert.Same(ground, begin.OtherCollider);
+        Assert.Null(begin.OtherBody);
+        // The box is pushed up by the ground.
+        Assert.NotEmpty(boxLog.normals);
+        Assert.All(boxLog.normals, n => Assert.True(n.Y > 0.9f, $"normal {n}"));
+    }
+
+    [Fact]
+    public void SleepingBody_KeepsItsContact()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        PhysicsScenes.Ground(engine);
+        var box = PhysicsScenes.Box(engine, new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var log = box.GameObject.AddComponent<Recorder>();
+
+        engine.RunFrames(200, Step);
+        Assert.True(box.IsSleeping);
+        log.calls.Clear();
+        engine.RunFrames(10, Step);
+
+        Assert.Equal(Enumerable.Repeat("stay ground", 10), log.calls);
+    }
+
+    [Fact]
+    public void Trigger_EntersStaysAndExits()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var zone = engine.CreateObject("zone");
+        zone.Transform.Position = new Vector3(0f, 0f, 0f);
+        var zoneBox = zone.AddComponent<BoxCollider>();
+        zoneBox.size = new Vector3(2f, 2f, 2f);
+        zoneBox.isTrigger = true;
+        var zoneLog = zone.AddComponent<Recorder>();
+        var ball = engine.CreateObject("ball");
+        ball.Transform.Position = new Vector3(-3f, 0f, 0f);
+        ball.AddComponent<SphereCollider>().radius = 0.25f;
+        var rb = ball.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.Velocity = new Vector3(5f, 0f, 0f);
+        var ballLog = ball.AddComponent<Recorder>();
+
+        engine.RunFrames(70, Step); // 7 units: through the zone and out
+
+        Assert.Equal(new[] { "enter ball", "inside ball", "exit ball" }, zoneLog.Collapsed());
+        Assert.Equal(new[] { "enter zone", "inside zone", "exit zone" }, ballLog.Collapsed());
+        // Inside from x = -1.25 to 1.25: 2.5 units at 5 per second, 25 steps less the entering one.
+        Assert.InRange(zoneLog.calls.Count(c => c == "inside ball"), 22, 25);
+        Assert.Empty(zoneLog.contacts);
+    }
+
+    [Fact]
+    public void TwoTriggers_MeetOnceEach_AndAStaticPairDoesNotCount()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var a = engine.CreateObject("a");
+        var ta = a.AddComponent<SphereCollider>();
+        ta.isTrigger = true;
+        a.AddComponent<Rigidbody>().isKinematic = true;
+        var aLog = a.AddComponent<Recorder>();
+        var b = engine.CreateObject("b");
+        b.AddComponent<SphereCollider>().isTrigger = true;
+        var bLog = b.AddComponent<Recorder>();
+        var wall = engine.CreateObject("wall");
+        wall.AddComponent<BoxCollider>();
+        var wallLog = wall.AddComponent<Recorder>();
+
+        engine.RunFrames(2, Step);
+
+        Assert.Equal(new[] { "enter b", "enter wall", "inside b", "inside wall" }, aLog.calls);
+        Assert.Equal(new[] { "enter a", "inside a" }, bLog.calls);
+        Assert.Equal(new[] { "enter a", "inside a" }, wallLog.calls);
+    }
+
+    [Fact]
+    public void IgnoredPair_PassesThrough_WhileOthersStillCollide()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var ground = PhysicsScenes.Ground(engine);
+        var ghost = PhysicsScenes.Box(engine, new Vector3(0f, 2f, 0f), Vector3.One, name: "ghost");
+        var solid = PhysicsScenes.Box(engine, new Vector3(3f, 2f, 0f), Vector3.One, name: "solid");
+        physics.IgnoreCollision(ghost.GetComponent<Collider>()!, ground);
+
+        engine.RunFrames(60, Step);
+
+        Assert.True(ghost.Transform.Position.Y < -3f, $"ghost at {ghost.Transform.Position.Y}");
+        Assert.InRange(solid.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.True(physics.GetIgnoreCollision(ground, ghost.GetComponent<Collider>()!));
+    }
+
+    [Fact]
+    public void CallbacksReachTheBodyObject_ForACompoundChild()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        PhysicsScenes.Ground(engine);
+        var root = engine.CreateObject("root");
+        root.Transform.Position = new Vector3(0f, 1f, 0f);
+        root.AddComponent<Rigidbody>();
+        var rootLog = root.AddComponent<Recorder>();
+        var child = engine.CreateObject("foot", root.Transform);
+        child.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
+        child.AddComponent<BoxCollider>().size = new Vector3(1f, 0.5f, 1f);
+        var childLog = child.AddComponent<Recorder>();
+
+        engine.RunFrames(40, Step);
+
+        Assert.Equal("begin ground", childLog.calls.First());
+        Assert.Equal("begin ground", rootLog.calls.First());
+        Assert.Equal("foot", rootLog.contacts[0].Collider.GameObject.Name);
+    }
+}
