@@ -36,6 +36,11 @@ public sealed class GameAssets
     public readonly SharedVariable<int> PrevVictoryCoins = new("PrevVictoryCoinsAmount");
     public readonly SharedVariable<float> PlayerProgress = new("PlayerProgress");
     public readonly SharedVariable<string> PlayerPlace = new("PlayerPlace", "");
+    public readonly SharedVariable<int> Speed = new("PlayerSpeed");
+    public readonly EventChannel ContinueClicked = new("OnContinueClicked");
+
+    /// <summary>The beam, wheel and vehicle-root templates the boards are built with.</summary>
+    public readonly VehicleTemplates VehicleTemplates = new();
 
     /// <summary>The mapping the drawing board listens to: world points on the drawing surface.</summary>
     public readonly InputControllerRaycast RayVariant;

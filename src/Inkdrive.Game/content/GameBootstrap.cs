@@ -6,11 +6,8 @@ namespace Inkdrive.Game;
 /// Builds the game into the host's engine: data folder, log, saved progress, analytics stand-in, physics,
 /// the seeded random source, the scenes, and the command line's level, reset and autoplay wishes.
 /// </summary>
-public sealed partial class GameBootstrap : IGameBootstrap
+public sealed class GameBootstrap : IGameBootstrap
 {
-    /// <summary>Installs the self-playing input for --autoplay; done by the vehicle content.</summary>
-    static partial void InstallAutoplay(Engine engine, HostOptions options, ref bool installed);
-
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) DataFolder.Override = options.DataDirectory;
@@ -32,15 +29,15 @@ public sealed partial class GameBootstrap : IGameBootstrap
         engine.CatchComponentExceptions = true;
         PhysicsWorld.Attach(engine);
         MainScene.Register(engine);
-        var installed = false;
         if (options.Autoplay)
         {
-            InstallAutoplay(engine, options, ref installed);
-            if (!installed)
+            // Every main-scene load gets the self-player: it draws through the scripted pointer, converts and drives.
+            engine.Scenes.SceneLoaded += index =>
             {
-                ScriptedDrawing.Install(engine);
-                Log.Info("Autoplay: drawing a stroke on the board (no driving autoplay in this build).");
-            }
+                if (index != MainScene.BuildIndex) return;
+                var autoplay = engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
+                autoplay.gameTurn = new GameTurnReference(GameAssets.For(engine).GameTurn);
+            };
         }
         engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
     }

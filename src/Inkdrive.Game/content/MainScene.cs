@@ -3,7 +3,7 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game;
 
-/// <summary>The objects of the main scene that the screen and camera content hang on.</summary>
+/// <summary>The objects of the main scene, for tests and tools.</summary>
 public sealed class MainSceneParts
 {
     public required Engine Engine { get; init; }
@@ -12,27 +12,23 @@ public sealed class MainSceneParts
     public required LevelController LevelController { get; init; }
     public required InputController InputController { get; init; }
     public required UIController UIController { get; init; }
-    public required GameObject Canvas { get; init; }
-    public required GameObject Camera { get; init; }
-    public required GameObject MenuScreen { get; init; }
-    public required GameObject GameScreen { get; init; }
-    public required GameObject LoseScreen { get; init; }
-    public required GameObject FinishScreen { get; init; }
-    public required GameObject DrawingPanel { get; init; }
+    public required CameraController CameraRig { get; init; }
+    public required GameObject DrawingOverlay { get; init; }
+    public required Button ConvertButton { get; init; }
+    public required Button ResetButton { get; init; }
+    public required InkGauge InkGauge { get; init; }
 }
 
 /// <summary>
-/// Builds the main scene (build index 1) in code: camera and sun, the game flow controller, the level
-/// controller with the level list, the player's input controller and its input surface, the screens and
-/// the drawing panel (ink gauge, reset and convert buttons), and the haptics controller.
+/// Builds the main scene (build index 1) in code: the camera rig with a framing per phase, the sun, the
+/// haptics, the level controller with the level list, the player's input controller and the input surface
+/// behind every button, the drawing overlay (ink gauge, clear and convert buttons, the convert button shown
+/// on the complex-enough event), the screens, and the game flow controller wired to the player's finish.
 /// </summary>
-public static partial class MainScene
+public static class MainScene
 {
     public const int BuildIndex = 1;
     public const int LoadingBuildIndex = 0;
-
-    /// <summary>Fills the screens with their content and sets up the camera rig; done by the screen and camera content.</summary>
-    static partial void AddScreenContent(MainSceneParts parts);
 
     /// <summary>The parts of the main scene last built in <paramref name="engine"/>.</summary>
     public static MainSceneParts? Current(Engine engine) => engine.GetService<MainSceneParts>();
@@ -48,21 +44,17 @@ public static partial class MainScene
         engine.CreateObject("Loading").AddComponent<StartupLoader>().MainSceneIndex = BuildIndex;
         var camera = engine.CreateObject("Loading Camera");
         camera.Tag = Tags.MainCamera;
-        camera.AddComponent<Camera>().BackgroundColor = new Color(0.53f, 0.75f, 0.93f);
+        camera.AddComponent<Camera>().BackgroundColor = SkyColor;
     }
+
+    private static readonly Color SkyColor = new(0.53f, 0.75f, 0.93f);
 
     public static MainSceneParts Build(Engine engine)
     {
         var assets = GameAssets.For(engine);
         var gameTurn = new GameTurnReference(assets.GameTurn);
 
-        var cameraObject = engine.CreateObject("Main Camera", new Vector3(0f, 5f, -10f), Quaternion.Identity);
-        cameraObject.Tag = Tags.MainCamera;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.FarClipPlane = 1500f;
-        camera.BackgroundColor = new Color(0.53f, 0.75f, 0.93f);
-        cameraObject.AddComponent<BoardCameraFrame>().gameTurn = gameTurn;
+        var rig = BuildCamera(engine, gameTurn);
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
@@ -83,7 +75,7 @@ public static partial class MainScene
         levelController.gameTurn = gameTurn;
         levelObject.AddComponent<CheckpointRuntimeRecorder>();
 
-        // Built inactive so the content is in place when the controller is created (it initialises its variant then).
+        // Built inactive so its content is in place when the controller is created (it initialises its variant then).
         var inputObject = engine.CreateObject("InputController");
         inputObject.SetActive(false);
         var input = inputObject.AddComponent<InputController>();
@@ -92,24 +84,21 @@ public static partial class MainScene
         input.pressingCycle = UpdateCycle.FIXED_UPDATE;
         inputObject.SetActive(true);
 
-        var canvas = UiKit.Canvas(engine, "Canvas");
-        var surface = UiKit.Stretched(canvas, "InputSurface");
+        var touchCanvas = UiKit.Canvas(engine, "TouchCanvas", sortingOrder: 0);
+        var surface = UiKit.Stretched(touchCanvas, "InputSurface");
         UiKit.Panel(surface, Color.Clear, rounded: false, raycastTarget: true);
         surface.AddComponent<InputSurface>().inputController = input;
 
-        var uiObject = engine.CreateObject("UIController");
-        var ui = uiObject.AddComponent<UIController>();
-        var menu = Screen<MenuUI>(canvas, "MenuScreen");
-        var game = Screen<GameUI>(canvas, "GameScreen");
-        var lose = Screen<LoseUI>(canvas, "LoseScreen");
-        var finish = Screen<FinishUI>(canvas, "FinishScreen");
-        ui.menuUI = menu.GetComponent<MenuUI>();
-        ui.gameUI = game.GetComponent<GameUI>();
-        ui.loseUI = lose.GetComponent<LoseUI>();
-        ui.finishUI = finish.GetComponent<FinishUI>();
-        AddMenuTitle(menu);
+        var (overlay, convert, reset, gauge) = BuildDrawingOverlay(engine, assets, gameTurn);
 
-        var drawingPanel = BuildDrawingPanel(canvas, assets);
+        var ui = ScreensContent.Build(engine, new ScreensContent.Channels
+        {
+            reviveClicked = assets.ReviveClicked,
+            reviveDismissed = assets.ReviveDismissed,
+            continueClicked = assets.ContinueClicked,
+            speed = assets.Speed,
+            place = assets.PlayerPlace,
+        });
 
         var controllerObject = engine.CreateObject("Controller");
         var controller = controllerObject.AddComponent<Controller>();
@@ -120,64 +109,88 @@ public static partial class MainScene
         controller.OnConvertButtonClicked = assets.ConvertClicked;
         ChannelBinding.Bind(controllerObject, assets.PlayerFinished, controller.Victory);
         ChannelBinding.Bind(controllerObject, assets.PlayerOutOfRace, controller.Defeat);
+        ChannelBinding.Bind(controllerObject, assets.ContinueClicked, () => levelController.RestartAfterContinueButtonClicked(0f));
 
         var parts = new MainSceneParts
         {
             Engine = engine, Assets = assets, Controller = controller, LevelController = levelController,
-            InputController = input, UIController = ui, Canvas = canvas, Camera = cameraObject,
-            MenuScreen = menu, GameScreen = game, LoseScreen = lose, FinishScreen = finish, DrawingPanel = drawingPanel,
+            InputController = input, UIController = ui, CameraRig = rig, DrawingOverlay = overlay,
+            ConvertButton = convert, ResetButton = reset, InkGauge = gauge,
         };
-        AddScreenContent(parts);
         engine.SetService(parts);
         return parts;
     }
 
-    private static GameObject Screen<T>(GameObject canvas, string name) where T : Component, new()
+    /// <summary>
+    /// The camera rig: while crafting it looks square at the drawing plane from the board's right-hand side
+    /// (the vehicle's nose to the right of the screen); while driving it follows from behind and above;
+    /// at the end it swings round to the front.
+    /// </summary>
+    private static CameraController BuildCamera(Engine engine, GameTurnReference gameTurn)
     {
-        var screen = UiKit.Stretched(canvas, name);
-        screen.AddComponent<T>();
-        screen.SetActive(false);
-        return screen;
+        var cameraObject = engine.CreateObject("Main Camera", new Vector3(0f, 6f, -12f), Quaternion.Identity);
+        cameraObject.Tag = Tags.MainCamera;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 1500f;
+        camera.BackgroundColor = SkyColor;
+        var rig = cameraObject.AddComponent<CameraController>();
+        rig.cam = camera;
+        rig.gameTurn = gameTurn;
+        rig.updateCycle = UpdateCycle.LATE_UPDATE;
+        rig.cameraPresets.Add(new CameraController.CameraPreset
+        {
+            gameTurn = GameTurn.CRAFTING, zoom = 42f, offset = new Vector3(11f, 1.2f, 0f),
+            // Turn the view from the track's forward to its left: looking across the board towards -right.
+            rot = MathX.Euler(5f, -90f, 0f),
+        });
+        rig.cameraPresets.Add(new CameraController.CameraPreset
+        {
+            gameTurn = GameTurn.DRIVING, zoom = 60f, offset = new Vector3(0f, 5.5f, -11f), rot = MathX.Euler(16f, 0f, 0f),
+        });
+        rig.cameraPresets.Add(new CameraController.CameraPreset
+        {
+            gameTurn = GameTurn.END, zoom = 55f, offset = new Vector3(5f, 3f, 9f), rot = MathX.Euler(12f, 205f, 0f),
+        });
+        return rig;
     }
 
-    private static void AddMenuTitle(GameObject menu)
+    /// <summary>The drawing overlay: level number, ink gauge, the clear button and the convert button (shown once the drawing is complex enough).</summary>
+    private static (GameObject overlay, Button convert, Button reset, InkGauge gauge) BuildDrawingOverlay(Engine engine, GameAssets assets, GameTurnReference gameTurn)
     {
-        var number = SaveController.CurrentLevelIndex + 1;
-        UiKit.Label(menu, "LevelTitle", "LEVEL " + number.ToString(System.Globalization.CultureInfo.InvariantCulture), 64,
-            new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(600f, 90f), new Color(0.13f, 0.2f, 0.55f));
-        UiKit.Label(menu, "Hint", "Draw your vehicle on the board", 34,
-            new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(640f, 60f), new Color(0.2f, 0.22f, 0.3f));
-    }
+        var overlay = UiKit.Canvas(engine, "DrawingOverlay", sortingOrder: 5);
+        var group = overlay.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        var fade = overlay.AddComponent<CameraBlueprintEffect>();
+        fade.canvas = overlay.GetComponent<Canvas>();
+        fade.canvasGroup = group;
+        fade.gameTurn = gameTurn;
+        fade.convertButton = assets.ConvertClicked;
 
-    /// <summary>The ink gauge, the reset button and the convert button (shown once the drawing is complex enough).</summary>
-    private static GameObject BuildDrawingPanel(GameObject canvas, GameAssets assets)
-    {
-        var panel = UiKit.Stretched(canvas, "DrawingPanel");
-        var hideOnConvert = panel.AddComponent<ShowOnEvent>();
-        hideOnConvert.startHidden = false;
-        hideOnConvert.target = panel;
-        hideOnConvert.hideOn = assets.ConvertClicked;
+        var number = (SaveController.CurrentLevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UiKit.Label(overlay, "LevelNumber", "LEVEL " + number, 40, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(400f, 60f),
+            new Color(0.13f, 0.2f, 0.55f));
 
-        var gauge = UiKit.Element(panel, "InkGauge", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(520f, 44f));
-        UiKit.Panel(gauge, new Color(0.1f, 0.12f, 0.2f, 0.55f));
-        var fillObject = UiKit.Stretched(gauge, "Fill");
+        var gaugeObject = UiKit.Element(overlay, "InkGauge", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(520f, 44f));
+        UiKit.Panel(gaugeObject, new Color(0.1f, 0.12f, 0.2f, 0.55f));
+        var fillObject = UiKit.Stretched(gaugeObject, "Fill");
         RectTransform.Of(fillObject).Stretch(6f);
         var fill = UiKit.Panel(fillObject, Color.White);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
-        var ink = gauge.AddComponent<InkGauge>();
-        ink.inkLevel = assets.InkLevel;
-        ink.fill = fill;
-        UiKit.Label(panel, "InkLabel", "INK", 30, new Vector2(0.5f, 0f), new Vector2(0f, 385f), new Vector2(200f, 44f), new Color(0.13f, 0.2f, 0.55f));
+        var gauge = gaugeObject.AddComponent<InkGauge>();
+        gauge.inkLevel = assets.InkLevel;
+        gauge.fill = fill;
+        UiKit.Label(overlay, "InkLabel", "INK", 30, new Vector2(0.5f, 0f), new Vector2(0f, 385f), new Vector2(200f, 44f), new Color(0.13f, 0.2f, 0.55f));
 
-        UiKit.Button(panel, "ResetButton", "CLEAR", new Vector2(0.5f, 0f), new Vector2(-150f, 210f), new Vector2(240f, 110f),
+        var reset = UiKit.Button(overlay, "ResetButton", "CLEAR", new Vector2(0.5f, 0f), new Vector2(-150f, 210f), new Vector2(240f, 110f),
             new Color(0.86f, 0.3f, 0.25f), assets.ResetDrawing.Raise);
-        var convert = UiKit.Button(panel, "ConvertButton", "GO!", new Vector2(0.5f, 0f), new Vector2(150f, 210f), new Vector2(240f, 110f),
+        var convert = UiKit.Button(overlay, "ConvertButton", "GO!", new Vector2(0.5f, 0f), new Vector2(150f, 210f), new Vector2(240f, 110f),
             new Color(0.2f, 0.7f, 0.3f), assets.ConvertClicked.Raise);
-        var showConvert = panel.AddComponent<ShowOnEvent>();
+        var showConvert = overlay.AddComponent<ShowOnEvent>();
         showConvert.target = convert.GameObject;
         showConvert.showOn = assets.ComplexEnough;
         showConvert.startHidden = true;
-        return panel;
+        return (overlay, convert, reset, gauge);
     }
 }

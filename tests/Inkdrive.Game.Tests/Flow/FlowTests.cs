@@ -17,7 +17,7 @@ public class FlowTests
         var level = parts.LevelController.CurrentLevel!;
         Assert.NotNull(level.PlayerBoard);
         Assert.Equal(1, scope.CountEvents("level_start"));
-        Assert.True(parts.MenuScreen.ActiveSelf);
+        Assert.True(parts.UIController.menuUI!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class FlowTests
         Assert.Equal(1, SaveController.CurrentLevelIndex);
         Assert.Equal(1, SaveController.Analytics.GetLevelCompletesForThisNonLoopLevel(0));
         Assert.True(parts.LevelController.successChecker);
-        Assert.True(parts.FinishScreen.ActiveSelf);
+        Assert.True(parts.UIController.finishUI!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class FlowTests
         Assert.Equal(GameTurn.CRAFTING, parts.Assets.GameTurn.Value);
         scope.Engine.RunFrames(6);
         Assert.Equal(GameTurn.DRIVING, parts.Assets.GameTurn.Value);
-        Assert.True(parts.GameScreen.ActiveSelf);
+        Assert.True(parts.UIController.gameUI!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -112,8 +112,8 @@ public class FlowTests
         using var scope = new GameTestScope();
         var parts = scope.LoadMainScene();
         parts.Assets.ReviveClicked.Raise();
-        Assert.True(parts.GameScreen.ActiveSelf);
-        Assert.False(parts.MenuScreen.ActiveSelf);
+        Assert.True(parts.UIController.gameUI!.GameObject.ActiveSelf);
+        Assert.False(parts.UIController.menuUI!.GameObject.ActiveSelf);
         Assert.Equal(GameTurn.CRAFTING, parts.Assets.GameTurn.Value);
     }
 
