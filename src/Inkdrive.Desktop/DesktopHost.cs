@@ -86,9 +86,10 @@ internal sealed class DesktopHost
         for (var i = 0; i < frames && !engine.QuitRequested; i++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame(1f / 60f);
             var end = clock.Elapsed.TotalMilliseconds;
-            stats.Add(end - start, i == 0 ? end - start : start - last);
+            stats.Add(end - start, i == 0 ? end - start : start - last, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             last = start;
         }
         engine.SendApplicationPaused(true);
@@ -145,8 +146,19 @@ internal sealed class DesktopHost
         }
     }
 
+    private bool shootThisFrame;
+    private bool screenshotFailed;
+
     private int Loop(Engine engine, RaylibRenderer renderer)
     {
+        // One drawing callback for every frame (stage 6 of the engine's frame), made once.
+        Action draw = () =>
+        {
+            Rl.BeginDrawing();
+            renderer.Draw(engine);
+            if (shootThisFrame && !WriteScreenshot(options.ScreenshotPath!)) screenshotFailed = true;
+            Rl.EndDrawing();
+        };
         var fixedFrames = options.Frames.HasValue;
         var exitCode = 0;
         var frame = 0;
@@ -186,17 +198,13 @@ internal sealed class DesktopHost
             }
 
             frame++;
-            var shoot = options.ScreenshotPath != null && frame == options.Frames;
+            shootThisFrame = options.ScreenshotPath != null && frame == options.Frames;
             var dt = fixedFrames ? 1f / 60f : Rl.GetFrameTime();
-            engine.RunFrame(dt, () =>
-            {
-                Rl.BeginDrawing();
-                renderer.Draw(engine);
-                if (shoot && !WriteScreenshot(options.ScreenshotPath!)) exitCode = 1;
-                Rl.EndDrawing();
-            });
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            engine.RunFrame(dt, draw);
+            if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
-            stats.Add(end - start, frame == 1 ? end - start : start - lastStart);
+            stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             lastStart = start;
 
             if (fixedFrames && frame >= options.Frames) break;
