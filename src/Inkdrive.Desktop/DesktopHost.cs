@@ -8,8 +8,8 @@ using RlKey = Raylib_cs.KeyboardKey;
 namespace Inkdrive.Desktop;
 
 /// <summary>
-/// Runs the game: opens the data folder, the log and the saved progress, builds the game into an
-/// engine through its bootstrap, then advances one engine frame per window frame (or per loop turn
+/// Runs the game: points the data folder where the command line says and opens the log there, builds
+/// the game into an engine through its bootstrap (which opens the saved progress), then advances one engine frame per window frame (or per loop turn
 /// when headless) and draws it. Closing the window sends the application-paused call before quitting;
 /// losing focus pauses the game (the call, silence, no frames) until the window has focus again.
 /// </summary>
@@ -29,7 +29,6 @@ internal sealed class DesktopHost
         Log.OpenDefaultFile();
         try
         {
-            OpenPreferences();
             var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
             return options.Headless ? RunHeadless(engine) : RunWindowed(engine);
         }
@@ -41,32 +40,15 @@ internal sealed class DesktopHost
         }
         finally
         {
+            // Closes the saved progress the game opened, so its file is left complete.
             if (Preferences.Store is IDisposable store) store.Dispose();
             Log.CloseFile();
         }
     }
 
-    private void OpenPreferences()
-    {
-        try
-        {
-            Preferences.OpenDefault();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or Microsoft.Data.Sqlite.SqliteException)
-        {
-            // The game still runs; progress lives in memory for this session only.
-            Log.Info($"Could not open the saved progress in {DataFolder.Path}: {e.Message}. Progress will not be saved.");
-        }
-        if (options.ResetProgress)
-        {
-            Preferences.DeleteAll();
-            Log.Info("Saved progress deleted (--reset-progress).");
-        }
-    }
-
     private static void Build(Engine engine, HostOptions options)
     {
-        var bootstrap = BootstrapLocator.Find();
+        var bootstrap = options.Demo ? new DemoBootstrap() : BootstrapLocator.Find();
         Log.Info($"Starting {bootstrap.GetType().Name}.");
         bootstrap.Build(engine, options);
     }
@@ -78,7 +60,7 @@ internal sealed class DesktopHost
         var width = options.Width ?? DefaultWidth;
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
-        ClipSynth.RegisterAll(engine);
+        ClipSynth.RegisterAll();
         Build(engine, options);
         var frames = options.Frames ?? 600;
         var clock = Stopwatch.StartNew();
@@ -117,6 +99,8 @@ internal sealed class DesktopHost
         Rl.SetExitKey(RlKey.Null);
         if (options.Width == null && options.Height == null && options.ScreenshotPath == null) FitToMonitor(width, height);
         if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
+        // Addresses open in the desktop's browser only with a window; headless runs log them.
+        Application.UrlOpener = new SystemUrlOpener();
         var audio = new RaylibAudio();
         RaylibFont? font = null;
         RaylibRenderer? renderer = null;
@@ -124,7 +108,7 @@ internal sealed class DesktopHost
         {
             engine.Audio.Backend = audio;
             engine.AddSystem(audio);
-            ClipSynth.RegisterAll(engine);
+            ClipSynth.RegisterAll();
             font = new RaylibFont();
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
