@@ -140,7 +140,8 @@ public static class MainScene
         rig.updateCycle = UpdateCycle.LATE_UPDATE;
         rig.cameraPresets.Add(new CameraController.CameraPreset
         {
-            gameTurn = GameTurn.CRAFTING, zoom = 42f, offset = new Vector3(11f, 1.2f, 0f),
+            // Far enough that the whole drawing area fits the width of a portrait screen.
+            gameTurn = GameTurn.CRAFTING, zoom = 40f, offset = new Vector3(23f, 1.5f, 0f),
             // Turn the view from the track's forward to its left: looking across the board towards -right.
             rot = MathX.Euler(5f, -90f, 0f),
         });
