@@ -71,6 +71,7 @@ public sealed class GameAssets
             maxRaycastDistance = 100f,
         };
         RequiredOutlineMaterial.SetFloat(Material.OutlineProperty, 0f);
+        RequiredOutlineMaterial.SetColor("_OutlineColor", new Color(1f, 0.85f, 0.2f));
     }
 
     /// <summary>The level templates in play order, built once from content/levels (a bad file stops the load).</summary>

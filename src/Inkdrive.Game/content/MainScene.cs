@@ -141,9 +141,9 @@ public static class MainScene
         rig.cameraPresets.Add(new CameraController.CameraPreset
         {
             // Far enough that the whole drawing area fits the width of a portrait screen.
-            gameTurn = GameTurn.CRAFTING, zoom = 40f, offset = new Vector3(23f, 1.5f, 0f),
-            // Turn the view from the track's forward to its left: looking across the board towards -right.
-            rot = MathX.Euler(5f, -90f, 0f),
+            gameTurn = GameTurn.CRAFTING, zoom = 40f, offset = new Vector3(23f, 4f, 0f),
+            // Turn the view from the track's forward to its left, looking across the board towards -right, a little down.
+            rot = MathX.Euler(8f, -90f, 0f),
         });
         rig.cameraPresets.Add(new CameraController.CameraPreset
         {
