@@ -21,7 +21,8 @@ public sealed class MainSceneParts
 
 /// <summary>
 /// Builds the main scene (build index 1) in code: the camera rig with a framing per phase, the sun, the
-/// haptics, the level controller with the level list, the player's input controller and the input surface
+/// haptics, the level controller with the level list, the player's input controller (world points on the
+/// board while drawing, the finger's sideways offset for steering once converted) and the input surface
 /// behind every button, the drawing overlay (ink gauge, clear and convert buttons, the convert button shown
 /// on the complex-enough event), the screens, and the game flow controller wired to the player's finish.
 /// </summary>
@@ -82,7 +83,11 @@ public static class MainScene
         input.inputControllerVariant = assets.RayVariant;
         input.OnFirstTap = assets.FirstTap;
         input.pressingCycle = UpdateCycle.FIXED_UPDATE;
+        var switcher = inputObject.AddComponent<InputControllerVariantSwitcher>();
+        switcher.switchToVariant = assets.DriveVariant;
         inputObject.SetActive(true);
+        // The drawing ends with the conversion: from then on the touch steers.
+        ChannelBinding.Bind(inputObject, assets.ConvertClicked, switcher.Switch);
 
         var touchCanvas = UiKit.Canvas(engine, "TouchCanvas", sortingOrder: 0);
         var surface = UiKit.Stretched(touchCanvas, "InputSurface");
