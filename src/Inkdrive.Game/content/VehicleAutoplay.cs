@@ -21,6 +21,8 @@ public sealed class VehicleAutoplay : Component
     /// <summary>Pointer pixels moved per frame per world unit of lane error.</summary>
     public float steerGain = 1.5f;
     public GameTurnReference? gameTurn;
+    /// <summary>Quit the engine when the race ends (headless runs); otherwise the finish screen stays up.</summary>
+    public bool quitWhenDone;
 
     private ScriptedInputSource? input;
     private IEnumerator<bool>? plan;
@@ -38,14 +40,23 @@ public sealed class VehicleAutoplay : Component
         new[] { new Vector2(-1.4f, -1.0f), new Vector2(-1.2f, -0.2f), new Vector2(-0.2f, 0.2f), new Vector2(0.8f, -0.2f), new Vector2(1.4f, -1.0f) },
     };
 
+    /// <summary>Puts a self-playing driver into the main scene each time it loads.</summary>
+    public static void Install(Engine engine, bool quitWhenDone)
+    {
+        engine.Scenes.SceneLoaded += index =>
+        {
+            if (index != MainScene.BuildIndex) return;
+            var autoplay = engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
+            autoplay.gameTurn = new GameTurnReference(GameAssets.For(engine).GameTurn);
+            autoplay.quitWhenDone = quitWhenDone;
+        };
+    }
+
     protected override void OnFirstActive()
     {
-        input = World.Input.Source as ScriptedInputSource;
-        if (input == null)
-        {
-            input = new ScriptedInputSource(World.Input.ScreenWidth > 0 ? World.Input.ScreenWidth : 720, World.Input.ScreenHeight > 0 ? World.Input.ScreenHeight : 1280);
-            World.Input.Source = input;
-        }
+        var size = World.Rendering.ScreenSize;
+        input = new ScriptedInputSource((int)MathF.Max(1f, size.X), (int)MathF.Max(1f, size.Y));
+        World.Input.Source = input;
         plan = Play().GetEnumerator();
     }
 
@@ -59,9 +70,10 @@ public sealed class VehicleAutoplay : Component
     {
         var pointer = input!;
         // Let the scene settle and the camera frame the board.
+        // Let the scene settle, the camera frame the board and the input wake up (it ignores taps for 0.3 s).
         while (Phase() != GameTurn.CRAFTING || Time.Time < 1.0) yield return true;
-        var board = World.FindObjectOfType<VehicleBuilder>();
-        var camera = Camera();
+        var board = LevelController.Instance?.CurrentLevel?.PlayerBoard ?? World.FindObjectOfType<VehicleBuilder>();
+        var camera = World.MainCamera ?? Camera();
         if (board == null || camera == null)
         {
             Finish("no board or camera to draw with", false);
@@ -122,7 +134,7 @@ public sealed class VehicleAutoplay : Component
         if (vehicle != null) lane = vehicle.targetX;
 
         // Hold the throttle from the middle of the screen, below any button.
-        float x = World.Input.ScreenWidth * 0.5f, y = World.Input.ScreenHeight * 0.35f;
+        float x = pointer.ScreenWidth * 0.5f, y = pointer.ScreenHeight * 0.45f;
         pointer.SetPointer(x, y);
         yield return true;
         pointer.SetButton(true);
@@ -135,7 +147,7 @@ public sealed class VehicleAutoplay : Component
                 // Nudge the pointer sideways toward the lane; the tilt follows the pointer's movement.
                 float error = lane - vehicle.targetX;
                 float step = Math.Clamp(error * steerGain, -6f, 6f);
-                x = Math.Clamp(x + step, 10f, World.Input.ScreenWidth - 10f);
+                x = Math.Clamp(x + step, 10f, pointer.ScreenWidth - 10f);
                 pointer.SetPointer(x, y);
             }
             yield return true;
@@ -156,7 +168,8 @@ public sealed class VehicleAutoplay : Component
         Won = won;
         Log.Info(outcome);
         Console.WriteLine(outcome);
-        if (!won) Environment.ExitCode = 1;
+        if (!quitWhenDone) return;
+        Environment.ExitCode = won ? 0 : 1;
         World.Quit();
     }
 

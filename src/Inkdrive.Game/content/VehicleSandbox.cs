@@ -64,11 +64,15 @@ public sealed class VehicleSandbox
         return line;
     }
 
-    /// <summary>The vehicle a board made, after converting it; the track spline is bound to its projector.</summary>
+    /// <summary>
+    /// The vehicle a board made, after converting it; the track spline is bound to its projector. Game time
+    /// is first run past the start's booster window (a booster lasts 3 s from time 0), as crafting does in a level.
+    /// </summary>
     public Vehicle Convert(VehicleBuilder board, bool isBot = false)
     {
         var vehicle = board.GetComponentInChildren<Vehicle>()!;
         Engine.RunFrames(1);
+        while (Engine.Time.Time < 3.05) Engine.RunFrame(1f / 60f);
         vehicle.splineProjector?.SetSpline(Track);
         board.Convert(isBot);
         return vehicle;
