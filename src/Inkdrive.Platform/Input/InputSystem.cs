@@ -21,6 +21,7 @@ public sealed class InputSystem : IEngineSystem
     private readonly bool[] keysPressed = new bool[KeyCount.Value];
     private readonly bool[] keysReleased = new bool[KeyCount.Value];
     private IInputSource source = new NullInputSource();
+    private bool sourceFailed;
 
     public InputSystem()
     {
@@ -32,7 +33,11 @@ public sealed class InputSystem : IEngineSystem
     public IInputSource Source
     {
         get => source;
-        set => source = value ?? new NullInputSource(ScreenWidth, ScreenHeight);
+        set
+        {
+            source = value ?? new NullInputSource(ScreenWidth, ScreenHeight);
+            sourceFailed = false;
+        }
     }
 
     /// <summary>Pointer position in screen pixels (bottom-left origin), kept inside the screen.</summary>
@@ -50,6 +55,9 @@ public sealed class InputSystem : IEngineSystem
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
+
+    /// <summary>Whether the source reported a screen size in the last sample (otherwise the previous size stands).</summary>
+    public bool ScreenSizeReported { get; private set; }
 
     /// <summary>Engine frame of the last sample.</summary>
     public long SampledFrame { get; private set; }
@@ -79,16 +87,36 @@ public sealed class InputSystem : IEngineSystem
         }
     }
 
-    void IEngineSystem.FrameBegin(Engine engine) => Update(engine.Time.FrameCount);
+    void IEngineSystem.FrameBegin(Engine engine)
+    {
+        Update(engine.Time.FrameCount);
+        // One screen size for the whole frame: cameras read it from the render world.
+        if (ScreenSizeReported && (engine.Rendering.ScreenWidth != ScreenWidth || engine.Rendering.ScreenHeight != ScreenHeight))
+            engine.Rendering.SetScreenSize(ScreenWidth, ScreenHeight);
+    }
 
     /// <summary>Samples the source and derives this frame's state (stage 1 of the frame).</summary>
     public void Update(long frame)
     {
         sample.ClearEdges();
-        source.Sample(frame, sample);
+        try
+        {
+            source.Sample(frame, sample);
+        }
+        catch (Exception e)
+        {
+            // A broken source must not stop the frame: this frame reads as no pointer and nothing held.
+            if (!sourceFailed) Log.Info($"The input source failed: {e.Message}");
+            sourceFailed = true;
+            sample.HasPointer = false;
+            Array.Clear(sample.ButtonsHeld);
+            Array.Clear(sample.KeysHeld);
+            sample.ClearEdges();
+        }
         SampledFrame = frame;
 
-        if (sample.ScreenWidth > 0 && sample.ScreenHeight > 0)
+        ScreenSizeReported = sample.ScreenWidth > 0 && sample.ScreenHeight > 0;
+        if (ScreenSizeReported)
         {
             ScreenWidth = sample.ScreenWidth;
             ScreenHeight = sample.ScreenHeight;

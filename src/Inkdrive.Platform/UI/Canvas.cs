@@ -35,7 +35,7 @@ public sealed class Canvas : Component
     public float scaleFactor = 1f;
     public int sortingOrder;
     /// <summary>The camera a world canvas is seen through (pointer events and labels that face it).</summary>
-    public Component? worldCamera;
+    public Camera? worldCamera;
 
     /// <summary>No canvas above this one.</summary>
     public bool IsRootCanvas

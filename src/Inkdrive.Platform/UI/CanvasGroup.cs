@@ -29,9 +29,10 @@ public sealed class CanvasGroup : Component
         for (var t = go.Transform; t != null; t = t.Parent)
         {
             var stop = false;
-            foreach (var c in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
+                if (components[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
                 a *= g.alphaValue;
                 interact &= g.interactable;
                 blocks &= g.blocksRaycasts;

@@ -8,6 +8,8 @@ public enum ImageType
     Simple = 0,
     /// <summary>Only a part of the rectangle is drawn, set by the fill amount.</summary>
     Filled = 1,
+    /// <summary>Nine pieces: the sprite's border is drawn unstretched and the middle stretches (rounded panels).</summary>
+    Sliced = 2,
 }
 
 public enum FillMethod
@@ -34,6 +36,8 @@ public sealed class Image : Graphic
     public int fillOrigin;
     /// <summary>Radial fills sweep clockwise when set.</summary>
     public bool fillClockwise = true;
+    /// <summary>Canvas units per sprite pixel for the unstretched border of a sliced image.</summary>
+    public float pixelsPerUnitMultiplier = 1f;
     /// <summary>Keep the sprite's aspect ratio inside the rectangle.</summary>
     public bool preserveAspect;
 

@@ -69,6 +69,26 @@ public sealed class RectTransform : Component
     /// <summary>The element's rectangle in its own local space (origin at the pivot), canvas units.</summary>
     public Rect rect => Layout().rect;
 
+    /// <summary>
+    /// <see cref="rect"/> with its edges moved to whole screen pixels (for a screen canvas; a world canvas gets
+    /// <see cref="rect"/> as it is).
+    /// </summary>
+    public Rect PixelAdjustedRect
+    {
+        get
+        {
+            var r = rect;
+            var canvas = Canvas?.RootCanvas;
+            if (canvas == null || canvas.renderMode != CanvasRenderMode.ScreenSpaceOverlay) return r;
+            var scale = Transform.LossyScale;
+            if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f) return r;
+            float Snap(float v, float k) => MathF.Round(v * k) / k;
+            var min = new Vector2(Snap(r.XMin, scale.X), Snap(r.YMin, scale.Y));
+            var max = new Vector2(Snap(r.XMax, scale.X), Snap(r.YMax, scale.Y));
+            return Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
+        }
+    }
+
     /// <summary>The element's size in canvas units.</summary>
     public Vector2 Size => rect.Size;
 
@@ -104,6 +124,23 @@ public sealed class RectTransform : Component
         layoutAnchorRef = anchorRef;
         laidOut = true;
         return (anchorRef, new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y));
+    }
+
+    /// <summary>
+    /// Puts the pivot at <paramref name="pivotPosition"/> and gives the element <paramref name="size"/>, both in the
+    /// parent's local space, keeping the anchors (layout groups use it).
+    /// </summary>
+    internal void PlaceInParent(Rect parentRect, Vector2 pivotPosition, Vector2 size)
+    {
+        var boxSize = parentRect.PointAt(anchorMax) - parentRect.PointAt(anchorMin);
+        sizeDelta = size - boxSize;
+        var (anchorRef, _) = ComputeAnchors(parentRect);
+        var p = Transform.LocalPosition;
+        var local = pivotPosition;
+        if (new Vector2(p.X, p.Y) != local) Transform.LocalPosition = new Vector3(local, p.Z);
+        layoutLocal = local;
+        layoutAnchorRef = anchorRef;
+        laidOut = true;
     }
 
     /// <summary>The anchor reference point and the element's size for a parent rectangle.</summary>

@@ -8,7 +8,7 @@ namespace Inkdrive.Platform;
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(Texture2D texture, Rect textureRect, Vector2 pivot, string name = "")
+    public Sprite(Texture2D texture, Rect textureRect, Vector2 pivot, string name = "", Vector4 border = default)
     {
         ArgumentNullException.ThrowIfNull(texture);
         var x = Math.Clamp(textureRect.X, 0f, texture.Width);
@@ -19,6 +19,10 @@ public sealed class Sprite
         this.textureRect = new Rect(x, y, w, h);
         this.pivot = pivot;
         this.name = string.IsNullOrEmpty(name) ? texture.Name : name;
+        // Each border at most half the region, so the middle never turns inside out.
+        this.border = new Vector4(
+            Math.Clamp(border.X, 0f, w * 0.5f), Math.Clamp(border.Y, 0f, h * 0.5f),
+            Math.Clamp(border.Z, 0f, w * 0.5f), Math.Clamp(border.W, 0f, h * 0.5f));
     }
 
     public string name;
@@ -27,12 +31,17 @@ public sealed class Sprite
     /// <summary>Normalised pivot within the region (0.5, 0.5 is the centre).</summary>
     public readonly Vector2 pivot;
 
+    /// <summary>
+    /// Pixels kept unstretched at each edge when a sliced image draws the sprite: left, bottom, right, top.
+    /// </summary>
+    public readonly Vector4 border;
+
     /// <summary>The region's size in pixels (width, height).</summary>
     public Rect rect => new(0f, 0f, textureRect.Width, textureRect.Height);
 
     /// <summary>A sprite of the whole texture, pivot at the centre.</summary>
-    public static Sprite FromTexture(Texture2D texture, string name = "")
-        => new(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), name);
+    public static Sprite FromTexture(Texture2D texture, string name = "", Vector4 border = default)
+        => new(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), name, border);
 
     /// <summary>A sprite of a region of <paramref name="texture"/> (y from the top row).</summary>
     public static Sprite Create(Texture2D texture, Rect textureRect, Vector2 pivot, string name = "")

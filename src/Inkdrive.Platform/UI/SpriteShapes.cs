@@ -8,7 +8,10 @@ namespace Inkdrive.Platform;
 /// </summary>
 public static class SpriteShapes
 {
-    /// <summary>A white rounded rectangle; an image's colour tints it. A radius of 0 gives square corners.</summary>
+    /// <summary>
+    /// A white rounded rectangle; an image's colour tints it. A radius of 0 gives square corners. Its slice border
+    /// is the radius, so a sliced image keeps round corners at any size.
+    /// </summary>
     public static Sprite RoundedRectangle(int width, int height, float radius, string name = "RoundedRectangle")
         => RoundedRectangle(width, height, radius, Color.White, null, 0f, name);
 
@@ -24,7 +27,7 @@ public static class SpriteShapes
             // Signed distance to a rounded box centred in the texture (negative inside).
             var q = Vector2.Abs(p - half) - half + new Vector2(radius, radius);
             return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-        }, fill, border, borderWidth);
+        }, fill, border, borderWidth, new Vector4(MathF.Ceiling(radius)));
     }
 
     /// <summary>A white disc of <paramref name="diameter"/> pixels.</summary>
@@ -35,7 +38,7 @@ public static class SpriteShapes
         diameter = Math.Max(1, diameter);
         var r = diameter * 0.5f;
         var centre = new Vector2(r, r);
-        return Draw(diameter, diameter, name, p => Vector2.Distance(p, centre) - r, fill, border, borderWidth);
+        return Draw(diameter, diameter, name, p => Vector2.Distance(p, centre) - r, fill, border, borderWidth, default);
     }
 
     /// <summary>A white ring: a circle's outline <paramref name="thickness"/> pixels wide.</summary>
@@ -45,13 +48,13 @@ public static class SpriteShapes
         var r = diameter * 0.5f;
         var centre = new Vector2(r, r);
         var t = Math.Clamp(thickness, 0.5f, r);
-        return Draw(diameter, diameter, name, p => MathF.Abs(Vector2.Distance(p, centre) - (r - t * 0.5f)) - t * 0.5f, Color.White, null, 0f);
+        return Draw(diameter, diameter, name, p => MathF.Abs(Vector2.Distance(p, centre) - (r - t * 0.5f)) - t * 0.5f, Color.White, null, 0f, default);
     }
 
     /// <summary>A one-pixel white sprite: a plain rectangle when stretched.</summary>
     public static Sprite White(string name = "White") => Sprite.FromTexture(Texture2D.Solid(1, 1, Color.White, name), name);
 
-    private static Sprite Draw(int width, int height, string name, Func<Vector2, float> distance, Color fill, Color? border, float borderWidth)
+    private static Sprite Draw(int width, int height, string name, Func<Vector2, float> distance, Color fill, Color? border, float borderWidth, Vector4 slice)
     {
         var texture = new Texture2D(width, height, name);
         var px = texture.Pixels;
@@ -77,7 +80,7 @@ public static class SpriteShapes
             }
         }
         texture.Apply();
-        return Sprite.FromTexture(texture, name);
+        return Sprite.FromTexture(texture, name, slice);
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(MathX.Clamp01(v) * 255f);

@@ -82,8 +82,9 @@ public sealed class UISystem : IEngineSystem
     private static void Collect(GameObject go, List<Graphic> result)
     {
         if (!go.ActiveInHierarchy) return;
-        foreach (var c in go.Components)
-            if (c is Graphic g && g.IsActiveAndEnabled) result.Add(g);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled) result.Add(g);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject, result);
     }
@@ -101,7 +102,10 @@ public sealed class UISystem : IEngineSystem
 
     // ------------------------------------------------------------ hit testing
 
-    /// <summary>The topmost graphic under <paramref name="screenPoint"/> that takes the pointer, or null.</summary>
+    /// <summary>
+    /// The topmost graphic under <paramref name="screenPoint"/> that takes the pointer, or null: screen canvases first
+    /// (highest sorting order first, later siblings over earlier ones), then world canvases, nearest first.
+    /// </summary>
     public Graphic? RaycastInterface(Vector2 screenPoint)
     {
         GetScreenCanvases(canvasBuffer);
@@ -123,7 +127,40 @@ public sealed class UISystem : IEngineSystem
         }
         graphicBuffer.Clear();
         canvasBuffer.Clear();
-        return null;
+        return RaycastWorldCanvases(screenPoint);
+    }
+
+    /// <summary>
+    /// World canvases seen through their camera (the main camera when none is set): the nearest canvas whose
+    /// element the screen ray meets; within it, the topmost element.
+    /// </summary>
+    private Graphic? RaycastWorldCanvases(Vector2 screenPoint)
+    {
+        GetWorldCanvases(canvasBuffer);
+        Graphic? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var canvas in canvasBuffer)
+        {
+            var cam = canvas.worldCamera is { IsActiveAndEnabled: true } wc ? wc : engine.Rendering.MainCamera;
+            if (cam == null || !cam.PixelRect.Contains(screenPoint)) continue;
+            var ray = cam.ScreenPointToRay(screenPoint);
+            GetGraphics(canvas, graphicBuffer);
+            for (var i = graphicBuffer.Count - 1; i >= 0; i--)
+            {
+                var g = graphicBuffer[i];
+                if (!g.raycastTarget || !CanvasGroup.Evaluate(g.GameObject).blocksRaycasts) continue;
+                var t = g.Transform;
+                var distance = ray.IntersectPlane(t.Position, t.Forward);
+                if (distance is not { } d || d >= bestDistance) continue;
+                if (!g.RectTransform.ContainsWorldPoint(ray.GetPoint(d))) continue;
+                best = g;
+                bestDistance = d;
+                break;
+            }
+        }
+        graphicBuffer.Clear();
+        canvasBuffer.Clear();
+        return best;
     }
 
     // ------------------------------------------------------------ the frame
@@ -151,12 +188,15 @@ public sealed class UISystem : IEngineSystem
         if (!go.ActiveInHierarchy) return;
         var rt = go.GetComponent<RectTransform>();
         var own = rt == null ? default : rt.LayoutIn(parentRect).rect;
+        if (go.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange(own);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, own);
     }
 
     private void Route()
     {
+        // Hit tests see this frame's screen size and arranged groups.
+        LayoutAll();
         var input = engine.Input;
         pointer.Frame = engine.Time.FrameCount;
         pointer.Position = input.PointerPosition;
@@ -258,8 +298,9 @@ public sealed class UISystem : IEngineSystem
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is T && c.IsActiveAndEnabled) return t.GameObject;
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.GameObject;
         }
         return null;
     }
@@ -269,8 +310,9 @@ public sealed class UISystem : IEngineSystem
         if (target == null || target.IsDestroyed || !target.ActiveInHierarchy) return;
         // Copy before calling: a handler may add or remove components.
         var start = handlerBuffer.Count;
-        foreach (var c in target.Components)
-            if (c is T) handlerBuffer.Add(c);
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T) handlerBuffer.Add(components[i]);
         try
         {
             for (var i = start; i < handlerBuffer.Count; i++)

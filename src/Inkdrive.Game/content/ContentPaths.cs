@@ -1,0 +1,33 @@
+namespace Inkdrive.Game;
+
+/// <summary>
+/// Finds the game's data folder ("content", holding levels/ and the tuning files): beside the program,
+/// or in the nearest folder above it or above the working folder (running from the source tree).
+/// </summary>
+public static class ContentPaths
+{
+    private static string? root;
+
+    /// <summary>Set to use another content folder (tests, the host).</summary>
+    public static string Root
+    {
+        get => root ??= Find() ?? throw new DirectoryNotFoundException(
+            "No content folder with levels/ found beside the program or above it; set ContentPaths.Root.");
+        set => root = value;
+    }
+
+    public static string LevelsFolder => Path.Combine(Root, "levels");
+
+    private static string? Find()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (Directory.Exists(Path.Combine(candidate, "levels"))) return candidate;
+            }
+        }
+        return null;
+    }
+}

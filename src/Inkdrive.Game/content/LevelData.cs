@@ -1,0 +1,89 @@
+using System.Text.Json.Serialization;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// One authored level as stored in content/levels/*.json. Distances are world units, percents run
+/// from 0 (track start) to 1 (track end), angles are degrees.
+/// </summary>
+public sealed class LevelData
+{
+    public required string Name { get; init; }
+    public required TrackData Track { get; init; }
+    public required StartGridData StartGrid { get; init; }
+    public required FinishData Finish { get; init; }
+    public List<CheckpointData> Checkpoints { get; init; } = new();
+    /// <summary>Name of the drawing-board template the player draws on.</summary>
+    public required string Board { get; init; }
+    /// <summary>Bot drawings; one is drawn at random for every free start slot.</summary>
+    public List<BotData> Bots { get; init; } = new();
+
+    /// <summary>The file the level came from (set by the loader).</summary>
+    [JsonIgnore] public string SourceFile { get; internal set; } = "";
+}
+
+public sealed class TrackData
+{
+    /// <summary>Width of the road surface, world units.</summary>
+    public required float RoadWidth { get; init; }
+    /// <summary>Height of the road's kerbs above the surface, world units (0 for none).</summary>
+    public float KerbHeight { get; init; } = 0.4f;
+    public bool Closed { get; init; }
+    public required List<TrackPointData> Points { get; init; }
+}
+
+/// <summary>A control point of the track spline with its banking (roll about the track direction, degrees, positive leans right side down).</summary>
+public sealed class TrackPointData
+{
+    public required float X { get; init; }
+    public required float Y { get; init; }
+    public required float Z { get; init; }
+    public float Bank { get; init; }
+}
+
+/// <summary>A grid of slots laid out along the track ahead of the grid object's position.</summary>
+public class GridData
+{
+    /// <summary>Slots laid out; the finish grid takes the start grid's count instead.</summary>
+    public int Count { get; init; } = 10;
+    public required int VehiclesInLine { get; init; }
+    public float YOffset { get; init; }
+    public required float SpreadBetweenVehiclesInLine { get; init; }
+    public required float SpreadBetweenVehiclesFront { get; init; }
+}
+
+/// <summary>The start grid; its object sits at <see cref="Percent"/> along the track.</summary>
+public sealed class StartGridData : GridData
+{
+    public float Percent { get; init; }
+}
+
+public sealed class FinishData
+{
+    /// <summary>Where the finish line lies along the track; above 0.</summary>
+    public required float Percent { get; init; }
+    /// <summary>The parking grid past the line, laid out from the finish; its slot count follows the start grid.</summary>
+    public required GridData Grid { get; init; }
+}
+
+public sealed class CheckpointData
+{
+    public required float Percent { get; init; }
+    /// <summary>Half the road width at the checkpoint, world units.</summary>
+    public float Rad { get; init; } = 4f;
+}
+
+/// <summary>A bot's drawing: strokes in the board's drawing plane, (forward, up) pairs in board units.</summary>
+public sealed class BotData
+{
+    public required string Name { get; init; }
+    public required string Board { get; init; }
+    public required List<List<float[]>> Strokes { get; init; }
+}
+
+/// <summary>The play order of the level files (content/levels/levels.json).</summary>
+public sealed class LevelListData
+{
+    public required List<string> Levels { get; init; }
+    public int MinRepeatedLevelIndex { get; init; }
+}

@@ -1,0 +1,39 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// The upgrade hint on the third level: stays while the player has bought no upgrade; while it is active
+/// no required draw point accepts a hit.
+/// </summary>
+public sealed class TutorialDraw3 : Component
+{
+    private int hashIdle;
+    private int prevHashIdle;
+    public GameObject? bg;
+
+    /// <summary>True when the sum of the upgrade counters changed since the last call.</summary>
+    private bool UpdateSaves()
+    {
+        hashIdle = SaveController.IdleMathSaves.Durability.Count + SaveController.IdleMathSaves.Speed.Count + SaveController.IdleMathSaves.InkAmount.Count;
+        if (hashIdle == prevHashIdle) return false;
+        prevHashIdle = hashIdle;
+        return true;
+    }
+
+    protected override void OnFirstActive()
+    {
+        if (SaveController.CurrentLevelIndex != 2)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        bg?.SetActive(true);
+        UpdateSaves();
+    }
+
+    protected override void FrameTick()
+    {
+        if (UpdateSaves() || hashIdle != 0) GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,23 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>The device's vibration call.</summary>
+public interface IHaptics
+{
+    void Vibrate(long milliseconds);
+}
+
+/// <summary>The desktop stand-in: a vibration is a log line (and counted, for checks).</summary>
+public sealed class LoggedHaptics : IHaptics
+{
+    public int Count { get; private set; }
+    public long LastMilliseconds { get; private set; }
+
+    public void Vibrate(long milliseconds)
+    {
+        Count++;
+        LastMilliseconds = milliseconds;
+        Log.Info($"Vibrate {milliseconds} ms");
+    }
+}

@@ -1,0 +1,8 @@
+namespace Inkdrive.Game;
+
+/// <summary>The drawing-board templates that bots are built from (a shared asset).</summary>
+public sealed class BotList
+{
+    public string Name { get; set; } = "";
+    public List<VehicleBuilder> bots = new();
+}

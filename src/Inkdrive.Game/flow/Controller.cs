@@ -1,0 +1,172 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// Starts a level when the main scene loads and moves the game through its phases: NONE at start-up,
+/// CRAFTING from the level controller, DRIVING 0.5 s (scaled) after the convert channel, END at victory.
+/// Every restart reloads the scene, so one controller serves one attempt.
+/// </summary>
+public sealed class Controller : Component
+{
+    private LevelController? levelController;
+    private UIController? uiController;
+    /// <summary>Receives the coin balance as it was just before the victory reward is added.</summary>
+    public ValueRef<int> prevVictoryCoinsAmount = new();
+    public GameTurnReference gameTurn = new();
+    public EventChannel? reviveClicked;
+    public EventChannel? reviveDismissed;
+    public EventChannel? OnConvertButtonClicked;
+    /// <summary>Test builds: force <see cref="DebugLevel"/> as the stored level.</summary>
+    public bool UseDebug;
+    public int DebugLevel;
+    /// <summary>With <see cref="UseDebug"/>, false makes the whole interface invisible (it still takes touches).</summary>
+    public bool showUI = true;
+    /// <summary>Whether the developer keys (W coins, R revive, A next level) are read.</summary>
+    public bool developerKeys = true;
+
+    private Action? reviveClickedListener;
+    private Action? reviveDismissedListener;
+    private Action? convertListener;
+
+    protected override void OnFirstActive()
+    {
+        Time.TargetFrameRate = 60;
+        SaveController.Shop.PurchaseItem("", ShopItem.ShopItemType.WHEELS);
+        SaveController.Shop.PurchaseItem("", ShopItem.ShopItemType.BODY);
+        SaveController.Shop.PurchaseItem("", ShopItem.ShopItemType.BARS);
+        gameTurn.Value = GameTurn.NONE;
+        levelController = World.FindObjectOfType<LevelController>();
+        uiController = World.FindObjectOfType<UIController>();
+        if (UseDebug)
+        {
+            Log.Info("Using debug...");
+            Log.Info($"CurrentLevel set from {SaveController.CurrentLevelIndex} to {DebugLevel}");
+            SaveController.CurrentLevelIndex = DebugLevel;
+            if (!showUI) GameInterface.HideFirstCanvas(World);
+        }
+        SaveController.Analytics.LevelCount += 1;
+        Analytics.BindScene(World);
+        uiController?.Init();
+        uiController?.ShowMenu();
+        levelController?.Init();
+        if (SaveController.Analytics.IsNeedToSendLeaveEventOnStart)
+        {
+            SaveController.Analytics.IsNeedToSendLeaveEventOnStart = false;
+            Analytics.SendSavedLevelLeaved();
+        }
+        if (levelController != null && levelController.levels.Length > 0)
+        {
+            levelController.InstantiateLevel(SaveController.CurrentLevelIndex);
+            Analytics.AnalyticsLevelStatus(Analytics.LevelStatus.START, false);
+        }
+        reviveClickedListener = ReviveClicked;
+        reviveDismissedListener = ReviveDismissed;
+        convertListener = ConvertButtonClicked;
+        reviveClicked?.AddListener(reviveClickedListener);
+        reviveDismissed?.AddListener(reviveDismissedListener);
+        OnConvertButtonClicked?.AddListener(convertListener);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (reviveClickedListener != null) reviveClicked?.RemoveListener(reviveClickedListener);
+        if (reviveDismissedListener != null) reviveDismissed?.RemoveListener(reviveDismissedListener);
+        if (convertListener != null) OnConvertButtonClicked?.RemoveListener(convertListener);
+    }
+
+    private void ReviveClicked() => uiController?.ShowGameScreen();
+
+    private void ReviveDismissed() => levelController?.RestartWithFail(0.5f);
+
+    /// <summary>Each raise schedules one switch to driving, 0.5 s of scaled time later.</summary>
+    private void ConvertButtonClicked() => Invoke(nameof(SetDrivingMode), 0.5f);
+
+    private void SetDrivingMode()
+    {
+        gameTurn.Value = GameTurn.DRIVING;
+        uiController?.ShowGameScreen();
+    }
+
+    /// <summary>The player's finish: bound in the scene to the player's vehicle finishing.</summary>
+    public void Victory()
+    {
+        Log.Info("Victory");
+        gameTurn.Value = GameTurn.END;
+        var rows = GetVictoryInfo();
+        prevVictoryCoinsAmount.Value = SaveController.Coins;
+        var earned = 0;
+        foreach (var row in rows)
+        {
+            if (!row.isPlayer) continue;
+            earned = row.coinsEarned;
+            break;
+        }
+        SaveController.Coins += earned;
+        if (levelController != null) levelController.successChecker = true;
+        uiController?.ShowWinScreen(rows);
+        uiController?.ShowRateUs();
+        Analytics.AnalyticsLevelStatus(Analytics.LevelStatus.WIN, false);
+        var index = LevelController.Instance?.GetLevelIndex(SaveController.CurrentLevelIndex) ?? SaveController.CurrentLevelIndex;
+        SaveController.Analytics.IncreaseLevelCompletesForThisNonLoopLevel(index);
+        SaveController.CurrentLevelIndex += 1;
+        VibrationController.VibrateHeavy();
+    }
+
+    /// <summary>The player dropped out of the race: bound in the scene to the player's stuck report.</summary>
+    public void Defeat()
+    {
+        Log.Info("Defeat");
+        uiController?.ShowLoseScreen();
+        VibrationController.VibrateHeavy();
+    }
+
+    /// <summary>The finish table, one row per active vehicle in scene order. Bots' kills are drawn at this moment.</summary>
+    private List<PosPanel.PosPanelInfo> GetVictoryInfo()
+    {
+        var vehicles = World.FindObjectsOfType<Vehicle>();
+        var maxDeaths = 0;
+        foreach (var v in vehicles)
+        {
+            if (v.IsBot) v.vehiclesDestroyed = World.Random.Range(0, 3);
+            if (v.vehiclesDestroyed > maxDeaths) maxDeaths = v.vehiclesDestroyed;
+        }
+        var rows = new List<PosPanel.PosPanelInfo>(vehicles.Count);
+        foreach (var v in vehicles)
+        {
+            var place = v.progressionTracker != null ? v.progressionTracker.Place : 0;
+            var nick = v.nicks != null ? v.nicks.text : "Player";
+            var deaths = v.vehiclesDestroyed;
+            rows.Add(new PosPanel.PosPanelInfo(place, nick, deaths, CoinsForPlace(place, deaths), !v.IsBot, deaths == maxDeaths));
+        }
+        return rows;
+    }
+
+    /// <summary>(15 × kills + 50) / place, truncating; no place pays nothing.</summary>
+    public static int CoinsForPlace(int place, int kills) => place == 0 ? 0 : (15 * kills + 50) / place;
+
+    protected override void OnApplicationPaused(bool pause)
+    {
+        var phase = gameTurn.Value;
+        if (phase == GameTurn.END || !pause)
+        {
+            SaveController.Analytics.IsNeedToSendLeaveEventOnStart = false;
+            return;
+        }
+        SaveController.Analytics.IsNeedToSendLeaveEventOnStart = true;
+        Analytics.AnalyticsLevelStatus(Analytics.LevelStatus.GAME_CLOSED, true);
+        Log.Info($"OnApplicationPause {pause} {phase}");
+    }
+
+    protected override void FrameTick()
+    {
+        if (!developerKeys) return;
+        if (World.Input.GetKey(Key.W)) SaveController.Coins += 10;
+        if (World.Input.GetKeyDown(Key.R)) reviveClicked?.Raise();
+        if (World.Input.GetKeyDown(Key.A))
+        {
+            SaveController.CurrentLevelIndex += 1;
+            levelController?.RestartWithFail(0f);
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// One authored level: owns the start grid and the finish of its track, puts the player's drawing board
+/// on start slot 0, fills the other slots with bots when the player converts, and every frame tick orders
+/// the vehicles by progress, hands out places and sends finished vehicles to the finish grid.
+/// </summary>
+public sealed class Level : Component
+{
+    public EventChannel? reviveRaised;
+    public VehicleBuilder? vehicleBuilderPrefab;
+    public RacePositionController? raceStartPositionController;
+    /// <summary>The track; vehicles and checkpoints bind their projectors to it.</summary>
+    public SplineTrack? splineComputer;
+    public BotList? botList;
+    public EventChannel? OnConvert;
+    public FinishTrigger? finish;
+    private List<Vehicle> vehicleOrderOnTrack = new();
+    public List<VehicleBuilder> instantiatedBots = new();
+
+    private Action? convertListener;
+
+    /// <summary>Every vehicle of the race in order of progress, leader first; empty until the convert channel.</summary>
+    public List<Vehicle> VehicleOrderOnTrack => vehicleOrderOnTrack;
+
+    /// <summary>The player's board while it exists (before conversion).</summary>
+    public VehicleBuilder? PlayerBoard { get; private set; }
+
+    public void Init()
+    {
+        var start = raceStartPositionController ?? throw new InvalidOperationException($"Level \"{Name}\" has no start grid.");
+        var finishGrid = finish?.racePositionController ?? throw new InvalidOperationException($"Level \"{Name}\" has no finish grid.");
+        start.Init();
+        finishGrid.Init(start.count);
+        var slot = start.AllocatePos(0);
+        if (vehicleBuilderPrefab != null)
+        {
+            PlayerBoard = PlaceBoard(vehicleBuilderPrefab, slot);
+            PlayerBoard.Init(slot);
+        }
+        convertListener = Convert;
+        OnConvert?.AddListener(convertListener);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (convertListener != null) OnConvert?.RemoveListener(convertListener);
+    }
+
+    /// <summary>A board clone 2 units straight above the slot, looking along the track, under the level.</summary>
+    private VehicleBuilder PlaceBoard(VehicleBuilder template, RacePositionController.RacePos slot)
+    {
+        var position = slot.pos + new Vector3(0f, 2f, 0f);
+        var rotation = MathX.LookRotation(slot.direction, Vector3.UnitY);
+        return World.Instantiate(template, position, rotation, Transform);
+    }
+
+    private void Convert()
+    {
+        var start = raceStartPositionController!;
+        while (start.availablePosCount > 0)
+        {
+            var slot = start.AllocateRandomPos();
+            var bots = botList?.bots;
+            if (bots == null || bots.Count == 0)
+            {
+                Log.Info($"Level \"{Name}\" has free start slots but no bot boards; the slots stay empty.");
+                break;
+            }
+            var template = bots[World.Random.Range(0, bots.Count)];
+            var board = PlaceBoard(template, slot);
+            var bot = board.GetComponent<BotVehicleBuilder>();
+            if (bot == null)
+            {
+                Log.Info($"Bot board \"{template.Name}\" has no bot builder; it is removed.");
+                World.Destroy(board.GameObject);
+                continue;
+            }
+            bot.Init(slot);
+        }
+        vehicleOrderOnTrack = World.FindObjectsOfType<Vehicle>();
+    }
+
+    protected override void FrameTick()
+    {
+        var list = vehicleOrderOnTrack;
+        list.RemoveAll(static v => !v.IsAlive);
+        if (list.Count == 0) return;
+        // Stable ascending sort by progress, then reversed: equal progress swaps order every frame.
+        for (var i = 1; i < list.Count; i++)
+        {
+            var v = list[i];
+            var p = ProgressOf(v);
+            var j = i - 1;
+            while (j >= 0 && ProgressOf(list[j]) > p)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = v;
+        }
+        list.Reverse();
+        var finishGrid = finish?.racePositionController;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            var tracker = v.progressionTracker;
+            if (tracker == null) continue;
+            if (tracker.Progress >= 1f)
+            {
+                if (finishGrid != null) v.FinishAndMoveToTheFinishPos(finishGrid);
+            }
+            else tracker.SetPlace(i + 1);
+        }
+    }
+
+    private static float ProgressOf(Vehicle v) => v.progressionTracker?.Progress ?? 0f;
+}

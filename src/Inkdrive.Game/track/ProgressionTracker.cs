@@ -1,0 +1,66 @@
+using System.Globalization;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// Turns a vehicle's position along the track into progress from 0 to 1 (1 = at or past the finish line)
+/// every frame tick, and shows the place the level assigns.
+/// </summary>
+public sealed class ProgressionTracker : Component
+{
+    /// <summary>Invoked on every frame tick while the vehicle is at or past the finish.</summary>
+    public CallbackList onFinished = new();
+    public ValueRef<float>? progression;
+    private SplinePositioner? finish;
+    /// <summary>The tracker of the player's vehicle.</summary>
+    public static ProgressionTracker? Instance { get; private set; }
+    public TextChangeFeedbackUI? placeText;
+    public ValueRef<string>? place;
+    private Vehicle? vehicle;
+
+    /// <summary>The place last assigned, 1 = leader; 0 before any.</summary>
+    public int Place { get; private set; }
+    public float Progress { get; private set; }
+
+    protected override void OnFirstActive()
+    {
+        vehicle = GetComponent<Vehicle>();
+        finish = World.FindObjectOfType<FinishTrigger>()?.GetComponent<SplinePositioner>();
+        if (vehicle != null && !vehicle.IsBot) Instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void FrameTick()
+    {
+        if (finish == null || vehicle == null) return;
+        var f = finish.Percent;
+        if (f <= 0f) return;
+        var p = (float)vehicle.percentOnSpline;
+        Progress = Math.Clamp(p, 0f, f) / f;
+        if (progression != null) progression.Value = Progress;
+        if (Progress >= 1f) onFinished.Invoke();
+    }
+
+    public void SetPlace(int newPlace)
+    {
+        Place = newPlace;
+        var text = PlaceIntToString(newPlace);
+        if (place != null) place.Value = text;
+        placeText?.SetText(text);
+    }
+
+    /// <summary>The place as rich text with a smaller suffix ("1&lt;size=40%&gt;st"); 0 is "0".</summary>
+    public static string PlaceIntToString(int place) => place switch
+    {
+        0 => "0",
+        1 => "1<size=40%>st",
+        2 => "2<size=40%>nd",
+        3 => "3<size=40%>rd",
+        _ => place.ToString(CultureInfo.InvariantCulture) + "<size=60%>th",
+    };
+}

@@ -1,0 +1,85 @@
+namespace Inkdrive.Platform;
+
+/// <summary>
+/// Drives the engine's audio sources: in the late-tick stage of every frame it advances each playing source by
+/// the real frame time and tells the backend about ends and about changes of volume, pitch and pause.
+/// </summary>
+public sealed class AudioSystem : IEngineSystem
+{
+    private readonly List<AudioSource> playing = new();
+    private readonly List<AudioSource> pass = new();
+    private IAudioBackend backend = NullAudioBackend.Instance;
+
+    /// <summary>The host's sound output; <see cref="NullAudioBackend"/> until the host sets one.</summary>
+    public IAudioBackend Backend
+    {
+        get => backend;
+        set => backend = value ?? NullAudioBackend.Instance;
+    }
+
+    /// <summary>Sources currently playing or paused.</summary>
+    public IReadOnlyList<AudioSource> Playing => playing;
+
+    void IEngineSystem.LateTick(Engine engine)
+    {
+        if (playing.Count == 0) return;
+        var dt = AudioListener.Pause ? 0f : engine.Time.UnscaledDeltaTime;
+        var frame = engine.Time.FrameCount;
+        pass.Clear();
+        pass.AddRange(playing);
+        foreach (var source in pass)
+        {
+            var voice = source.Voice;
+            if (voice == null || !source.IsAlive) { playing.Remove(source); continue; }
+            var step = source.StartedFrame >= frame ? 0f : dt;
+            if (!source.Advance(step))
+            {
+                playing.Remove(source);
+                backend.Stop(voice);
+                source.EndedNaturally();
+                continue;
+            }
+            Sync(source);
+        }
+        pass.Clear();
+    }
+
+    internal void StartVoice(AudioSource source)
+    {
+        var voice = source.Voice!;
+        Fill(source, voice);
+        if (!playing.Contains(source)) playing.Add(source);
+        backend.Start(voice);
+    }
+
+    internal void StopVoice(AudioSource source)
+    {
+        var voice = source.Voice;
+        playing.Remove(source);
+        if (voice != null) backend.Stop(voice);
+    }
+
+    /// <summary>Pushes a source's current state to the backend when it changed.</summary>
+    internal void Sync(AudioSource source)
+    {
+        var voice = source.Voice;
+        if (voice == null) return;
+        var volume = source.EffectiveVolume;
+        var pitch = source.ClampedPitch;
+        var paused = source.Paused || AudioListener.Pause;
+        var changed = voice.Volume != volume || voice.Pitch != pitch || voice.Paused != paused || voice.Loop != source.Loop;
+        voice.Time = source.PlaybackTime;
+        if (!changed) return;
+        Fill(source, voice);
+        backend.Update(voice);
+    }
+
+    private static void Fill(AudioSource source, AudioVoice voice)
+    {
+        voice.Volume = source.EffectiveVolume;
+        voice.Pitch = source.ClampedPitch;
+        voice.Loop = source.Loop;
+        voice.Paused = source.Paused || AudioListener.Pause;
+        voice.Time = source.PlaybackTime;
+    }
+}
