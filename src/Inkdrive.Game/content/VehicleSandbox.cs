@@ -27,17 +27,8 @@ public sealed class VehicleSandbox
         Track = track.Spline;
     }
 
-    /// <summary>A simple car body for the sandbox board: a floor through both wheel centres and a cabin arc above it.</summary>
-    public List<Vector2[]> CarShape()
-    {
-        var t = Templates.Tuning;
-        float rear = t.rearWheelZ, front = t.frontWheelZ, floor = t.wheelHeight;
-        return new List<Vector2[]>
-        {
-            new[] { new Vector2(rear - 0.2f, floor), new Vector2(rear + 1f, floor), new Vector2(front - 1f, floor), new Vector2(front + 0.2f, floor) },
-            new[] { new Vector2(rear, floor + 0.1f), new Vector2(rear + 0.2f, floor + 0.9f), new Vector2((rear + front) * 0.5f, floor + 1.3f), new Vector2(front - 0.6f, floor + 0.9f), new Vector2(front, floor + 0.1f) },
-        };
-    }
+    /// <summary>A simple car body for the sandbox board: the autoplay's drawing on this tuning.</summary>
+    public List<Vector2[]> CarShape() => VehicleAutoplay.DefaultShape(Templates.Tuning);
 
     /// <summary>A board template with the vehicle root and two wheels, outside the scene.</summary>
     public VehicleBuilder BoardTemplate(bool fullyRigid = false)

@@ -14,8 +14,9 @@ public static class ScreensContent
     {
         public EventChannel? reviveClicked;
         public EventChannel? reviveDismissed;
-        /// <summary>Run by the finish screen's continue button.</summary>
-        public Action? onContinue;
+
+        /// <summary>Raised by the finish screen's continue button.</summary>
+        public EventChannel? continueClicked;
         public SharedVariable<int>? speed;
         public SharedVariable<string>? place;
     }
@@ -96,7 +97,7 @@ public static class ScreensContent
             controller.finishUI.coinFlyUI = flight;
             var next = ButtonObject(screen, "continue", "Continue", new Vector2(0f, 120f), new Vector2(360f, 110f), Accent, anchorY: 0f);
             var nextButton = next.GetComponent<Button>()!;
-            if (channels.onContinue != null) nextButton.onClick.AddListener(channels.onContinue);
+            if (channels.continueClicked != null) nextButton.onClick.AddListener(channels.continueClicked.Raise);
         }
 
         var rate = canvasObject.AddChild("RateUs");

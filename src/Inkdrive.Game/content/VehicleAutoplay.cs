@@ -1,0 +1,198 @@
+using System.Globalization;
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// Plays the level by itself through the real input path: it moves a scripted pointer over the drawing
+/// board to draw a fixed shape, clicks the convert button, then holds the pointer down (the throttle) and
+/// nudges it sideways to keep the vehicle in its lane. On the finish it logs the outcome and asks the
+/// engine to quit. Runs in frame ticks; what it sets is sampled at the start of the next frame.
+/// </summary>
+public sealed class VehicleAutoplay : Component
+{
+    /// <summary>The drawn shape: strokes of (forward, up) points in the board's drawing plane, world units from the board origin.</summary>
+    public List<Vector2[]> strokes = DefaultShape();
+    /// <summary>Frames spent on each stroke point; the drawing follows in small steps.</summary>
+    public int framesPerPoint = 2;
+    /// <summary>Give up after this many seconds of scaled time.</summary>
+    public float timeLimit = 240f;
+    /// <summary>Pointer pixels moved per frame per world unit of lane error.</summary>
+    public float steerGain = 1.5f;
+    public GameTurnReference? gameTurn;
+    /// <summary>Quit the engine when the race ends (headless runs); otherwise the finish screen stays up.</summary>
+    public bool quitWhenDone;
+
+    private ScriptedInputSource? input;
+    private IEnumerator<bool>? plan;
+    private Vehicle? vehicle;
+    private float lane;
+
+    /// <summary>The outcome once the race ended, null before.</summary>
+    public string? Outcome { get; private set; }
+    public bool Won { get; private set; }
+
+    /// <summary>
+    /// A car body for the board built on <paramref name="tuning"/>: a floor through both wheel centres (the
+    /// required draw points, and along the main beam) and a cabin arc from wheel to wheel above it.
+    /// </summary>
+    public static List<Vector2[]> DefaultShape(VehicleTuning? tuning = null)
+    {
+        var t = tuning ?? VehicleTuning.Default;
+        float rear = t.rearWheelZ, front = t.frontWheelZ, floor = t.wheelHeight;
+        return new List<Vector2[]>
+        {
+            new[] { new Vector2(rear - 0.2f, floor), new Vector2(rear, floor), new Vector2((rear + front) * 0.5f, floor), new Vector2(front, floor), new Vector2(front + 0.2f, floor) },
+            new[] { new Vector2(rear, floor + 0.1f), new Vector2(rear + 0.2f, floor + 0.9f), new Vector2((rear + front) * 0.5f, floor + 1.3f), new Vector2(front - 0.6f, floor + 0.9f), new Vector2(front, floor + 0.1f) },
+        };
+    }
+
+    protected override void OnFirstActive()
+    {
+        var size = World.Rendering.ScreenSize;
+        input = new ScriptedInputSource((int)MathF.Max(1f, size.X), (int)MathF.Max(1f, size.Y));
+        World.Input.Source = input;
+        plan = Play().GetEnumerator();
+    }
+
+    protected override void FrameTick()
+    {
+        if (plan == null) return;
+        if (!plan.MoveNext()) plan = null;
+    }
+
+    private IEnumerable<bool> Play()
+    {
+        var pointer = input!;
+        // Let the scene settle and the camera frame the board.
+        // Let the scene settle, the camera frame the board and the input wake up (it ignores taps for 0.3 s).
+        while (Phase() != GameTurn.CRAFTING || Time.Time < 1.0) yield return true;
+        var board = World.FindObjectOfType<VehicleBuilder>();
+        var camera = World.Rendering.MainCamera ?? Camera();
+        if (board == null || camera == null)
+        {
+            Finish("no board or camera to draw with", false);
+            yield break;
+        }
+        vehicle = board.GetComponentInChildren<Vehicle>();
+
+        foreach (var stroke in strokes)
+        {
+            var first = ToScreen(camera, board, stroke[0]);
+            pointer.SetPointer(first.X, first.Y);
+            yield return true;
+            pointer.SetButton(true);
+            yield return true;
+            for (int i = 1; i < stroke.Length; i++)
+            {
+                var from = ToScreen(camera, board, stroke[i - 1]);
+                var to = ToScreen(camera, board, stroke[i]);
+                for (int f = 1; f <= framesPerPoint * 4; f++)
+                {
+                    var p = Vector2.Lerp(from, to, f / (float)(framesPerPoint * 4));
+                    pointer.SetPointer(p.X, p.Y);
+                    yield return true;
+                }
+            }
+            pointer.SetButton(false);
+            yield return true;
+            yield return true;
+        }
+
+        // Wait for the convert button, then click it.
+        Button? convert = null;
+        double waitUntil = Time.Time + 5.0;
+        while (convert == null && Time.Time < waitUntil)
+        {
+            convert = FindConvertButton();
+            if (convert == null) yield return true;
+        }
+        if (convert != null)
+        {
+            var rect = convert.GetComponent<RectTransform>()!.ScreenRect;
+            var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+            pointer.SetPointer(centre.X, centre.Y);
+            yield return true;
+            pointer.SetButton(true);
+            yield return true;
+            pointer.SetButton(false);
+            yield return true;
+        }
+        else if (board.IsAlive && board.OnConvertEvent != null)
+        {
+            Log.Info("Autoplay: no convert button showed up; raising the convert channel.");
+            board.OnConvertEvent.Raise();
+        }
+
+        while (Phase() != GameTurn.DRIVING) yield return true;
+        vehicle ??= PlayerVehicle();
+        if (vehicle != null) lane = vehicle.targetX;
+
+        // Hold the throttle from the middle of the screen, below any button.
+        float x = pointer.ScreenWidth * 0.5f, y = pointer.ScreenHeight * 0.45f;
+        pointer.SetPointer(x, y);
+        yield return true;
+        pointer.SetButton(true);
+        double startTime = Time.Time;
+        while (Phase() == GameTurn.DRIVING && Time.Time - startTime < timeLimit)
+        {
+            vehicle ??= PlayerVehicle();
+            if (vehicle != null && vehicle.IsAlive)
+            {
+                // Nudge the pointer sideways toward the lane; the tilt follows the pointer's movement.
+                float error = lane - vehicle.targetX;
+                float step = Math.Clamp(error * steerGain, -6f, 6f);
+                x = Math.Clamp(x + step, 10f, pointer.ScreenWidth - 10f);
+                pointer.SetPointer(x, y);
+            }
+            yield return true;
+        }
+        pointer.SetButton(false);
+        double raceTime = Time.Time - startTime;
+        if (Phase() == GameTurn.END)
+        {
+            int place = vehicle?.progressionTracker?.Place ?? 0;
+            Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay finished: place {0}, time {1:0.0} s, coins {2}", place, raceTime, SaveController.Coins), true);
+        }
+        else Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay did not finish in {0:0} s", raceTime), false);
+    }
+
+    private void Finish(string outcome, bool won)
+    {
+        Outcome = outcome;
+        Won = won;
+        Log.Info(outcome);
+        Console.WriteLine(outcome);
+        if (!quitWhenDone) return;
+        Environment.ExitCode = won ? 0 : 1;
+        World.Quit();
+    }
+
+    private GameTurn Phase() => gameTurn?.Value ?? World.FindObjectOfType<CameraController>()?.gameTurn?.Value ?? GameTurn.NONE;
+
+    private Camera? Camera() => World.FindObjectOfType<CameraController>()?.cam ?? World.FindObjectOfType<Camera>();
+
+    private Vehicle? PlayerVehicle()
+    {
+        foreach (var v in World.FindObjectsOfType<Vehicle>())
+            if (!v.IsBot) return v;
+        return null;
+    }
+
+    /// <summary>A shape point on the board's drawing plane, projected to screen pixels (origin bottom-left).</summary>
+    private static Vector2 ToScreen(Camera camera, VehicleBuilder board, Vector2 shapePoint)
+    {
+        var t = board.Transform;
+        var world = t.Position + t.Right * board.drawingXOffsetFromCenter + t.Forward * shapePoint.X + t.Up * shapePoint.Y;
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private Button? FindConvertButton()
+    {
+        foreach (var button in World.FindObjectsOfType<Button>())
+            if (button.GameObject.Name.Contains("convert", StringComparison.OrdinalIgnoreCase) && button.IsActiveAndEnabled) return button;
+        return null;
+    }
+}
