@@ -21,8 +21,9 @@ public sealed class VehicleAutoplay : Component
     /// <summary>Pointer pixels moved per frame per world unit of lane error.</summary>
     public float steerGain = 1.5f;
     public GameTurnReference? gameTurn;
-    /// <summary>Quit the engine when the race ends (headless runs); otherwise the finish screen stays up.</summary>
-    public bool quitWhenDone;
+    /// <summary>Real seconds after the race ends before the engine quits, when nobody watches (headless).</summary>
+    public float quitDelay = 1f;
+    private bool headless;
 
     private ScriptedInputSource? input;
     private IEnumerator<bool>? plan;
@@ -50,6 +51,8 @@ public sealed class VehicleAutoplay : Component
 
     protected override void OnFirstActive()
     {
+        // Without a real input device nobody is watching: the run ends with the race.
+        headless = World.Input.Source is NullInputSource;
         var size = World.Rendering.ScreenSize;
         input = new ScriptedInputSource((int)MathF.Max(1f, size.X), (int)MathF.Max(1f, size.Y));
         World.Input.Source = input;
@@ -163,9 +166,13 @@ public sealed class VehicleAutoplay : Component
         Outcome = outcome;
         Won = won;
         Log.Info(outcome);
-        Console.WriteLine(outcome);
-        if (!quitWhenDone) return;
         Environment.ExitCode = won ? 0 : 1;
+        if (headless) StartRoutine(QuitLater());
+    }
+
+    private System.Collections.IEnumerator QuitLater()
+    {
+        yield return Wait.RealSeconds(quitDelay);
         World.Quit();
     }
 

@@ -59,7 +59,7 @@ public static class ScreensContent
             speed.alignment = TextAnchor.MiddleRight;
             var speedView = speed.GameObject.AddComponent<SharedIntLabel>();
             speedView.source = channels.speed;
-            speedView.suffix = " speed";
+            speedView.prefix = "<size=60%>SPEED </size>";
             var place = Label(screen, "place", "", 64, new Vector2(40f, -80f), new Vector2(260f, 100f), top: true, anchorX: 0f);
             place.alignment = TextAnchor.MiddleLeft;
             var placeView = place.GameObject.AddComponent<SharedStringLabel>();
