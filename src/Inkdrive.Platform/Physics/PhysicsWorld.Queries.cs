@@ -39,7 +39,9 @@ public sealed partial class PhysicsWorld
         {
             // A ray exactly along a shared triangle edge can slip between the two triangles: try once more, nudged.
             var side = MathF.Abs(dir.Y) < 0.9f ? Vector3.Cross(dir, Vector3.UnitY) : Vector3.Cross(dir, Vector3.UnitX);
-            var nudged = origin + Vector3.Normalize(side) * 1e-4f;
+            // Off both axes across the ray, so the nudged ray leaves a grid's edges and vertices.
+            side = Vector3.Normalize(side);
+            var nudged = origin + side * 1e-4f + Vector3.Normalize(Vector3.Cross(dir, side)) * 0.7e-4f;
             if (!tree.RayCast(nudged.ToJ(), dir.ToJ(), max, rayPre, rayPost, out proxy, out normal, out lambda)) return false;
         }
         if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var collider)) return false;

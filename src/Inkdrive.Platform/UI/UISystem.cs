@@ -34,8 +34,28 @@ public sealed class UISystem : IEngineSystem
     /// <summary>Measures text; the desktop host sets the one matching its font.</summary>
     public IFontMeasurer FontMeasurer { get; set; } = DefaultFontMeasurer.Instance;
 
-    /// <summary>Finds scene objects under the pointer; without one, only the interface gets pointer events.</summary>
-    public IScenePicker? ScenePicker { get; set; }
+    private IScenePicker? scenePicker;
+    private bool scenePickerSet;
+    private CameraScenePicker? physicsPicker;
+
+    /// <summary>
+    /// Finds scene objects under the pointer. Until one is set, an engine with a physics world picks through the
+    /// main camera and that world (<see cref="PhysicsScenePicker"/>); set null to keep pointer events in the interface.
+    /// </summary>
+    public IScenePicker? ScenePicker
+    {
+        get
+        {
+            if (scenePickerSet) return scenePicker;
+            if (engine.GetService<PhysicsWorld>() == null) return null;
+            return physicsPicker ??= PhysicsScenePicker.Create();
+        }
+        set
+        {
+            scenePicker = value;
+            scenePickerSet = true;
+        }
+    }
 
     /// <summary>Turns the routing of pointer events off (the frame still lays out the canvases).</summary>
     public bool RoutePointerEvents { get; set; } = true;

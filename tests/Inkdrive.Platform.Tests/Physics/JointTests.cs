@@ -1,0 +1,126 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Platform.Tests.Physics;
+
+public class JointTests
+{
+    private const float Step = 0.02f;
+
+    private sealed class BreakListener : Component
+    {
+        public readonly List<float> breaks = new();
+        public bool jointAliveDuringCall;
+        protected internal override void OnJointBroken(float breakForce)
+        {
+            breaks.Add(breakForce);
+            jointAliveDuringCall = GetComponent<FixedJoint>() != null;
+        }
+    }
+
+    /// <summary>Two 1 kg boxes side by side, welded, lying on the ground; returns the joint on the right one.</summary>
+    private static (FixedJoint joint, Rigidbody left, Rigidbody right) WeldedPair(Engine engine, float breakForce, float breakTorque)
+    {
+        PhysicsScenes.Ground(engine);
+        var links = PhysicsScenes.WeldedChain(engine, new Vector3(-1f, 0.25f, 0f), 2, new Vector3(1f, 0.5f, 1f), 1f, breakForce, breakTorque);
+        return (links[1].GetComponent<FixedJoint>()!, links[0], links[1]);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, float.PositiveInfinity, false)]
+    [InlineData(20000f, 20000f, false)]
+    [InlineData(30f, 30f, true)]
+    public void WeldedPair_HoldsUnderGravity_AndBreaksUnderAHeavyLanding(float breakForce, float breakTorque, bool breaks)
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var (joint, left, right) = WeldedPair(engine, breakForce, breakTorque);
+        var listener = right.GameObject.AddComponent<BreakListener>();
+        // Lifted at one end: the weld carries the overhanging box.
+        left.isKinematic = true;
+        left.Transform.Position += new Vector3(0f, 1f, 0f);
+        right.Transform.Position += new Vector3(0f, 1f, 0f);
+        engine.RunFrames(50, Step);
+        Assert.True(joint.IsAlive);
+        Assert.InRange(right.Transform.Position.Y, 1.2f, 1.3f);
+        // It carries the 1 kg box's weight and its moment about the anchor half a unit away.
+        Assert.Equal(9.81f, joint.CurrentForce, 0.2f);
+        Assert.Equal(4.905f, joint.CurrentTorque, 0.1f);
+
+        // A 40 kg box dropped onto the free end.
+        PhysicsScenes.Box(engine, new Vector3(0.5f, 3f, 0f), new Vector3(0.8f, 0.8f, 0.8f), mass: 40f, name: "heavy");
+        engine.RunFrames(60, Step);
+
+        Assert.Equal(breaks, !joint.IsAlive);
+        Assert.Equal(breaks ? new[] { breakForce } : Array.Empty<float>(), listener.breaks);
+        if (breaks)
+        {
+            Assert.True(listener.jointAliveDuringCall);
+            Assert.Null(right.GetComponent<FixedJoint>());
+        }
+    }
+
+    [Fact]
+    public void Joint_HoldsTheRelativePoseItWasCreatedWith()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var anchor = PhysicsScenes.Box(engine, new Vector3(0f, 5f, 0f), Vector3.One, name: "anchor");
+        anchor.isKinematic = true;
+        var hanging = PhysicsScenes.Box(engine, new Vector3(1.5f, 5.5f, 0f), new Vector3(0.5f, 0.5f, 0.5f), name: "hanging");
+        hanging.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        var joint = hanging.GameObject.AddComponent<FixedJoint>();
+        joint.connectedBody = anchor;
+
+        engine.RunFrames(100, Step);
+
+        Assert.InRange(Vector3.Distance(hanging.Transform.Position, new Vector3(1.5f, 5.5f, 0f)), 0f, 0.02f);
+        Assert.InRange(MathF.Abs(Quaternion.Dot(hanging.Transform.Rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f))), 0.9999f, 1f);
+    }
+
+    [Fact]
+    public void JointToTheWorld_HoldsAgainstGravity_AndWeldedBodiesDoNotCollide()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var held = PhysicsScenes.Box(engine, new Vector3(0f, 3f, 0f), Vector3.One, name: "held");
+        held.GameObject.AddComponent<FixedJoint>();
+        // Two overlapping boxes welded together: without the collision flag they do not push apart.
+        var a = PhysicsScenes.Box(engine, new Vector3(5f, 3f, 0f), Vector3.One, name: "a");
+        a.isKinematic = true;
+        var b = PhysicsScenes.Box(engine, new Vector3(5.5f, 3f, 0f), Vector3.One, name: "b");
+        b.GameObject.AddComponent<FixedJoint>().connectedBody = a;
+
+        engine.RunFrames(50, Step);
+
+        Assert.InRange(held.Transform.Position.Y, 2.99f, 3.01f);
+        Assert.InRange(b.Transform.Position.X, 5.49f, 5.51f);
+        Assert.InRange(b.Transform.Position.Y, 2.99f, 3.01f);
+    }
+
+    // On the one-sided road a 0.1 thick box falling 2 units needs continuous collision; the solid ground does not.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChainOfFortyWeldedBoxes_DroppedOnTheGround_StaysStraight(bool onTheRoad)
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        if (onTheRoad) PhysicsScenes.Road(engine);
+        else PhysicsScenes.Ground(engine);
+        var chain = PhysicsScenes.WeldedChain(engine, new Vector3(-20f, 2f, 0f), 40, new Vector3(1f, 0.1f, 0.1f), massPerBox: 1f);
+        if (onTheRoad) foreach (var link in chain) link.collisionDetectionMode = CollisionDetectionMode.Continuous;
+
+        engine.RunFrames(300, Step);
+
+        foreach (var link in chain)
+        {
+            var p = link.Transform.Position;
+            Assert.InRange(p.Y, 0.035f, 0.06f);
+            Assert.InRange(MathF.Abs(p.Z), 0f, 0.05f);
+        }
+        // End to end it is still 40 long (no stretch, no fold).
+        var span = chain[^1].Transform.Position - chain[0].Transform.Position;
+        Assert.InRange(span.Length(), 38.95f, 39.05f);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Platform.Tests.Physics;
+
+public class QueryTests
+{
+    /// <summary>Three unit boxes in a row along +X at x = 2, 4, 6: "a" on Default, "b" on VS, "c" on Booster (a trigger).</summary>
+    private static (Engine engine, PhysicsWorld physics, Collider a, Collider b, Collider c) Row()
+    {
+        var engine = new Engine();
+        var physics = PhysicsWorld.Attach(engine);
+        Collider Make(string name, float x, string layer, bool trigger)
+        {
+            var go = engine.CreateObject(name);
+            go.Transform.Position = new Vector3(x, 0f, 0f);
+            go.LayerName = layer;
+            var box = go.AddComponent<BoxCollider>();
+            box.isTrigger = trigger;
+            return box;
+        }
+        var a = Make("a", 2f, "Default", false);
+        var b = Make("b", 4f, "VS", false);
+        var c = Make("c", 6f, "Booster", true);
+        physics.SyncTransforms();
+        return (engine, physics, a, b, c);
+    }
+
+    [Theory]
+    [InlineData("Default,VS,Booster", "a", 1.5f)]
+    [InlineData("VS,Booster", "b", 3.5f)]
+    [InlineData("Booster", "c", 5.5f)]
+    [InlineData("Water", null, 0f)]
+    public void Raycast_FindsTheFirstHitOnTheMaskedLayers(string layers, string? expected, float distance)
+    {
+        var (_, physics, _, _, _) = Row();
+        using var _p = physics;
+        var hitSomething = physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 100f, Layers.Mask(layers.Split(',')));
+
+        Assert.Equal(expected != null, hitSomething);
+        if (expected == null) return;
+        Assert.Equal(expected, hit.Collider.GameObject.Name);
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.Equal(new Vector3(distance, 0f, 0f), hit.Point);
+        Assert.Equal(-1f, hit.Normal.X, 3);
+    }
+
+    [Fact]
+    public void Raycast_StopsAtItsDistance_SkipsTriggersWhenAsked_AndMissesFromInside()
+    {
+        var (_, physics, _, _, _) = Row();
+        using var _p = physics;
+        Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 1.4f));
+        Assert.False(physics.Raycast(new Vector3(4.9f, 0f, 0f), Vector3.UnitX, out _, 100f, Layers.AllMask, hitTriggers: false));
+        Assert.True(physics.Raycast(new Vector3(2f, 0f, 0f), Vector3.UnitX, out var fromInside, 100f));
+        Assert.Equal("b", fromInside.Collider.GameObject.Name);
+    }
+
+    [Fact]
+    public void Raycast_HitsTheRoadMesh_FromAboveOnly()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        PhysicsScenes.Road(engine, 20f, 20f, 4, 4);
+        physics.SyncTransforms();
+
+        // Straight down onto a vertex shared by six triangles.
+        Assert.True(physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(5f, hit.Distance, 3);
+        Assert.Equal(1f, hit.Normal.Y, 3);
+        Assert.False(physics.Raycast(new Vector3(1f, -5f, 1f), Vector3.UnitY, out _));
+    }
+
+    [Theory]
+    [InlineData("Default,VS,Booster", "a,b,c")]
+    [InlineData("VS", "b")]
+    [InlineData("Default,Booster", "a,c")]
+    public void Overlaps_RespectTheMask_InCreationOrder(string layers, string expected)
+    {
+        var (_, physics, _, _, _) = Row();
+        using var _p = physics;
+        var mask = Layers.Mask(layers.Split(','));
+
+        var sphere = physics.OverlapSphere(new Vector3(4f, 0f, 0f), 1.6f, mask);
+        var box = physics.OverlapBox(new Vector3(4f, 0f, 0f), new Vector3(2.1f, 0.1f, 0.1f), Quaternion.Identity, mask);
+
+        Assert.Equal(expected, string.Join(",", sphere.Select(c => c.GameObject.Name)));
+        Assert.Equal(expected, string.Join(",", box.Select(c => c.GameObject.Name)));
+    }
+
+    [Fact]
+    public void OverlapBox_UsesItsRotation_AndExactShapes()
+    {
+        var (_, physics, _, _, _) = Row();
+        using var _p = physics;
+        // A long thin box along Y misses "b" until it is turned onto the X axis.
+        var half = new Vector3(0.1f, 2.2f, 0.1f);
+        Assert.Empty(physics.OverlapBox(new Vector3(3f, 0f, 0f), half, Quaternion.Identity));
+        var turned = physics.OverlapBox(new Vector3(3f, 0f, 0f), half, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        Assert.Equal("a,b", string.Join(",", turned.Select(c => c.GameObject.Name)));
+        // Near the corner of "a" the bounds overlap but the sphere does not touch the box.
+        Assert.Empty(physics.OverlapSphere(new Vector3(3.2f, 0.8f, 0.8f), 0.5f, Layers.Mask("Default")));
+    }
+
+    [Fact]
+    public void Queries_FollowTheObjectsLayer()
+    {
+        var (_, physics, a, _, _) = Row();
+        using var _p = physics;
+        a.GameObject.LayerName = "Water";
+
+        Assert.Equal("b", physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f, Layers.Mask("Default", "VS"))[0].GameObject.Name);
+        Assert.Same(a, physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f, Layers.Mask("Water")).Single());
+    }
+}
