@@ -2,6 +2,8 @@ namespace Inkdrive.Platform;
 
 public sealed partial class Engine
 {
+    private UISystem? ui;
+
     /// <summary>The interface facility: pointer routing, canvases, text measuring (created on first use).</summary>
-    public UISystem UI => GetOrAddService(() => new UISystem(this));
+    public UISystem UI => ui ??= GetOrAddService(() => new UISystem(this));
 }
