@@ -2,8 +2,8 @@ namespace Inkdrive.Platform;
 
 public sealed partial class Engine
 {
-    private InputSystem? input;
+    private InputSystem? inputSystemField;
 
     /// <summary>The input model, sampled at the start of every frame (created on first use).</summary>
-    public InputSystem Input => input ??= GetOrAddService(static () => new InputSystem());
+    public InputSystem Input => inputSystemField ??= GetOrAddService(static () => new InputSystem());
 }
