@@ -70,7 +70,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var height = Rl.GetRenderHeight();
 
         cameraOrder.Clear();
-        foreach (var c in world.Cameras) if (c.IsActiveAndEnabled) cameraOrder.Add(c);
+        // Index loops over the render lists: a foreach through the read-only interface would allocate.
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++) if (cameras[i].IsActiveAndEnabled) cameraOrder.Add(cameras[i]);
         // Insertion sort by depth, stable for equal depths (enable order): no allocation.
         for (var i = 1; i < cameraOrder.Count; i++)
         {
@@ -84,7 +86,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         foreach (var cam in cameraOrder) DrawCamera(engine, cam, width, height);
 
         ui.DrawScreenInterface(engine, width, height);
-        foreach (var s in world.SpeedLines) if (s.IsActiveAndEnabled) DrawSpeedLines(s, width, height);
+        var speedLines = world.SpeedLines;
+        for (var i = 0; i < speedLines.Count; i++) if (speedLines[i].IsActiveAndEnabled) DrawSpeedLines(speedLines[i], width, height);
 
         meshes.Sweep();
         textures.EndFrame();
@@ -192,8 +195,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         outlined.Clear();
         var tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
         var aspect = cam.Aspect;
-        foreach (var r in world.MeshRenderers)
+        var renderers = world.MeshRenderers;
+        for (var ri = 0; ri < renderers.Count; ri++)
         {
+            var r = renderers[ri];
             var mesh = r.Mesh;
             if (mesh == null || !r.IsVisible || !cam.SeesLayer(r.GameObject.Layer) || mesh.VertexCount == 0) continue;
             var model = r.Transform.LocalToWorld;
@@ -294,8 +299,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var camForward = cam.Transform.Forward;
         var camRight = cam.Transform.Right;
         var camUp = cam.Transform.Up;
-        foreach (var line in world.Polylines)
+        var lines = world.Polylines;
+        for (var li = 0; li < lines.Count; li++)
         {
+            var line = lines[li];
             if (!line.IsVisible || line.PositionCount < 2 || !cam.SeesLayer(line.GameObject.Layer)) continue;
             line.GetWorldPositions(scratchPoints);
             if (line.Loop && scratchPoints.Count > 2) scratchPoints.Add(scratchPoints[0]);
@@ -341,8 +348,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DisableDepthMask();
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
-        foreach (var fx in world.ParticleEffects)
+        var effects = world.ParticleEffects;
+        for (var fi = 0; fi < effects.Count; fi++)
         {
+            var fx = effects[fi];
             if (!fx.IsActiveAndEnabled || fx.ParticleCount == 0 || !cam.SeesLayer(fx.GameObject.Layer)) continue;
             foreach (ref readonly var p in fx.Particles)
             {

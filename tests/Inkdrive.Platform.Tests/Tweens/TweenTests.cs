@@ -168,4 +168,19 @@ public class TweenTests
         engine.RunFrames(10, Frame);
         Assert.Equal(0f, x, 3);
     }
+
+    [Fact]
+    public void TweenOnAPlainValueOrAsset_RunsOnTheEngineAndIsKilledByItsTarget()
+    {
+        var engine = new Engine();
+        var asset = new object();
+        float plain = 0f, owned = 0f;
+        Tween.To(() => plain, v => plain = v, 1f, 0.5f);
+        Tween.To(() => owned, v => owned = v, 1f, 0.5f).SetTarget(asset);
+        engine.RunFrames(2, Frame);
+        Assert.Equal(1, Tweens.Kill(asset));
+        engine.RunFrames(5, Frame);
+        Assert.Equal(1f, plain);
+        Assert.True(owned is > 0f and < 1f);
+    }
 }

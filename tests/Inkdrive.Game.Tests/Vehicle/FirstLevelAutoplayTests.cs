@@ -1,0 +1,46 @@
+using Inkdrive.Platform;
+using Xunit.Abstractions;
+
+namespace Inkdrive.Game.Tests.Vehicles;
+
+public class FirstLevelAutoplayTests : IDisposable
+{
+    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "inkdrive-autoplay-" + Guid.NewGuid().ToString("N"));
+    private readonly ITestOutputHelper output;
+
+    public FirstLevelAutoplayTests(ITestOutputHelper output) => this.output = output;
+
+    public void Dispose()
+    {
+        store.Dispose();
+        try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Autoplay_DrawsDrivesAndWinsTheFirstLevel_SavingCoinsAndTheNextLevel()
+    {
+        var engine = new Engine(seed: 7);
+        engine.Rendering.SetScreenSize(720, 1280);
+        new GameBootstrap().Build(engine, new HostOptions { DataDirectory = dataFolder, Autoplay = true, Level = 1 });
+        int coinsBefore = SaveController.Coins;
+
+        VehicleAutoplay? autoplay = null;
+        bool ended = engine.RunUntil(() =>
+        {
+            autoplay ??= engine.FindObjectOfType<VehicleAutoplay>();
+            return autoplay?.Outcome != null;
+        }, maxFrames: 60 * 200);
+
+        output.WriteLine(autoplay?.Outcome ?? "no outcome");
+        Assert.True(ended, "the race did not end in 200 s");
+        Assert.True(autoplay!.Won, autoplay.Outcome);
+        var player = engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);
+        int place = player.progressionTracker!.Place;
+        Assert.InRange(place, 1, 10);
+        // The victory pays (15 × kills + 50) / place and moves on to the next level.
+        int expected = (15 * player.vehiclesDestroyed + 50) / place;
+        Assert.Equal(coinsBefore + expected, SaveController.Coins);
+        Assert.Equal(1, SaveController.CurrentLevelIndex);
+    }
+}
