@@ -183,4 +183,19 @@ public class TweenTests
         Assert.Equal(1f, plain);
         Assert.True(owned is > 0f and < 1f);
     }
+
+    [Fact]
+    public void KillingAnObject_AlsoKillsTheTweensOfItsTransform()
+    {
+        var (engine, go) = Scene();
+        var other = engine.CreateObject("other");
+        var move = go.Transform.DoMove(new Vector3(5, 0, 0), 1f);
+        var scale = go.Transform.DoScale(2f, 1f);
+        var untouched = other.Transform.DoMove(new Vector3(5, 0, 0), 1f);
+        engine.RunFrames(2, Frame);
+        Assert.True(Tweens.IsTweening(go));
+        Assert.Equal(2, Tweens.Kill(go));
+        Assert.False(move.IsActive || scale.IsActive);
+        Assert.True(untouched.IsActive);
+    }
 }
