@@ -205,3 +205,16 @@ public class DrawingOverlayTests
         Assert.InRange(parts.InkGauge.Shown, 0.6f, 0.8f);
     }
 }
+
+public class SteeringSwitchTests
+{
+    [Fact]
+    public void Conversion_SwitchesTheTouchFromDrawingToSteering()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        Assert.Same(parts.Assets.RayVariant, parts.InputController.inputControllerVariant);
+        parts.Assets.ConvertClicked.Raise();
+        Assert.Same(parts.Assets.DriveVariant, parts.InputController.inputControllerVariant);
+    }
+}
