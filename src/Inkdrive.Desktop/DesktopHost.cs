@@ -128,11 +128,13 @@ internal sealed class DesktopHost
             engine.Audio.Backend = audio;
             engine.AddSystem(audio);
             ClipSynth.RegisterAll();
+            // Input first: systems run in the order they were added, and the interface routes the
+            // pointer only after it has been sampled.
+            engine.Input.Source = new RaylibInput();
             font = new RaylibFont();
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font);
-            engine.Input.Source = new RaylibInput();
             Build(engine, options);
             var exitCode = Loop(engine, renderer);
             engine.SendApplicationPaused(true);
