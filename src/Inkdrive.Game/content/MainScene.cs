@@ -68,6 +68,15 @@ public static class MainScene
         vibration.heavyVibration = new VibrationConfig { Name = "Heavy", milliseconds = 80, millisecondsSleepAndroid = 300, forceAwakeController = true };
         vibration.isActive = SaveController.Vibration;
 
+        // The advert controller lives across scene loads; the copy a reload makes removes itself.
+        var adsObject = engine.CreateObject("Adverts");
+        adsObject.SetActive(false);
+        var ads = adsObject.AddComponent<AdController>();
+        ads.gameTurn = gameTurn;
+        ads.interstitialAdUnitId = "local-interstitial";
+        ads.service = adsObject.AddComponent<LocalAdverts>();
+        adsObject.SetActive(true);
+
         var levelObject = engine.CreateObject("LevelController");
         var levelController = levelObject.AddComponent<LevelController>();
         levelController.levels = assets.LevelTemplates(out var minRepeated).ToArray();
