@@ -155,11 +155,16 @@ public sealed class VehicleTemplates
         vehicle.boundingBoxPush = push;
 
         var label = root.AddChild("nick", new Vector3(0f, floor + 2.4f, middle));
+        // A world-space canvas 3 × 0.8 units: 300 × 80 canvas units at a hundredth of a unit each.
+        label.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
         var canvas = label.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
+        RectTransform.Of(label).sizeDelta = new Vector2(300f, 80f);
         var text = label.AddComponent<Text>();
         text.text = "Player";
+        text.fontSize = 56;
         text.alignment = TextAnchor.MiddleCenter;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
         vehicle.nicks = text;
 
         vehicle.progressionTracker = root.AddComponent<ProgressionTracker>();
