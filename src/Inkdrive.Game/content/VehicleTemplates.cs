@@ -169,6 +169,9 @@ public sealed class VehicleTemplates
 
         vehicle.progressionTracker = root.AddComponent<ProgressionTracker>();
 
+        // Reports the vehicle out of the race once it crawls for 5 s; the board wires its channels.
+        root.AddComponent<VehicleStuckChecker>().checkerRigidbody = body;
+
         for (int i = 0; i < wheelsAt.Count; i++)
         {
             var wheel = BuildWheel();
