@@ -18,7 +18,7 @@ public sealed class CoinUI : Component
         var target = to.Transform.Position;
         Transform.Position = origin;
         Transform.LocalScale = Vector3.Zero;
-        rect.sizeDelta = from.sizeDelta * 0.5f;
+        rect.sizeDelta = Square(from.sizeDelta) * 0.5f;
         Transform.DoScale(1f, 0.1f);
         var direction = new Vector3(World.Random.Range(-1f, 1f), World.Random.Range(-1f, 0f), 0f);
         direction = direction.Length() > 0.00001f ? Vector3.Normalize(direction) : Vector3.Zero;
@@ -28,9 +28,12 @@ public sealed class CoinUI : Component
             if (!IsAlive) return;
             Transform.DoMove(target, 0.7f);
             Transform.DoScale(to.Transform.LocalScale, 0.7f);
-            rect.DoSizeDelta(to.sizeDelta * 0.5f, 0.7f).OnComplete(Land);
+            rect.DoSizeDelta(Square(to.sizeDelta) * 0.5f, 0.7f).OnComplete(Land);
         });
     }
+
+    /// <summary>A coin stays round: the smaller side of an icon's rectangle on both axes.</summary>
+    private static Vector2 Square(Vector2 size) => new(MathF.Min(size.X, size.Y));
 
     private void Land()
     {
