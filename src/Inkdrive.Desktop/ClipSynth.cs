@@ -5,7 +5,7 @@ namespace Inkdrive.Desktop;
 /// <summary>
 /// The game's sounds, made in code at start-up (22,050 Hz mono): the drawing scratch, the engine hum
 /// (both loop), the coin, click and hover blips, the crash, the booster whoosh and the win and lose
-/// jingles. Registered with the engine under their names.
+/// jingles. Registered as resources under their names.
 /// </summary>
 internal static class ClipSynth
 {
@@ -30,8 +30,11 @@ internal static class ClipSynth
         get { lock (gate) return made ??= MakeAll(); }
     }
 
-    /// <summary>Makes the clips (once) so the game finds them by name.</summary>
-    public static void RegisterAll(Engine engine) => _ = Clips;
+    /// <summary>Makes the clips (once) and registers them, so the game loads them by name (<c>Resources.Load&lt;AudioClip&gt;("coin")</c>).</summary>
+    public static void RegisterAll()
+    {
+        foreach (var (name, clip) in Clips) Resources.Register(name, clip);
+    }
 
     /// <summary>Plays a clip by name once, through the engine's audio backend.</summary>
     public static void Play(Engine engine, string name, float volume = 1f)

@@ -42,7 +42,8 @@ internal sealed class DemoBootstrap : IGameBootstrap
         Shape(engine, "Box", PrimitiveType.Box, new Vector3(-3.2f, 0.75f, 2f), new Vector3(1.5f), red).Transform.Rotation = MathX.Euler(0, 25, 0);
         var ball = Shape(engine, "Ball", PrimitiveType.Sphere, new Vector3(-0.6f, 0.8f, 4f), new Vector3(1.6f), yellow);
         Shape(engine, "Drum", PrimitiveType.Cylinder, new Vector3(2f, 1f, 3f), Vector3.One, blue);
-        Shape(engine, "Pill", PrimitiveType.Capsule, new Vector3(4.2f, 1f, 6f), Vector3.One, purple).Transform.Rotation = MathX.Euler(0, 0, 70);
+        // Mirrored by a negative scale: drawn with its faces the right way out all the same.
+        Shape(engine, "Pill", PrimitiveType.Capsule, new Vector3(4.2f, 1f, 6f), new Vector3(-1f, 1f, 1f), purple).Transform.Rotation = MathX.Euler(0, 0, 70);
 
         var faller = Shape(engine, "Falling Box", PrimitiveType.Box, new Vector3(0.8f, 9f, 0.5f), new Vector3(0.9f), white);
         faller.Transform.Rotation = MathX.Euler(30f, 20f, 40f);

@@ -8,8 +8,8 @@ using RlKey = Raylib_cs.KeyboardKey;
 namespace Inkdrive.Desktop;
 
 /// <summary>
-/// Runs the game: opens the data folder, the log and the saved progress, builds the game into an
-/// engine through its bootstrap, then advances one engine frame per window frame (or per loop turn
+/// Runs the game: points the data folder where the command line says and opens the log there, builds
+/// the game into an engine through its bootstrap (which opens the saved progress), then advances one engine frame per window frame (or per loop turn
 /// when headless) and draws it. Closing the window sends the application-paused call before quitting;
 /// losing focus pauses the game (the call, silence, no frames) until the window has focus again.
 /// </summary>
@@ -29,7 +29,6 @@ internal sealed class DesktopHost
         Log.OpenDefaultFile();
         try
         {
-            OpenPreferences();
             var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
             return options.Headless ? RunHeadless(engine) : RunWindowed(engine);
         }
@@ -41,32 +40,15 @@ internal sealed class DesktopHost
         }
         finally
         {
+            // Closes the saved progress the game opened, so its file is left complete.
             if (Preferences.Store is IDisposable store) store.Dispose();
             Log.CloseFile();
         }
     }
 
-    private void OpenPreferences()
-    {
-        try
-        {
-            Preferences.OpenDefault();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or Microsoft.Data.Sqlite.SqliteException)
-        {
-            // The game still runs; progress lives in memory for this session only.
-            Log.Info($"Could not open the saved progress in {DataFolder.Path}: {e.Message}. Progress will not be saved.");
-        }
-        if (options.ResetProgress)
-        {
-            Preferences.DeleteAll();
-            Log.Info("Saved progress deleted (--reset-progress).");
-        }
-    }
-
     private static void Build(Engine engine, HostOptions options)
     {
-        var bootstrap = BootstrapLocator.Find();
+        var bootstrap = options.Demo ? new DemoBootstrap() : BootstrapLocator.Find();
         Log.Info($"Starting {bootstrap.GetType().Name}.");
         bootstrap.Build(engine, options);
     }
@@ -78,7 +60,7 @@ internal sealed class DesktopHost
         var width = options.Width ?? DefaultWidth;
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
-        ClipSynth.RegisterAll(engine);
+        ClipSynth.RegisterAll();
         Build(engine, options);
         var frames = options.Frames ?? 600;
         var clock = Stopwatch.StartNew();
@@ -86,9 +68,10 @@ internal sealed class DesktopHost
         for (var i = 0; i < frames && !engine.QuitRequested; i++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame(1f / 60f);
             var end = clock.Elapsed.TotalMilliseconds;
-            stats.Add(end - start, i == 0 ? end - start : start - last);
+            stats.Add(end - start, i == 0 ? end - start : start - last, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             last = start;
         }
         engine.SendApplicationPaused(true);
@@ -116,6 +99,8 @@ internal sealed class DesktopHost
         Rl.SetExitKey(RlKey.Null);
         if (options.Width == null && options.Height == null && options.ScreenshotPath == null) FitToMonitor(width, height);
         if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
+        // Addresses open in the desktop's browser only with a window; headless runs log them.
+        Application.UrlOpener = new SystemUrlOpener();
         var audio = new RaylibAudio();
         RaylibFont? font = null;
         RaylibRenderer? renderer = null;
@@ -123,7 +108,7 @@ internal sealed class DesktopHost
         {
             engine.Audio.Backend = audio;
             engine.AddSystem(audio);
-            ClipSynth.RegisterAll(engine);
+            ClipSynth.RegisterAll();
             font = new RaylibFont();
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
@@ -145,8 +130,19 @@ internal sealed class DesktopHost
         }
     }
 
+    private bool shootThisFrame;
+    private bool screenshotFailed;
+
     private int Loop(Engine engine, RaylibRenderer renderer)
     {
+        // One drawing callback for every frame (stage 6 of the engine's frame), made once.
+        Action draw = () =>
+        {
+            Rl.BeginDrawing();
+            renderer.Draw(engine);
+            if (shootThisFrame && !WriteScreenshot(options.ScreenshotPath!)) screenshotFailed = true;
+            Rl.EndDrawing();
+        };
         var fixedFrames = options.Frames.HasValue;
         var exitCode = 0;
         var frame = 0;
@@ -186,17 +182,13 @@ internal sealed class DesktopHost
             }
 
             frame++;
-            var shoot = options.ScreenshotPath != null && frame == options.Frames;
+            shootThisFrame = options.ScreenshotPath != null && frame == options.Frames;
             var dt = fixedFrames ? 1f / 60f : Rl.GetFrameTime();
-            engine.RunFrame(dt, () =>
-            {
-                Rl.BeginDrawing();
-                renderer.Draw(engine);
-                if (shoot && !WriteScreenshot(options.ScreenshotPath!)) exitCode = 1;
-                Rl.EndDrawing();
-            });
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            engine.RunFrame(dt, draw);
+            if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
-            stats.Add(end - start, frame == 1 ? end - start : start - lastStart);
+            stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             lastStart = start;
 
             if (fixedFrames && frame >= options.Frames) break;

@@ -22,6 +22,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         public GpuMesh Mesh = null!;
         public Inkdrive.Platform.Material Material = null!;
+        /// <summary>Instances whose transform mirrors (negative scale): their triangles wind the other way.</summary>
+        public bool Mirrored;
         public Matrix4x4[] Matrices = new Matrix4x4[16];
         public int Count;
         public long LastUsedFrame;
@@ -38,13 +40,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly RlTexture whiteTexture;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly Dictionary<(GpuMesh, Inkdrive.Platform.Material), Batch> batches = new();
+    private readonly Dictionary<(GpuMesh, Inkdrive.Platform.Material, bool), Batch> batches = new();
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> transparent = new();
     private readonly List<Batch> outlined = new();
     private readonly List<Camera> cameraOrder = new();
     private readonly List<Vector3> scratchPoints = new();
-    private readonly List<(GpuMesh, Inkdrive.Platform.Material)> staleKeys = new();
+    private readonly List<(GpuMesh, Inkdrive.Platform.Material, bool)> staleKeys = new();
     private readonly Inkdrive.Platform.Material fallbackMaterial = new("Default", new PColor(0.8f, 0.8f, 0.8f));
     private readonly InterfaceRenderer ui;
     private long frame;
@@ -70,7 +72,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var height = Rl.GetRenderHeight();
 
         cameraOrder.Clear();
-        foreach (var c in world.Cameras) if (c.IsActiveAndEnabled) cameraOrder.Add(c);
+        // Index loops over the render lists: a foreach through the read-only interface would allocate.
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++) if (cameras[i].IsActiveAndEnabled) cameraOrder.Add(cameras[i]);
         // Insertion sort by depth, stable for equal depths (enable order): no allocation.
         for (var i = 1; i < cameraOrder.Count; i++)
         {
@@ -84,7 +88,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         foreach (var cam in cameraOrder) DrawCamera(engine, cam, width, height);
 
         ui.DrawScreenInterface(engine, width, height);
-        foreach (var s in world.SpeedLines) if (s.IsActiveAndEnabled) DrawSpeedLines(s, width, height);
+        var speedLines = world.SpeedLines;
+        for (var i = 0; i < speedLines.Count; i++) if (speedLines[i].IsActiveAndEnabled) DrawSpeedLines(speedLines[i], width, height);
 
         meshes.Sweep();
         textures.EndFrame();
@@ -192,8 +197,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         outlined.Clear();
         var tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
         var aspect = cam.Aspect;
-        foreach (var r in world.MeshRenderers)
+        var renderers = world.MeshRenderers;
+        for (var ri = 0; ri < renderers.Count; ri++)
         {
+            var r = renderers[ri];
             var mesh = r.Mesh;
             if (mesh == null || !r.IsVisible || !cam.SeesLayer(r.GameObject.Layer) || mesh.VertexCount == 0) continue;
             var model = r.Transform.LocalToWorld;
@@ -202,10 +209,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var mats = r.DrawnMaterials;
             var matCount = mats.Count == 0 ? 1 : mats.Count;
             var raylibModel = Matrix4x4.Transpose(model);
+            var mirrored = model.GetDeterminant() < 0f;
             for (var i = 0; i < matCount; i++)
             {
                 var mat = mats.Count == 0 ? fallbackMaterial : mats[i];
-                var batch = GetBatch(gpu, mat);
+                var batch = GetBatch(gpu, mat, mirrored);
                 if (batch.Count == 0)
                 {
                     (mat.Transparent ? transparent : opaque).Add(batch);
@@ -216,12 +224,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private Batch GetBatch(GpuMesh gpu, Inkdrive.Platform.Material mat)
+    private Batch GetBatch(GpuMesh gpu, Inkdrive.Platform.Material mat, bool mirrored)
     {
-        if (!batches.TryGetValue((gpu, mat), out var b))
+        if (!batches.TryGetValue((gpu, mat, mirrored), out var b))
         {
-            b = new Batch { Mesh = gpu, Material = mat };
-            batches[(gpu, mat)] = b;
+            b = new Batch { Mesh = gpu, Material = mat, Mirrored = mirrored };
+            batches[(gpu, mat, mirrored)] = b;
         }
         b.LastUsedFrame = frame;
         return b;
@@ -260,7 +268,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             lit.SetSurface(mat.Unlit, outlineWidth, outlineColor.ToVector4());
             drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRl(mat.Color);
             drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? textures.Get(mat.MainTexture) : whiteTexture;
+            // Culled faces: back faces normally, front faces for outline hulls; both swap when mirrored.
+            var cullFront = outline != b.Mirrored;
+            if (cullFront) Rlgl.SetCullFace(0);
             foreach (var chunk in b.Mesh.Chunks) Rl.DrawMeshInstanced(chunk, drawMaterial, b.Matrices, b.Count);
+            if (cullFront) Rlgl.SetCullFace(1);
         }
     }
 
@@ -269,10 +281,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (outlined.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(0);
         DrawBatches(outlined, true);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
     }
 
     private void SweepBatches()
@@ -294,8 +304,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var camForward = cam.Transform.Forward;
         var camRight = cam.Transform.Right;
         var camUp = cam.Transform.Up;
-        foreach (var line in world.Polylines)
+        var lines = world.Polylines;
+        for (var li = 0; li < lines.Count; li++)
         {
+            var line = lines[li];
             if (!line.IsVisible || line.PositionCount < 2 || !cam.SeesLayer(line.GameObject.Layer)) continue;
             line.GetWorldPositions(scratchPoints);
             if (line.Loop && scratchPoints.Count > 2) scratchPoints.Add(scratchPoints[0]);
@@ -341,8 +353,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DisableDepthMask();
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
-        foreach (var fx in world.ParticleEffects)
+        var effects = world.ParticleEffects;
+        for (var fi = 0; fi < effects.Count; fi++)
         {
+            var fx = effects[fi];
             if (!fx.IsActiveAndEnabled || fx.ParticleCount == 0 || !cam.SeesLayer(fx.GameObject.Layer)) continue;
             foreach (ref readonly var p in fx.Particles)
             {

@@ -99,7 +99,19 @@ public static class DrawingBoardTemplate
         vehicle = assets.VehicleTemplates.AddVehicleRoot(builder, isBot ? "BotVehicle" : "Vehicle");
         vehicle.OnPressing = assets.Pressing;
         vehicle.OnNotPressing = assets.NotPressing;
+        FitNameLabel(vehicle);
         return board;
+    }
+
+    /// <summary>The name label over the vehicle: a world canvas 3 × 0.6 world units (canvas units of 0.01).</summary>
+    private static void FitNameLabel(Vehicle vehicle)
+    {
+        if (vehicle.nicks == null) return;
+        var label = vehicle.nicks.GameObject;
+        label.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
+        label.Transform.LocalScale = new Vector3(0.01f);
+        RectTransform.Of(label).sizeDelta = new Vector2(300f, 60f);
+        vehicle.nicks.fontSize = 48;
     }
 
     private static void CopyStrokeLook(PolylineRenderer from, PolylineRenderer to)
@@ -150,6 +162,8 @@ public static class DrawingBoardTemplate
             required.greenEffect = markerRenderer;
             required.outlineEffect = outlineRenderer;
             required.OnOutOfInk = assets.OutOfInk;
+            // The renderer draws "_Outline" as a hull that many world units wide.
+            required.outlineDistance = 0.09f;
         }
     }
 }

@@ -45,6 +45,12 @@ public sealed class GameAssets
     /// <summary>The mapping the drawing board listens to: world points on the drawing surface.</summary>
     public readonly InputControllerRaycast RayVariant;
 
+    /// <summary>
+    /// The mapping for driving, switched in at conversion: the finger's sideways offset from where the press
+    /// began, as a fraction of the screen width (doubled), so half a screen to one side is full steering.
+    /// </summary>
+    public readonly InputControllerJoystick DriveVariant;
+
     public readonly Material InkMaterial = new("Ink", new Color(0.13f, 0.2f, 0.55f)) { Unlit = true };
     public readonly Material BoardMaterial = new("DrawingBoard", new Color(0.97f, 0.96f, 0.9f, 0.55f)) { Transparent = true, Unlit = true };
     public readonly Material RequiredPointMaterial = new("RequiredPoint", new Color(1f, 0.78f, 0.1f));
@@ -70,7 +76,15 @@ public sealed class GameAssets
             raycastedLayers = new List<string> { DrawingBoardTemplate.DrawSurfaceLayer },
             maxRaycastDistance = 100f,
         };
+        DriveVariant = new InputControllerJoystick
+        {
+            Name = "JoystickDriveVariant",
+            OnPressing = Pressing,
+            OnNotPressing = NotPressing,
+            multiplyFinalOutputVector = new Vector3(2f, 2f, 0f),
+        };
         RequiredOutlineMaterial.SetFloat(Material.OutlineProperty, 0f);
+        RequiredOutlineMaterial.SetColor("_OutlineColor", new Color(1f, 0.85f, 0.2f));
     }
 
     /// <summary>The level templates in play order, built once from content/levels (a bad file stops the load).</summary>

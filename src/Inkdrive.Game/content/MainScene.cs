@@ -21,7 +21,8 @@ public sealed class MainSceneParts
 
 /// <summary>
 /// Builds the main scene (build index 1) in code: the camera rig with a framing per phase, the sun, the
-/// haptics, the level controller with the level list, the player's input controller and the input surface
+/// haptics, the level controller with the level list, the player's input controller (world points on the
+/// board while drawing, the finger's sideways offset for steering once converted) and the input surface
 /// behind every button, the drawing overlay (ink gauge, clear and convert buttons, the convert button shown
 /// on the complex-enough event), the screens, and the game flow controller wired to the player's finish.
 /// </summary>
@@ -82,7 +83,11 @@ public static class MainScene
         input.inputControllerVariant = assets.RayVariant;
         input.OnFirstTap = assets.FirstTap;
         input.pressingCycle = UpdateCycle.FIXED_UPDATE;
+        var switcher = inputObject.AddComponent<InputControllerVariantSwitcher>();
+        switcher.switchToVariant = assets.DriveVariant;
         inputObject.SetActive(true);
+        // The drawing ends with the conversion: from then on the touch steers.
+        ChannelBinding.Bind(inputObject, assets.ConvertClicked, switcher.Switch);
 
         var touchCanvas = UiKit.Canvas(engine, "TouchCanvas", sortingOrder: 0);
         var surface = UiKit.Stretched(touchCanvas, "InputSurface");
@@ -140,9 +145,10 @@ public static class MainScene
         rig.updateCycle = UpdateCycle.LATE_UPDATE;
         rig.cameraPresets.Add(new CameraController.CameraPreset
         {
-            gameTurn = GameTurn.CRAFTING, zoom = 42f, offset = new Vector3(11f, 1.2f, 0f),
-            // Turn the view from the track's forward to its left: looking across the board towards -right.
-            rot = MathX.Euler(5f, -90f, 0f),
+            // Far enough that the whole drawing area fits the width of a portrait screen.
+            gameTurn = GameTurn.CRAFTING, zoom = 40f, offset = new Vector3(23f, 4f, 0f),
+            // Turn the view from the track's forward to its left, looking across the board towards -right, a little down.
+            rot = MathX.Euler(8f, -90f, 0f),
         });
         rig.cameraPresets.Add(new CameraController.CameraPreset
         {

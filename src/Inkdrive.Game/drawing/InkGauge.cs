@@ -15,7 +15,7 @@ public sealed class InkGauge : Component
     /// <summary>The level last shown, clamped to 0..1.</summary>
     public float Shown { get; private set; } = 1f;
 
-    protected override void OnCreated()
+    protected override void OnFirstActive()
     {
         listener = Show;
         inkLevel?.AddListener(listener);

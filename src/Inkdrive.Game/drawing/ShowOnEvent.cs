@@ -13,7 +13,7 @@ public sealed class ShowOnEvent : Component
     private Action? showListener;
     private Action? hideListener;
 
-    protected override void OnCreated()
+    protected override void OnFirstActive()
     {
         showListener = () => target?.SetActive(true);
         hideListener = () => target?.SetActive(false);

@@ -25,6 +25,7 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this);
+        _ = Tweens; // tweens without a scene target (materials, plain values) need a system from the start
     }
 
     public GameTime Time { get; }

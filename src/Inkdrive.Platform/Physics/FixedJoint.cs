@@ -37,6 +37,7 @@ public sealed class FixedJoint : Component
     internal Rigidbody? BuiltConnected;
     internal bool BuiltToWorld;
     internal bool BuiltCollision;
+    internal bool BuiltReady;
     internal bool Dirty = true;
     internal bool Broken;
     internal Jitter2.LinearMath.JVector LinearImpulseSum;

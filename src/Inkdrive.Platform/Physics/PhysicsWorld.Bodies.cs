@@ -318,16 +318,14 @@ public sealed partial class PhysicsWorld
         body.MotionType = MotionType.Static;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
-        var material = c.material ?? defaultMaterial;
-        body.Friction = material.SafeFriction;
-        body.Restitution = material.SafeBounciness;
+        c.StaticBody = body;
+        ApplyStaticMaterial(c);
         foreach (var s in shapeBuffer)
         {
             c.Shapes.Add(s);
             shapeOwners[s.ShapeId] = c;
         }
         shapeBuffer.Clear();
-        c.StaticBody = body;
     }
 
     // ---------------------------------------------------------------- pose and content sync, before the step
@@ -339,6 +337,7 @@ public sealed partial class PhysicsWorld
         {
             var t = c.Transform;
             if (c.isTrigger != c.BuiltTrigger) { MarkColliderDirty(c); continue; }
+            if (c.StaticBody != null) ApplyStaticMaterial(c);
             if (t.Version == c.SyncedVersion) continue;
             c.SyncedVersion = t.Version;
             var owner = c.StaticOnly ? null : FindOwner(c);
@@ -359,9 +358,19 @@ public sealed partial class PhysicsWorld
             var inverseRot = Quaternion.Conjugate(bt.Rotation);
             var relPos = Vector3.Transform(t.Position - bt.Position, inverseRot);
             var relRot = Quaternion.Normalize(inverseRot * t.Rotation);
-            if (Vector3.DistanceSquared(relPos, c.BuiltRelativePosition) > 1e-10f || MathF.Abs(Quaternion.Dot(relRot, c.BuiltRelativeRotation)) < 1f - 1e-7f)
+            // Tolerances well above float noise: a rebuild re-centres the body and renews its joints.
+            if (Vector3.DistanceSquared(relPos, c.BuiltRelativePosition) > 1e-8f || MathF.Abs(Quaternion.Dot(relRot, c.BuiltRelativeRotation)) < 1f - 1e-6f)
                 MarkColliderDirty(c);
         }
+    }
+
+    private static void ApplyStaticMaterial(Collider c)
+    {
+        var material = c.material ?? defaultMaterial;
+        var f = material.SafeFriction;
+        var e = material.SafeBounciness;
+        if (c.StaticBody!.Friction != f) c.StaticBody.Friction = f;
+        if (c.StaticBody.Restitution != e) c.StaticBody.Restitution = e;
     }
 
     private void MarkColliderDirty(Collider c)
@@ -392,7 +401,8 @@ public sealed partial class PhysicsWorld
                 var p = body.Position;
                 var q = body.Orientation;
                 var r = t.Rotation;
-                moved = (expected - p).LengthSquared() > 1e-12f || MathF.Abs(q.X * r.X + q.Y * r.Y + q.Z * r.Z + q.W * r.W) < 1f - 1e-7f;
+                var tolerance = 1e-5f * (1f + MathF.Abs(p.X) + MathF.Abs(p.Y) + MathF.Abs(p.Z));
+                moved = (expected - p).LengthSquared() > tolerance * tolerance || MathF.Abs(q.X * r.X + q.Y * r.Y + q.Z * r.Z + q.W * r.W) < 1f - 1e-6f;
             }
             if (!moved) continue;
             rb.SyncedVersion = t.Version;

@@ -44,10 +44,8 @@ public sealed partial class PhysicsWorld
             var connected = j.connectedBody;
             var toWorld = connected is null;
             var connectedReady = toWorld || (connected!.IsAlive && connected.PhysicsOwner == this && connected.Body != null);
-            if (!j.Dirty && j.Weld != null && body == j.BuiltBody && connected == j.BuiltConnected && toWorld == j.BuiltToWorld
-                && j.enableCollision == j.BuiltCollision)
-                continue;
-            if (!j.Dirty && j.Weld == null && body == j.BuiltBody && connected == j.BuiltConnected && toWorld == j.BuiltToWorld && !connectedReady)
+            if (!j.Dirty && body == j.BuiltBody && connected == j.BuiltConnected && toWorld == j.BuiltToWorld
+                && j.enableCollision == j.BuiltCollision && connectedReady == j.BuiltReady)
                 continue;
             RemoveWeld(j);
             j.Dirty = false;
@@ -55,6 +53,7 @@ public sealed partial class PhysicsWorld
             j.BuiltConnected = connected;
             j.BuiltToWorld = toWorld;
             j.BuiltCollision = j.enableCollision;
+            j.BuiltReady = connectedReady;
             if (body == null) { j.WarnNoBody(); continue; }
             j.ClearWarning();
             if (!connectedReady) continue;
@@ -131,6 +130,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var j in activeWelds)
         {
+            if (j.Broken) continue;
             var weld = j.Weld!;
             var force = j.LinearImpulseSum.Length() / dt;
             var torque = j.AngularImpulseSum.Length() / dt;

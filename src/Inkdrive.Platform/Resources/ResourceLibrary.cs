@@ -71,6 +71,7 @@ public sealed class ResourceLibrary
             library.AddLoader(new FlagTextureLoader(root));
             library.AddLoader(new AudioClipLoader(root));
         }
+        library.AddLoader(new BuiltInSoundLoader());
         return library;
     }
 }

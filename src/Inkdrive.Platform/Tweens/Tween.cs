@@ -29,7 +29,6 @@ public abstract partial class Tween
 
     private float delayLeft;
     private float elapsed;      // seconds played since the delay ended, all loops together
-    private int lastLoop;
 
     public object? Target { get; private set; }
     public object? Id { get; private set; }
@@ -238,7 +237,6 @@ public abstract partial class Tween
             CompletedLoops++;
             onStepComplete?.Invoke();
         }
-        lastLoop = loop;
 
         if (finished && IsActive)
         {
@@ -256,11 +254,8 @@ public abstract partial class Tween
         IsComplete = false;
         CompletedLoops = 0;
         elapsed = 0f;
-        lastLoop = 0;
         delayLeft = Delay;
     }
-
-    internal int LastLoop => lastLoop;
 
     internal static Engine? EngineOf(object? target) => target switch
     {

@@ -175,3 +175,46 @@ public class FlowTests
         Assert.NotNull(LevelController.Instance!.CurrentLevel);
     }
 }
+
+public class DrawingOverlayTests
+{
+    [Fact]
+    public void ConvertButton_AppearsOnlyOnceTheDrawingIsComplexEnough()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        scope.Engine.RunFrames(30);
+        Assert.False(parts.ConvertButton.GameObject.ActiveInHierarchy);
+        parts.Assets.ComplexEnough.Raise();
+        Assert.True(parts.ConvertButton.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void InkGauge_FollowsThePublishedInk()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        var board = parts.LevelController.CurrentLevel!.PlayerBoard!;
+        var t = board.Transform;
+        System.Numerics.Vector3 At(float forward, float up) => t.TransformPoint(new System.Numerics.Vector3(board.drawingXOffsetFromCenter, up, forward));
+        parts.Assets.TapDown.Raise(At(-3f, 1f));
+        parts.Assets.Pressing.Raise(At(3f, 1f));
+        parts.Assets.TapUp.Raise(At(3f, 1f));
+        scope.Engine.RunFrames(25);
+        Assert.Equal(parts.Assets.InkLevel.Value, parts.InkGauge.Shown);
+        Assert.InRange(parts.InkGauge.Shown, 0.6f, 0.8f);
+    }
+}
+
+public class SteeringSwitchTests
+{
+    [Fact]
+    public void Conversion_SwitchesTheTouchFromDrawingToSteering()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        Assert.Same(parts.Assets.RayVariant, parts.InputController.inputControllerVariant);
+        parts.Assets.ConvertClicked.Raise();
+        Assert.Same(parts.Assets.DriveVariant, parts.InputController.inputControllerVariant);
+    }
+}

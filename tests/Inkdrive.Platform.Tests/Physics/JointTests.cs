@@ -123,4 +123,25 @@ public class JointTests
         var span = chain[^1].Transform.Position - chain[0].Transform.Position;
         Assert.InRange(span.Length(), 38.95f, 39.05f);
     }
+
+    [Fact]
+    public void JointWhoseConnectedBodyIsDestroyed_LetsGo_AndReadsAsInactive()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var holder = PhysicsScenes.Box(engine, new Vector3(0f, 5f, 0f), Vector3.One, name: "holder");
+        holder.isKinematic = true;
+        var held = PhysicsScenes.Box(engine, new Vector3(1f, 5f, 0f), Vector3.One, name: "held");
+        var joint = held.GameObject.AddComponent<FixedJoint>();
+        joint.connectedBody = holder;
+        engine.RunFrames(20, Step);
+        Assert.True(joint.IsActive);
+
+        engine.Destroy(holder.GameObject);
+        engine.RunFrames(30, Step);
+
+        Assert.True(joint.IsAlive);
+        Assert.False(joint.IsActive);
+        Assert.True(held.Transform.Position.Y < 4f);
+    }
 }

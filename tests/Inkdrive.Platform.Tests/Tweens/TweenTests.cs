@@ -168,4 +168,34 @@ public class TweenTests
         engine.RunFrames(10, Frame);
         Assert.Equal(0f, x, 3);
     }
+
+    [Fact]
+    public void TweenOnAPlainValueOrAsset_RunsOnTheEngineAndIsKilledByItsTarget()
+    {
+        var engine = new Engine();
+        var asset = new object();
+        float plain = 0f, owned = 0f;
+        Tween.To(() => plain, v => plain = v, 1f, 0.5f);
+        Tween.To(() => owned, v => owned = v, 1f, 0.5f).SetTarget(asset);
+        engine.RunFrames(2, Frame);
+        Assert.Equal(1, Tweens.Kill(asset));
+        engine.RunFrames(5, Frame);
+        Assert.Equal(1f, plain);
+        Assert.True(owned is > 0f and < 1f);
+    }
+
+    [Fact]
+    public void KillingAnObject_AlsoKillsTheTweensOfItsTransform()
+    {
+        var (engine, go) = Scene();
+        var other = engine.CreateObject("other");
+        var move = go.Transform.DoMove(new Vector3(5, 0, 0), 1f);
+        var scale = go.Transform.DoScale(2f, 1f);
+        var untouched = other.Transform.DoMove(new Vector3(5, 0, 0), 1f);
+        engine.RunFrames(2, Frame);
+        Assert.True(Tweens.IsTweening(go));
+        Assert.Equal(2, Tweens.Kill(go));
+        Assert.False(move.IsActive || scale.IsActive);
+        Assert.True(untouched.IsActive);
+    }
 }
