@@ -16,6 +16,7 @@ public class SplineProjectionBench
     private Spline track = null!;
     private Vector3[] positions = null!;
     private Engine engine = null!;
+    private Transform[] vehicles = null!;
     private int tick;
 
     /// <summary>A track of about 2,000 units: a long meander with hills, banked in the turns.</summary>
@@ -54,10 +55,12 @@ public class SplineProjectionBench
         }
 
         engine = new Engine();
+        vehicles = new Transform[Vehicles];
         for (var v = 0; v < Vehicles; v++)
         {
             var go = engine.CreateObject($"vehicle {v}", positions[v], Quaternion.Identity);
             go.AddComponent<SplineProjector>().SetSpline(track);
+            vehicles[v] = go.Transform;
         }
         engine.RunFrame(0f);
     }
@@ -73,7 +76,12 @@ public class SplineProjectionBench
         return sum;
     }
 
-    /// <summary>A full physics step of an engine holding 20 projector components.</summary>
+    /// <summary>A full physics step of an engine holding 20 projector components whose vehicles all moved.</summary>
     [Benchmark]
-    public void PhysicsStepWithTwentyProjectors() => engine.StepPhysics();
+    public void PhysicsStepWithTwentyMovingProjectors()
+    {
+        var creep = (tick++ % 50) * 0.3f;
+        for (var v = 0; v < vehicles.Length; v++) vehicles[v].Position = positions[v] + new Vector3(0f, 0f, creep);
+        engine.StepPhysics();
+    }
 }

@@ -1,5 +1,1 @@
-using Inkdrive.Platform;
-
-var engine = new Engine();
-engine.RunFrames(1);
-Console.WriteLine("Inkdrive");
+return Inkdrive.Desktop.CommandLine.Run(args);

@@ -21,31 +21,47 @@ public sealed class VehicleAutoplay : Component
     /// <summary>Pointer pixels moved per frame per world unit of lane error.</summary>
     public float steerGain = 1.5f;
     public GameTurnReference? gameTurn;
+    /// <summary>Real seconds after the race ends before the engine quits, when nobody watches (headless).</summary>
+    public float quitDelay = 1f;
+    private bool headless;
 
     private ScriptedInputSource? input;
     private IEnumerator<bool>? plan;
     private Vehicle? vehicle;
     private float lane;
 
+    /// <summary>The lateral offset the autoplay steers to, world units right of the track; its start slot's lane by default.</summary>
+    public float? laneOverride;
+
+    /// <summary>Whether the race is on and the pointer is held down as the throttle.</summary>
+    public bool Driving { get; private set; }
+
     /// <summary>The outcome once the race ended, null before.</summary>
     public string? Outcome { get; private set; }
     public bool Won { get; private set; }
 
-    /// <summary>A simple car body: a floor from wheel to wheel and a cabin arc above it.</summary>
-    public static List<Vector2[]> DefaultShape() => new()
+    /// <summary>
+    /// A car body for the board built on <paramref name="tuning"/>: a floor through both wheel centres (the
+    /// required draw points, and along the main beam) and a cabin arc from wheel to wheel above it.
+    /// </summary>
+    public static List<Vector2[]> DefaultShape(VehicleTuning? tuning = null)
     {
-        new[] { new Vector2(-1.6f, -1.1f), new Vector2(-0.6f, -1.1f), new Vector2(0.5f, -1.1f), new Vector2(1.6f, -1.1f) },
-        new[] { new Vector2(-1.4f, -1.0f), new Vector2(-1.2f, -0.2f), new Vector2(-0.2f, 0.2f), new Vector2(0.8f, -0.2f), new Vector2(1.4f, -1.0f) },
-    };
+        var t = tuning ?? VehicleTuning.Default;
+        float rear = t.rearWheelZ, front = t.frontWheelZ, floor = t.wheelHeight;
+        return new List<Vector2[]>
+        {
+            new[] { new Vector2(rear - 0.2f, floor), new Vector2(rear, floor), new Vector2((rear + front) * 0.5f, floor), new Vector2(front, floor), new Vector2(front + 0.2f, floor) },
+            new[] { new Vector2(rear, floor + 0.1f), new Vector2(rear + 0.2f, floor + 0.9f), new Vector2((rear + front) * 0.5f, floor + 1.3f), new Vector2(front - 0.6f, floor + 0.9f), new Vector2(front, floor + 0.1f) },
+        };
+    }
 
     protected override void OnFirstActive()
     {
-        input = World.Input.Source as ScriptedInputSource;
-        if (input == null)
-        {
-            input = new ScriptedInputSource(World.Input.ScreenWidth > 0 ? World.Input.ScreenWidth : 720, World.Input.ScreenHeight > 0 ? World.Input.ScreenHeight : 1280);
-            World.Input.Source = input;
-        }
+        // Without a real input device nobody is watching: the run ends with the race.
+        headless = World.Input.Source is NullInputSource;
+        var size = World.Rendering.ScreenSize;
+        input = new ScriptedInputSource((int)MathF.Max(1f, size.X), (int)MathF.Max(1f, size.Y));
+        World.Input.Source = input;
         plan = Play().GetEnumerator();
     }
 
@@ -59,9 +75,10 @@ public sealed class VehicleAutoplay : Component
     {
         var pointer = input!;
         // Let the scene settle and the camera frame the board.
+        // Let the scene settle, the camera frame the board and the input wake up (it ignores taps for 0.3 s).
         while (Phase() != GameTurn.CRAFTING || Time.Time < 1.0) yield return true;
         var board = World.FindObjectOfType<VehicleBuilder>();
-        var camera = Camera();
+        var camera = World.Rendering.MainCamera ?? Camera();
         if (board == null || camera == null)
         {
             Finish("no board or camera to draw with", false);
@@ -122,10 +139,11 @@ public sealed class VehicleAutoplay : Component
         if (vehicle != null) lane = vehicle.targetX;
 
         // Hold the throttle from the middle of the screen, below any button.
-        float x = World.Input.ScreenWidth * 0.5f, y = World.Input.ScreenHeight * 0.35f;
+        float x = pointer.ScreenWidth * 0.5f, y = pointer.ScreenHeight * 0.45f;
         pointer.SetPointer(x, y);
         yield return true;
         pointer.SetButton(true);
+        Driving = true;
         double startTime = Time.Time;
         while (Phase() == GameTurn.DRIVING && Time.Time - startTime < timeLimit)
         {
@@ -133,14 +151,15 @@ public sealed class VehicleAutoplay : Component
             if (vehicle != null && vehicle.IsAlive)
             {
                 // Nudge the pointer sideways toward the lane; the tilt follows the pointer's movement.
-                float error = lane - vehicle.targetX;
+                float error = (laneOverride ?? lane) - vehicle.targetX;
                 float step = Math.Clamp(error * steerGain, -6f, 6f);
-                x = Math.Clamp(x + step, 10f, World.Input.ScreenWidth - 10f);
+                x = Math.Clamp(x + step, 10f, pointer.ScreenWidth - 10f);
                 pointer.SetPointer(x, y);
             }
             yield return true;
         }
         pointer.SetButton(false);
+        Driving = false;
         double raceTime = Time.Time - startTime;
         if (Phase() == GameTurn.END)
         {
@@ -155,8 +174,13 @@ public sealed class VehicleAutoplay : Component
         Outcome = outcome;
         Won = won;
         Log.Info(outcome);
-        Console.WriteLine(outcome);
-        if (!won) Environment.ExitCode = 1;
+        Environment.ExitCode = won ? 0 : 1;
+        if (headless) StartRoutine(QuitLater());
+    }
+
+    private System.Collections.IEnumerator QuitLater()
+    {
+        yield return Wait.RealSeconds(quitDelay);
         World.Quit();
     }
 

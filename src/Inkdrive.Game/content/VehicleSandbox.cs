@@ -27,6 +27,9 @@ public sealed class VehicleSandbox
         Track = track.Spline;
     }
 
+    /// <summary>A simple car body for the sandbox board: the autoplay's drawing on this tuning.</summary>
+    public List<Vector2[]> CarShape() => VehicleAutoplay.DefaultShape(Templates.Tuning);
+
     /// <summary>A board template with the vehicle root and two wheels, outside the scene.</summary>
     public VehicleBuilder BoardTemplate(bool fullyRigid = false)
     {
@@ -64,11 +67,15 @@ public sealed class VehicleSandbox
         return line;
     }
 
-    /// <summary>The vehicle a board made, after converting it; the track spline is bound to its projector.</summary>
+    /// <summary>
+    /// The vehicle a board made, after converting it; the track spline is bound to its projector. Game time
+    /// is first run past the start's booster window (a booster lasts 3 s from time 0), as crafting does in a level.
+    /// </summary>
     public Vehicle Convert(VehicleBuilder board, bool isBot = false)
     {
         var vehicle = board.GetComponentInChildren<Vehicle>()!;
         Engine.RunFrames(1);
+        while (Engine.Time.Time < 3.05) Engine.RunFrame(1f / 60f);
         vehicle.splineProjector?.SetSpline(Track);
         board.Convert(isBot);
         return vehicle;

@@ -92,14 +92,20 @@ public sealed class VehicleTemplates
     }
 
     /// <summary>
-    /// Adds the vehicle root and two template wheels under a board template, and points the board at the
-    /// beam template. The drawing plane is at +<see cref="VehicleTuning.drawingXOffsetFromCenter"/> on the
-    /// board's right axis; the wheels and the main beam sit in it.
+    /// Adds the vehicle root and the template wheels under a board template, and points the board at the
+    /// beam template. The drawing plane is at +<paramref name="drawingXOffset"/> on the board's right axis;
+    /// the wheels (given as (forward, up) on that plane, rear first) and the main beam joining the first and
+    /// last wheel sit in it. Without geometry the tuning's sandbox values are used.
     /// </summary>
-    public Vehicle AddVehicleRoot(VehicleBuilder board, string name)
+    public Vehicle AddVehicleRoot(VehicleBuilder board, string name, float? drawingXOffset = null, IReadOnlyList<Vector2>? wheelPositions = null)
     {
         var tuning = Tuning;
-        float x = tuning.drawingXOffsetFromCenter;
+        float x = drawingXOffset ?? tuning.drawingXOffsetFromCenter;
+        var wheelsAt = wheelPositions ?? new[] { new Vector2(tuning.rearWheelZ, tuning.wheelHeight), new Vector2(tuning.frontWheelZ, tuning.wheelHeight) };
+        var rear = wheelsAt[0];
+        var front = wheelsAt[^1];
+        float floor = MathF.Min(rear.Y, front.Y);
+        float middle = (rear.X + front.X) * 0.5f;
         board.drawingXOffsetFromCenter = x;
         board.vehicleStructurePrefab = Beam;
 
@@ -117,12 +123,26 @@ public sealed class VehicleTemplates
         vehicle.slowDown = tuning.slowDown;
         vehicle.roadControlRad = tuning.roadControlRad;
         vehicle.splineProjector = root.AddComponent<SplineProjector>();
+        root.AddComponent<DrivingInputSwitch>();
+
+        // The engine hum swells while the throttle is held; silent and idle until ignition enables it.
+        var engineSound = root.AddComponent<AudioSource>();
+        engineSound.Clip = Resources.Load<AudioClip>("engine");
+        engineSound.Loop = true;
+        engineSound.Volume = 0f;
+        var hum = root.AddComponent<SmoothProlongSound>();
+        hum.sound = engineSound;
+        hum.volumeRange = new RangeFloat(0f, tuning.engineVolume);
+        hum.smoothPlaySpeed = 1.5f;
+        hum.smoothDisableSpeed = 0.8f;
+        hum.Enabled = false;
+        vehicle.smoothProlongSound = hum;
 
         // The main beam joins both wheel centres on the drawing side: every stroke that touches it or a
         // wheel stays linked to it. Its joint to the body is unbreakable.
         var main = BuildBeam("main", tuning.mainBeamMass);
         main.Transform.SetParent(root.Transform, keepWorldPose: false);
-        main.SetPos(new Vector3(x, tuning.wheelHeight, tuning.rearWheelZ), new Vector3(x, tuning.wheelHeight, tuning.frontWheelZ));
+        main.SetPos(new Vector3(x, rear.Y, rear.X), new Vector3(x, front.Y, front.X));
         var mainJoint = main.GameObject.AddComponent<FixedJoint>();
         mainJoint.connectedBody = body;
         mainJoint.breakForce = float.PositiveInfinity;
@@ -131,7 +151,7 @@ public sealed class VehicleTemplates
         vehicle.mainVehicleStructure = main;
 
         // The seat is part of the root body: a block in the middle of the vehicle.
-        var seatObject = root.AddChild("seat", new Vector3(0f, tuning.wheelHeight + 0.45f, -0.2f));
+        var seatObject = root.AddChild("seat", new Vector3(0f, floor + 0.45f, middle - 0.2f));
         var seatBox = seatObject.AddComponent<BoxCollider>();
         seatBox.size = new Vector3(0.7f, 0.3f, 0.7f);
         var seatVisual = seatObject.AddComponent<MeshRenderer>();
@@ -139,7 +159,7 @@ public sealed class VehicleTemplates
         seatVisual.SharedMaterial = SeatMaterial;
         seatObject.AddComponent<Seat>();
 
-        vehicle.human = BuildHuman(root, body, new Vector3(0f, tuning.wheelHeight + 0.85f, -0.2f));
+        vehicle.human = BuildHuman(root, body, new Vector3(0f, floor + 0.85f, middle - 0.2f));
 
         // The push box: a trigger the size of the connected parts' origins, for ramming.
         var push = root.AddComponent<BoxCollider>();
@@ -147,24 +167,31 @@ public sealed class VehicleTemplates
         push.size = Vector3.Zero;
         vehicle.boundingBoxPush = push;
 
-        var label = root.AddChild("nick", new Vector3(0f, 1.2f, 0f));
+        var label = root.AddChild("nick", new Vector3(0f, floor + 2.4f, middle));
+        // A world-space canvas 3 × 0.8 units: 300 × 80 canvas units at a hundredth of a unit each.
+        label.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
         var canvas = label.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
+        RectTransform.Of(label).sizeDelta = new Vector2(300f, 80f);
         var text = label.AddComponent<Text>();
         text.text = "Player";
+        text.fontSize = 56;
         text.alignment = TextAnchor.MiddleCenter;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
         vehicle.nicks = text;
 
         vehicle.progressionTracker = root.AddComponent<ProgressionTracker>();
 
-        for (int i = 0; i < 2; i++)
+        // Reports the vehicle out of the race once it crawls for 5 s; the board wires its channels.
+        root.AddComponent<VehicleStuckChecker>().checkerRigidbody = body;
+
+        for (int i = 0; i < wheelsAt.Count; i++)
         {
-            float z = i == 0 ? tuning.rearWheelZ : tuning.frontWheelZ;
             var wheel = BuildWheel();
-            wheel.GameObject.Name = i == 0 ? "wheel_rear" : "wheel_front";
+            wheel.GameObject.Name = "wheel" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             wheel.Transform.SetParent(board.Transform, keepWorldPose: false);
-            wheel.Transform.LocalPosition = new Vector3(x, tuning.wheelHeight, z);
-            wheel.isFrontWheel = i == 1;
+            wheel.Transform.LocalPosition = new Vector3(x, wheelsAt[i].Y, wheelsAt[i].X);
+            wheel.isFrontWheel = wheelsAt[i].X > middle;
         }
         return vehicle;
     }

@@ -89,20 +89,7 @@ public sealed class Level : Component
         var list = vehicleOrderOnTrack;
         list.RemoveAll(static v => !v.IsAlive);
         if (list.Count == 0) return;
-        // Stable ascending sort by progress, then reversed: equal progress swaps order every frame.
-        for (var i = 1; i < list.Count; i++)
-        {
-            var v = list[i];
-            var p = ProgressOf(v);
-            var j = i - 1;
-            while (j >= 0 && ProgressOf(list[j]) > p)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = v;
-        }
-        list.Reverse();
+        OrderByProgress(list, progressOf);
         var finishGrid = finish?.racePositionController;
         for (var i = 0; i < list.Count; i++)
         {
@@ -118,4 +105,26 @@ public sealed class Level : Component
     }
 
     private static float ProgressOf(Vehicle v) => v.progressionTracker?.Progress ?? 0f;
+    private static readonly Func<Vehicle, float> progressOf = ProgressOf;
+
+    /// <summary>
+    /// Orders the list highest progress first: a stable ascending sort, then the whole list reversed, so items
+    /// with equal progress swap their order on every call. In place, without allocating.
+    /// </summary>
+    internal static void OrderByProgress<T>(List<T> list, Func<T, float> progress)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var p = progress(item);
+            var j = i - 1;
+            while (j >= 0 && progress(list[j]) > p)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+        list.Reverse();
+    }
 }

@@ -7,6 +7,7 @@ namespace Inkdrive.Game;
 public sealed class SharedIntLabel : Component
 {
     public SharedVariable<int>? source;
+    public string prefix = "";
     public string suffix = "";
     private Text? text;
     private int shown = int.MinValue;
@@ -17,6 +18,6 @@ public sealed class SharedIntLabel : Component
     {
         if (source == null || text == null || source.Value == shown) return;
         shown = source.Value;
-        text.text = shown.ToString(CultureInfo.InvariantCulture) + suffix;
+        text.text = prefix + shown.ToString(CultureInfo.InvariantCulture) + suffix;
     }
 }

@@ -93,41 +93,55 @@ internal static class Cloner
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
         }
         var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum) return value;
+        if (IsPlain(type)) return value;
         if (value is Delegate callback) return RemapDelegate(callback, map);
         if (value is Array array)
         {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            var elementType = type.GetElementType()!;
+            if (IsPlain(elementType)) return array.Clone();
+            var copy = Array.CreateInstance(elementType, array.Length);
             for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
             return copy;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (type.IsGenericType)
         {
-            var list = (IList)Activator.CreateInstance(type)!;
-            foreach (var item in (IList)value) list.Add(Remap(item, map));
-            return list;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-        {
-            var dictionary = (IDictionary)Activator.CreateInstance(type)!;
-            foreach (DictionaryEntry e in (IDictionary)value) dictionary[Remap(e.Key, map)!] = Remap(e.Value, map);
-            return dictionary;
+            var definition = type.GetGenericTypeDefinition();
+            var plainItems = type.GetGenericArguments().All(IsPlain);
+            if (definition == typeof(List<>))
+            {
+                if (plainItems) return Activator.CreateInstance(type, value);
+                var list = (IList)Activator.CreateInstance(type, ((IList)value).Count)!;
+                foreach (var item in (IList)value) list.Add(Remap(item, map));
+                return list;
+            }
+            if (definition == typeof(HashSet<>))
+            {
+                if (plainItems) return Activator.CreateInstance(type, value);
+                var set = Activator.CreateInstance(type)!;
+                var add = type.GetMethod("Add")!;
+                foreach (var item in (IEnumerable)value) add.Invoke(set, new[] { Remap(item, map) });
+                return set;
+            }
+            if (definition == typeof(Dictionary<,>))
+            {
+                var dictionary = (IDictionary)Activator.CreateInstance(type)!;
+                foreach (DictionaryEntry e in (IDictionary)value) dictionary[Remap(e.Key, map)!] = Remap(e.Value, map);
+                return dictionary;
+            }
         }
         if (type.IsValueType)
         {
-            // Structs are copied by value; their reference fields are remapped.
-            var fields = AllFields(type);
-            if (fields.Length == 0 || fields.All(f => f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(Vector3) || f.FieldType == typeof(Quaternion)))
-                return value;
+            // A struct holding references: copied by value, its reference fields remapped.
             var boxed = value;
-            foreach (var f in fields) f.SetValue(boxed, Remap(f.GetValue(boxed), map));
+            foreach (var f in AllFields(type)) f.SetValue(boxed, Remap(f.GetValue(boxed), map));
             return boxed;
         }
         if (type.IsDefined(typeof(SerializableAttribute), false) && !IsFrameworkType(type))
         {
             // Content records (marked serializable) are deep-copied, like a designer's nested settings.
             if (map.TryGetValue(value, out var done)) return done;
-            var copy = Activator.CreateInstance(type, nonPublic: true)!;
+            // Every field is set below, so the record's constructor need not run.
+            var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;
             foreach (var f in AllFields(type)) f.SetValue(copy, Remap(f.GetValue(value), map));
             return copy;
@@ -135,6 +149,13 @@ internal static class Cloner
         // Shared assets (channels, variables, materials, templates) are kept.
         return value;
     }
+
+    private static readonly ConcurrentDictionary<Type, bool> plainTypes = new();
+
+    /// <summary>Values of these types hold no references, so a copy is the value itself (numbers, vectors, colours).</summary>
+    private static bool IsPlain(Type type)
+        => type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal)
+        || (type.IsValueType && plainTypes.GetOrAdd(type, static t => AllFields(t).All(f => IsPlain(f.FieldType))));
 
     private static bool IsFrameworkType(Type type) => type.Assembly == typeof(object).Assembly || (type.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false);
 

@@ -11,7 +11,6 @@ public sealed partial class Engine
     private readonly List<GameObject> roots = new();
     private readonly List<Component> components = new();
     private readonly List<Component> pendingStart = new();
-    private readonly List<Component> pass = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> destroyComponentQueue = new();
     private readonly List<(double dueAt, object target)> delayedDestroys = new();
@@ -26,6 +25,7 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this);
+        _ = Tweens; // tweens without a scene target (materials, plain values) need a system from the start
     }
 
     public GameTime Time { get; }
@@ -58,6 +58,19 @@ public sealed partial class Engine
 
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    /// <summary>
+    /// The service of type T, made by <paramref name="create"/> the first time. Pass a static lambda
+    /// (<c>static e => new X(e)</c>) so that asking again each frame allocates nothing.
+    /// </summary>
+    public T GetOrAddService<T>(Func<Engine, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        if (made is IEngineSystem sys) systems.Add(sys);
+        services[typeof(T)] = made;
+        return made;
+    }
+
     public T GetOrAddService<T>(Func<T> create) where T : class
     {
         if (services.TryGetValue(typeof(T), out var s)) return (T)s;
@@ -164,6 +177,7 @@ public sealed partial class Engine
     private void RunPhysicsStep(bool simulate)
     {
         var t = Time;
+        var wasInStep = t.InPhysicsStep;
         t.InPhysicsStep = true;
         try
         {
@@ -180,7 +194,7 @@ public sealed partial class Engine
         }
         finally
         {
-            t.InPhysicsStep = false;
+            t.InPhysicsStep = wasInStep;
         }
     }
 
@@ -204,17 +218,26 @@ public sealed partial class Engine
     /// <summary>Sends the application-paused call to every live component (host focus and close).</summary>
     public void SendApplicationPaused(bool paused)
     {
-        Snapshot(TickKind.All);
-        foreach (var c in pass)
-            if (c.Created && !c.IsDestroyed) c.SafeCall(() => c.OnApplicationPaused(paused), "on application pause");
-        pass.Clear();
+        var list = Snapshot(TickKind.All);
+        try
+        {
+            foreach (var c in list)
+                if (c.Created && !c.IsDestroyed) c.SafeCall(() => c.OnApplicationPaused(paused), "on application pause");
+        }
+        finally
+        {
+            ReturnSnapshot(list);
+        }
     }
 
     private enum TickKind { Physics, Frame, Late, All }
 
-    private void Snapshot(TickKind kind)
+    /// <summary>Spare lists for pass snapshots; passes can nest (a physics step run from a tick), so each takes its own.</summary>
+    private readonly Stack<List<Component>> spareSnapshots = new();
+
+    private List<Component> Snapshot(TickKind kind)
     {
-        pass.Clear();
+        var list = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : new List<Component>(components.Count);
         foreach (var c in components)
         {
             if (c.IsDestroyed) continue;
@@ -226,31 +249,39 @@ public sealed partial class Engine
                 TickKind.Late => flags.HasLateTick,
                 _ => true,
             };
-            if (wanted) pass.Add(c);
+            if (wanted) list.Add(c);
         }
+        return list;
     }
 
-    private readonly List<Component> tickBuffer = new();
+    private void ReturnSnapshot(List<Component> list)
+    {
+        list.Clear();
+        spareSnapshots.Push(list);
+    }
 
     private void RunPass(Action<Component> call, TickKind kind)
     {
         // Copy before iterating: components added or destroyed during the pass neither skip nor repeat anyone.
-        Snapshot(kind);
-        tickBuffer.Clear();
-        tickBuffer.AddRange(pass);
-        pass.Clear();
+        var list = Snapshot(kind);
         var moment = kind switch { TickKind.Physics => "in the physics tick", TickKind.Frame => "in the frame tick", _ => "in the late tick" };
-        foreach (var c in tickBuffer)
+        try
         {
-            if (c.IsDestroyed || !c.Started || !c.IsActiveAndEnabled) continue;
-            if (CatchComponentExceptions)
+            foreach (var c in list)
             {
-                try { call(c); }
-                catch (Exception e) { Log.Info($"{c.GetType().Name} on \"{c.GameObject.Name}\" failed {moment}: {e}"); }
+                if (c.IsDestroyed || !c.Started || !c.IsActiveAndEnabled) continue;
+                if (CatchComponentExceptions)
+                {
+                    try { call(c); }
+                    catch (Exception e) { Log.Info($"{c.GetType().Name} on \"{c.GameObject.Name}\" failed {moment}: {e}"); }
+                }
+                else call(c);
             }
-            else call(c);
         }
-        tickBuffer.Clear();
+        finally
+        {
+            ReturnSnapshot(list);
+        }
     }
 
     private void RunPendingStarts()

@@ -10,7 +10,9 @@ public static class Layers
     public const int AllMask = ~0;
 
     private static readonly object gate = new();
-    private static readonly List<string> names = new() { "Default", "TransparentFX", "Ignore Raycast", "VS", "Water", "UI", "Booster", "ObstacleMovementBlock", "DrawSurface", "Vehicle" };
+    // The layers the game's logic names: beams ("VS"), boosters, obstacle movement blocks, and the
+    // drawing surface the pointer ray hits; then the vehicles and the interface.
+    private static readonly List<string> names = new() { "Default", "VS", "Booster", "ObstacleMovementBlock", "DrawSurface", "Vehicle", "UI" };
 
     /// <summary>The index of a layer name, registering it when new. Throws when all 32 layers are taken.</summary>
     public static int NameToLayer(string name)
@@ -56,11 +58,9 @@ public static class Tags
     public const string Player = "Player";
     public const string MainCamera = "MainCamera";
     public const string Booster = "Booster";
-    public const string Respawn = "Respawn";
-    public const string Finish = "Finish";
 
     private static readonly object gate = new();
-    private static readonly List<string> names = new() { Untagged, Player, MainCamera, Booster, Respawn, Finish };
+    private static readonly List<string> names = new() { Untagged, Player, MainCamera, Booster };
 
     /// <summary>Registers a tag name (case-sensitive); returns it.</summary>
     public static string Define(string name)

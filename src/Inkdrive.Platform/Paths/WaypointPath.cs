@@ -64,7 +64,8 @@ public sealed class WaypointPath
                 best = cumulative[i] + (cumulative[i + 1] - cumulative[i]) * f;
             }
         }
-        return best >= Length ? 0f : best;
+        // On a loop the end is the start again; an open path's end point keeps its own distance.
+        return IsLooped && best >= Length ? 0f : best;
     }
 
     /// <summary>The point at <paramref name="distance"/> along the path, wrapping round.</summary>
@@ -94,6 +95,8 @@ public sealed class WaypointPath
     {
         var legs = LegCount;
         if (Length <= 0f || !float.IsFinite(distance)) return (0, 0f);
+        // An open path's own end (exactly its length) is its last point, not the start.
+        if (!IsLooped && distance == Length) return (legs - 1, 1f);
         var d = distance % Length;
         if (d < 0f) d += Length;
         // Binary search for the leg holding d.

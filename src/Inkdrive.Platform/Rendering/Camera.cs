@@ -30,7 +30,7 @@ public sealed class Camera : Component
     [Content] private Color backgroundColor = new(0.19f, 0.30f, 0.47f);
     [Content] private CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
     [Content] private float depth;
-    [Content] private ScreenRect rect = ScreenRect.Unit;
+    [Content] private Rect rect = new Rect(0f, 0f, 1f, 1f);
 
     /// <summary>Vertical field of view in degrees (perspective), kept within 1..179.</summary>
     public float FieldOfView
@@ -71,30 +71,28 @@ public sealed class Camera : Component
     public float Depth { get => depth; set => depth = value; }
 
     /// <summary>The viewport as fractions of the screen (origin bottom-left).</summary>
-    public ScreenRect Rect
+    public Rect Rect
     {
         get => rect;
         set
         {
             var x = Math.Clamp(value.X, 0f, 1f);
             var y = Math.Clamp(value.Y, 0f, 1f);
-            rect = new ScreenRect(x, y, Math.Clamp(value.Width, 0f, 1f - x), Math.Clamp(value.Height, 0f, 1f - y));
+            rect = new Rect(x, y, Math.Clamp(value.Width, 0f, 1f - x), Math.Clamp(value.Height, 0f, 1f - y));
         }
     }
 
     /// <summary>True when the camera draws objects on <paramref name="layer"/>.</summary>
     public bool SeesLayer(int layer) => Layers.InMask(layer, cullingMask);
 
-    private RenderWorld? World3D => Engine?.Rendering;
-
     /// <summary>The viewport in pixels of the current screen.</summary>
-    public ScreenRect PixelRect
+    public Rect PixelRect
     {
         get
         {
-            var w = World3D?.ScreenWidth ?? 720;
-            var h = World3D?.ScreenHeight ?? 1280;
-            return new ScreenRect(rect.X * w, rect.Y * h, MathF.Max(1f, rect.Width * w), MathF.Max(1f, rect.Height * h));
+            var w = Engine?.Rendering.ScreenWidth ?? 720;
+            var h = Engine?.Rendering.ScreenHeight ?? 1280;
+            return new Rect(rect.X * w, rect.Y * h, MathF.Max(1f, rect.Width * w), MathF.Max(1f, rect.Height * h));
         }
     }
 

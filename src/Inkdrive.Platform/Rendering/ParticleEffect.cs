@@ -149,9 +149,18 @@ public sealed class ParticleEffect : Component
         return new Vector3(sin * MathF.Cos(phi), cos, sin * MathF.Sin(phi));
     }
 
+    private bool started;
+
+    // Play-on-awake waits for the first-active call, so settings made right after adding the component count.
     protected internal override void OnEnabled()
     {
         Engine?.Rendering.Add(this);
+        if (started && playOnAwake) Play();
+    }
+
+    protected internal override void OnFirstActive()
+    {
+        started = true;
         if (playOnAwake) Play();
     }
 

@@ -5,7 +5,7 @@ namespace Inkdrive.Platform;
 /// <summary>
 /// What one engine has to draw: the enabled cameras, renderers, lights and effects (kept in lists
 /// as they enable and disable, so a host reads them every frame without searching the scene), the
-/// screen size in pixels and the ambient light. Reach it through <see cref="Engine.Rendering"/>.
+/// screen size and the ambient light. Reach it through <see cref="Engine.Rendering"/>.
 /// </summary>
 public sealed class RenderWorld
 {
@@ -18,11 +18,12 @@ public sealed class RenderWorld
     private int screenWidth = 720;
     private int screenHeight = 1280;
 
-    /// <summary>Window size in pixels; the host sets it every frame. Never below 1.</summary>
+    /// <summary>Screen size in pixels; the input model keeps it in step with the host's screen every frame.</summary>
     public int ScreenWidth => screenWidth;
     public int ScreenHeight => screenHeight;
     public Vector2 ScreenSize => new(screenWidth, screenHeight);
 
+    /// <summary>Sets the screen size (each side at least 1 pixel).</summary>
     public void SetScreenSize(int width, int height)
     {
         screenWidth = Math.Max(1, width);

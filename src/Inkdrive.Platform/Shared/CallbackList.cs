@@ -29,7 +29,10 @@ public class CallbackList
 
     public void RemoveAllListeners() => callbacks.Clear();
 
-    /// <summary>Calls every callback in order; ones added or removed by a callback take effect on the next call.</summary>
+    /// <summary>
+    /// Calls every callback in order; ones added or removed by a callback take effect on the next call.
+    /// A failing callback is handled as a failing channel listener (<see cref="SharedAsset.CatchListenerExceptions"/>).
+    /// </summary>
     public void Invoke()
     {
         var count = callbacks.Count;
@@ -38,7 +41,15 @@ public class CallbackList
         callbacks.CopyTo(snapshot);
         try
         {
-            for (var i = 0; i < count; i++) snapshot[i]();
+            for (var i = 0; i < count; i++)
+            {
+                if (!SharedAsset.CatchListenerExceptions) snapshot[i]();
+                else
+                {
+                    try { snapshot[i](); }
+                    catch (Exception e) { Log.Info($"A callback of {GetType().Name} failed: {e}"); }
+                }
+            }
         }
         finally
         {
@@ -80,7 +91,15 @@ public class CallbackList<T>
         callbacks.CopyTo(snapshot);
         try
         {
-            for (var i = 0; i < count; i++) snapshot[i](value);
+            for (var i = 0; i < count; i++)
+            {
+                if (!SharedAsset.CatchListenerExceptions) snapshot[i](value);
+                else
+                {
+                    try { snapshot[i](value); }
+                    catch (Exception e) { Log.Info($"A callback of {GetType().Name} failed: {e}"); }
+                }
+            }
         }
         finally
         {

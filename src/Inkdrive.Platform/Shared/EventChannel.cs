@@ -28,7 +28,13 @@ public class EventChannel : SharedAsset
             for (var i = count - 1; i >= 0; i--)
             {
                 var entry = snapshot[i];
-                if (!entry.Removed) entry.Callback();
+                if (entry.Removed) continue;
+                if (!CatchListenerExceptions) entry.Callback();
+                else
+                {
+                    try { entry.Callback(); }
+                    catch (Exception e) { ReportListenerFailure(e); }
+                }
             }
         }
         finally

@@ -29,7 +29,13 @@ public class EventChannel<T> : SharedAsset
             for (var i = count - 1; i >= 0; i--)
             {
                 var entry = snapshot[i];
-                if (!entry.Removed) entry.Callback(value);
+                if (entry.Removed) continue;
+                if (!CatchListenerExceptions) entry.Callback(value);
+                else
+                {
+                    try { entry.Callback(value); }
+                    catch (Exception e) { ReportListenerFailure(e); }
+                }
             }
         }
         finally

@@ -10,5 +10,13 @@ public abstract class SharedAsset
 
     public string Name { get; set; }
 
+    /// <summary>
+    /// When true (the game host), a listener that throws is logged and the raise goes on with the next
+    /// listener; when false (tests), the exception reaches the code that raised.
+    /// </summary>
+    public static bool CatchListenerExceptions { get; set; }
+
+    internal void ReportListenerFailure(Exception e) => Log.Info($"A listener of {this} failed: {e}");
+
     public override string ToString() => $"{GetType().Name} \"{Name}\"";
 }

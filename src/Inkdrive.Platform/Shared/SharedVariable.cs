@@ -42,7 +42,13 @@ public class SharedVariable<T> : SharedAsset
             for (var i = count - 1; i >= 0; i--)
             {
                 var entry = snapshot[i];
-                if (!entry.Removed) entry.Callback(current);
+                if (entry.Removed) continue;
+                if (!CatchListenerExceptions) entry.Callback(current);
+                else
+                {
+                    try { entry.Callback(current); }
+                    catch (Exception e) { ReportListenerFailure(e); }
+                }
             }
         }
         finally

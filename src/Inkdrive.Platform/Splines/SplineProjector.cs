@@ -3,7 +3,8 @@ namespace Inkdrive.Platform;
 /// <summary>
 /// Keeps the point of <see cref="Spline"/> nearest to its object's position. It projects when first active,
 /// whenever it is given a spline, and on every physics tick (before the simulation step, in creation order),
-/// so readers get the result of the latest tick. Without a spline it holds no result.
+/// so readers get the result of the latest tick. A tick in which neither the object nor the spline moved keeps
+/// the last result. Without a spline it holds no result.
 /// </summary>
 public sealed class SplineProjector : Component
 {
@@ -11,6 +12,9 @@ public sealed class SplineProjector : Component
     public Spline? Spline;
 
     private SplineSample result;
+    private Spline? projectedSpline;
+    private int projectedSplineVersion = -1;
+    private int projectedTransformVersion = -1;
 
     /// <summary>Whether <see cref="Result"/> holds a projection.</summary>
     public bool HasResult { get; private set; }
@@ -39,10 +43,18 @@ public sealed class SplineProjector : Component
         }
         result = spline.Project(Transform.Position);
         HasResult = true;
+        projectedSpline = spline;
+        projectedSplineVersion = spline.Version;
+        projectedTransformVersion = Transform.Version;
         return result;
     }
 
     protected internal override void OnFirstActive() => Project();
 
-    protected internal override void PhysicsTick() => Project();
+    protected internal override void PhysicsTick()
+    {
+        if (HasResult && Spline == projectedSpline && Spline!.Version == projectedSplineVersion
+            && Transform.Version == projectedTransformVersion) return;
+        Project();
+    }
 }

@@ -54,19 +54,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void MoveAsideAndStartFresh(string reason)
     {
+        var problem = $"The preference store {FilePath} could not be read ({reason}).";
         try
         {
             MovedAsidePath = MoveAside(FilePath);
-            Log.Info(MovedAsidePath != null
-                ? $"The preference store {FilePath} could not be read ({reason}). It was kept as {MovedAsidePath} and a fresh store was started."
-                : $"The preference store {FilePath} could not be read ({reason}). A fresh store was started.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"{problem} It could not be moved aside ({e.Message}), so it is left as it is; preferences are kept in memory for this run only.");
+            return;
+        }
+        var kept = MovedAsidePath != null ? $" It was kept as {MovedAsidePath}." : "";
+        try
+        {
             Connect();
+            Log.Info($"{problem}{kept} A fresh store was started.");
         }
         catch (Exception e)
         {
             Disconnect();
             cache.Clear();
-            Log.Info($"The preference store {FilePath} cannot be used ({e.Message}). Preferences are kept in memory for this run only.");
+            Log.Info($"{problem}{kept} A fresh store could not be started either ({e.Message}); preferences are kept in memory for this run only.");
         }
     }
 

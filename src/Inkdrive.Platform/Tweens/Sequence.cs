@@ -3,7 +3,8 @@ namespace Inkdrive.Platform;
 /// <summary>
 /// Tweens and callbacks laid out on one time line and played as one tween. Children added to a sequence
 /// stop running on their own; they read their start values when the sequence first reaches them.
-/// The sequence's own ease, if any, warps its time line.
+/// The sequence's own ease, if any, warps its time line. Set a child's delay and loops before adding it:
+/// its place on the time line is fixed when it is added.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -12,6 +13,9 @@ public sealed class Sequence : Tween
     private float lastAppendAt;
     private int lastRenderedLoop = -1;
     private float lastRenderedTime;
+
+    /// <summary>An empty sequence; its time line runs linearly unless given an ease of its own.</summary>
+    public Sequence() => SetEase(Ease.Linear);
 
     /// <summary>Adds a tween after everything laid out so far.</summary>
     public Sequence Append(Tween tween) => Insert(Duration, tween);
@@ -78,6 +82,7 @@ public sealed class Sequence : Tween
                 tween.ResetForReplay();
             }
             if (!tween.IsActive) continue;
+            if (tween.TargetDestroyed) { tween.EndQuietly(); continue; }
             tween.EnsureStarted();
             tween.Goto(local, forceFinish: local >= length);
         }

@@ -6,7 +6,7 @@ namespace Inkdrive.Platform;
 /// frame time, or by real frame time after <see cref="SetUpdate"/>(true). A tween created during a
 /// frame first advances in the next one; its start value is read when its delay has passed.
 /// A tween whose target (a component, object or transform) is destroyed ends quietly, with no callbacks.
-/// Settings are fluent: <c>Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.OutBack).SetTarget(this)</c>.
+/// A new tween eases with <see cref="DefaultEase"/> (OutQuad). Settings are fluent: <c>Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.OutBack).SetTarget(this)</c>.
 /// </summary>
 public abstract partial class Tween
 {
@@ -14,7 +14,10 @@ public abstract partial class Tween
     internal long BornFrame = -1;
     internal Sequence? Parent;
 
-    private Ease ease = Ease.Linear;
+    /// <summary>The ease a new tween has until <see cref="SetEase(Ease)"/> is called.</summary>
+    public const Ease DefaultEase = Ease.OutQuad;
+
+    private Ease ease = DefaultEase;
     private AnimationCurve? easeCurve;
     private Func<float, float>? easeFunction;
 
@@ -26,7 +29,6 @@ public abstract partial class Tween
 
     private float delayLeft;
     private float elapsed;      // seconds played since the delay ended, all loops together
-    private int lastLoop;
 
     public object? Target { get; private set; }
     public object? Id { get; private set; }
@@ -235,7 +237,6 @@ public abstract partial class Tween
             CompletedLoops++;
             onStepComplete?.Invoke();
         }
-        lastLoop = loop;
 
         if (finished && IsActive)
         {
@@ -253,11 +254,8 @@ public abstract partial class Tween
         IsComplete = false;
         CompletedLoops = 0;
         elapsed = 0f;
-        lastLoop = 0;
         delayLeft = Delay;
     }
-
-    internal int LastLoop => lastLoop;
 
     internal static Engine? EngineOf(object? target) => target switch
     {

@@ -102,14 +102,17 @@ public sealed class TweenSystem : IEngineSystem
             if (t.System == null && t.Parent == null && t.IsActive) Adopt(t);
     }
 
-    /// <summary>Kills every tween of this system whose target or id is <paramref name="targetOrId"/>.</summary>
+    /// <summary>
+    /// Kills every tween of this system whose target or id is <paramref name="targetOrId"/>; an object also
+    /// takes the tweens of its transform and components with it.
+    /// </summary>
     public int Kill(object targetOrId, bool complete = false)
     {
         var n = 0;
         foreach (var t in tweens.ToArray())
         {
             if (!t.IsActive || t.Parent != null) continue;
-            if (!Equals(t.Target, targetOrId) && !Equals(t.Id, targetOrId)) continue;
+            if (!Matches(t, targetOrId)) continue;
             t.Kill(complete);
             n++;
         }
@@ -123,13 +126,25 @@ public sealed class TweenSystem : IEngineSystem
         tweens.RemoveAll(static t => !t.IsActive);
     }
 
-    /// <summary>The running tweens with this target or id.</summary>
+    /// <summary>The running tweens with this target or id (for an object, also those of its transform and components).</summary>
     public List<Tween> TweensOf(object targetOrId)
     {
         var list = new List<Tween>();
         foreach (var t in tweens)
-            if (t.IsActive && (Equals(t.Target, targetOrId) || Equals(t.Id, targetOrId))) list.Add(t);
+            if (t.IsActive && Matches(t, targetOrId)) list.Add(t);
         return list;
+    }
+
+    internal static bool Matches(Tween t, object targetOrId)
+    {
+        if (Equals(t.Target, targetOrId) || Equals(t.Id, targetOrId)) return true;
+        if (targetOrId is not GameObject go) return false;
+        return t.Target switch
+        {
+            Transform tr => tr.GameObject == go,
+            Component c => !c.IsDestroyed && c.Engine != null && c.GameObject == go,
+            _ => false,
+        };
     }
 
     internal static List<Tween> Orphans => orphans ??= new List<Tween>();

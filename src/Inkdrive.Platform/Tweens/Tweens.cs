@@ -4,7 +4,8 @@ namespace Inkdrive.Platform;
 public static class Tweens
 {
     /// <summary>
-    /// Kills every running tween whose target (or id) is <paramref name="targetOrId"/>; with
+    /// Kills every running tween whose target (or id) is <paramref name="targetOrId"/>, and for an object
+    /// also the tweens of its transform and components; with
     /// <paramref name="complete"/> each first jumps to its end and runs its completion. Returns how many.
     /// </summary>
     public static int Kill(object? targetOrId, bool complete = false)
@@ -16,7 +17,7 @@ public static class Tweens
         else if (TweenSystem.Current != null) n += TweenSystem.Current.Kill(targetOrId, complete);
         foreach (var t in TweenSystem.Orphans.ToArray())
         {
-            if (!t.IsActive || (!Equals(t.Target, targetOrId) && !Equals(t.Id, targetOrId))) continue;
+            if (!t.IsActive || !TweenSystem.Matches(t, targetOrId)) continue;
             t.Kill(complete);
             TweenSystem.Orphans.Remove(t);
             n++;
@@ -31,7 +32,7 @@ public static class Tweens
         var system = Tween.EngineOf(targetOrId)?.Tweens ?? TweenSystem.Current;
         if (system != null && system.TweensOf(targetOrId).Count > 0) return true;
         foreach (var t in TweenSystem.Orphans)
-            if (t.IsActive && (Equals(t.Target, targetOrId) || Equals(t.Id, targetOrId))) return true;
+            if (t.IsActive && TweenSystem.Matches(t, targetOrId)) return true;
         return false;
     }
 }

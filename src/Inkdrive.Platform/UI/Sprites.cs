@@ -2,8 +2,9 @@ namespace Inkdrive.Platform;
 
 /// <summary>
 /// Sprites by name, shared by every image that asks for the same name. A name is looked up in this order:
-/// sprites registered in code; the built-in shapes ("UI/White", "UI/Panel", "UI/Button", "UI/Circle", "UI/Ring");
-/// then a texture of that name from <see cref="TextureLoader"/>, made into a whole-texture sprite.
+/// sprites registered here; the built-in shapes ("UI/White", "UI/Panel", "UI/Button", "UI/Circle", "UI/Ring");
+/// a sprite registered as a resource; then a texture of that name (from <see cref="TextureLoader"/>, by default the
+/// content's resources), made into a whole-texture sprite.
 /// Unknown names give null (and one log line per name).
 /// </summary>
 public static class Sprites
@@ -12,7 +13,7 @@ public static class Sprites
     private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
     private static readonly HashSet<string> missing = new(StringComparer.Ordinal);
 
-    /// <summary>Loads a texture by resource name (the content's pictures); null when there is none.</summary>
+    /// <summary>Loads a texture by resource name; null when there is none. Unset: <see cref="Resources"/>.</summary>
     public static Func<string, Texture2D?>? TextureLoader { get; set; }
 
     public static void Register(string name, Sprite sprite)
@@ -37,10 +38,19 @@ public static class Sprites
         var made = BuiltIn(name);
         if (made == null)
         {
-            Texture2D? texture = null;
-            try { texture = TextureLoader?.Invoke(name); }
-            catch (Exception e) { Log.Info($"The texture \"{name}\" could not be loaded: {e.Message}"); }
-            if (texture != null) made = Sprite.FromTexture(texture, name);
+            try
+            {
+                made = Resources.Load<Sprite>(name);
+                if (made == null)
+                {
+                    var texture = TextureLoader != null ? TextureLoader(name) : Resources.Load<Texture2D>(name);
+                    if (texture != null) made = Sprite.FromTexture(texture, name);
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Info($"The picture \"{name}\" could not be loaded: {e.Message}");
+            }
         }
         lock (gate)
         {

@@ -34,8 +34,28 @@ public sealed class UISystem : IEngineSystem
     /// <summary>Measures text; the desktop host sets the one matching its font.</summary>
     public IFontMeasurer FontMeasurer { get; set; } = DefaultFontMeasurer.Instance;
 
-    /// <summary>Finds scene objects under the pointer; without one, only the interface gets pointer events.</summary>
-    public IScenePicker? ScenePicker { get; set; }
+    private IScenePicker? scenePicker;
+    private bool scenePickerSet;
+    private CameraScenePicker? physicsPicker;
+
+    /// <summary>
+    /// Finds scene objects under the pointer. Until one is set, an engine with a physics world picks through the
+    /// main camera and that world (<see cref="PhysicsScenePicker"/>); set null to keep pointer events in the interface.
+    /// </summary>
+    public IScenePicker? ScenePicker
+    {
+        get
+        {
+            if (scenePickerSet) return scenePicker;
+            if (engine.GetService<PhysicsWorld>() == null) return null;
+            return physicsPicker ??= PhysicsScenePicker.Create();
+        }
+        set
+        {
+            scenePicker = value;
+            scenePickerSet = true;
+        }
+    }
 
     /// <summary>Turns the routing of pointer events off (the frame still lays out the canvases).</summary>
     public bool RoutePointerEvents { get; set; } = true;
@@ -112,12 +132,13 @@ public sealed class UISystem : IEngineSystem
         for (var c = canvasBuffer.Count - 1; c >= 0; c--)
         {
             var canvas = canvasBuffer[c];
-            canvas.RectTransform.Layout();
+            LayoutTree(canvas.GameObject, default);
             GetGraphics(canvas, graphicBuffer);
+            var point = new Vector3(screenPoint, 0f);
             for (var i = graphicBuffer.Count - 1; i >= 0; i--)
             {
                 var g = graphicBuffer[i];
-                if (g.HitTest(screenPoint))
+                if (g.HitTestLaidOut(point))
                 {
                     graphicBuffer.Clear();
                     canvasBuffer.Clear();
@@ -144,15 +165,16 @@ public sealed class UISystem : IEngineSystem
             var cam = canvas.worldCamera is { IsActiveAndEnabled: true } wc ? wc : engine.Rendering.MainCamera;
             if (cam == null || !cam.PixelRect.Contains(screenPoint)) continue;
             var ray = cam.ScreenPointToRay(screenPoint);
+            LayoutTree(canvas.GameObject, default);
             GetGraphics(canvas, graphicBuffer);
             for (var i = graphicBuffer.Count - 1; i >= 0; i--)
             {
                 var g = graphicBuffer[i];
-                if (!g.raycastTarget || !CanvasGroup.Evaluate(g.GameObject).blocksRaycasts) continue;
+                if (!g.raycastTarget) continue;
                 var t = g.Transform;
                 var distance = ray.IntersectPlane(t.Position, t.Forward);
                 if (distance is not { } d || d >= bestDistance) continue;
-                if (!g.RectTransform.ContainsWorldPoint(ray.GetPoint(d))) continue;
+                if (!g.HitTestLaidOut(ray.GetPoint(d))) continue;
                 best = g;
                 bestDistance = d;
                 break;
@@ -186,7 +208,7 @@ public sealed class UISystem : IEngineSystem
     private static void LayoutTree(GameObject go, Rect parentRect)
     {
         if (!go.ActiveInHierarchy) return;
-        var rt = go.GetComponent<RectTransform>();
+        var rt = go.GetComponent<RectTransform>() ?? (go.GetComponent<Canvas>() != null ? RectTransform.Of(go) : null);
         var own = rt == null ? default : rt.LayoutIn(parentRect).rect;
         if (go.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange(own);
         var children = go.Transform.Children;
@@ -195,8 +217,6 @@ public sealed class UISystem : IEngineSystem
 
     private void Route()
     {
-        // Hit tests see this frame's screen size and arranged groups.
-        LayoutAll();
         var input = engine.Input;
         pointer.Frame = engine.Time.FrameCount;
         pointer.Position = input.PointerPosition;

@@ -17,7 +17,7 @@ public class DrivingTests : IDisposable
     public void HeldThrottle_DrivesAlongTheTrackUprightAtTheSpeedValue()
     {
         var sandbox = new VehicleSandbox();
-        var board = sandbox.Board(new Vector3(0, 2, 0), VehicleAutoplay.DefaultShape());
+        var board = sandbox.Board(new Vector3(0, 2, 0), sandbox.CarShape());
         var vehicle = sandbox.Convert(board);
         var pressing = new EventChannel<Vector3>();
         vehicle.OnPressing = pressing;

@@ -29,6 +29,9 @@ public class CloningTests
         public SharedVariable<int>? score;
         public List<Part> parts = new();
         public Part[] partArray = Array.Empty<Part>();
+        public List<System.Numerics.Vector3> points = new();
+        public HashSet<Part> partSet = new();
+        public Dictionary<string, Part> partsByName = new();
         public Settings settings = new();
         public ValueRef<float> inkLevel = new(1f);
         public CallbackList onDone = new();
@@ -61,6 +64,9 @@ public class CloningTests
         holder.score = new SharedVariable<int>("score");
         holder.parts.Add(part);
         holder.partArray = new[] { part };
+        holder.points.Add(new Vector3(1, 2, 3));
+        holder.partSet.Add(part);
+        holder.partsByName["wheel"] = part;
         holder.settings.anchor = child.Transform;
         holder.settings.strength = 3f;
         holder.Tuning = 0.25f;
@@ -87,6 +93,10 @@ public class CloningTests
         Assert.Equal(new[] { clone.childPart }, clone.parts);
         Assert.NotSame(holder.parts, clone.parts);
         Assert.Equal(new[] { clone.childPart }, clone.partArray);
+        Assert.Equal(new[] { clone.childPart }, clone.partSet);
+        Assert.Same(clone.childPart, clone.partsByName["wheel"]);
+        clone.points.Add(Vector3.Zero);
+        Assert.Equal(new[] { new Vector3(1, 2, 3) }, holder.points);
         // Shared assets and objects outside the subtree are kept.
         Assert.Same(outside, clone.outside);
         Assert.Same(channel, clone.channel);

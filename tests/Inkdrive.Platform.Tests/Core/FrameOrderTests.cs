@@ -211,4 +211,72 @@ public class FrameOrderTests
         tutorial.SetActive(true);
         Assert.Equal(new[] { "A:created", "A:enabled", "B:created", "B:enabled" }, log);
     }
+
+    [Fact]
+    public void APhysicsStepRunByHandFromAFrameTick_RunsWholeInsideThePass()
+    {
+        var engine = new Engine();
+        var log = new List<string>();
+        var a = Add(engine, "A", log);
+        Add(engine, "B", log);
+        engine.RunFrame(0.02f);
+        log.Clear();
+        a.onFrameTick = self => { self.onFrameTick = null; engine.StepPhysics(); };
+
+        engine.RunFrame(0f);
+
+        Assert.Equal(new[] { "A:frame", "A:physics", "B:physics", "B:frame", "A:late", "B:late" }, log);
+        Assert.False(engine.Time.InPhysicsStep);
+    }
+
+    private sealed class SelfLoggingRecorder : Component
+    {
+        public List<string> log = new();
+        protected internal override void OnCreated() => log.Add("created");
+        protected internal override void OnEnabled() => log.Add("enabled");
+        protected internal override void OnFirstActive() => log.Add("first");
+        protected internal override void PhysicsTick() => log.Add("physics");
+        protected internal override void FrameTick() => log.Add("frame");
+        protected internal override void LateTick() => log.Add("late");
+        protected internal override void OnDisabled() => log.Add("disabled");
+        protected internal override void OnDestroyed() => log.Add("destroyed");
+    }
+
+    [Fact]
+    public void Frame_RunsFirstActiveThenPhysicsThenFrameThenLate()
+    {
+        var engine = new Engine();
+        var rec = engine.CreateObject("r").AddComponent<SelfLoggingRecorder>();
+        engine.RunFrame(0.02f);
+        engine.Destroy(rec.GameObject);
+        engine.RunFrame(0.02f);
+        Assert.Equal(new[] { "created", "enabled", "first", "physics", "frame", "late", "physics", "frame", "late", "disabled", "destroyed" }, rec.log);
+    }
+
+    /// <summary>Stands in for the physics world and logs the loop's calls into it.</summary>
+    private sealed class LoggingPhysics(List<string> log) : IPhysicsSimulation
+    {
+        public bool AutoSimulation { get; set; } = true;
+        public void Simulate(float dt) => log.Add("simulate " + dt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        public void DispatchContacts() => log.Add("contacts");
+        public void DispatchJointBreaks() => log.Add("joint breaks");
+    }
+
+    [Theory]
+    [InlineData(true, "A:physics simulate 0.02 contacts joint breaks R:after-physics-tick A:frame R:delayed-call A:late")]
+    [InlineData(false, "A:physics R:after-physics-tick A:frame R:delayed-call A:late")]
+    public void PhysicsStep_RunsTicksThenTheWorldThenCallbacksThenRoutines(bool autoSimulation, string expected)
+    {
+        var engine = new Engine();
+        var log = new List<string>();
+        engine.Physics = new LoggingPhysics(log) { AutoSimulation = autoSimulation };
+        Add(engine, "A", log);
+        engine.RunFrame(0f);
+        engine.CreateObject("R").AddComponent<RoutineRecorder>(r => r.log = log);
+        log.Clear();
+
+        engine.RunFrame(0.02f);
+
+        Assert.Equal(expected, string.Join(' ', log));
+    }
 }

@@ -40,5 +40,8 @@ public class WaypointPathTests
         Assert.Equal(30f, path.Length);
         Assert.Equal(new Vector3(0, 0, 5), path.GetPointAtDistance(35f));
         Assert.Equal(new Vector3(10, 0, 5), path.GetPointAtDistance(-5f));
+        // Its end point is at its full length, heading along the last leg.
+        Assert.Equal(30f, path.GetClosestDistanceAlongPath(new Vector3(12, 0, -3)));
+        Assert.Equal(new Vector3(0, 0, -1), path.GetDirectionAtDistance(30f));
     }
 }

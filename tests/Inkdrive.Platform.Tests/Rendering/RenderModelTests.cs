@@ -189,3 +189,30 @@ public class RenderModelTests
         Assert.True(fx.Lines.Length > 0);
     }
 }
+
+public class MaterialTweenTests
+{
+    [Fact]
+    public void OutlinePulse_OnTheRenderersOwnCopy_LeavesTheSharedMaterialAndStopsWithTheObject()
+    {
+        var engine = new Engine();
+        var shared = new Material("Outline");
+        shared.SetFloat(Material.OutlineProperty, 0f);
+        var r = engine.CreateObject("Point").AddComponent<MeshRenderer>();
+        r.SharedMaterial = shared;
+        r.DoFloat(0, Material.OutlineProperty, 0.2f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        var own = r.Materials[0];
+
+        engine.RunFrames(5, 0.1f);
+        Assert.Equal(0.1f, own.GetFloat(Material.OutlineProperty), 3);
+        engine.RunFrames(10, 0.1f); // 1.5 s: on the way back
+        Assert.Equal(0.1f, own.GetFloat(Material.OutlineProperty), 3);
+        Assert.Equal(0f, shared.GetFloat(Material.OutlineProperty));
+
+        engine.Destroy(r.GameObject);
+        engine.RunFrame(0.1f);
+        var frozen = own.GetFloat(Material.OutlineProperty);
+        engine.RunFrames(3, 0.1f);
+        Assert.Equal(frozen, own.GetFloat(Material.OutlineProperty));
+    }
+}

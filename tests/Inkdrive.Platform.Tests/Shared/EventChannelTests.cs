@@ -116,4 +116,29 @@ public class EventChannelTests
         list.Invoke(2);
         Assert.Equal(new[] { "first2", "second2", "late2" }, calls);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailingListener_StopsTheRaiseOnlyWhenFailuresAreNotCaught(bool catchFailures)
+    {
+        var channel = new EventChannel<int>("finish");
+        var calls = new List<string>();
+        channel.AddListener(_ => calls.Add("first added"));
+        channel.AddListener(_ => throw new InvalidOperationException("listener broke"));
+        using var capture = Log.Capture();
+        var before = SharedAsset.CatchListenerExceptions;
+        SharedAsset.CatchListenerExceptions = catchFailures;
+        try
+        {
+            if (catchFailures) channel.Raise(1);
+            else Assert.Throws<InvalidOperationException>(() => channel.Raise(1));
+        }
+        finally
+        {
+            SharedAsset.CatchListenerExceptions = before;
+        }
+        Assert.Equal(catchFailures ? new[] { "first added" } : Array.Empty<string>(), calls);
+        Assert.Equal(catchFailures, capture.Lines.Any(l => l.Contains("finish") && l.Contains("listener broke")));
+    }
 }

@@ -186,4 +186,22 @@ public class SplineTests
         engine.RunFrame(0.02f);
         Assert.True(Vector3.Distance(new Vector3(0f, 1f, -48f), marker.Transform.Position) < 0.05f);
     }
+
+    [Fact]
+    public void Projector_ReprojectsWhenTheSplineChangesUnderAStillObject()
+    {
+        var engine = new Engine();
+        var track = engine.CreateObject("track").AddComponent<SplineTrack>();
+        track.SetPoints(new[] { new SplinePoint(Vector3.Zero), new SplinePoint(new Vector3(0, 0, 100)) });
+        var car = engine.CreateObject("car", new Vector3(3, 0, 25), Quaternion.Identity);
+        var projector = car.AddComponent<SplineProjector>();
+        projector.SetSpline(track.Spline);
+        engine.RunFrame(0.02f);
+        Assert.Equal(0.25f, projector.Percent, 0.001f);
+
+        track.SetPoints(new[] { new SplinePoint(new Vector3(0, 0, -50)), new SplinePoint(new Vector3(0, 0, 50)) });
+        engine.RunFrame(0.02f);
+        Assert.Equal(0.75f, projector.Percent, 0.001f);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 25), projector.Result.Position) < 1e-3f);
+    }
 }

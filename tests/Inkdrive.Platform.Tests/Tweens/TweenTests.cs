@@ -20,8 +20,8 @@ public class TweenTests
         var (engine, go) = Scene();
         engine.Time.TimeScale = 0f;
         float scaled = 0f, unscaled = 0f;
-        Tween.To(() => scaled, v => scaled = v, 1f, 1f).SetTarget(go);
-        Tween.To(() => unscaled, v => unscaled = v, 1f, 1f).SetUpdate(true).SetTarget(go);
+        Tween.To(() => scaled, v => scaled = v, 1f, 1f).SetEase(Ease.Linear).SetTarget(go);
+        Tween.To(() => unscaled, v => unscaled = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(true).SetTarget(go);
 
         engine.RunFrames(5, Frame);
 
@@ -42,7 +42,7 @@ public class TweenTests
     {
         var (engine, go) = Scene();
         var x = 0f;
-        Tween.To(() => x, v => x = v, 10f, 1f).SetDelay(0.5f).SetTarget(go);
+        Tween.To(() => x, v => x = v, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).SetTarget(go);
         engine.RunFrames(3, Frame);
         x = 5f; // changed during the delay: the tween must start from here
         engine.RunFrames(2, Frame);
@@ -65,7 +65,7 @@ public class TweenTests
     {
         var (engine, go) = Scene();
         var x = 0f;
-        Tween.To(() => x, v => x = v, 1f, 1f).SetLoops(loops, type).SetTarget(go);
+        Tween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(loops, type).SetTarget(go);
         engine.RunFrame(0f); // creation frame: no advance
         engine.RunFrames((int)Math.Round(seconds / Frame), Frame);
         Assert.Equal((float)expected, x, 3);
@@ -108,7 +108,7 @@ public class TweenTests
         var (engine, go) = Scene();
         var x = 0f;
         var done = false;
-        Tween.To(() => x, v => x = v, 1f, 1f).SetTarget(go).OnComplete(() => done = true);
+        Tween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear).SetTarget(go).OnComplete(() => done = true);
         engine.RunFrames(4, Frame);
         Assert.Equal(1, Tweens.Kill(go, complete));
         engine.RunFrames(5, Frame);
@@ -142,10 +142,10 @@ public class TweenTests
         float a = 0f, b = 0f, c = 0f;
         var marks = new List<float>();
         var s = Tween.Sequence();
-        s.Append(Tween.To(() => a, v => a = v, 1f, 1f))
+        s.Append(Tween.To(() => a, v => a = v, 1f, 1f).SetEase(Ease.Linear))
          .Join(Tween.To(() => b, v => b = v, 2f, 0.5f))
          .AppendCallback(() => marks.Add(a))
-         .Append(Tween.To(() => c, v => c = v, 1f, 1f));
+         .Append(Tween.To(() => c, v => c = v, 1f, 1f).SetEase(Ease.Linear));
         s.SetTarget(go);
         engine.RunFrame(0f);
         engine.RunFrames(5, Frame);
@@ -167,5 +167,35 @@ public class TweenTests
             .OnComplete(() => Tween.To(() => x, v => x = v, 0f, 0.2f).SetTarget(go));
         engine.RunFrames(10, Frame);
         Assert.Equal(0f, x, 3);
+    }
+
+    [Fact]
+    public void TweenOnAPlainValueOrAsset_RunsOnTheEngineAndIsKilledByItsTarget()
+    {
+        var engine = new Engine();
+        var asset = new object();
+        float plain = 0f, owned = 0f;
+        Tween.To(() => plain, v => plain = v, 1f, 0.5f);
+        Tween.To(() => owned, v => owned = v, 1f, 0.5f).SetTarget(asset);
+        engine.RunFrames(2, Frame);
+        Assert.Equal(1, Tweens.Kill(asset));
+        engine.RunFrames(5, Frame);
+        Assert.Equal(1f, plain);
+        Assert.True(owned is > 0f and < 1f);
+    }
+
+    [Fact]
+    public void KillingAnObject_AlsoKillsTheTweensOfItsTransform()
+    {
+        var (engine, go) = Scene();
+        var other = engine.CreateObject("other");
+        var move = go.Transform.DoMove(new Vector3(5, 0, 0), 1f);
+        var scale = go.Transform.DoScale(2f, 1f);
+        var untouched = other.Transform.DoMove(new Vector3(5, 0, 0), 1f);
+        engine.RunFrames(2, Frame);
+        Assert.True(Tweens.IsTweening(go));
+        Assert.Equal(2, Tweens.Kill(go));
+        Assert.False(move.IsActive || scale.IsActive);
+        Assert.True(untouched.IsActive);
     }
 }

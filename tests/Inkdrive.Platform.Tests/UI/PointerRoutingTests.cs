@@ -192,4 +192,28 @@ public class PointerRoutingTests
         ui.Engine.RunFrames(5);
         Assert.Equal(new[] { "enter", "down", "up", "click", "exit" }, recorder.calls);
     }
+
+    [Fact]
+    public void ButtonAboveARealCollider_GetsThePress_AndBesideItTheColliderDoes()
+    {
+        var ui = new UiScene(720, 1280);
+        _ = ui.Engine.PhysicsWorld;
+        var camObject = ui.Engine.CreateObject("camera", new Vector3(0, 0, -10), Quaternion.Identity);
+        camObject.Tag = Tags.MainCamera;
+        camObject.AddComponent<Camera>();
+        var crate = ui.Engine.CreateObject("crate", Vector3.Zero, Quaternion.Identity);
+        crate.AddComponent<BoxCollider>().size = new Vector3(4, 4, 2);
+        var recorder = crate.AddComponent<Recorder>();
+        var button = ui.Image("button", null, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(40, 40)).GameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        ui.Engine.RunFrames(3);
+
+        // The box covers the middle of the screen; the button covers only its centre.
+        ui.Script.At(ui.Engine.Time.FrameCount + 1).Tap(360, 640).Tap(400, 680).Tap(20, 20);
+        ui.Engine.RunFrames(8);
+        Assert.Equal(1, clicks);
+        Assert.Equal(new[] { "enter", "down", "up", "click", "exit" }, recorder.calls);
+        Assert.Equal(-1f, recorder.lastWorld!.Value.Z, 3);
+    }
 }

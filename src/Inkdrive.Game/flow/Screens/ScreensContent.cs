@@ -14,9 +14,13 @@ public static class ScreensContent
     {
         public EventChannel? reviveClicked;
         public EventChannel? reviveDismissed;
+
+        /// <summary>Raised by the finish screen's continue button.</summary>
         public EventChannel? continueClicked;
         public SharedVariable<int>? speed;
         public SharedVariable<string>? place;
+        /// <summary>The balance just before the victory reward; the coin flight starts the counter there.</summary>
+        public SharedVariable<int>? prevVictoryCoins;
     }
 
     private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.82f);
@@ -24,66 +28,87 @@ public static class ScreensContent
     private static readonly Color PlayerRow = new(0.98f, 0.7f, 0.18f, 0.95f);
     private static readonly Color BotRow = new(0.2f, 0.24f, 0.34f, 0.92f);
 
+    /// <summary>A canvas with the four screens and their content, for scenes that have none (tests, sandboxes).</summary>
     public static UIController Build(Engine engine, Channels channels, Transform? parent = null)
     {
         var canvasObject = engine.CreateObject("Screens", parent);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortingOrder = 10;
-        canvasObject.AddComponent<CanvasGroup>();
         RectTransform.Of(canvasObject);
         var controller = canvasObject.AddComponent<UIController>();
-
         controller.menuUI = Screen<MenuUI>(canvasObject, "MenuUI");
-        Label(controller.menuUI.GameObject, "title", "Draw your ride", 56, new Vector2(0f, -110f), new Vector2(680f, 90f), top: true);
-        Label(controller.menuUI.GameObject, "hint", "Touch every marked point, then press GO", 28, new Vector2(0f, -185f), new Vector2(680f, 50f), top: true);
-
         controller.gameUI = Screen<GameUI>(canvasObject, "GameUI");
-        var speed = Label(controller.gameUI.GameObject, "speed", "0", 44, new Vector2(-40f, 70f), new Vector2(300f, 70f), top: false, anchorX: 1f);
-        speed.alignment = TextAnchor.MiddleRight;
-        var speedView = speed.GameObject.AddComponent<SharedIntLabel>();
-        speedView.source = channels.speed;
-        speedView.suffix = " speed";
-        var place = Label(controller.gameUI.GameObject, "place", "", 64, new Vector2(40f, -80f), new Vector2(260f, 100f), top: true, anchorX: 0f);
-        place.alignment = TextAnchor.MiddleLeft;
-        var placeView = place.GameObject.AddComponent<SharedStringLabel>();
-        placeView.source = channels.place;
-        Label(controller.gameUI.GameObject, "hint", "Hold to drive, slide to steer", 26, new Vector2(0f, 40f), new Vector2(680f, 50f), top: false);
-
         controller.loseUI = Screen<LoseUI>(canvasObject, "LoseUI");
-        Backdrop(controller.loseUI.GameObject);
-        Label(controller.loseUI.GameObject, "title", "Out of the race", 56, new Vector2(0f, -260f), new Vector2(680f, 90f), top: true);
-        var revive = ButtonObject(controller.loseUI.GameObject, "revive", "Revive", new Vector2(0f, 0f), new Vector2(360f, 120f), Accent);
-        var reviveButton = revive.AddComponent<ReviveButton>();
-        reviveButton.revivedButtonClicked = channels.reviveClicked;
-        reviveButton.reviveTimeOut = channels.reviveDismissed;
-        reviveButton.counter = Label(revive, "counter", "3", 36, new Vector2(0f, -90f), new Vector2(200f, 50f), top: false, anchorY: 0f);
-        revive.SetActive(false);
-
         controller.finishUI = Screen<FinishUI>(canvasObject, "FinishUI");
-        Backdrop(controller.finishUI.GameObject);
-        Label(controller.finishUI.GameObject, "title", "Finish!", 64, new Vector2(0f, -90f), new Vector2(680f, 100f), top: true);
-        var holder = controller.finishUI.GameObject.AddChild("rows");
-        RectTransform.Of(holder).Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(640f, 0f), new Vector2(0.5f, 1f));
-        holder.AddComponent<VerticalRowLayout>().spacing = 74f;
-        controller.finishUI.posPanelHolder = holder.Transform;
-        controller.finishUI.posPanelPrefab = BuildRowTemplate();
-        var total = CoinCounter(controller.finishUI.GameObject, "coins", new Vector2(0f, 260f));
-        total.UpdateAutomaticallyFromSaves = true;
-        var flight = controller.finishUI.GameObject.AddComponent<CoinFlyUI>();
-        flight.toCMUI = total;
-        controller.finishUI.coinFlyUI = flight;
-        var next = ButtonObject(controller.finishUI.GameObject, "continue", "Continue", new Vector2(0f, 120f), new Vector2(360f, 110f), Accent, anchorY: 0f);
-        var nextButton = next.GetComponent<Button>()!;
-        if (channels.continueClicked != null) nextButton.onClick.AddListener(channels.continueClicked.Raise);
+        Label(controller.menuUI.GameObject, "title", "Draw your ride", 56, new Vector2(0f, -110f), new Vector2(680f, 90f), top: true);
+        Fill(controller, canvasObject, channels);
+        foreach (var screen in new Component[] { controller.menuUI, controller.gameUI, controller.loseUI, controller.finishUI })
+            screen.GameObject.SetActive(false);
+        return controller;
+    }
+
+    /// <summary>
+    /// Fills the screens a scene already has with their content: the game screen's speed and place, the
+    /// lose screen's revive offer, the finish screen's table, coin counter and continue button, and the
+    /// rating window under <paramref name="canvasObject"/>.
+    /// </summary>
+    public static void Fill(UIController controller, GameObject canvasObject, Channels channels)
+    {
+        if (controller.gameUI != null)
+        {
+            var screen = controller.gameUI.GameObject;
+            var speed = Label(screen, "speed", "0", 44, new Vector2(-40f, 70f), new Vector2(300f, 70f), top: false, anchorX: 1f);
+            speed.alignment = TextAnchor.MiddleRight;
+            var speedView = speed.GameObject.AddComponent<SharedIntLabel>();
+            speedView.source = channels.speed;
+            speedView.prefix = "<size=60%>SPEED </size>";
+            var place = Label(screen, "place", "", 64, new Vector2(40f, -80f), new Vector2(260f, 100f), top: true, anchorX: 0f);
+            place.alignment = TextAnchor.MiddleLeft;
+            var placeView = place.GameObject.AddComponent<SharedStringLabel>();
+            placeView.source = channels.place;
+            Label(screen, "hint", "Hold to drive, slide to steer", 26, new Vector2(0f, 40f), new Vector2(680f, 50f), top: false);
+        }
+
+        if (controller.loseUI != null)
+        {
+            var screen = controller.loseUI.GameObject;
+            Backdrop(screen);
+            Label(screen, "title", "Out of the race", 56, new Vector2(0f, -260f), new Vector2(680f, 90f), top: true);
+            var revive = ButtonObject(screen, "revive", "Revive", new Vector2(0f, 0f), new Vector2(360f, 120f), Accent);
+            var reviveButton = revive.AddComponent<ReviveButton>();
+            reviveButton.revivedButtonClicked = channels.reviveClicked;
+            reviveButton.reviveTimeOut = channels.reviveDismissed;
+            reviveButton.counter = Label(revive, "counter", "3", 36, new Vector2(0f, -90f), new Vector2(200f, 50f), top: false, anchorY: 0f);
+            revive.SetActive(false);
+        }
+
+        if (controller.finishUI != null)
+        {
+            var screen = controller.finishUI.GameObject;
+            Backdrop(screen);
+            Label(screen, "title", "Finish!", 64, new Vector2(0f, -90f), new Vector2(680f, 100f), top: true);
+            var holder = screen.AddChild("rows");
+            RectTransform.Of(holder).Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(640f, 0f), new Vector2(0.5f, 1f));
+            holder.AddComponent<VerticalRowLayout>().spacing = 74f;
+            controller.finishUI.posPanelHolder = holder.Transform;
+            controller.finishUI.posPanelPrefab = BuildRowTemplate();
+            var total = CoinCounter(screen, "coins", new Vector2(0f, 260f));
+            total.UpdateAutomaticallyFromSaves = true;
+            var flight = screen.AddComponent<CoinFlyUI>();
+            flight.toCMUI = total;
+            flight.CoinArrivedSign = new EventChannel<int>("CoinArrived");
+            flight.coinUIPrefab = BuildCoinTemplate(flight.CoinArrivedSign);
+            if (channels.prevVictoryCoins != null) flight.prevVictoryCoinsAmount = new ValueRef<int>(channels.prevVictoryCoins);
+            controller.finishUI.coinFlyUI = flight;
+            var next = ButtonObject(screen, "continue", "Continue", new Vector2(0f, 120f), new Vector2(360f, 110f), Accent, anchorY: 0f);
+            var nextButton = next.GetComponent<Button>()!;
+            if (channels.continueClicked != null) nextButton.onClick.AddListener(channels.continueClicked.Raise);
+        }
 
         var rate = canvasObject.AddChild("RateUs");
         RectTransform.Of(rate).Stretch();
         controller.rateUs = rate.AddComponent<RateUs>();
         rate.SetActive(false);
-
-        foreach (var screen in new Component[] { controller.menuUI, controller.gameUI, controller.loseUI, controller.finishUI })
-            screen.GameObject.SetActive(false);
-        return controller;
     }
 
     private static T Screen<T>(GameObject canvas, string name) where T : Component, new()
@@ -143,6 +168,20 @@ public static class ScreensContent
         return counter;
     }
 
+    /// <summary>A flying coin: a gold disc that reports its landing on <paramref name="arrived"/>.</summary>
+    private static CoinUI BuildCoinTemplate(EventChannel<int> arrived)
+    {
+        var go = new GameObject("Coin");
+        RectTransform.Of(go).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48f, 48f));
+        var image = go.AddComponent<Image>();
+        image.sprite = SpriteShapes.Circle(64);
+        image.color = Accent;
+        image.raycastTarget = false;
+        var coin = go.AddComponent<CoinUI>();
+        coin.OnCoinArrived = arrived;
+        return coin;
+    }
+
     /// <summary>The finish-table row view: a coloured bar with place, name, kills on a badge, and coins.</summary>
     private static PosPanel BuildRowTemplate()
     {
@@ -165,6 +204,7 @@ public static class ScreensContent
         var coins = go.AddChild("coins");
         RectTransform.Of(coins).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(520f, 0f), new Vector2(120f, 52f), new Vector2(0f, 0.5f));
         panel.coins = coins.AddComponent<CoinManagerUI>();
+        panel.coins.coinIcon = RectTransform.Of(coins);
         panel.coins.label = RowLabel(coins, "amount", 0f, 120f, TextAnchor.MiddleLeft);
         return panel;
     }

@@ -38,4 +38,7 @@ public sealed record HostOptions
 
     /// <summary>Prints the frame-time median and 99th percentile at exit.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>Runs the host's own demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
 }

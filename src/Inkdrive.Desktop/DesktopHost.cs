@@ -1,0 +1,273 @@
+using System.Diagnostics;
+using Inkdrive.Platform;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlFlags = Raylib_cs.ConfigFlags;
+using RlKey = Raylib_cs.KeyboardKey;
+
+namespace Inkdrive.Desktop;
+
+/// <summary>
+/// Runs the game: points the data folder where the command line says and opens the log there, builds
+/// the game into an engine through its bootstrap (which opens the saved progress), then advances one engine frame per window frame (or per loop turn
+/// when headless) and draws it. Closing the window sends the application-paused call before quitting;
+/// losing focus pauses the game (the call, silence, no frames) until the window has focus again.
+/// Ctrl+C and a terminate signal end the game the same way as closing the window.
+/// </summary>
+internal sealed class DesktopHost
+{
+    private const int DefaultWidth = 720;
+    private const int DefaultHeight = 1280;
+
+    private readonly HostOptions options;
+    private readonly FrameStats stats = new();
+
+    public DesktopHost(HostOptions options) => this.options = options;
+
+    // Set from signal handlers (Ctrl+C, a terminate request): the loop ends as if the window closed.
+    private volatile bool stopRequested;
+
+    public int Run()
+    {
+        DataFolder.Override = options.DataDirectory;
+        Log.OpenDefaultFile();
+        Console.CancelKeyPress += OnCancelKey;
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnTerminate);
+        try
+        {
+            var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
+            return options.Headless ? RunHeadless(engine) : RunWindowed(engine);
+        }
+        catch (Exception e)
+        {
+            Log.Info($"The game stopped on an error: {e}");
+            Console.Error.WriteLine($"{CommandLine.ProductName()} stopped on an error: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancelKey;
+            // Closes the saved progress the game opened, so its file is left complete.
+            if (Preferences.Store is IDisposable store) store.Dispose();
+            Log.CloseFile();
+        }
+    }
+
+    private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = true;
+        stopRequested = true;
+    }
+
+    private void OnTerminate(System.Runtime.InteropServices.PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
+    }
+
+    private static void Build(Engine engine, HostOptions options)
+    {
+        var bootstrap = options.Demo ? new DemoBootstrap() : BootstrapLocator.Find();
+        Log.Info($"Starting {bootstrap.GetType().Name}.");
+        bootstrap.Build(engine, options);
+    }
+
+    // ------------------------------------------------------------ headless
+
+    private int RunHeadless(Engine engine)
+    {
+        var width = options.Width ?? DefaultWidth;
+        var height = options.Height ?? DefaultHeight;
+        engine.Input.Source = new NullInputSource(width, height);
+        ClipSynth.RegisterAll();
+        Build(engine, options);
+        var frames = options.Frames ?? 600;
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        for (var i = 0; i < frames && !engine.QuitRequested && !stopRequested; i++)
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            engine.RunFrame(1f / 60f);
+            var end = clock.Elapsed.TotalMilliseconds;
+            stats.Add(end - start, i == 0 ? end - start : start - last, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            last = start;
+        }
+        engine.SendApplicationPaused(true);
+        if (options.Stats) PrintStats();
+        return 0;
+    }
+
+    // ------------------------------------------------------------ windowed
+
+    private int RunWindowed(Engine engine)
+    {
+        var fixedFrames = options.Frames.HasValue;
+        var flags = RlFlags.ResizableWindow | RlFlags.Msaa4xHint;
+        if (!fixedFrames) flags |= RlFlags.VSyncHint;
+        Rl.SetConfigFlags(flags);
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var width = options.Width ?? DefaultWidth;
+        var height = options.Height ?? DefaultHeight;
+        Rl.InitWindow(width, height, CommandLine.ProductName());
+        if (!Rl.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window (is there a display?). Try --headless.");
+            return 1;
+        }
+        Rl.SetExitKey(RlKey.Null);
+        if (options.Width == null && options.Height == null && options.ScreenshotPath == null) FitToMonitor(width, height);
+        if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
+        // Addresses open in the desktop's browser only with a window; headless runs log them.
+        Application.UrlOpener = new SystemUrlOpener();
+        var audio = new RaylibAudio();
+        RaylibFont? font = null;
+        RaylibRenderer? renderer = null;
+        try
+        {
+            engine.Audio.Backend = audio;
+            engine.AddSystem(audio);
+            ClipSynth.RegisterAll();
+            // Input first: systems run in the order they were added, and the interface routes the
+            // pointer only after it has been sampled.
+            engine.Input.Source = new RaylibInput();
+            font = new RaylibFont();
+            Log.Info($"Interface font: {font.Name}.");
+            engine.UI.FontMeasurer = font;
+            renderer = new RaylibRenderer(font);
+            Build(engine, options);
+            var exitCode = Loop(engine, renderer);
+            engine.SendApplicationPaused(true);
+            if (options.Stats) PrintStats();
+            return exitCode;
+        }
+        finally
+        {
+            // GPU and audio resources go before the window and its GL context do.
+            renderer?.Dispose();
+            font?.Dispose();
+            audio.Dispose();
+            Rl.CloseWindow();
+        }
+    }
+
+    private bool shootThisFrame;
+    private bool screenshotFailed;
+
+    private int Loop(Engine engine, RaylibRenderer renderer)
+    {
+        // One drawing callback for every frame (stage 6 of the engine's frame), made once.
+        Action draw = () =>
+        {
+            Rl.BeginDrawing();
+            renderer.Draw(engine);
+            if (shootThisFrame && !WriteScreenshot(options.ScreenshotPath!)) screenshotFailed = true;
+            Rl.EndDrawing();
+        };
+        var fixedFrames = options.Frames.HasValue;
+        var exitCode = 0;
+        var frame = 0;
+        var focused = true;
+        var appliedFps = int.MinValue;
+        var clock = Stopwatch.StartNew();
+        var lastStart = 0.0;
+        Rl.SetTargetFPS(0);
+        while (!engine.QuitRequested && !stopRequested)
+        {
+            if (Rl.WindowShouldClose()) break;
+            if (Rl.IsKeyPressed(RlKey.F11)) Rl.ToggleBorderlessWindowed();
+
+            if (!fixedFrames)
+            {
+                var nowFocused = Rl.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    AudioListener.Pause = !focused;
+                    engine.SendApplicationPaused(!focused);
+                }
+            }
+
+            var target = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
+            if (target != appliedFps) appliedFps = target;
+
+            var start = clock.Elapsed.TotalMilliseconds;
+            if (!focused)
+            {
+                // Paused: keep the window alive and redrawn, advance nothing.
+                Rl.BeginDrawing();
+                renderer.Draw(engine);
+                Rl.EndDrawing();
+                Thread.Sleep(50);
+                continue;
+            }
+
+            frame++;
+            shootThisFrame = options.ScreenshotPath != null && frame == options.Frames;
+            var dt = fixedFrames ? 1f / 60f : Rl.GetFrameTime();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            engine.RunFrame(dt, draw);
+            if (screenshotFailed) exitCode = 1;
+            var end = clock.Elapsed.TotalMilliseconds;
+            stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            lastStart = start;
+
+            if (fixedFrames && frame >= options.Frames) break;
+            if (!fixedFrames) Pace(start, appliedFps, clock);
+        }
+        return exitCode;
+    }
+
+    /// <summary>Sleeps out the rest of the frame for the target rate (vsync may already have waited).</summary>
+    private static void Pace(double startMs, int fps, Stopwatch clock)
+    {
+        var due = startMs + 1000.0 / fps;
+        var left = due - clock.Elapsed.TotalMilliseconds;
+        if (left > 2.0) Thread.Sleep((int)(left - 1.5));
+        while (clock.Elapsed.TotalMilliseconds < due) Thread.SpinWait(50);
+    }
+
+    /// <summary>Shrinks the portrait window to fit the monitor (90 % of its height), keeping its shape.</summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var mw = Rl.GetMonitorWidth(monitor);
+        var mh = Rl.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var scale = MathF.Min(1f, MathF.Min(mh * 0.9f / height, mw * 0.9f / width));
+        if (scale >= 1f) return;
+        var w = (int)(width * scale);
+        var h = (int)(height * scale);
+        Rl.SetWindowSize(w, h);
+        Rl.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+
+    private static bool WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!Rl.ExportImage(image, path))
+            {
+                Console.Error.WriteLine($"Could not write the screenshot {path}.");
+                return false;
+            }
+            Log.Info($"Screenshot written: {path} ({image.Width}×{image.Height}).");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    private void PrintStats() => Console.WriteLine(stats.Summary());
+}

@@ -1,0 +1,60 @@
+namespace Inkdrive.Desktop;
+
+/// <summary>Frame times in milliseconds, kept for the median and 99th percentile printed at exit.</summary>
+internal sealed class FrameStats
+{
+    private double[] work = new double[4096];
+    private double[] interval = new double[4096];
+    private long[] allocated = new long[4096];
+    private int count;
+
+    public int Count => count;
+
+    /// <summary>
+    /// Records one frame: its work (update and drawing), the time since the previous frame began and
+    /// the bytes the main thread allocated during it.
+    /// </summary>
+    public void Add(double workMs, double intervalMs, long allocatedBytes)
+    {
+        if (count == work.Length)
+        {
+            Array.Resize(ref work, count * 2);
+            Array.Resize(ref interval, count * 2);
+            Array.Resize(ref allocated, count * 2);
+        }
+        work[count] = workMs;
+        interval[count] = intervalMs;
+        allocated[count] = allocatedBytes;
+        count++;
+    }
+
+    /// <summary>The value below which <paramref name="fraction"/> of the samples fall (nearest rank).</summary>
+    public static double Percentile(ReadOnlySpan<double> values, double fraction)
+    {
+        if (values.Length == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(fraction * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    private double MeanAllocated(int skip)
+    {
+        if (count - skip <= 0) return 0;
+        long sum = 0;
+        for (var k = skip; k < count; k++) sum += allocated[k];
+        return (double)sum / (count - skip);
+    }
+
+    public string Summary()
+    {
+        // The first frames load and upload everything; they say nothing about steady play.
+        var skip = Math.Min(count / 10, 30);
+        var w = work.AsSpan(skip, count - skip);
+        var i = interval.AsSpan(skip, count - skip);
+        return $"Frames: {count} ({skip} warm-up frames left out). "
+            + $"Frame work: median {Percentile(w, 0.5):0.00} ms, 99th percentile {Percentile(w, 0.99):0.00} ms. "
+            + $"Frame interval: median {Percentile(i, 0.5):0.00} ms, 99th percentile {Percentile(i, 0.99):0.00} ms. "
+            + $"Allocated: {MeanAllocated(skip):0} bytes a frame on average.";
+    }
+}

@@ -1,0 +1,443 @@
+using System.Numerics;
+using Inkdrive.Platform;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
+using PColor = Inkdrive.Platform.Color;
+
+namespace Inkdrive.Desktop;
+
+/// <summary>
+/// Draws one engine's scene each frame: every enabled camera by depth (viewport, clear, culling
+/// mask), the mesh renderers batched by mesh and material and drawn instanced under the lit shader,
+/// outlines, polylines as camera-facing ribbons, particles, then the interface and the speed lines.
+/// Game space is left-handed (+Z forward); the view matrix mirrors Z into GL's right-handed eye
+/// space, so +X stays on the right of the screen. Steady frames allocate nothing.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    private sealed class Batch
+    {
+        public GpuMesh Mesh = null!;
+        public Inkdrive.Platform.Material Material = null!;
+        /// <summary>Instances whose transform mirrors (negative scale): their triangles wind the other way.</summary>
+        public bool Mirrored;
+        public Matrix4x4[] Matrices = new Matrix4x4[16];
+        public int Count;
+        public long LastUsedFrame;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Matrices.Length) Array.Resize(ref Matrices, Matrices.Length * 2);
+            Matrices[Count++] = m;
+        }
+    }
+
+    private readonly LitShader lit;
+    private RlMaterial drawMaterial;
+    private readonly RlTexture whiteTexture;
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly Dictionary<(GpuMesh, Inkdrive.Platform.Material, bool), Batch> batches = new();
+    private readonly List<Batch> opaque = new();
+    private readonly List<Batch> transparent = new();
+    private readonly List<Batch> outlined = new();
+    private readonly List<Camera> cameraOrder = new();
+    private readonly List<Vector3> scratchPoints = new();
+    private readonly List<(GpuMesh, Inkdrive.Platform.Material, bool)> staleKeys = new();
+    private readonly Inkdrive.Platform.Material fallbackMaterial = new("Default", new PColor(0.8f, 0.8f, 0.8f));
+    private readonly InterfaceRenderer ui;
+    private long frame;
+
+    public RaylibRenderer(RaylibFont font)
+    {
+        lit = new LitShader();
+        drawMaterial = Rl.LoadMaterialDefault();
+        drawMaterial.Shader = lit.Shader;
+        whiteTexture = drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
+        ui = new InterfaceRenderer(font, textures);
+        if (!lit.IsValid) Log.Info("The surface shader did not compile: meshes are not drawn.");
+    }
+
+    public TextureCache Textures => textures;
+
+    /// <summary>Draws the frame into the current framebuffer (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(Engine engine)
+    {
+        frame++;
+        var world = engine.Rendering;
+        var width = Rl.GetRenderWidth();
+        var height = Rl.GetRenderHeight();
+
+        cameraOrder.Clear();
+        // Index loops over the render lists: a foreach through the read-only interface would allocate.
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++) if (cameras[i].IsActiveAndEnabled) cameraOrder.Add(cameras[i]);
+        // Insertion sort by depth, stable for equal depths (enable order): no allocation.
+        for (var i = 1; i < cameraOrder.Count; i++)
+        {
+            var c = cameraOrder[i];
+            var j = i - 1;
+            while (j >= 0 && cameraOrder[j].Depth > c.Depth) { cameraOrder[j + 1] = cameraOrder[j]; j--; }
+            cameraOrder[j + 1] = c;
+        }
+
+        if (cameraOrder.Count == 0) Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+        foreach (var cam in cameraOrder) DrawCamera(engine, cam, width, height);
+
+        ui.DrawScreenInterface(engine, width, height);
+        var speedLines = world.SpeedLines;
+        for (var i = 0; i < speedLines.Count; i++) if (speedLines[i].IsActiveAndEnabled) DrawSpeedLines(speedLines[i], width, height);
+
+        meshes.Sweep();
+        textures.EndFrame();
+        if (frame % 300 == 0) SweepBatches();
+    }
+
+    private void DrawCamera(Engine engine, Camera cam, int width, int height)
+    {
+        var world = engine.Rendering;
+        var px = cam.PixelRect;
+        int vx = (int)px.X, vy = (int)px.Y, vw = Math.Max(1, (int)px.Width), vh = Math.Max(1, (int)px.Height);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Clear(cam, vx, vy, vw, vh);
+
+        // Projection and view in raylib's matrix layout (the transpose of System.Numerics').
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(GlProjection(cam, (float)vw / vh));
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var view = cam.ViewMatrix;
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * Matrix4x4.CreateScale(1f, 1f, -1f)));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        var camPos = cam.Transform.Position;
+        var sun = world.Sun;
+        var lightDir = sun != null ? sun.Direction : Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+        var lightColor = sun != null ? Rgb(sun.Color) * sun.Intensity : new Vector3(1f, 0.96f, 0.9f);
+        var bg = cam.BackgroundColor;
+        lit.SetScene(lightDir, lightColor, Rgb(world.AmbientSkyColor), Rgb(world.AmbientGroundColor), camPos,
+            new Vector4(bg.R, bg.G, bg.B, cam.ClearFlags == CameraClearFlags.SolidColor ? 1f : 0f),
+            new Vector2(cam.FarClipPlane * 0.45f, cam.FarClipPlane));
+
+        CollectBatches(world, cam, view);
+        if (lit.IsValid)
+        {
+            DrawBatches(opaque, false);
+            DrawOutlines();
+        }
+        DrawPolylines(world, cam);
+        DrawParticles(world, cam);
+        if (lit.IsValid && transparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            DrawBatches(transparent, false);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        ui.DrawWorldInterface(engine, cam);
+
+        Rl.EndMode3D();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private static void Clear(Camera cam, int x, int y, int w, int h)
+    {
+        if (cam.ClearFlags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (cam.ClearFlags == CameraClearFlags.SolidColor) Rl.ClearBackground(ToRl(cam.BackgroundColor with { A = 1f }));
+        else
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>GL's projection (right-handed eye space, depth -1..1) in raylib's layout.</summary>
+    private static Matrix4x4 GlProjection(Camera cam, float aspect)
+    {
+        var n = cam.NearClipPlane;
+        var f = cam.FarClipPlane;
+        if (cam.Orthographic)
+        {
+            var hh = cam.OrthographicSize;
+            var hw = hh * aspect;
+            return new Matrix4x4(
+                1f / hw, 0, 0, 0,
+                0, 1f / hh, 0, 0,
+                0, 0, -2f / (f - n), -(f + n) / (f - n),
+                0, 0, 0, 1);
+        }
+        var t = 1f / MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
+        return new Matrix4x4(
+            t / aspect, 0, 0, 0,
+            0, t, 0, 0,
+            0, 0, (f + n) / (n - f), 2f * f * n / (n - f),
+            0, 0, -1, 0);
+    }
+
+    // ------------------------------------------------------------ meshes
+
+    private void CollectBatches(RenderWorld world, Camera cam, in Matrix4x4 view)
+    {
+        foreach (var b in opaque) b.Count = 0;
+        foreach (var b in transparent) b.Count = 0;
+        opaque.Clear();
+        transparent.Clear();
+        outlined.Clear();
+        var tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
+        var aspect = cam.Aspect;
+        var renderers = world.MeshRenderers;
+        for (var ri = 0; ri < renderers.Count; ri++)
+        {
+            var r = renderers[ri];
+            var mesh = r.Mesh;
+            if (mesh == null || !r.IsVisible || !cam.SeesLayer(r.GameObject.Layer) || mesh.VertexCount == 0) continue;
+            var model = r.Transform.LocalToWorld;
+            if (!InView(cam, view, model, mesh.Bounds, tanHalf, aspect)) continue;
+            var gpu = meshes.Get(mesh);
+            var mats = r.DrawnMaterials;
+            var matCount = mats.Count == 0 ? 1 : mats.Count;
+            var raylibModel = Matrix4x4.Transpose(model);
+            var mirrored = model.GetDeterminant() < 0f;
+            for (var i = 0; i < matCount; i++)
+            {
+                var mat = mats.Count == 0 ? fallbackMaterial : mats[i];
+                var batch = GetBatch(gpu, mat, mirrored);
+                if (batch.Count == 0)
+                {
+                    (mat.Transparent ? transparent : opaque).Add(batch);
+                    if (mat.GetFloat(Inkdrive.Platform.Material.OutlineProperty) > 0f) outlined.Add(batch);
+                }
+                batch.Add(raylibModel);
+            }
+        }
+    }
+
+    private Batch GetBatch(GpuMesh gpu, Inkdrive.Platform.Material mat, bool mirrored)
+    {
+        if (!batches.TryGetValue((gpu, mat, mirrored), out var b))
+        {
+            b = new Batch { Mesh = gpu, Material = mat, Mirrored = mirrored };
+            batches[(gpu, mat, mirrored)] = b;
+        }
+        b.LastUsedFrame = frame;
+        return b;
+    }
+
+    /// <summary>A bounding-sphere test against the camera's view volume.</summary>
+    private static bool InView(Camera cam, in Matrix4x4 view, in Matrix4x4 model, Bounds bounds, float tanHalf, float aspect)
+    {
+        var center = Vector3.Transform(bounds.Center, model);
+        var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        var radius = bounds.Extents.Length() * scale;
+        var v = Vector3.Transform(center, view);
+        if (v.Z + radius < cam.NearClipPlane || v.Z - radius > cam.FarClipPlane) return false;
+        if (cam.Orthographic)
+        {
+            var hh = cam.OrthographicSize;
+            return MathF.Abs(v.X) - radius <= hh * aspect && MathF.Abs(v.Y) - radius <= hh;
+        }
+        // Side planes through the eye: a sphere is out when it lies wholly beyond one.
+        var tx = tanHalf * aspect;
+        var ix = 1f / MathF.Sqrt(1f + tx * tx);
+        var iy = 1f / MathF.Sqrt(1f + tanHalf * tanHalf);
+        if ((MathF.Abs(v.X) - v.Z * tx) * ix > radius) return false;
+        if ((MathF.Abs(v.Y) - v.Z * tanHalf) * iy > radius) return false;
+        return true;
+    }
+
+    private void DrawBatches(List<Batch> list, bool outline)
+    {
+        foreach (var b in list)
+        {
+            var mat = b.Material;
+            var outlineWidth = outline ? mat.GetFloat(Inkdrive.Platform.Material.OutlineProperty) : 0f;
+            var outlineColor = mat.HasProperty("_OutlineColor") ? mat.GetColor("_OutlineColor") : new PColor(0.08f, 0.08f, 0.1f);
+            lit.SetSurface(mat.Unlit, outlineWidth, outlineColor.ToVector4());
+            drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRl(mat.Color);
+            drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? textures.Get(mat.MainTexture) : whiteTexture;
+            // Culled faces: back faces normally, front faces for outline hulls; both swap when mirrored.
+            var cullFront = outline != b.Mirrored;
+            if (cullFront) Rlgl.SetCullFace(0);
+            foreach (var chunk in b.Mesh.Chunks) Rl.DrawMeshInstanced(chunk, drawMaterial, b.Matrices, b.Count);
+            if (cullFront) Rlgl.SetCullFace(1);
+        }
+    }
+
+    /// <summary>Outlines as inverted hulls: the mesh pushed out along its normals, only its back faces drawn.</summary>
+    private void DrawOutlines()
+    {
+        if (outlined.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        DrawBatches(outlined, true);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void SweepBatches()
+    {
+        staleKeys.Clear();
+        foreach (var (k, b) in batches)
+            if (frame - b.LastUsedFrame > 300) staleKeys.Add(k);
+        foreach (var k in staleKeys) batches.Remove(k);
+    }
+
+    // ------------------------------------------------------------ lines and particles
+
+    private void DrawPolylines(RenderWorld world, Camera cam)
+    {
+        if (world.Polylines.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var camPos = cam.Transform.Position;
+        var camForward = cam.Transform.Forward;
+        var camRight = cam.Transform.Right;
+        var camUp = cam.Transform.Up;
+        var lines = world.Polylines;
+        for (var li = 0; li < lines.Count; li++)
+        {
+            var line = lines[li];
+            if (!line.IsVisible || line.PositionCount < 2 || !cam.SeesLayer(line.GameObject.Layer)) continue;
+            line.GetWorldPositions(scratchPoints);
+            if (line.Loop && scratchPoints.Count > 2) scratchPoints.Add(scratchPoints[0]);
+            var tint = line.DrawnMaterial?.Color ?? PColor.White;
+            var n = scratchPoints.Count;
+            for (var i = 0; i + 1 < n; i++)
+            {
+                var a = scratchPoints[i];
+                var b = scratchPoints[i + 1];
+                var ta = (float)i / (n - 1);
+                var tb = (float)(i + 1) / (n - 1);
+                var dir = b - a;
+                if (dir.LengthSquared() < 1e-12f) continue;
+                var toCam = cam.Orthographic ? -camForward : camPos - (a + b) * 0.5f;
+                var side = MathX.SafeNormalize(Vector3.Cross(dir, toCam));
+                if (side == Vector3.Zero) continue;
+                var wa = side * (line.WidthAt(ta) * 0.5f);
+                var wb = side * (line.WidthAt(tb) * 0.5f);
+                var ca = ToRl(line.ColorAt(ta) * tint);
+                var cb = ToRl(line.ColorAt(tb) * tint);
+                Rlgl.CheckRenderBatchLimit(6);
+                BeginTriangles();
+                Vertex(a - wa, ca); Vertex(b - wb, cb); Vertex(b + wb, cb);
+                Vertex(a - wa, ca); Vertex(b + wb, cb); Vertex(a + wa, ca);
+                Rlgl.End();
+            }
+            // Round joints and ends, so bends and strokes look like ink.
+            for (var i = 0; i < n; i++)
+            {
+                var t = (float)i / Math.Max(1, n - 1);
+                Disc(scratchPoints[i], camRight, camUp, line.WidthAt(t) * 0.5f, ToRl(line.ColorAt(t) * tint), 8);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(RenderWorld world, Camera cam)
+    {
+        if (world.ParticleEffects.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var right = cam.Transform.Right;
+        var up = cam.Transform.Up;
+        var effects = world.ParticleEffects;
+        for (var fi = 0; fi < effects.Count; fi++)
+        {
+            var fx = effects[fi];
+            if (!fx.IsActiveAndEnabled || fx.ParticleCount == 0 || !cam.SeesLayer(fx.GameObject.Layer)) continue;
+            foreach (ref readonly var p in fx.Particles)
+            {
+                var half = fx.SizeOf(p) * 0.5f;
+                var c = ToRl(fx.ColorOf(p));
+                var r = right * half;
+                var u = up * half;
+                Rlgl.CheckRenderBatchLimit(6);
+                BeginTriangles();
+                Vertex(p.Position - r - u, c); Vertex(p.Position + r - u, c); Vertex(p.Position + r + u, c);
+                Vertex(p.Position - r - u, c); Vertex(p.Position + r + u, c); Vertex(p.Position - r + u, c);
+                Rlgl.End();
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Disc(Vector3 center, Vector3 right, Vector3 up, float radius, RlColor color, int segments)
+    {
+        if (radius <= 0f) return;
+        Rlgl.CheckRenderBatchLimit(segments * 3);
+        BeginTriangles();
+        var prev = center + right * radius;
+        for (var k = 1; k <= segments; k++)
+        {
+            var a = k * MathF.PI * 2f / segments;
+            var next = center + (right * MathF.Cos(a) + up * MathF.Sin(a)) * radius;
+            Vertex(center, color); Vertex(prev, color); Vertex(next, color);
+            prev = next;
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>Untextured triangles (the texture is set after Begin, which resets it on a change of kind).</summary>
+    private static void BeginTriangles()
+    {
+        Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+    }
+
+    private static void Vertex(Vector3 p, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    // ------------------------------------------------------------ screen effects
+
+    private static void DrawSpeedLines(SpeedLines fx, int width, int height)
+    {
+        if (fx.Strength <= 0f || fx.Lines.Length == 0) return;
+        var centre = new Vector2(width * 0.5f, height * 0.5f);
+        var halfDiagonal = centre.Length();
+        var scale = height / 1280f;
+        foreach (ref readonly var l in fx.Lines)
+        {
+            var dir = new Vector2(MathF.Cos(l.Angle), -MathF.Sin(l.Angle));
+            var a = centre + dir * (l.Inner * halfDiagonal);
+            var b = centre + dir * (l.Outer * halfDiagonal);
+            var alpha = fx.color.A * fx.Strength * SpeedLines.LineOpacity(l);
+            Rl.DrawLineEx(a, b, MathF.Max(1f, l.Thickness * scale), ToRl(fx.color with { A = alpha }));
+        }
+    }
+
+    // ------------------------------------------------------------ helpers
+
+    private static Vector3 Rgb(PColor c) => new(c.R, c.G, c.B);
+
+    public static RlColor ToRl(PColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        lit.Dispose();
+    }
+}

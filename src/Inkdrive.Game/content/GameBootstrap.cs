@@ -1,0 +1,45 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// Builds the game into the host's engine: data folder, log, saved progress, analytics stand-in, physics,
+/// the seeded random source, the scenes, and the command line's level, reset and autoplay wishes.
+/// </summary>
+public sealed class GameBootstrap : IGameBootstrap
+{
+    public void Build(Engine engine, HostOptions options)
+    {
+        if (options.DataDirectory != null) DataFolder.Override = options.DataDirectory;
+        Preferences.OpenDefault();
+        if (options.ResetProgress)
+        {
+            Log.Info("Saved progress deleted (--reset-progress).");
+            SaveController.DeleteSaves();
+        }
+        if (options.Level is { } level)
+        {
+            // The command line counts levels from 1, the saved index from 0.
+            SaveController.CurrentLevelIndex = Math.Max(0, level - 1);
+        }
+        engine.Random.Reseed(options.Seed);
+        GameRandomSource.Use(engine.Random);
+        Analytics.Service = new LocalAnalyticsService(DataFolder.FilePath("analytics.jsonl"));
+        engine.CatchComponentExceptions = true;
+        PhysicsWorld.Attach(engine);
+        // The level files are read and checked now: a broken one stops the start with its file, field and reason.
+        GameAssets.For(engine).LevelTemplates(out _);
+        MainScene.Register(engine);
+        if (options.Autoplay)
+        {
+            // Every main-scene load gets the self-player: it draws through the scripted pointer, converts and drives.
+            engine.Scenes.SceneLoaded += index =>
+            {
+                if (index != MainScene.BuildIndex) return;
+                var autoplay = engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
+                autoplay.gameTurn = new GameTurnReference(GameAssets.For(engine).GameTurn);
+            };
+        }
+        engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
+    }
+}

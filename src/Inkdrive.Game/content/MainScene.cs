@@ -1,0 +1,222 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>The objects of the main scene, for tests and tools.</summary>
+public sealed class MainSceneParts
+{
+    public required Engine Engine { get; init; }
+    public required GameAssets Assets { get; init; }
+    public required Controller Controller { get; init; }
+    public required LevelController LevelController { get; init; }
+    public required InputController InputController { get; init; }
+    public required UIController UIController { get; init; }
+    public required CameraController CameraRig { get; init; }
+    public required GameObject DrawingOverlay { get; init; }
+    public required Button ConvertButton { get; init; }
+    public required Button ResetButton { get; init; }
+    public required InkGauge InkGauge { get; init; }
+}
+
+/// <summary>
+/// Builds the main scene (build index 1) in code: the camera rig with a framing per phase, the sun, the
+/// haptics, the level controller with the level list, the player's input controller (world points on the
+/// board while drawing, the finger's sideways offset for steering once converted) and the input surface
+/// behind every button, the drawing overlay (ink gauge, clear and convert buttons, the convert button shown
+/// on the complex-enough event), the screens, and the game flow controller wired to the player's finish.
+/// </summary>
+public static class MainScene
+{
+    public const int BuildIndex = 1;
+    public const int LoadingBuildIndex = 0;
+
+    /// <summary>The parts of the main scene last built in <paramref name="engine"/>.</summary>
+    public static MainSceneParts? Current(Engine engine) => engine.GetService<MainSceneParts>();
+
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(LoadingBuildIndex, "Loading", BuildLoading);
+        engine.Scenes.Register(BuildIndex, "Main", e => Build(e));
+    }
+
+    private static void BuildLoading(Engine engine)
+    {
+        engine.CreateObject("Loading").AddComponent<StartupLoader>().MainSceneIndex = BuildIndex;
+        var camera = engine.CreateObject("Loading Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.AddComponent<Camera>().BackgroundColor = SkyColor;
+    }
+
+    private static readonly Color SkyColor = new(0.53f, 0.75f, 0.93f);
+
+    public static MainSceneParts Build(Engine engine)
+    {
+        var assets = GameAssets.For(engine);
+        var gameTurn = new GameTurnReference(assets.GameTurn);
+
+        var rig = BuildCamera(engine, gameTurn);
+
+        var sun = engine.CreateObject("Sun");
+        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+
+        var haptics = engine.CreateObject("Vibration");
+        var vibration = haptics.AddComponent<VibrationController>();
+        vibration.lightVibration = new VibrationConfig { Name = "Light", milliseconds = 15, millisecondsSleepAndroid = 50 };
+        vibration.mediumVibration = new VibrationConfig { Name = "Medium", milliseconds = 40, millisecondsSleepAndroid = 150 };
+        vibration.heavyVibration = new VibrationConfig { Name = "Heavy", milliseconds = 80, millisecondsSleepAndroid = 300, forceAwakeController = true };
+        vibration.isActive = SaveController.Vibration;
+
+        // The advert controller lives across scene loads; the copy a reload makes removes itself.
+        var adsObject = engine.CreateObject("Adverts");
+        adsObject.SetActive(false);
+        var ads = adsObject.AddComponent<AdController>();
+        ads.gameTurn = gameTurn;
+        ads.interstitialAdUnitId = "local-interstitial";
+        ads.service = adsObject.AddComponent<LocalAdverts>();
+        adsObject.SetActive(true);
+
+        var levelObject = engine.CreateObject("LevelController");
+        var levelController = levelObject.AddComponent<LevelController>();
+        levelController.levels = assets.LevelTemplates(out var minRepeated).ToArray();
+        levelController.minRepeatedLevelIndex = minRepeated;
+        levelController.levelCreationType = LevelController.LevelCreationType.INSTANTIATE;
+        levelController.gameTurn = gameTurn;
+        levelObject.AddComponent<CheckpointRuntimeRecorder>();
+
+        // Built inactive so its content is in place when the controller is created (it initialises its variant then).
+        var inputObject = engine.CreateObject("InputController");
+        inputObject.SetActive(false);
+        var input = inputObject.AddComponent<InputController>();
+        input.inputControllerVariant = assets.RayVariant;
+        input.OnFirstTap = assets.FirstTap;
+        input.pressingCycle = UpdateCycle.FIXED_UPDATE;
+        var switcher = inputObject.AddComponent<InputControllerVariantSwitcher>();
+        switcher.switchToVariant = assets.DriveVariant;
+        inputObject.SetActive(true);
+        // The drawing ends with the conversion: from then on the touch steers.
+        ChannelBinding.Bind(inputObject, assets.ConvertClicked, switcher.Switch);
+
+        var touchCanvas = UiKit.Canvas(engine, "TouchCanvas", sortingOrder: 0);
+        var surface = UiKit.Stretched(touchCanvas, "InputSurface");
+        UiKit.Panel(surface, Color.Clear, rounded: false, raycastTarget: true);
+        surface.AddComponent<InputSurface>().inputController = input;
+
+        var (overlay, convert, reset, gauge) = BuildDrawingOverlay(engine, assets, gameTurn);
+
+        var ui = ScreensContent.Build(engine, new ScreensContent.Channels
+        {
+            reviveClicked = assets.ReviveClicked,
+            reviveDismissed = assets.ReviveDismissed,
+            continueClicked = assets.ContinueClicked,
+            speed = assets.Speed,
+            place = assets.PlayerPlace,
+        });
+
+        var controllerObject = engine.CreateObject("Controller");
+        var controller = controllerObject.AddComponent<Controller>();
+        controller.prevVictoryCoinsAmount = new ValueRef<int>(assets.PrevVictoryCoins);
+        controller.gameTurn = gameTurn;
+        controller.reviveClicked = assets.ReviveClicked;
+        controller.reviveDismissed = assets.ReviveDismissed;
+        controller.OnConvertButtonClicked = assets.ConvertClicked;
+        ChannelBinding.Bind(controllerObject, assets.PlayerFinished, controller.Victory);
+        ChannelBinding.Bind(controllerObject, assets.PlayerOutOfRace, controller.Defeat);
+        ChannelBinding.Bind(controllerObject, assets.ContinueClicked, () => levelController.RestartAfterContinueButtonClicked(0f));
+
+        var parts = new MainSceneParts
+        {
+            Engine = engine, Assets = assets, Controller = controller, LevelController = levelController,
+            InputController = input, UIController = ui, CameraRig = rig, DrawingOverlay = overlay,
+            ConvertButton = convert, ResetButton = reset, InkGauge = gauge,
+        };
+        engine.SetService(parts);
+        return parts;
+    }
+
+    /// <summary>
+    /// The camera rig: while crafting it looks square at the drawing plane from the board's right-hand side
+    /// (the vehicle's nose to the right of the screen); while driving it follows from behind and above;
+    /// at the end it swings round to the front.
+    /// </summary>
+    private static CameraController BuildCamera(Engine engine, GameTurnReference gameTurn)
+    {
+        var cameraObject = engine.CreateObject("Main Camera", new Vector3(0f, 6f, -12f), Quaternion.Identity);
+        cameraObject.Tag = Tags.MainCamera;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 1500f;
+        camera.BackgroundColor = SkyColor;
+        var rig = cameraObject.AddComponent<CameraController>();
+        rig.cam = camera;
+        rig.gameTurn = gameTurn;
+        rig.updateCycle = UpdateCycle.LATE_UPDATE;
+        rig.cameraPresets.Add(new CameraController.CameraPreset
+        {
+            // Far enough that the whole drawing area fits the width of a portrait screen.
+            gameTurn = GameTurn.CRAFTING, zoom = 40f, offset = new Vector3(23f, 4f, 0f),
+            // Turn the view from the track's forward to its left, looking across the board towards -right, a little down.
+            rot = MathX.Euler(8f, -90f, 0f),
+        });
+        rig.cameraPresets.Add(new CameraController.CameraPreset
+        {
+            gameTurn = GameTurn.DRIVING, zoom = 60f, offset = new Vector3(0f, 5.5f, -11f), rot = MathX.Euler(16f, 0f, 0f),
+        });
+        rig.cameraPresets.Add(new CameraController.CameraPreset
+        {
+            gameTurn = GameTurn.END, zoom = 55f, offset = new Vector3(5f, 3f, 9f), rot = MathX.Euler(12f, 205f, 0f),
+        });
+        return rig;
+    }
+
+    /// <summary>The drawing overlay: level number, ink gauge, the clear button and the convert button (shown once the drawing is complex enough).</summary>
+    private static (GameObject overlay, Button convert, Button reset, InkGauge gauge) BuildDrawingOverlay(Engine engine, GameAssets assets, GameTurnReference gameTurn)
+    {
+        var overlay = UiKit.Canvas(engine, "DrawingOverlay", sortingOrder: 5);
+        var group = overlay.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        var fade = overlay.AddComponent<CameraBlueprintEffect>();
+        fade.canvas = overlay.GetComponent<Canvas>();
+        fade.canvasGroup = group;
+        fade.gameTurn = gameTurn;
+        fade.convertButton = assets.ConvertClicked;
+
+        var number = (SaveController.CurrentLevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UiKit.Label(overlay, "LevelNumber", "LEVEL " + number, 40, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(400f, 60f),
+            new Color(0.13f, 0.2f, 0.55f));
+
+        var gaugeObject = UiKit.Element(overlay, "InkGauge", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(520f, 44f));
+        UiKit.Panel(gaugeObject, new Color(0.1f, 0.12f, 0.2f, 0.55f));
+        var fillObject = UiKit.Stretched(gaugeObject, "Fill");
+        RectTransform.Of(fillObject).Stretch(6f);
+        var fill = UiKit.Panel(fillObject, Color.White);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        var gauge = gaugeObject.AddComponent<InkGauge>();
+        gauge.inkLevel = assets.InkLevel;
+        gauge.fill = fill;
+        UiKit.Label(overlay, "InkLabel", "INK", 30, new Vector2(0.5f, 0f), new Vector2(0f, 385f), new Vector2(200f, 44f), new Color(0.13f, 0.2f, 0.55f));
+
+        var reset = UiKit.Button(overlay, "ResetButton", "CLEAR", new Vector2(0.5f, 0f), new Vector2(-150f, 210f), new Vector2(240f, 110f),
+            new Color(0.86f, 0.3f, 0.25f), assets.ResetDrawing.Raise);
+        var convert = UiKit.Button(overlay, "ConvertButton", "GO!", new Vector2(0.5f, 0f), new Vector2(150f, 210f), new Vector2(240f, 110f),
+            new Color(0.2f, 0.7f, 0.3f), assets.ConvertClicked.Raise);
+        // The travelling hand of the first two levels, drawn over the board, never in the way of a touch.
+        var hand = UiKit.Element(overlay, "TutorialHand", Vector2.Zero, Vector2.Zero, new Vector2(64f, 64f));
+        var handImage = hand.AddComponent<Image>();
+        handImage.sprite = SpriteShapes.Circle(64, new Color(1f, 1f, 1f, 0.9f), new Color(0.13f, 0.2f, 0.55f), 6f);
+        handImage.raycastTarget = false;
+        var tutorial = hand.AddComponent<TutorialDraw>();
+        tutorial.OnTapDown = assets.TapDown;
+        tutorial.OnTapUp = assets.TapUp;
+        tutorial.OnFinishedDrawing = assets.ConvertClicked;
+        tutorial.gameTurn = assets.GameTurn;
+
+        var showConvert = overlay.AddComponent<ShowOnEvent>();
+        showConvert.target = convert.GameObject;
+        showConvert.showOn = assets.ComplexEnough;
+        showConvert.startHidden = true;
+        return (overlay, convert, reset, gauge);
+    }
+}

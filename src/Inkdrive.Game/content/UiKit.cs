@@ -1,0 +1,77 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>Small builders for interface elements made in code (canvas units of a 720 × 1280 reference screen).</summary>
+public static class UiKit
+{
+    private static Sprite? rounded;
+
+    /// <summary>A rounded white rectangle that tints to any colour.</summary>
+    public static Sprite Rounded => rounded ??= SpriteShapes.RoundedRectangle(64, 64, 18f, "Rounded");
+
+    public static GameObject Canvas(Engine engine, string name, int sortingOrder = 0)
+    {
+        var go = engine.CreateObject(name);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        RectTransform.Of(go);
+        return go;
+    }
+
+    /// <summary>An element anchored at <paramref name="anchor"/> of its parent (0..1 each way), offset and sized in canvas units.</summary>
+    public static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var go = parent.AddChild(name);
+        RectTransform.Of(go).Set(anchor, anchor, offset, size);
+        return go;
+    }
+
+    public static GameObject Stretched(GameObject parent, string name)
+    {
+        var go = parent.AddChild(name);
+        RectTransform.Of(go).Stretch();
+        return go;
+    }
+
+    public static Image Panel(GameObject go, Color color, bool rounded = true, bool raycastTarget = false)
+    {
+        var image = go.AddComponent<Image>();
+        image.sprite = rounded ? Rounded : null;
+        image.color = color;
+        image.raycastTarget = raycastTarget;
+        return image;
+    }
+
+    public static Text Label(GameObject parent, string name, string text, int fontSize, Vector2 anchor, Vector2 offset, Vector2 size,
+        Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var go = Element(parent, name, anchor, offset, size);
+        var label = go.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.alignment = alignment;
+        label.color = color ?? Color.White;
+        label.fontStyle = FontStyle.Bold;
+        return label;
+    }
+
+    public static Button Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action onClick)
+    {
+        var go = Element(parent, name, anchor, offset, size);
+        var image = Panel(go, color, raycastTarget: true);
+        var button = go.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.onClick.AddListener(onClick);
+        var label = go.AddChild("Caption");
+        RectTransform.Of(label).Stretch();
+        var text = label.AddComponent<Text>();
+        text.text = caption;
+        text.fontSize = (int)(size.Y * 0.42f);
+        text.alignment = TextAnchor.MiddleCenter;
+        text.fontStyle = FontStyle.Bold;
+        text.color = Color.White;
+        return button;
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace Inkdrive.Platform;
+
+/// <summary>
+/// A flat picture described by layers (stripes, rectangles, crosses, discs, polygons, stars), painted into a
+/// <see cref="Texture2D"/> of any size. Layers are painted in order, later ones on top. Picture space: u runs
+/// 0..1 left to right, v runs 0..1 top to bottom; lengths given "in heights" (radii, bar widths) are fractions
+/// of the picture's height, so circles stay round whatever the proportions.
+/// </summary>
+public sealed class Picture
+{
+    public Picture(IEnumerable<PictureLayer> layers) => Layers = layers.ToArray();
+
+    public IReadOnlyList<PictureLayer> Layers { get; }
+
+    /// <summary>Paints the picture with 2×2 samples per pixel (smooth edges).</summary>
+    public Texture2D Paint(int width, int height, string name = "")
+    {
+        var texture = new Texture2D(width, height, name);
+        var aspect = width / (float)height;
+        var pixels = texture.Pixels;
+        for (var py = 0; py < height; py++)
+        {
+            for (var px = 0; px < width; px++)
+            {
+                var sum = Vector4.Zero;
+                for (var s = 0; s < 4; s++)
+                {
+                    var u = (px + 0.25f + 0.5f * (s & 1)) / width;
+                    var v = (py + 0.25f + 0.5f * (s >> 1)) / height;
+                    sum += ColorAt(u, v, aspect).ToVector4();
+                }
+                var c = sum / 4f;
+                var i = (py * width + px) * 4;
+                pixels[i] = ToByte(c.X);
+                pixels[i + 1] = ToByte(c.Y);
+                pixels[i + 2] = ToByte(c.Z);
+                pixels[i + 3] = ToByte(c.W);
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>The colour at (u, v): the topmost layer that covers it, or clear.</summary>
+    public Color ColorAt(float u, float v, float aspect)
+    {
+        for (var i = Layers.Count - 1; i >= 0; i--)
+            if (Layers[i].TryColorAt(u, v, aspect, out var c)) return c;
+        return Color.Clear;
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(MathX.Clamp01(v) * 255f);
+}
+
+/// <summary>One layer of a <see cref="Picture"/>.</summary>
+public abstract record PictureLayer
+{
+    /// <summary>The layer's colour at (u, v) of a picture <paramref name="aspect"/> wide per unit of height, when it covers that point.</summary>
+    public abstract bool TryColorAt(float u, float v, float aspect, out Color color);
+}
+
+/// <summary>Bands of colour across the whole picture, top to bottom (horizontal) or left to right (vertical), sized by weight.</summary>
+public sealed record StripesLayer(bool Vertical, IReadOnlyList<Color> Colors, IReadOnlyList<float> Weights) : PictureLayer
+{
+    public override bool TryColorAt(float u, float v, float aspect, out Color color)
+    {
+        var t = Vertical ? u : v;
+        var total = Weights.Sum();
+        var at = t * total;
+        var run = 0f;
+        for (var i = 0; i < Colors.Count; i++)
+        {
+            run += Weights[i];
+            if (at < run || i == Colors.Count - 1) { color = Colors[i]; return true; }
+        }
+        color = Colors[^1];
+        return true;
+    }
+}
+
+/// <summary>A rectangle in picture fractions (x, y its top-left corner).</summary>
+public sealed record RectLayer(float X, float Y, float Width, float Height, Color Color) : PictureLayer
+{
+    public override bool TryColorAt(float u, float v, float aspect, out Color color)
+    {
+        color = Color;
+        return u >= X && u <= X + Width && v >= Y && v <= Y + Height;
+    }
+}
+
+/// <summary>An upright cross of two bars meeting at (X, Y), each <see cref="Thickness"/> heights wide, across the whole picture.</summary>
+public sealed record CrossLayer(float X, float Y, float Thickness, Color Color) : PictureLayer
+{
+    public override bool TryColorAt(float u, float v, float aspect, out Color color)
+    {
+        color = Color;
+        return MathF.Abs(u - X) * aspect <= Thickness / 2f || MathF.Abs(v - Y) <= Thickness / 2f;
+    }
+}
+
+/// <summary>Two diagonal bars from corner to corner, <see cref="Thickness"/> heights wide.</summary>
+public sealed record SaltireLayer(float Thickness, Color Color) : PictureLayer
+{
+    public override bool TryColorAt(float u, float v, float aspect, out Color color)
+    {
+        color = Color;
+        var x = u * aspect;
+        var len = MathF.Sqrt(aspect * aspect + 1f);
+        // Distances to the lines through (0,0)-(aspect,1) and (0,1)-(aspect,0), in heights.
+        var d1 = MathF.Abs(x - v * aspect) / len;
+        var d2 = MathF.Abs(x + v * aspect - aspect) / len;
+        return MathF.Min(d1, d2) <= Thickness / 2f;
+    }
+}
+
+/// <summary>A disc centred at (X, Y) with a radius in heights; optionally only its top or bottom half.</summary>
+public sealed record DiscLayer(float X, float Y, float Radius, Color Color, DiscHalf Half = DiscHalf.Whole) : PictureLayer
+{
+    public override bool TryColorAt(float u, float v, float aspect, out Color color)
+    {
+        color = Color;
+        var dx = (u - X) * aspect;
+        var dy = v - Y;
+        if (dx * dx + dy * dy > Radius * Radius) return false;
+        return Half switch
+        {
+            DiscHalf.Top => dy <= 0f,
+            DiscHalf.Bottom => dy >= 0f,
+            _ => true,
+        };
+    }
+}
+
+public enum DiscHalf { Whole, Top, Bottom }
+
+/// <summary>A filled polygon through points given in picture fractions (even-odd rule).</summary>
+public sealed record PolygonLayer(IReadOnlyList<Vector2> Points, Color Color) : PictureLayer
+{
+    public override bool TryColorAt(float u, float v, float aspect, out Color color)
+    {
+        color = Color;
+        return Contains(Points, new Vector2(u, v));
+    }
+
+    internal static bool Contains(IReadOnlyList<Vector2> pts, Vector2 p)
+    {
+        var inside = false;
+        for (int i = 0, j = pts.Count - 1; i < pts.Count; j = i++)
+        {
+            var a = pts[i];
+            var b = pts[j];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+    }
+}
+
+/// <summary>
+/// A star of <see cref="Points"/> tips centred at (X, Y), outer radius in heights, inner radius as a share of it,
+/// turned clockwise by <see cref="RotationDegrees"/> from a tip pointing straight up.
+/// </summary>
+public sealed record StarLayer(float X, float Y, float Radius, int Points, float InnerRatio, float RotationDegrees, Color Color) : PictureLayer
+{
+    private Vector2[]? outline;
+
+    public override bool TryColorAt(float u, float v, float aspect, out Color color)
+    {
+        color = Color;
+        var dx = (u - X) * aspect;
+        var dy = v - Y;
+        if (dx * dx + dy * dy > Radius * Radius) return false;
+        return PolygonLayer.Contains(Outline(), new Vector2(dx, dy));
+    }
+
+    private Vector2[] Outline()
+    {
+        if (outline != null) return outline;
+        var n = Math.Max(3, Points);
+        var pts = new Vector2[n * 2];
+        for (var i = 0; i < n * 2; i++)
+        {
+            var r = (i & 1) == 0 ? Radius : Radius * InnerRatio;
+            var a = (RotationDegrees * MathX.Deg2Rad) + i * MathF.PI / n;
+            // Angle 0 points up (towards -v); positive angles turn clockwise on screen.
+            pts[i] = new Vector2(MathF.Sin(a) * r, -MathF.Cos(a) * r);
+        }
+        outline = pts;
+        return pts;
+    }
+}

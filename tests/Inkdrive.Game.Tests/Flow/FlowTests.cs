@@ -1,0 +1,223 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Tests.Flow;
+
+public class FlowTests
+{
+    [Fact]
+    public void StartUp_CountsTheStartOwnsTheDefaultsAndCreatesTheLevel()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        Assert.Equal(GameTurn.CRAFTING, parts.Assets.GameTurn.Value);
+        Assert.Equal(1, SaveController.Analytics.LevelCount);
+        Assert.Equal("", scope.Store.GetString("BODY.Select", "missing"));
+        Assert.Equal(1, scope.Store.GetInt("WHEELS.", 0));
+        Assert.Same(parts.LevelController, LevelController.Instance);
+        var level = parts.LevelController.CurrentLevel!;
+        Assert.NotNull(level.PlayerBoard);
+        Assert.Equal(1, scope.CountEvents("level_start"));
+        Assert.True(parts.UIController.menuUI!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void PlayersBoard_SitsTwoUnitsAboveTheFirstStartSlot()
+    {
+        using var scope = new GameTestScope();
+        var level = scope.LoadMainScene().LevelController.CurrentLevel!;
+        var start = level.raceStartPositionController!;
+        var board = level.PlayerBoard!;
+        Assert.Equal(start.count - 1, start.availablePosCount);
+        Assert.Equal(board.StartPos.pos + new System.Numerics.Vector3(0f, 2f, 0f), board.Transform.Position);
+        Assert.Equal(level.finish!.racePositionController!.availablePosCount, start.count);
+    }
+
+    [Fact]
+    public void RestartAskedForTwice_ReloadsOnceAndReportsOnce()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        var loads = scope.Engine.Scenes.LoadCount;
+        parts.LevelController.RestartWithFail(0f);
+        parts.LevelController.RestartWithFail(0f);
+        scope.Engine.RunFrames(3);
+        Assert.Equal(loads + 1, scope.Engine.Scenes.LoadCount);
+        Assert.Equal(1, scope.CountEvents("level_finish", "lose"));
+    }
+
+    [Theory]
+    [InlineData("fail", "lose")]
+    [InlineData("button", "restart")]
+    [InlineData("continue", "lose")]
+    public void RestartKinds_ReportFailureOrRestart(string kind, string result)
+    {
+        using var scope = new GameTestScope();
+        var levels = scope.LoadMainScene().LevelController;
+        switch (kind)
+        {
+            case "fail": levels.RestartWithFail(0.1f); break;
+            case "button": levels.RestartButton(0.1f); break;
+            default: levels.RestartAfterContinueButtonClicked(0.1f); break;
+        }
+        scope.Engine.RunFrames(12);
+        Assert.Equal(1, scope.CountEvents("level_finish", result));
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("continue")]
+    public void AfterAVictory_NoRestartIsReported(string kind)
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        parts.Controller.Victory();
+        if (kind == "button") parts.LevelController.RestartButton(0f);
+        else parts.LevelController.RestartAfterContinueButtonClicked(0f);
+        scope.Engine.RunFrames(3);
+        Assert.Equal(0, scope.CountEvents("level_finish", "restart") + scope.CountEvents("level_finish", "lose"));
+        Assert.Equal(1, scope.CountEvents("level_finish", "win"));
+    }
+
+    [Fact]
+    public void Victory_SavesTheRewardTheLevelAndTheCompletion()
+    {
+        using var scope = new GameTestScope();
+        SaveController.Coins = 40;
+        var parts = scope.LoadMainScene();
+        parts.Controller.Victory();
+        Assert.Equal(GameTurn.END, parts.Assets.GameTurn.Value);
+        Assert.Equal(40, parts.Assets.PrevVictoryCoins.Value);
+        Assert.Equal(1, SaveController.CurrentLevelIndex);
+        Assert.Equal(1, SaveController.Analytics.GetLevelCompletesForThisNonLoopLevel(0));
+        Assert.True(parts.LevelController.successChecker);
+        Assert.True(parts.UIController.finishUI!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ConvertChannel_SwitchesToDrivingHalfASecondLater()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        parts.Assets.ConvertClicked.Raise();
+        scope.Engine.RunFrames(27);
+        Assert.Equal(GameTurn.CRAFTING, parts.Assets.GameTurn.Value);
+        scope.Engine.RunFrames(6);
+        Assert.Equal(GameTurn.DRIVING, parts.Assets.GameTurn.Value);
+        Assert.True(parts.UIController.gameUI!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ReviveClicked_ShowsTheGameScreenAndKeepsThePhase()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        parts.Assets.ReviveClicked.Raise();
+        Assert.True(parts.UIController.gameUI!.GameObject.ActiveSelf);
+        Assert.False(parts.UIController.menuUI!.GameObject.ActiveSelf);
+        Assert.Equal(GameTurn.CRAFTING, parts.Assets.GameTurn.Value);
+    }
+
+    [Fact]
+    public void PauseInARace_SavesALeaveEventThatTheNextStartSends()
+    {
+        using var scope = new GameTestScope();
+        scope.LoadMainScene();
+        using (var log = Log.Capture())
+        {
+            scope.Engine.SendApplicationPaused(true);
+            Assert.Contains("OnApplicationPause True CRAFTING", log.Lines);
+        }
+        Assert.True(SaveController.Analytics.IsNeedToSendLeaveEventOnStart);
+        var saved = scope.Store.GetString(Analytics.SavedDataKey, "");
+        Assert.StartsWith("event_name:level_finish;level_number:1;level_name:lvl_1;level_count:1;level_loop:1;", saved);
+        Assert.Contains(";result:game_closed;", saved);
+        Assert.Equal(0, scope.CountEvents("level_finish"));
+
+        // A reload after the pause (the game was closed) sends the saved event once.
+        scope.Engine.Scenes.LoadSceneNow(MainScene.BuildIndex);
+        scope.Engine.RunFrames(1);
+        Assert.Equal(1, scope.CountEvents("level_finish", "game_closed"));
+        Assert.False(SaveController.Analytics.IsNeedToSendLeaveEventOnStart);
+    }
+
+    [Fact]
+    public void ResumeAfterPause_ClearsTheLeaveFlag()
+    {
+        using var scope = new GameTestScope();
+        scope.LoadMainScene();
+        scope.Engine.SendApplicationPaused(true);
+        scope.Engine.SendApplicationPaused(false);
+        Assert.False(SaveController.Analytics.IsNeedToSendLeaveEventOnStart);
+    }
+
+    [Fact]
+    public void PauseAfterTheFinish_StoresNothing()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        parts.Controller.Victory();
+        scope.Engine.SendApplicationPaused(true);
+        Assert.False(SaveController.Analytics.IsNeedToSendLeaveEventOnStart);
+        Assert.False(scope.Store.HasKey(Analytics.SavedDataKey));
+    }
+
+    [Fact]
+    public void DebugOverride_StoresTheForcedLevelBeforeCreation()
+    {
+        using var scope = new GameTestScope();
+        MainScene.Register(scope.Engine);
+        scope.Engine.Scenes.LoadSceneNow(MainScene.BuildIndex);
+        var controller = MainScene.Current(scope.Engine)!.Controller;
+        controller.UseDebug = true;
+        controller.DebugLevel = 5;
+        controller.showUI = false;
+        scope.Engine.RunFrames(1);
+        Assert.Equal(5, SaveController.CurrentLevelIndex);
+        Assert.NotNull(LevelController.Instance!.CurrentLevel);
+        Assert.All(scope.Engine.FindObjectsOfType<Canvas>().Where(c => c.IsRootCanvas && c.renderMode == CanvasRenderMode.ScreenSpaceOverlay),
+            c => Assert.Equal(0f, CanvasGroup.Evaluate(c.GameObject).alpha));
+    }
+}
+
+public class DrawingOverlayTests
+{
+    [Fact]
+    public void ConvertButton_AppearsOnlyOnceTheDrawingIsComplexEnough()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        scope.Engine.RunFrames(30);
+        Assert.False(parts.ConvertButton.GameObject.ActiveInHierarchy);
+        parts.Assets.ComplexEnough.Raise();
+        Assert.True(parts.ConvertButton.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void InkGauge_FollowsThePublishedInk()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        var board = parts.LevelController.CurrentLevel!.PlayerBoard!;
+        var t = board.Transform;
+        System.Numerics.Vector3 At(float forward, float up) => t.TransformPoint(new System.Numerics.Vector3(board.drawingXOffsetFromCenter, up, forward));
+        parts.Assets.TapDown.Raise(At(-3f, 1f));
+        parts.Assets.Pressing.Raise(At(3f, 1f));
+        parts.Assets.TapUp.Raise(At(3f, 1f));
+        scope.Engine.RunFrames(25);
+        Assert.Equal(parts.Assets.InkLevel.Value, parts.InkGauge.Shown);
+        Assert.InRange(parts.InkGauge.Shown, 0.6f, 0.8f);
+    }
+}
+
+public class SteeringSwitchTests
+{
+    [Fact]
+    public void Conversion_SwitchesTheTouchFromDrawingToSteering()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        Assert.Same(parts.Assets.RayVariant, parts.InputController.inputControllerVariant);
+        parts.Assets.ConvertClicked.Raise();
+        Assert.Same(parts.Assets.DriveVariant, parts.InputController.inputControllerVariant);
+    }
+}

@@ -1,0 +1,66 @@
+using Inkdrive.Platform;
+using Xunit.Abstractions;
+
+namespace Inkdrive.Game.Tests.Vehicles;
+
+public class FirstLevelAutoplayTests : IDisposable
+{
+    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "inkdrive-autoplay-" + Guid.NewGuid().ToString("N"));
+    private readonly ITestOutputHelper output;
+
+    public FirstLevelAutoplayTests(ITestOutputHelper output) => this.output = output;
+
+    public void Dispose()
+    {
+        store.Dispose();
+        try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Autoplay_DrawsDrivesAndWinsTheFirstLevel_SavingCoinsAndTheNextLevel()
+    {
+        var engine = new Engine(seed: 7);
+        engine.Rendering.SetScreenSize(720, 1280);
+        new GameBootstrap().Build(engine, new HostOptions { DataDirectory = dataFolder, Autoplay = true, Level = 1 });
+        int coinsBefore = SaveController.Coins;
+
+        VehicleAutoplay? autoplay = null;
+        bool ended = engine.RunUntil(() =>
+        {
+            autoplay ??= engine.FindObjectOfType<VehicleAutoplay>();
+            return autoplay?.Outcome != null;
+        }, maxFrames: 60 * 200);
+
+        output.WriteLine(autoplay?.Outcome ?? "no outcome");
+        Assert.True(ended, "the race did not end in 200 s");
+        Assert.True(autoplay!.Won, autoplay.Outcome);
+        var player = engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);
+        int place = player.progressionTracker!.Place;
+        Assert.InRange(place, 1, 10);
+        // The victory pays (15 × kills + 50) / place and moves on to the next level.
+        int expected = (15 * player.vehiclesDestroyed + 50) / place;
+        Assert.Equal(coinsBefore + expected, SaveController.Coins);
+        Assert.Equal(1, SaveController.CurrentLevelIndex);
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(-3f)]
+    public void SidewaysPointerMovement_SteersThePlayerAcrossTheRoad(float lane)
+    {
+        var engine = new Engine(seed: 11);
+        engine.Rendering.SetScreenSize(720, 1280);
+        new GameBootstrap().Build(engine, new HostOptions { DataDirectory = dataFolder, Autoplay = true, Level = 1 });
+        VehicleAutoplay? autoplay = null;
+        Assert.True(engine.RunUntil(() => (autoplay ??= engine.FindObjectOfType<VehicleAutoplay>())?.Driving == true, maxFrames: 60 * 30));
+        var player = engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);
+        float start = player.signedXPositionFromSpline;
+        autoplay!.laneOverride = start + lane;
+        engine.RunFrames(60 * 5);
+        output.WriteLine($"from {start} to {player.signedXPositionFromSpline}, target {player.targetX}");
+        // The pointer's movement tilts the steering; the vehicle follows it across the road.
+        float moved = (player.signedXPositionFromSpline - start) * MathF.Sign(lane);
+        Assert.True(moved > 0.4f * MathF.Abs(lane), $"moved only {moved} toward {lane}");
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Tests.Vehicles;
+
+public class ReviveObjectTests
+{
+    private sealed class Part : ReviveObject { }
+
+    private static (Engine engine, Part a, Part b) TwoJoinedParts()
+    {
+        var engine = new Engine(seed: 3);
+        engine.PhysicsWorld.AutoSimulation = false;
+        Part Make(string name, Vector3 at)
+        {
+            var go = engine.CreateObject(name, at, Quaternion.Identity);
+            go.AddComponent<BoxCollider>();
+            go.AddComponent<Rigidbody>();
+            return go.AddComponent<Part>();
+        }
+        var a = Make("a", Vector3.Zero);
+        var b = Make("b", new Vector3(1, 0, 0));
+        var joint = a.GameObject.AddComponent<FixedJoint>();
+        joint.connectedBody = b.rb;
+        joint.breakForce = 123f;
+        joint.breakTorque = 45f;
+        // A joint between two parts is listed at both ends.
+        a.startConnectedJointsAndThisJoints.Add(joint);
+        b.startConnectedJointsAndThisJoints.Add(joint);
+        engine.RunFrames(1);
+        return (engine, a, b);
+    }
+
+    [Fact]
+    public void Init_PrefixesTheNameWithARandomNumber_EachTime()
+    {
+        var (_, a, _) = TwoJoinedParts();
+        a.GameObject.Name = "wheel";
+        a.Init();
+        var first = a.GameObject.Name;
+        Assert.Matches(@"^-?\d{1,4}_wheel$", first);
+        int n = int.Parse(first[..first.IndexOf('_')], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(n, -1000, 999);
+        a.Init();
+        Assert.EndsWith("_" + first, a.GameObject.Name);
+    }
+
+    [Fact]
+    public void RevivalSteps_RecreateEachRecordedJointAtBothEnds_TwoNotFour()
+    {
+        var (engine, a, b) = TwoJoinedParts();
+        a.Init();
+        b.Init();
+        for (int round = 0; round < 2; round++)
+        {
+            a.RevivePartOneMove(Vector3.Zero);
+            b.RevivePartOneMove(Vector3.Zero);
+            Assert.True(a.rb!.isKinematic);
+            a.RevivePartSecondJoint();
+            b.RevivePartSecondJoint();
+            var joints = a.GetComponents<FixedJoint>().Where(j => j.IsAlive).ToList();
+            Assert.Equal(2, joints.Count);
+            Assert.All(joints, j =>
+            {
+                Assert.Same(b.rb, j.connectedBody);
+                Assert.Equal((123f, 45f), (j.breakForce, j.breakTorque));
+            });
+            a.RevivePartThree();
+            Assert.False(a.rb!.isKinematic);
+            engine.RunFrames(1);
+        }
+    }
+
+    [Fact]
+    public void MoveWithoutOffset_KeepsThePose_AndOnlyStopsAndFreezes()
+    {
+        var (engine, a, _) = TwoJoinedParts();
+        a.Init();
+        a.Transform.Position = new Vector3(5, 6, 7);
+        a.rb!.Velocity = new Vector3(3, 0, 0);
+        a.RevivePartOneMove();
+        Assert.Equal(new Vector3(5, 6, 7), a.Transform.Position);
+        Assert.Equal(Vector3.Zero, a.rb.Velocity);
+        Assert.True(a.rb.isKinematic);
+        a.RevivePartOneMove(new Vector3(0, 2, 0));
+        Assert.Equal(new Vector3(0, 2, 0), a.Transform.Position);
+    }
+}
