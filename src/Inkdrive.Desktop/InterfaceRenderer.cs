@@ -153,6 +153,11 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         var color = image.DrawColor;
         if (color.A <= 0.001f) return;
+        if (image.type == ImageType.Sliced && image.sprite is { } slicedSprite && slicedSprite.border != Vector4.Zero)
+        {
+            DrawSliced(image, slicedSprite, color, projector);
+            return;
+        }
         image.GetFillPolygon(polygon);
         if (polygon.Count < 3 || polygon.Count > screenPoints.Length) { polygon.Clear(); return; }
         var r = image.DrawRect;
@@ -187,6 +192,59 @@ internal sealed class InterfaceRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         polygon.Clear();
+    }
+
+    /// <summary>
+    /// Nine pieces: the sprite's border (left, bottom, right, top, in sprite pixels times the image's
+    /// multiplier) keeps its size at the corners and edges, the middle stretches. Borders wider than
+    /// the rectangle shrink together so the pieces never overlap.
+    /// </summary>
+    private void DrawSliced<TProjector>(Image image, Sprite sprite, Inkdrive.Platform.Color color, TProjector projector) where TProjector : struct, IProjector
+    {
+        var r = image.RectTransform.rect;
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        var b = sprite.border;
+        var k = MathF.Max(0f, image.pixelsPerUnitMultiplier);
+        float left = b.X * k, bottom = b.Y * k, right = b.Z * k, top = b.W * k;
+        var fitX = left + right > r.Width && left + right > 0f ? r.Width / (left + right) : 1f;
+        var fitY = bottom + top > r.Height && bottom + top > 0f ? r.Height / (bottom + top) : 1f;
+        left *= fitX; right *= fitX; bottom *= fitY; top *= fitY;
+
+        Span<float> xs = stackalloc float[] { r.XMin, r.XMin + left, r.XMax - right, r.XMax };
+        Span<float> ys = stackalloc float[] { r.YMin, r.YMin + bottom, r.YMax - top, r.YMax };
+        var tex = sprite.texture;
+        var uv = sprite.UV;
+        // v runs from the top row down: the bottom edge of the rectangle is the region's last row.
+        Span<float> us = stackalloc float[] { uv.X, uv.X + b.X / tex.Width, uv.Z - b.Z / tex.Width, uv.Z };
+        Span<float> vs = stackalloc float[] { uv.W, uv.W - b.Y / tex.Height, uv.Y + b.W / tex.Height, uv.Y };
+
+        var m = image.Transform.LocalToWorld;
+        Span<Vector2> grid = stackalloc Vector2[16];
+        for (var j = 0; j < 4; j++)
+            for (var i = 0; i < 4; i++)
+                if (!projector.Project(Vector3.Transform(new Vector3(xs[i], ys[j], 0f), m), out grid[j * 4 + i])) return;
+
+        var c = RaylibRenderer.ToRl(color);
+        Rlgl.CheckRenderBatchLimit(9 * 6);
+        Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        Rlgl.SetTexture(textures.Get(tex).Id);
+        for (var j = 0; j < 3; j++)
+            for (var i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f) continue;
+                GridVertex(grid, us, vs, i, j, c); GridVertex(grid, us, vs, i, j + 1, c); GridVertex(grid, us, vs, i + 1, j + 1, c);
+                GridVertex(grid, us, vs, i, j, c); GridVertex(grid, us, vs, i + 1, j + 1, c); GridVertex(grid, us, vs, i + 1, j, c);
+            }
+        Rlgl.End();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+    }
+
+    private static void GridVertex(ReadOnlySpan<Vector2> grid, ReadOnlySpan<float> us, ReadOnlySpan<float> vs, int i, int j, RlColor c)
+    {
+        Rlgl.TexCoord2f(us[i], vs[j]);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var p = grid[j * 4 + i];
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void Corner(int i, Vector4 uv, RlColor c)
