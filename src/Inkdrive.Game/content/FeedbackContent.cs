@@ -18,6 +18,12 @@ public static class FeedbackContent
     private static Sprite? onSprite;
     private static Sprite? offSprite;
     private static Sprite? gearSprite;
+    private static Sprite? gearBackSprite;
+    private static Sprite? panelSprite;
+
+    // Drawn at the size they are shown (reference pixels), so their corners stay round when stretched.
+    private static Sprite OnSprite => onSprite ??= SpriteShapes.RoundedRectangle(300, 92, 30f, OnColor, null, 0f, "SettingOn");
+    private static Sprite OffSprite => offSprite ??= SpriteShapes.RoundedRectangle(300, 92, 30f, OffColor, null, 0f, "SettingOff");
 
     /// <summary>Everything this file offers for the main scene, in one call at the end of its build.</summary>
     public static void AddToMainScene(MainSceneParts parts)
@@ -81,6 +87,7 @@ public static class FeedbackContent
 
         var gear = UiKit.Element(parent, "SettingsGear", new Vector2(1f, 1f), new Vector2(-64f, -64f), new Vector2(96f, 96f));
         var gearImage = UiKit.Panel(gear, PanelColor, raycastTarget: true);
+        gearImage.sprite = gearBackSprite ??= SpriteShapes.RoundedRectangle(96, 96, 24f, "SettingsGearBack");
         var gearButton = gear.AddComponent<Button>();
         gearButton.targetGraphic = gearImage;
         var icon = UiKit.Stretched(gear, "Icon");
@@ -90,7 +97,7 @@ public static class FeedbackContent
         // Built inactive: the panel's sound plays when it opens, not when the scene is built.
         var panel = UiKit.Element(parent, "SettingsPanel", new Vector2(1f, 1f), new Vector2(-196f, -294f), new Vector2(360f, 330f));
         panel.SetActive(false);
-        UiKit.Panel(panel, PanelColor, raycastTarget: true);
+        UiKit.Panel(panel, PanelColor, raycastTarget: true).sprite = panelSprite ??= SpriteShapes.RoundedRectangle(360, 330, 28f, "SettingsPanel");
         UiKit.Label(panel, "Title", "SETTINGS", 34, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(320f, 50f));
 
         var sound = SwitchButton(panel, "SoundButton", new Vector2(0f, 22f)).AddComponent<SoundSettings>();
@@ -203,7 +210,7 @@ public static class FeedbackContent
     {
         var go = UiKit.Element(panel, name, new Vector2(0.5f, 0.5f), offset, new Vector2(300f, 92f));
         var image = go.AddComponent<Image>();
-        image.sprite = offSprite ??= SpriteShapes.RoundedRectangle(64, 64, 20f, OffColor, null, 0f, "SettingOff");
+        image.sprite = OffSprite;
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         var sound = go.AddComponent<ButtonSound>();
@@ -225,12 +232,12 @@ public static class FeedbackContent
         button.activeState = new SettingsController.SettingsButtonState
         {
             text = onText, textColor = Color.White,
-            buttonSprite = onSprite ??= SpriteShapes.RoundedRectangle(64, 64, 20f, OnColor, null, 0f, "SettingOn"),
+            buttonSprite = OnSprite,
         };
         button.disabledState = new SettingsController.SettingsButtonState
         {
             text = offText, textColor = OffTextColor,
-            buttonSprite = offSprite ??= SpriteShapes.RoundedRectangle(64, 64, 20f, OffColor, null, 0f, "SettingOff"),
+            buttonSprite = OffSprite,
         };
     }
 
