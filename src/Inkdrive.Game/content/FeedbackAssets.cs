@@ -14,7 +14,7 @@ public sealed class FeedbackAssets
     /// <summary>The vibration button announces the new setting here; the settings controller applies it.</summary>
     public readonly EventChannel<bool> HapticChanged = new("HapticChanged");
 
-    /// <summary>Raised by every beam whose joint breaks.</summary>
+    /// <summary>Raised by a beam of the player's vehicle when one of its joints breaks.</summary>
     public readonly EventChannel JointBreak = new("OnJointBreak");
 
     public readonly AudioClip? Click = Sound("Click");
@@ -42,13 +42,6 @@ public sealed class FeedbackAssets
     {
         Name = "OutOfInk", milliseconds = 45, millisecondsSleepAndroid = 400,
         iOSFeedbackType = VibrationConfig.IOSFeedbackType.Warning, millisecondsSleepIOS = 400,
-    };
-
-    /// <summary>The race's result jingles ride on the heavy result vibration, so theirs is the lightest.</summary>
-    public readonly VibrationConfig ResultVibration = new()
-    {
-        Name = "Result", milliseconds = 10, millisecondsSleepAndroid = 0,
-        iOSFeedbackType = VibrationConfig.IOSFeedbackType.Success, millisecondsSleepIOS = 0,
     };
 
     private static AudioClip? Sound(string name)

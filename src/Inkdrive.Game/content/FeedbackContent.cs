@@ -42,12 +42,11 @@ public static class FeedbackContent
 
         var cues = engine.CreateObject("SoundCues");
         AddCue(cues, "OutOfInk", assets.Snap, new RangeFloat(0.7f, 0.8f), assets.OutOfInkVibration, 1f, parts.Assets.OutOfInk);
-        AddCue(cues, "Victory", assets.Win, new RangeFloat(0.8f, 0.8f), assets.ResultVibration, 1f, parts.Assets.PlayerFinished);
-        AddCue(cues, "Defeat", assets.Lose, new RangeFloat(0.8f, 0.8f), assets.ResultVibration, 1f, parts.Assets.PlayerOutOfRace);
-        // Every beam raises one channel when a joint of it breaks, unless its template already chose one.
-        var beam = parts.Assets.VehicleTemplates.Beam;
-        beam.JointBreak ??= assets.JointBreak;
-        AddCue(cues, "JointBreak", assets.Snap, new RangeFloat(0.35f, 0.6f), assets.JointBreakVibration, 0.08f, beam.JointBreak);
+        // The game flow's heavy vibration already marks the result: the jingles come without one of their own.
+        AddCue(cues, "Victory", assets.Win, new RangeFloat(0.8f, 0.8f), null, 1f, parts.Assets.PlayerFinished);
+        AddCue(cues, "Defeat", assets.Lose, new RangeFloat(0.8f, 0.8f), null, 1f, parts.Assets.PlayerOutOfRace);
+        // The player's beams report their broken joints here (see AddPlayerBoardSounds); a crash snaps, spaced out.
+        AddCue(cues, "JointBreak", assets.Snap, new RangeFloat(0.35f, 0.6f), assets.JointBreakVibration, 0.08f, assets.JointBreak);
     }
 
     /// <summary>The scene's interface sound kit with the platform's click, hover and panel sounds; the existing one when there is one.</summary>
@@ -127,6 +126,26 @@ public static class FeedbackContent
     }
 
     /// <summary>
+    /// The sounds of the player's board template: the drawing scratch, the engine hum of its vehicle, and, once
+    /// converted, its beams' joint breaks reported on the scene's joint-break channel (snap and vibration).
+    /// </summary>
+    public static void AddPlayerBoardSounds(VehicleBuilder board, Vehicle vehicle)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        ArgumentNullException.ThrowIfNull(vehicle);
+        AddDrawSound(board);
+        AddEngineSound(vehicle, 0.5f);
+        board.OnConverted.AddListener(static converted =>
+        {
+            var engine = converted.Engine;
+            if (engine == null) return;
+            var channel = FeedbackAssets.For(engine).JointBreak;
+            foreach (var beam in converted.GetComponentsInChildren<VehicleStructure>(includeInactive: true))
+                beam.JointBreak ??= channel;
+        });
+    }
+
+    /// <summary>
     /// The pencil scratch of a drawing board: a looping source that swells quickly while a stroke grows and dies
     /// away quickly when the finger rests. Works on templates and live boards alike.
     /// </summary>
@@ -167,8 +186,8 @@ public static class FeedbackContent
         return cue;
     }
 
-    /// <summary>A one-shot cue with a vibration under <paramref name="parent"/>, played on every listed channel's raise.</summary>
-    public static SoundHapticFeedback AddCue(GameObject parent, string name, AudioClip? clip, RangeFloat volume, VibrationConfig vibration,
+    /// <summary>A one-shot cue (with a vibration when one is given) under <paramref name="parent"/>, played on every listed channel's raise.</summary>
+    public static SoundHapticFeedback AddCue(GameObject parent, string name, AudioClip? clip, RangeFloat volume, VibrationConfig? vibration,
         float cooldown, params SharedAsset?[] triggers)
     {
         ArgumentNullException.ThrowIfNull(parent);
