@@ -125,6 +125,19 @@ public sealed class VehicleTemplates
         vehicle.splineProjector = root.AddComponent<SplineProjector>();
         root.AddComponent<DrivingInputSwitch>();
 
+        // The engine hum swells while the throttle is held; silent and idle until ignition enables it.
+        var engineSound = root.AddComponent<AudioSource>();
+        engineSound.Clip = Resources.Load<AudioClip>("engine");
+        engineSound.Loop = true;
+        engineSound.Volume = 0f;
+        var hum = root.AddComponent<SmoothProlongSound>();
+        hum.sound = engineSound;
+        hum.volumeRange = new RangeFloat(0f, tuning.engineVolume);
+        hum.smoothPlaySpeed = 1.5f;
+        hum.smoothDisableSpeed = 0.8f;
+        hum.Enabled = false;
+        vehicle.smoothProlongSound = hum;
+
         // The main beam joins both wheel centres on the drawing side: every stroke that touches it or a
         // wheel stays linked to it. Its joint to the body is unbreakable.
         var main = BuildBeam("main", tuning.mainBeamMass);
@@ -168,6 +181,9 @@ public sealed class VehicleTemplates
         vehicle.nicks = text;
 
         vehicle.progressionTracker = root.AddComponent<ProgressionTracker>();
+
+        // Reports the vehicle out of the race once it crawls for 5 s; the board wires its channels.
+        root.AddComponent<VehicleStuckChecker>().checkerRigidbody = body;
 
         for (int i = 0; i < wheelsAt.Count; i++)
         {
