@@ -30,7 +30,8 @@ public static class EconomyContent
     }
 
     /// <summary>
-    /// The menu's balance (top right) and the three upgrade buttons (speed, durability, ink) along the bottom.
+    /// The menu's balance (top right) and the three upgrade buttons (speed, durability, ink) in a row under the
+    /// title, clear of the drawing board and its controls below.
     /// Returns the buttons in that order.
     /// </summary>
     public static IdleButton[] AddUpgradePanel(Transform menuScreen, GameAssets assets)
@@ -40,7 +41,7 @@ public static class EconomyContent
         var balance = CoinCounter(screen, "Balance", new Vector2(1f, 1f), new Vector2(-24f, -28f), new Vector2(220f, 70f), new Vector2(1f, 1f));
         balance.UpdateAutomaticallyFromSaves = true;
 
-        var row = UiKit.Element(screen, "Upgrades", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(690f, 230f));
+        var row = UiKit.Element(screen, "Upgrades", new Vector2(0.5f, 1f), new Vector2(0f, -392f), new Vector2(690f, 190f));
         return new IdleButton[]
         {
             UpgradeButton<SpeedIdleButton>(row, SpeedPlacement, -232f, economy),
@@ -51,7 +52,7 @@ public static class EconomyContent
 
     private static IdleButton UpgradeButton<T>(GameObject row, string placement, float x, EconomyAssets economy) where T : IdleButton, new()
     {
-        var go = UiKit.Element(row, placement, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(216f, 224f));
+        var go = UiKit.Element(row, placement, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(216f, 190f));
         var background = UiKit.Panel(go, Card, raycastTarget: true);
         var button = go.AddComponent<Button>();
         button.targetGraphic = background;
@@ -59,23 +60,23 @@ public static class EconomyContent
         var idle = go.AddComponent<T>();
         idle.placement = placement;
         idle.onButtonClicked = economy.UpgradeBought;
-        idle.description = UiKit.Label(go, "Caption", placement, 30, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(200f, 44f), Muted);
-        UiKit.Label(go, "LevelCaption", "LEVEL", 20, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(200f, 30f), new Color(0.6f, 0.62f, 0.72f));
-        var level = UiKit.Label(go, "Level", "1", 52, new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(200f, 64f), Color.White);
+        idle.description = UiKit.Label(go, "Caption", placement, 28, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(200f, 40f), Muted);
+        UiKit.Label(go, "LevelCaption", "LEVEL", 18, new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(200f, 24f), new Color(0.6f, 0.62f, 0.72f));
+        var level = UiKit.Label(go, "Level", "1", 44, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(200f, 50f), Color.White);
         idle.lvl = level.GameObject.AddComponent<TextChangeFeedbackUI>();
         idle.lvl.text = level;
 
         // The price strip: green with a coin while affordable, violet with an advert badge while not.
-        var buyStrip = UiKit.Element(go, "BuyStrip", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(196f, 64f));
+        var buyStrip = UiKit.Element(go, "BuyStrip", new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(196f, 58f));
         UiKit.Panel(buyStrip, Buy);
         var coin = UiKit.Element(buyStrip, "Coin", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(38f, 38f));
         CoinImage(coin);
-        var adStrip = UiKit.Element(go, "AdStrip", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(196f, 64f));
+        var adStrip = UiKit.Element(go, "AdStrip", new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(196f, 58f));
         UiKit.Panel(adStrip, Advert);
         AdBadge(adStrip, new Vector2(0f, 0.5f), new Vector2(36f, 0f));
         adStrip.SetActive(false);
 
-        idle.price = UiKit.Label(go, "Price", "0", 36, new Vector2(0.5f, 0f), new Vector2(18f, 40f), new Vector2(150f, 60f));
+        idle.price = UiKit.Label(go, "Price", "0", 34, new Vector2(0.5f, 0f), new Vector2(18f, 38f), new Vector2(150f, 56f));
         idle.activeState = new IdleButton.IdleButtonState { textColor = Color.White, extraElementActivated = { buyStrip } };
         idle.nonActiveState = new IdleButton.IdleButtonState { textColor = new Color(1f, 0.92f, 1f), extraElementActivated = { adStrip } };
         return idle;
@@ -100,7 +101,6 @@ public static class EconomyContent
         finish.coinFlyUI = flight;
         ConfigureFlight(flight, coin, assets, economy);
         var total = flight.toCMUI;
-        if (total != null && total.coinIcon == null) total.coinIcon = total.GameObject.GetComponentInChildren<RectTransform>();
 
         var decline = screen.Transform.Find("continue")?.GameObject;
         var declineCaption = decline?.Transform.Find("caption")?.GameObject.GetComponent<Text>();
@@ -134,7 +134,7 @@ public static class EconomyContent
         // Once the bonus is paid the offer gives way to a plain continue button.
         var next = UiKit.Button(screen, "collect", "Continue", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(360f, 110f), Gold,
             () => assets.ContinueClicked.Raise());
-        next.GetComponentInChildren<Text>()!.color = Ink;
+        next.GetComponentInChildren<Text>(includeInactive: true)!.color = Ink;
         next.GameObject.SetActive(false);
         ChannelBinding.Bind(offer, economy.RewardMultiplied, () =>
         {
@@ -188,9 +188,9 @@ public static class EconomyContent
         ring.raycastTarget = false;
         advert.countdown = UiKit.Label(clock, "Seconds", "3", 64, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f), Color.White);
         var close = UiKit.Button(panel, "Close", "Skip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(380f, 100f), Gold, static () => { });
-        close.GetComponentInChildren<Text>()!.color = Ink;
+        close.GetComponentInChildren<Text>(includeInactive: true)!.color = Ink;
         advert.closeButton = close;
-        advert.closeCaption = close.GetComponentInChildren<Text>();
+        advert.closeCaption = close.GetComponentInChildren<Text>(includeInactive: true);
         advert.panel = panel;
         panel.SetActive(false);
 
