@@ -24,7 +24,11 @@ public static class EconomyContent
     /// <summary>Everything the economy adds to the main scene's screens, in one call after the screens are built.</summary>
     public static void AddTo(UIController ui, GameAssets assets)
     {
-        if (ui.menuUI != null) AddUpgradePanel(ui.menuUI.Transform, assets);
+        if (ui.menuUI != null)
+        {
+            AddUpgradePanel(ui.menuUI.Transform, assets);
+            EconomyShopContent.AddShop(ui.menuUI.Transform);
+        }
         if (ui.finishUI != null) AddRewardOffer(ui.finishUI, assets);
         if (ui.loseUI != null) AddReviveGauge(ui.loseUI);
     }
@@ -203,7 +207,7 @@ public static class EconomyContent
     }
 
     /// <summary>A balance-style counter: a coin icon on the left and the number beside it.</summary>
-    private static CoinManagerUI CoinCounter(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 pivot)
+    internal static CoinManagerUI CoinCounter(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 pivot)
     {
         var go = parent.AddChild(name);
         RectTransform.Of(go).Set(anchor, anchor, offset, size, pivot);
