@@ -29,7 +29,7 @@ public sealed class AdController : Component
 
     protected override void OnFirstActive()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive)
+        if (Instance != null && Instance != this && Instance.IsAlive && Instance.Engine == Engine)
         {
             World.Destroy(GameObject);
             return;
@@ -70,6 +70,9 @@ public sealed class AdController : Component
 
     private double Now => Time.RealTime;
 
+    /// <summary>Reachable by carrier or by local network counts as connected.</summary>
+    private static bool Connected => Application.InternetReachability != NetworkReachability.NotReachable;
+
     private void LoadInterstitial() => service?.LoadInterstitial(interstitialAdUnitId);
 
     /// <summary>True when an interstitial started (the caller waits for it to close).</summary>
@@ -88,8 +91,7 @@ public sealed class AdController : Component
             ["ad_type"] = "interstitial",
             ["placement"] = "ad_on_replay",
             ["result"] = ready ? "success" : "not_available",
-            // No network at run time on the desktop: adverts are local.
-            ["connection"] = false,
+            ["connection"] = Connected,
         };
         Analytics.Service.ReportEvent("video_ads_available", parameters);
         if (!ready) return false;
@@ -141,7 +143,7 @@ public sealed class AdController : Component
             ["ad_type"] = "interstitial",
             ["placement"] = "ad_on_replay",
             ["result"] = lastResultOfInterstitialViewed,
-            ["connection"] = false,
+            ["connection"] = Connected,
         };
         foreach (var (k, v) in WatchLevelParameters()) parameters[k] = v;
         Time.TimeScale = 1f;

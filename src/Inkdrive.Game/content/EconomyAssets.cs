@@ -7,8 +7,6 @@ public sealed class EconomyAssets
 {
     public static EconomyAssets For(Engine engine) => engine.GetOrAddService(static () => new EconomyAssets());
 
-    /// <summary>Flying coins report their transfer's sign here on landing.</summary>
-    public readonly EventChannel<int> CoinArrived = new("OnCoinArrived");
     /// <summary>Raised after each upgrade purchase with the upgrade's new value.</summary>
     public readonly EventChannel<int> UpgradeBought = new("OnUpgradeBought");
     /// <summary>The player's finish reward, as the finish screen shows it (multiplied once the bonus is paid).</summary>

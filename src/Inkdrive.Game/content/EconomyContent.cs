@@ -87,24 +87,19 @@ public static class EconomyContent
     }
 
     /// <summary>
-    /// The finish screen's coin flight (from the player's row into the balance) and the bonus offer: a button
-    /// that pays the reward twice more for a rewarded advert, beside the existing continue button, which
-    /// becomes the decline. After the bonus a continue button takes its place.
+    /// The finish screen's bonus offer: a button that pays the reward twice more for a rewarded advert and flies
+    /// the tripled reward into the balance with the screen's own coins; the existing continue button becomes
+    /// the decline. After the bonus a continue button takes its place.
     /// </summary>
     public static LevelRewardMultiplierManager AddRewardOffer(FinishUI finish, GameAssets assets)
     {
         var screen = finish.GameObject;
         var economy = EconomyAssets.For(screen.Engine!);
-        var coin = CoinTemplate(economy.CoinArrived);
-
         var reader = screen.AddComponent<FinishRewardReader>();
         reader.prevVictoryCoinsAmount = new ValueRef<int>(assets.PrevVictoryCoins);
         reader.levelReward = new ValueRef<int>(economy.LevelReward);
-
-        var flight = finish.coinFlyUI ?? screen.AddComponent<CoinFlyUI>();
-        finish.coinFlyUI = flight;
-        ConfigureFlight(flight, coin, assets, economy);
-        var total = flight.toCMUI;
+        var flight = finish.coinFlyUI;
+        var total = flight?.toCMUI;
 
         var decline = screen.Transform.Find("continue")?.GameObject;
         var declineCaption = decline?.Transform.Find("caption")?.GameObject.GetComponent<Text>();
@@ -125,7 +120,10 @@ public static class EconomyContent
         bonusFlight.atStart = false;
         bonusFlight.fromCMUI = bonus;
         bonusFlight.toCMUI = total;
-        ConfigureFlight(bonusFlight, coin, assets, economy);
+        // The same coins as the finish flight, counted from the balance before the victory.
+        bonusFlight.coinUIPrefab = flight?.coinUIPrefab;
+        bonusFlight.CoinArrivedSign = flight?.CoinArrivedSign;
+        bonusFlight.prevVictoryCoinsAmount = new ValueRef<int>(assets.PrevVictoryCoins);
 
         var manager = offer.AddComponent<LevelRewardMultiplierManager>();
         manager.levelReward = new ValueRef<int>(economy.LevelReward);
@@ -147,13 +145,6 @@ public static class EconomyContent
             next.GameObject.SetActive(true);
         });
         return manager;
-    }
-
-    private static void ConfigureFlight(CoinFlyUI flight, CoinUI coin, GameAssets assets, EconomyAssets economy)
-    {
-        flight.coinUIPrefab = coin;
-        flight.prevVictoryCoinsAmount = new ValueRef<int>(assets.PrevVictoryCoins);
-        flight.CoinArrivedSign = economy.CoinArrived;
     }
 
     /// <summary>A countdown bar under the revive button and an advert badge on it.</summary>
@@ -218,17 +209,6 @@ public static class EconomyContent
         counter.label = UiKit.Label(go, "Amount", "0", 42, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(size.X - 70f, size.Y), Color.White, TextAnchor.MiddleLeft);
         RectTransform.Of(counter.label.GameObject).pivot = new Vector2(0f, 0.5f);
         return counter;
-    }
-
-    /// <summary>The template of one flying coin; it reports its landing on <paramref name="arrived"/>.</summary>
-    private static CoinUI CoinTemplate(EventChannel<int> arrived)
-    {
-        var go = new GameObject("CoinUI");
-        RectTransform.Of(go).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f));
-        CoinImage(go);
-        var coin = go.AddComponent<CoinUI>();
-        coin.OnCoinArrived = arrived;
-        return coin;
     }
 
     private static Sprite? coinSprite;

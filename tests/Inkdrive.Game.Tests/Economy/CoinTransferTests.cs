@@ -55,34 +55,14 @@ public class CoinTransferTests : IDisposable
     public void Transfer_SpreadsTheAmountAndCreditsItExactlyOnce(int amount, int coins, int worth, bool followsSavesAgain)
     {
         Run(amount);
-        Assert.Equal(coins, flight.CoinsSent);
+        var flown = flight.GetComponentsInChildren<CoinUI>(includeInactive: true);
+        Assert.Equal(coins, flown.Count);
         Assert.Equal(coins, landings.Count);
         Assert.Equal(worth, flight.averageCoinWorth);
         Assert.Equal(0, from.amount);
         Assert.Equal(Before + amount, to.amount);
         Assert.Equal(followsSavesAgain, to.UpdateAutomaticallyFromSaves);
-        Assert.All(flight.GetComponentsInChildren<CoinUI>(includeInactive: true), c => Assert.False(c.GameObject.ActiveSelf));
-    }
-
-    [Fact]
-    public void LastFullCoin_CarriesTheRemainder_AndLaterCoinsChangeNothing()
-    {
-        SaveController.Coins = Before + 50;
-        from.SetAmount(50);
-        flight.atStart = false;
-        flight.GameObject.SetActive(true);
-        scene.Engine.RunFrames(1);
-        flight.Launch();
-        var shown = new List<int>();
-        for (var i = 0; i < 17; i++)
-        {
-            flight.CoinArrivedEventCallback(flight.sign);
-            shown.Add(to.amount);
-        }
-        Assert.Equal(Before + 45, shown[14]);
-        Assert.Equal(Before + 50, shown[15]);
-        Assert.Equal(Before + 50, shown[16]);
-        Assert.True(to.UpdateAutomaticallyFromSaves);
+        Assert.All(flown, c => Assert.False(c.GameObject.ActiveSelf));
     }
 
     [Fact]

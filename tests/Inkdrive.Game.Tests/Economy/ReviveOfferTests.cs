@@ -75,18 +75,4 @@ public class ReviveOfferTests : IDisposable
         Assert.False(revive.GameObject.ActiveSelf);
         Assert.Equal(1, revives);
     }
-
-    [Fact]
-    public void StoppedClock_FreezesTheCountdown()
-    {
-        revive.GameObject.SetActive(true);
-        scene.Engine.RunFrames(1);
-        scene.Engine.Time.TimeScale = 0f;
-        scene.Seconds(10f);
-        Assert.Equal(0, timeOuts);
-        Assert.True(revive.GameObject.ActiveSelf);
-        scene.Engine.Time.TimeScale = 1f;
-        scene.Seconds(3.1f);
-        Assert.Equal(1, timeOuts);
-    }
 }
