@@ -11,7 +11,6 @@ public sealed class GameBootstrap : IGameBootstrap
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) DataFolder.Override = options.DataDirectory;
-        Log.OpenFile(DataFolder.FilePath(DataFolder.LogFileName));
         Preferences.OpenDefault();
         if (options.ResetProgress)
         {
@@ -28,6 +27,8 @@ public sealed class GameBootstrap : IGameBootstrap
         Analytics.Service = new LocalAnalyticsService(DataFolder.FilePath("analytics.jsonl"));
         engine.CatchComponentExceptions = true;
         PhysicsWorld.Attach(engine);
+        // The level files are read and checked now: a broken one stops the start with its file, field and reason.
+        GameAssets.For(engine).LevelTemplates(out _);
         MainScene.Register(engine);
         if (options.Autoplay)
         {

@@ -170,9 +170,12 @@ public class FlowTests
         var controller = MainScene.Current(scope.Engine)!.Controller;
         controller.UseDebug = true;
         controller.DebugLevel = 5;
+        controller.showUI = false;
         scope.Engine.RunFrames(1);
         Assert.Equal(5, SaveController.CurrentLevelIndex);
         Assert.NotNull(LevelController.Instance!.CurrentLevel);
+        Assert.All(scope.Engine.FindObjectsOfType<Canvas>().Where(c => c.IsRootCanvas && c.renderMode == CanvasRenderMode.ScreenSpaceOverlay),
+            c => Assert.Equal(0f, CanvasGroup.Evaluate(c.GameObject).alpha));
     }
 }
 
