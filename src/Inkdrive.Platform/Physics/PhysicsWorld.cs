@@ -191,8 +191,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     internal void MarkStructureDirty() => structureDirty = true;
 
-    internal Jitter2.World Jitter => world;
-
     internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) => shapeOwners.TryGetValue(shape.ShapeId, out collider!);
 
     private sealed class PairFilter : IBroadPhaseFilter
