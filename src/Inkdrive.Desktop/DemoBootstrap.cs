@@ -253,6 +253,7 @@ internal sealed class DemoBootstrap : IGameBootstrap
         var back = gaugeBack.AddComponent<Image>();
         back.sprite = SpriteShapes.RoundedRectangle(64, 32, 14f);
         back.color = new Color(0f, 0f, 0f, 0.45f);
+        back.type = ImageType.Sliced;
         RectTransform.Of(gaugeBack).Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(560, 44));
         var fill = engine.CreateObject("Ink", gaugeBack.Transform);
         var fillImage = fill.AddComponent<Image>();
@@ -276,6 +277,7 @@ internal sealed class DemoBootstrap : IGameBootstrap
         var buttonImage = buttonGo.AddComponent<Image>();
         buttonImage.sprite = SpriteShapes.RoundedRectangle(96, 48, 20f);
         buttonImage.color = new Color(0.15f, 0.75f, 0.35f);
+        buttonImage.type = ImageType.Sliced;
         RectTransform.Of(buttonGo).Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(380, 110));
         var button = buttonGo.AddComponent<Button>();
         button.targetGraphic = buttonImage;

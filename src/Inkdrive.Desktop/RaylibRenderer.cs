@@ -26,6 +26,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         public bool Mirrored;
         public Matrix4x4[] Matrices = new Matrix4x4[16];
         public int Count;
+        /// <summary>View depth of the batch's farthest instance this frame (transparent batches draw far to near).</summary>
+        public float Depth;
         public long LastUsedFrame;
 
         public void Add(in Matrix4x4 m)
@@ -204,7 +206,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var mesh = r.Mesh;
             if (mesh == null || !r.IsVisible || !cam.SeesLayer(r.GameObject.Layer) || mesh.VertexCount == 0) continue;
             var model = r.Transform.LocalToWorld;
-            if (!InView(cam, view, model, mesh.Bounds, tanHalf, aspect)) continue;
+            if (!InView(cam, view, model, mesh.Bounds, tanHalf, aspect, out var depth)) continue;
             var gpu = meshes.Get(mesh);
             var mats = r.DrawnMaterials;
             var matCount = mats.Count == 0 ? 1 : mats.Count;
@@ -216,11 +218,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 var batch = GetBatch(gpu, mat, mirrored);
                 if (batch.Count == 0)
                 {
+                    batch.Depth = depth;
                     (mat.Transparent ? transparent : opaque).Add(batch);
                     if (mat.GetFloat(Inkdrive.Platform.Material.OutlineProperty) > 0f) outlined.Add(batch);
                 }
+                batch.Depth = MathF.Max(batch.Depth, depth);
                 batch.Add(raylibModel);
             }
+        }
+        // Transparent batches far to near (insertion sort: few batches, no allocation).
+        for (var i = 1; i < transparent.Count; i++)
+        {
+            var b = transparent[i];
+            var j = i - 1;
+            while (j >= 0 && transparent[j].Depth < b.Depth) { transparent[j + 1] = transparent[j]; j--; }
+            transparent[j + 1] = b;
         }
     }
 
@@ -236,13 +248,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>A bounding-sphere test against the camera's view volume.</summary>
-    private static bool InView(Camera cam, in Matrix4x4 view, in Matrix4x4 model, Bounds bounds, float tanHalf, float aspect)
+    private static bool InView(Camera cam, in Matrix4x4 view, in Matrix4x4 model, Bounds bounds, float tanHalf, float aspect, out float depth)
     {
         var center = Vector3.Transform(bounds.Center, model);
         var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
             MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
         var radius = bounds.Extents.Length() * scale;
         var v = Vector3.Transform(center, view);
+        depth = v.Z;
         if (v.Z + radius < cam.NearClipPlane || v.Z - radius > cam.FarClipPlane) return false;
         if (cam.Orthographic)
         {

@@ -19,7 +19,7 @@ public sealed class VehicleAutoplay : Component
     /// <summary>Give up after this many seconds of scaled time.</summary>
     public float timeLimit = 240f;
     /// <summary>Pointer pixels moved per frame per world unit of lane error.</summary>
-    public float steerGain = 1.5f;
+    public float steerGain = 2.5f;
     public GameTurnReference? gameTurn;
     /// <summary>Real seconds after the race ends before the engine quits, when nobody watches (headless).</summary>
     public float quitDelay = 1f;

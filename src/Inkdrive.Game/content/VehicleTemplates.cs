@@ -196,7 +196,7 @@ public sealed class VehicleTemplates
         return vehicle;
     }
 
-    /// <summary>The driver: a torso body tied to the vehicle body, with a head body tied to the torso.</summary>
+    /// <summary>The driver: a torso body tied to the vehicle body, with a head and two arms tied to the torso.</summary>
     private Human BuildHuman(GameObject root, Rigidbody vehicleBody, Vector3 localPosition)
     {
         var torso = root.AddChild("human", localPosition);
@@ -228,6 +228,25 @@ public sealed class VehicleTemplates
         var human = torso.AddComponent<Human>();
         human.coloredRenderers.Add(torsoVisual);
         human.coloredRenderers.Add(headVisual);
+
+        // Two arms reaching forward to the wheel, each its own small body on a shoulder joint.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var arm = torso.AddChild(side < 0 ? "armLeft" : "armRight", new Vector3(side * 0.24f, 0.1f, 0.15f));
+            arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f);
+            var armBody = arm.AddComponent<Rigidbody>();
+            armBody.mass = 0.03f;
+            var armBox = arm.AddComponent<BoxCollider>();
+            armBox.size = new Vector3(0.1f, 0.4f, 0.1f);
+            var armVisual = arm.AddComponent<MeshRenderer>();
+            armVisual.Mesh = BoxMesh(new Vector3(0.1f, 0.4f, 0.1f));
+            armVisual.SharedMaterial = DriverMaterial;
+            var shoulder = arm.AddComponent<FixedJoint>();
+            shoulder.connectedBody = torsoBody;
+            shoulder.breakForce = 1500f;
+            shoulder.breakTorque = 1500f;
+            human.coloredRenderers.Add(armVisual);
+        }
         return human;
     }
 

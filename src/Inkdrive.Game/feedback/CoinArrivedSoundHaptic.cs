@@ -21,16 +21,13 @@ public sealed class CoinArrivedSoundHaptic : Component
     /// <summary>A coin landed.</summary>
     public void Arrived()
     {
-        if (!IsAlive) return;
+        if (!IsAlive || Engine == null) return;
         var source = Free() ?? Add();
         source.Volume = volume;
         source.Clip = coinArrivedAudioClip;
         source.Play();
         VibrationController.VibrateLight();
     }
-
-    /// <summary>Listener form for a coin channel whose payload (the coin's sign) does not matter here.</summary>
-    public void Arrived(int sign) => Arrived();
 
     private AudioSource? Free()
     {

@@ -51,11 +51,14 @@ public class DamageTests : IDisposable
         Assert.False(vehicle.Started);
     }
 
-    [Fact]
-    public void Revival_ReattachesLostWheelsAndDrivesAgain()
+    [Theory]
+    [InlineData(true)]
+    // A track without checkpoints rebuilds the vehicle where it stood at ignition.
+    [InlineData(false)]
+    public void Revival_ReattachesLostWheelsAndDrivesAgain(bool withCheckpoint)
     {
         var sandbox = new VehicleSandbox();
-        var checkpoint = sandbox.Engine.CreateObject("checkpoint", new Vector3(0, 0, 40), Quaternion.Identity).AddComponent<Checkpoint>();
+        var checkpoint = withCheckpoint ? sandbox.Engine.CreateObject("checkpoint", new Vector3(0, 0, 40), Quaternion.Identity).AddComponent<Checkpoint>() : null;
         var vehicle = sandbox.Convert(sandbox.Board(new Vector3(0, 2, 0), sandbox.CarShape()));
         foreach (var wheel in vehicle.wheels) wheel.DeattachFromVehicle();
         sandbox.Engine.RunFrames(2);
@@ -65,6 +68,31 @@ public class DamageTests : IDisposable
         Assert.True(vehicle.Started);
         Assert.All(vehicle.wheels, w => Assert.True(w.IsAttachedToVehicle));
         Assert.Equal(vehicle.StartConnections.Count, vehicle.connections.Count);
-        Assert.InRange(vehicle.targetX, -checkpoint.rad, checkpoint.rad);
+        float band = checkpoint?.rad ?? 0f;
+        Assert.InRange(vehicle.targetX, -band, band);
+        var expected = (checkpoint?.Transform.Position ?? vehicle.startPos) + new Vector3(0, 2, 0);
+        Assert.True(Vector3.Distance(expected, vehicle.Transform.Position) < 0.5f, $"rebuilt at {vehicle.Transform.Position}, expected near {expected}");
+    }
+
+    [Theory]
+    // Steering past the bot's own target toward it knocks it out to that side.
+    [InlineData(-2f, true)]
+    [InlineData(-0.5f, false)]
+    public void RammingABotFromTheSide_KicksItAndCreditsTheKill(float playerTarget, bool kicked)
+    {
+        var sandbox = new VehicleSandbox();
+        var player = sandbox.Convert(sandbox.Board(new Vector3(0, 2, 0), sandbox.CarShape()));
+        var botBoard = sandbox.Board(new Vector3(-1, 2, 30), sandbox.CarShape());
+        botBoard.GetComponentInChildren<Vehicle>()!.GameObject.AddComponent<BotVehicle>();
+        var bot = sandbox.Convert(botBoard, isBot: true);
+        sandbox.Engine.RunFrames(2);
+        player.targetX = playerTarget;
+        bot.targetX = -1f;
+        player.Ram(bot);
+        Assert.Equal(kicked ? -20f : -1f, bot.targetX);
+        Assert.Equal(kicked ? 1 : 0, player.vehiclesDestroyed);
+        // A bot never rams, and the player is never kicked.
+        bot.Ram(player);
+        Assert.Equal(playerTarget, player.targetX);
     }
 }

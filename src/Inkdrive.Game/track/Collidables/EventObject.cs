@@ -45,8 +45,12 @@ public sealed class EventObject : Component, IPointerDownHandler, IPointerUpHand
                 case EventChannel<object> anyChannel: anyChannel.Raise(GameObject); break;
                 case var other:
                     throw new InvalidOperationException(
-                        $"EventObject on \"{Name}\" cannot raise {other}: channels of kind {other.GetType().Name} are not supported.");
+                        $"EventObject on \"{Name}\" cannot raise \"{other.Name}\": channels of kind {KindName(other.GetType())} are not supported.");
             }
         }
     }
+
+    private static string KindName(Type type) => type.IsGenericType
+        ? $"{type.Name[..type.Name.IndexOf('`')]}<{string.Join(", ", type.GetGenericArguments().Select(KindName))}>"
+        : type.Name;
 }

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>One parameter of a track object template: its range, its default, and whether it counts things.</summary>
+public readonly record struct TrackObjectParameter(float Min, float Max, float Default, bool Whole = false);
+
+/// <summary>
+/// The track objects a placement file can name, built in code: coins that spin and are collected, a booster pad,
+/// pushers that sweep across a lane, a road block that can be shoved, rising sticks, a spiked grinder that tears
+/// off what touches it and a crusher that wrecks what it lands on. Each template is built in the placement's
+/// frame (x right of the track, y up, z along it) from the placement's parameters. The shared assets (materials,
+/// channels, the hit feedback) are one set per engine: <see cref="For"/>.
+/// </summary>
+public sealed partial class TrackObjectTemplates
+{
+    public const string Coins = "coins";
+    public const string Booster = "booster";
+    public const string Pusher = "pusher";
+    public const string RoadBlock = "roadBlock";
+    public const string RisingSticks = "risingSticks";
+    public const string Grinder = "grinder";
+    public const string Crusher = "crusher";
+
+    private static readonly Dictionary<string, Dictionary<string, TrackObjectParameter>> specs = new(StringComparer.Ordinal)
+    {
+        [Coins] = new()
+        {
+            // A line of coins along the track: spacing in world units along it, offsetStep sideways per coin.
+            ["count"] = new(1, 40, 5, Whole: true),
+            ["spacing"] = new(1f, 20f, 3f),
+            ["offsetStep"] = new(-5f, 5f, 0f),
+            ["rotationSpeed"] = new(0f, 1440f, 180f),
+        },
+        [Booster] = new()
+        {
+            ["length"] = new(2f, 30f, 8f),
+            ["width"] = new(1.5f, 12f, 4f),
+        },
+        [Pusher] = new()
+        {
+            // Blocks sliding to and fro across the track: travel is the full sideways sweep, period one round trip.
+            ["count"] = new(1, 8, 1, Whole: true),
+            ["spacing"] = new(2f, 40f, 8f),
+            ["width"] = new(1f, 8f, 2.5f),
+            ["travel"] = new(1f, 20f, 6f),
+            ["period"] = new(0.5f, 12f, 3f),
+            ["delay"] = new(0f, 5f, 0.5f),
+            ["mass"] = new(5f, 500f, 40f),
+        },
+        [RoadBlock] = new()
+        {
+            ["width"] = new(1f, 10f, 3f),
+            ["mass"] = new(1f, 200f, 12f),
+        },
+        [RisingSticks] = new()
+        {
+            // Posts across the track that rise and sink out of step: delay between starts, rise in world units.
+            ["count"] = new(1, 16, 5, Whole: true),
+            ["spacing"] = new(0.6f, 5f, 1.5f),
+            ["rise"] = new(0.3f, 4f, 1.4f),
+            ["period"] = new(0.6f, 8f, 2.2f),
+            ["delay"] = new(0f, 3f, 0.3f),
+        },
+        [Grinder] = new()
+        {
+            ["length"] = new(1f, 14f, 4f),
+        },
+        [Crusher] = new()
+        {
+            ["width"] = new(1.5f, 10f, 4f),
+            ["period"] = new(1f, 10f, 3f),
+            ["startTime"] = new(0f, 10f, 0f),
+        },
+    };
+
+    /// <summary>The template names a placement may use.</summary>
+    public static IReadOnlyCollection<string> Names => specs.Keys;
+
+    /// <summary>The parameters of a template, or none for an unknown name.</summary>
+    public static TemplateSpec? Find(string name)
+        => name != null && specs.TryGetValue(name, out var p) ? new TemplateSpec(name, p) : null;
+
+    public static float DefaultOf(string template, string parameter)
+        => specs.TryGetValue(template, out var p) && p.TryGetValue(parameter, out var range) ? range.Default : 0f;
+
+    public sealed record TemplateSpec(string Name, IReadOnlyDictionary<string, TrackObjectParameter> Parameters);
+
+    public static TrackObjectTemplates For(Engine engine) => engine.GetOrAddService(static () => new TrackObjectTemplates());
+
+    // ---- shared assets ----
+
+    /// <summary>Raised with the touching object when a coin is collected (its first tagged trigger entry).</summary>
+    public readonly EventChannel<GameObject> CoinCollected = new("OnCoinCollected");
+    /// <summary>Raised when a road block's first hit is a hard one.</summary>
+    public readonly EventChannel RoadBlockHeavyHit = new("OnRoadBlockHeavyHit");
+    /// <summary>The buzz of an obstacle hit near the camera's target.</summary>
+    public readonly VibrationConfig HitVibration = new()
+    {
+        Name = "ObstacleHit",
+        milliseconds = 35,
+        millisecondsSleepAndroid = 150,
+        iOSFeedbackType = VibrationConfig.IOSFeedbackType.ImpactMedium,
+        millisecondsSleepIOS = 150,
+    };
+    /// <summary>Tags whose objects collect coins: vehicle parts carry no tag of their own, the player's may carry "Player".</summary>
+    public readonly List<string> CoinCollectorTags = new() { Tags.Untagged, Tags.Player };
+
+    public readonly Material CoinMaterial = new("Coin", new Color(1f, 0.78f, 0.12f));
+    public readonly Material CoinFaceMaterial = new("CoinFace", new Color(1f, 0.9f, 0.45f));
+    public readonly Material BoosterMaterial = new("Booster", new Color(0.1f, 0.85f, 1f, 0.8f)) { Unlit = true, Transparent = true };
+    public readonly Material BoosterArrowMaterial = new("BoosterArrow", new Color(1f, 1f, 1f)) { Unlit = true };
+    public readonly Material PusherMaterial = new("Pusher", new Color(0.86f, 0.2f, 0.18f));
+    public readonly Material StripeMaterial = new("HazardStripe", new Color(0.96f, 0.96f, 0.94f));
+    public readonly Material HazardYellowMaterial = new("HazardYellow", new Color(1f, 0.8f, 0.1f));
+    public readonly Material HazardDarkMaterial = new("HazardDark", new Color(0.12f, 0.12f, 0.14f));
+    public readonly Material BarrierMaterial = new("Barrier", new Color(0.95f, 0.45f, 0.12f));
+    public readonly Material SteelMaterial = new("Steel", new Color(0.55f, 0.58f, 0.62f));
+    public readonly Material DarkSteelMaterial = new("DarkSteel", new Color(0.25f, 0.27f, 0.3f));
+    public readonly Material DangerZoneMaterial = new("DangerZone", new Color(0.95f, 0.15f, 0.1f, 0.35f)) { Transparent = true, Unlit = true };
+
+    /// <summary>Sparks thrown at an obstacle hit.</summary>
+    public readonly ParticleEffect Sparks;
+    /// <summary>The coin's pick-up sound (none where the sound library is not loaded).</summary>
+    public AudioClip? CoinSound { get; }
+
+    public TrackObjectTemplates()
+    {
+        var sparks = new GameObject("Sparks");
+        Sparks = sparks.AddComponent<ParticleEffect>();
+        Sparks.BurstCount = 26;
+        Sparks.Duration = 0.05f;
+        Sparks.MinLifetime = 0.25f;
+        Sparks.MaxLifetime = 0.6f;
+        Sparks.MinSpeed = 3f;
+        Sparks.MaxSpeed = 8f;
+        Sparks.StartSize = 0.16f;
+        Sparks.EndSizeFactor = 0.1f;
+        Sparks.StartColor = new Color(1f, 0.85f, 0.35f);
+        Sparks.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
+        Sparks.SpreadAngle = 80f;
+        Sparks.Gravity = 12f;
+        try { CoinSound = Resources.Load<AudioClip>(BuiltInSoundLoader.Prefix + "Coin"); }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            Log.Info($"The coin sound did not load: {e.Message}");
+        }
+    }
+
+    /// <summary>A template of <paramref name="placement"/>, built in its frame; <paramref name="worldRotation"/> is that frame in the world.</summary>
+    public GameObject Build(TrackObjectPlacement placement, Quaternion worldRotation) => placement.Template switch
+    {
+        Coins => BuildCoin(placement),
+        Booster => BuildBooster(placement),
+        Pusher => BuildPusher(placement, worldRotation),
+        RoadBlock => BuildRoadBlock(placement),
+        RisingSticks => BuildRisingSticks(placement),
+        Grinder => BuildGrinder(placement),
+        Crusher => BuildCrusher(placement),
+        _ => throw new ArgumentException($"\"{placement.Template}\" is not a track object template.", nameof(placement)),
+    };
+
+    // ---- helpers ----
+
+    private static GameObject Part(GameObject parent, string name, Vector3 localPosition, Vector3 scale, PrimitiveType shape, Material material)
+    {
+        var go = parent.AddChild(name, localPosition);
+        go.Transform.LocalScale = scale;
+        go.AddComponent<MeshRenderer>().SetPrimitive(shape).SharedMaterial = material;
+        return go;
+    }
+
+    /// <summary>Hit feedback on an obstacle body: its velocity log (first, so it reads a knock before any push resets it) and the effect.</summary>
+    private void AddHitFeedback(GameObject go, Rigidbody body, float minAccel)
+    {
+        go.AddComponent<AccelLog>();
+        var fx = go.AddComponent<ObstacleFX>();
+        fx.rb = body;
+        fx.minAccel = minAccel;
+        fx.volumeEffectDistance = 25f;
+        fx.vibrationConfig = HitVibration;
+        fx.effect = Sparks;
+    }
+}
