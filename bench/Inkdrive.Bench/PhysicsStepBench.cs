@@ -6,17 +6,21 @@ namespace Inkdrive.Bench;
 
 /// <summary>
 /// One physics step of 10 structures of 40 welded boxes (1 × 0.1 × 0.1) standing on a triangle-mesh road,
-/// kept awake so every step solves every contact and weld. "Moving" slides the structures along the road at
-/// 50 units per second, turning back every 100 steps so they stay on it, with continuous collision on every
-/// tenth box (four per structure).
+/// kept awake so every step solves every contact and weld. "Moving" launches them sideways along the road at
+/// 50 units per second and, every 100 steps, puts every box back at its settled pose and launches it again (friction
+/// slows them in between), with continuous collision on every tenth box (four per structure).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsStepBench
 {
     private Engine engine = null!;
     private PhysicsWorld physics = null!;
     private readonly List<Rigidbody> boxes = new();
+    private readonly List<Vector3> starts = new();
+    private readonly List<Quaternion> startRotations = new();
     private int steps;
+    private float lowestSeen = float.PositiveInfinity;
 
     [Params(false, true)]
     public bool Moving { get; set; }
@@ -41,23 +45,43 @@ public class PhysicsStepBench
             for (var i = 0; i < boxes.Count; i += 10) boxes[i].collisionDetectionMode = CollisionDetectionMode.Continuous;
         // Settle on the road first.
         for (var i = 0; i < 50; i++) physics.Step();
-        if (Moving)
-            foreach (var rb in boxes) rb.Velocity = new Vector3(0f, 0f, 50f);
+        foreach (var rb in boxes)
+        {
+            starts.Add(rb.Transform.Position);
+            startRotations.Add(rb.Transform.Rotation);
+        }
+        if (Moving) Launch();
+    }
+
+    private void Launch()
+    {
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            boxes[i].Transform.SetPositionAndRotation(starts[i], startRotations[i]);
+            boxes[i].Velocity = new Vector3(0f, 0f, 50f);
+            boxes[i].AngularVelocity = Vector3.Zero;
+        }
     }
 
     [GlobalCleanup]
-    public void Cleanup() => physics.Dispose();
+    public void Cleanup()
+    {
+        // A structure that left the road or blew apart would make the timing meaningless.
+        var highest = boxes.Max(b => b.Transform.Position.Y);
+        var lowest = boxes.Min(b => b.Transform.Position.Y);
+        Console.WriteLine($"// structures between heights {lowest:F3} and {highest:F3} after {steps} steps, lowest seen {lowestSeen:F3}");
+        physics.Dispose();
+    }
 
     [Benchmark]
     public void Step()
     {
-        if (Moving)
+        steps++;
+        if (Moving && steps % 100 == 0)
         {
-            // Hold the speed against friction so each step sees the same situation; 100 steps is 100 units.
-            var speed = (steps / 100) % 2 == 0 ? 50f : -50f;
-            foreach (var rb in boxes) rb.AddForce(new Vector3(0f, 0f, speed - rb.Velocity.Z), ForceMode.VelocityChange);
+            foreach (var b in boxes) lowestSeen = MathF.Min(lowestSeen, b.Transform.Position.Y);
+            Launch();
         }
         physics.Step();
-        steps++;
     }
 }

@@ -42,7 +42,8 @@ internal sealed class DemoBootstrap : IGameBootstrap
         Shape(engine, "Box", PrimitiveType.Box, new Vector3(-3.2f, 0.75f, 2f), new Vector3(1.5f), red).Transform.Rotation = MathX.Euler(0, 25, 0);
         var ball = Shape(engine, "Ball", PrimitiveType.Sphere, new Vector3(-0.6f, 0.8f, 4f), new Vector3(1.6f), yellow);
         Shape(engine, "Drum", PrimitiveType.Cylinder, new Vector3(2f, 1f, 3f), Vector3.One, blue);
-        Shape(engine, "Pill", PrimitiveType.Capsule, new Vector3(4.2f, 1f, 6f), Vector3.One, purple).Transform.Rotation = MathX.Euler(0, 0, 70);
+        // Mirrored by a negative scale: drawn with its faces the right way out all the same.
+        Shape(engine, "Pill", PrimitiveType.Capsule, new Vector3(4.2f, 1f, 6f), new Vector3(-1f, 1f, 1f), purple).Transform.Rotation = MathX.Euler(0, 0, 70);
 
         var faller = Shape(engine, "Falling Box", PrimitiveType.Box, new Vector3(0.8f, 9f, 0.5f), new Vector3(0.9f), white);
         faller.Transform.Rotation = MathX.Euler(30f, 20f, 40f);
@@ -252,6 +253,7 @@ internal sealed class DemoBootstrap : IGameBootstrap
         var back = gaugeBack.AddComponent<Image>();
         back.sprite = SpriteShapes.RoundedRectangle(64, 32, 14f);
         back.color = new Color(0f, 0f, 0f, 0.45f);
+        back.type = ImageType.Sliced;
         RectTransform.Of(gaugeBack).Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(560, 44));
         var fill = engine.CreateObject("Ink", gaugeBack.Transform);
         var fillImage = fill.AddComponent<Image>();
@@ -275,6 +277,7 @@ internal sealed class DemoBootstrap : IGameBootstrap
         var buttonImage = buttonGo.AddComponent<Image>();
         buttonImage.sprite = SpriteShapes.RoundedRectangle(96, 48, 20f);
         buttonImage.color = new Color(0.15f, 0.75f, 0.35f);
+        buttonImage.type = ImageType.Sliced;
         RectTransform.Of(buttonGo).Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(380, 110));
         var button = buttonGo.AddComponent<Button>();
         button.targetGraphic = buttonImage;

@@ -12,6 +12,7 @@ namespace Inkdrive.Desktop;
 /// the game into an engine through its bootstrap (which opens the saved progress), then advances one engine frame per window frame (or per loop turn
 /// when headless) and draws it. Closing the window sends the application-paused call before quitting;
 /// losing focus pauses the game (the call, silence, no frames) until the window has focus again.
+/// Ctrl+C and a terminate signal end the game the same way as closing the window.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -23,10 +24,15 @@ internal sealed class DesktopHost
 
     public DesktopHost(HostOptions options) => this.options = options;
 
+    // Set from signal handlers (Ctrl+C, a terminate request): the loop ends as if the window closed.
+    private volatile bool stopRequested;
+
     public int Run()
     {
         DataFolder.Override = options.DataDirectory;
         Log.OpenDefaultFile();
+        Console.CancelKeyPress += OnCancelKey;
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnTerminate);
         try
         {
             var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
@@ -40,10 +46,23 @@ internal sealed class DesktopHost
         }
         finally
         {
+            Console.CancelKeyPress -= OnCancelKey;
             // Closes the saved progress the game opened, so its file is left complete.
             if (Preferences.Store is IDisposable store) store.Dispose();
             Log.CloseFile();
         }
+    }
+
+    private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = true;
+        stopRequested = true;
+    }
+
+    private void OnTerminate(System.Runtime.InteropServices.PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
     }
 
     private static void Build(Engine engine, HostOptions options)
@@ -65,7 +84,7 @@ internal sealed class DesktopHost
         var frames = options.Frames ?? 600;
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        for (var i = 0; i < frames && !engine.QuitRequested; i++)
+        for (var i = 0; i < frames && !engine.QuitRequested && !stopRequested; i++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -109,11 +128,13 @@ internal sealed class DesktopHost
             engine.Audio.Backend = audio;
             engine.AddSystem(audio);
             ClipSynth.RegisterAll();
+            // Input first: systems run in the order they were added, and the interface routes the
+            // pointer only after it has been sampled.
+            engine.Input.Source = new RaylibInput();
             font = new RaylibFont();
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font);
-            engine.Input.Source = new RaylibInput();
             Build(engine, options);
             var exitCode = Loop(engine, renderer);
             engine.SendApplicationPaused(true);
@@ -151,7 +172,7 @@ internal sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         var lastStart = 0.0;
         Rl.SetTargetFPS(0);
-        while (!engine.QuitRequested)
+        while (!engine.QuitRequested && !stopRequested)
         {
             if (Rl.WindowShouldClose()) break;
             if (Rl.IsKeyPressed(RlKey.F11)) Rl.ToggleBorderlessWindowed();

@@ -8,10 +8,11 @@ namespace Inkdrive.Desktop;
 
 /// <summary>
 /// Draws the interface model: screen canvases over the scene in sorting order, and world canvases
-/// (labels over vehicles) projected through the camera that sees them, farthest first. Images are
-/// drawn as their fill polygon, textured by their sprite; texts segment by segment, with the
-/// canvas groups' opacity already in their colours. Layout is current: the interface lays itself
-/// out in the late tick, just before drawing. Screen canvases are in screen pixels with the
+/// (labels over vehicles) inside the 3D pass of each camera that sees them, farthest first, as flat
+/// panels in the world (depth-tested against the scene, not writing depth). Images are drawn as
+/// their fill polygon or in nine slices, textured by their sprite; texts segment by segment, with
+/// the canvas groups' opacity already in their colours. Layout is current: the interface lays
+/// itself out in the late tick, just before drawing. Screen canvases are in screen pixels with the
 /// origin bottom-left; raylib's 2D space has it top-left, so y is flipped here.
 /// </summary>
 internal sealed class InterfaceRenderer : IDisposable
@@ -22,7 +23,7 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly List<Graphic> graphics = new();
     private readonly List<Vector2> polygon = new();
     private readonly List<(float depth, Canvas canvas)> worldOrder = new();
-    private readonly Vector2[] screenPoints = new Vector2[16];
+    private readonly Vector3[] points = new Vector3[16];
 
     public InterfaceRenderer(RaylibFont font, TextureCache textures)
     {
@@ -30,34 +31,25 @@ internal sealed class InterfaceRenderer : IDisposable
         this.textures = textures;
     }
 
-    // A projection from an element's world space to raylib screen pixels (y down).
-    private interface IProjector
+    // Where an element's world-space points go: raylib's 2D screen (y down) or the 3D world as is.
+    private interface ISpace
     {
-        bool Project(Vector3 world, out Vector2 screen);
+        Vector3 Map(Vector3 world);
+        void Emit(Vector3 p);
     }
 
-    private readonly struct ScreenProjector : IProjector
+    private readonly struct ScreenSpace : ISpace
     {
         private readonly float height;
-        public ScreenProjector(float height) => this.height = height;
-        public bool Project(Vector3 world, out Vector2 screen)
-        {
-            screen = new Vector2(world.X, height - world.Y);
-            return true;
-        }
+        public ScreenSpace(float height) => this.height = height;
+        public Vector3 Map(Vector3 world) => new(world.X, height - world.Y, 0f);
+        public void Emit(Vector3 p) => Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private readonly struct CameraProjector : IProjector
+    private readonly struct WorldSpace : ISpace
     {
-        private readonly Camera camera;
-        private readonly float height;
-        public CameraProjector(Camera camera, float height) { this.camera = camera; this.height = height; }
-        public bool Project(Vector3 world, out Vector2 screen)
-        {
-            var s = camera.WorldToScreenPoint(world);
-            screen = new Vector2(s.X, height - s.Y);
-            return s.Z > camera.NearClipPlane;
-        }
+        public Vector3 Map(Vector3 world) => world;
+        public void Emit(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     /// <summary>Screen canvases, after every camera (call outside 3D mode).</summary>
@@ -69,20 +61,14 @@ internal sealed class InterfaceRenderer : IDisposable
         if (canvases.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        var projector = new ScreenProjector(height);
-        foreach (var canvas in canvases)
-        {
-            DrawCanvas(canvas, projector);
-        }
+        var space = new ScreenSpace(height);
+        for (var i = 0; i < canvases.Count; i++) DrawCanvas(canvases[i], space);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         canvases.Clear();
     }
 
-    /// <summary>
-    /// World canvases seen by <paramref name="camera"/>. Called inside the camera's 3D pass: it leaves
-    /// 3D for a moment to draw the labels flat on top, then restores the camera's matrices.
-    /// </summary>
+    /// <summary>World canvases seen by <paramref name="camera"/>; called inside the camera's 3D pass.</summary>
     public void DrawWorldInterface(Engine engine, Camera camera)
     {
         var ui = engine.GetService<UISystem>();
@@ -91,12 +77,13 @@ internal sealed class InterfaceRenderer : IDisposable
         if (canvases.Count == 0) return;
         worldOrder.Clear();
         var view = camera.ViewMatrix;
-        foreach (var c in canvases)
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var c = canvases[i];
             if (!camera.SeesLayer(c.GameObject.Layer)) continue;
             if (c.worldCamera is Camera only && only != camera) continue;
             var depth = Vector3.Transform(c.Transform.Position, view).Z;
-            if (depth <= camera.NearClipPlane) continue;
+            if (depth <= camera.NearClipPlane || depth > camera.FarClipPlane) continue;
             worldOrder.Add((depth, c));
         }
         canvases.Clear();
@@ -109,59 +96,50 @@ internal sealed class InterfaceRenderer : IDisposable
             while (j >= 0 && worldOrder[j].depth < e.depth) { worldOrder[j + 1] = worldOrder[j]; j--; }
             worldOrder[j + 1] = e;
         }
-
-        var projection = Rlgl.GetMatrixProjection();
-        var modelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
-        var fullHeight = Rl.GetRenderHeight();
-        var fullWidth = Rl.GetRenderWidth();
-        Rlgl.Viewport(0, 0, fullWidth, fullHeight);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, fullWidth, fullHeight, 0, -1, 1)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        var projector = new CameraProjector(camera, fullHeight);
-        foreach (var (_, canvas) in worldOrder)
-        {
-            DrawCanvas(canvas, projector);
-        }
+        Rlgl.DisableDepthMask();
+        var space = new WorldSpace();
+        for (var i = 0; i < worldOrder.Count; i++) DrawCanvas(worldOrder[i].canvas, space);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelView);
-        var px = camera.PixelRect;
-        Rlgl.Viewport((int)px.X, (int)px.Y, Math.Max(1, (int)px.Width), Math.Max(1, (int)px.Height));
         worldOrder.Clear();
     }
 
-    private void DrawCanvas<TProjector>(Canvas canvas, TProjector projector) where TProjector : struct, IProjector
+    private void DrawCanvas<TSpace>(Canvas canvas, TSpace space) where TSpace : struct, ISpace
     {
         UISystem.GetGraphics(canvas, graphics);
-        foreach (var g in graphics)
+        for (var i = 0; i < graphics.Count; i++)
         {
-            switch (g)
+            switch (graphics[i])
             {
-                case Image image: DrawImage(image, projector); break;
-                case Text text: DrawText(text, projector); break;
+                case Image image: DrawImage(image, space); break;
+                case Text text: DrawText(text, space); break;
             }
         }
         graphics.Clear();
     }
 
-    private void DrawImage<TProjector>(Image image, TProjector projector) where TProjector : struct, IProjector
+    // ------------------------------------------------------------ images
+
+    private void DrawImage<TSpace>(Image image, TSpace space) where TSpace : struct, ISpace
     {
         var color = image.DrawColor;
         if (color.A <= 0.001f) return;
+        if (image.type == ImageType.Sliced && image.sprite is { } slicedSprite && slicedSprite.border != Vector4.Zero)
+        {
+            DrawSliced(image, slicedSprite, color, space);
+            return;
+        }
         image.GetFillPolygon(polygon);
-        if (polygon.Count < 3 || polygon.Count > screenPoints.Length) { polygon.Clear(); return; }
+        if (polygon.Count < 3 || polygon.Count > points.Length) { polygon.Clear(); return; }
         var r = image.DrawRect;
         var m = image.Transform.LocalToWorld;
         for (var i = 0; i < polygon.Count; i++)
         {
             var n = polygon[i];
-            var local = new Vector3(r.X + n.X * r.Width, r.Y + n.Y * r.Height, 0f);
-            if (!projector.Project(Vector3.Transform(local, m), out screenPoints[i])) { polygon.Clear(); return; }
+            points[i] = space.Map(Vector3.Transform(new Vector3(r.X + n.X * r.Width, r.Y + n.Y * r.Height, 0f), m));
         }
 
         var sprite = image.sprite;
@@ -180,41 +158,109 @@ internal sealed class InterfaceRenderer : IDisposable
         // A fan from the first point: the fill polygons are convex or centred fans.
         for (var i = 1; i + 1 < polygon.Count; i++)
         {
-            Corner(0, uv, c);
-            Corner(i, uv, c);
-            Corner(i + 1, uv, c);
+            Corner(0, uv, c, space);
+            Corner(i, uv, c, space);
+            Corner(i + 1, uv, c, space);
         }
         Rlgl.End();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         polygon.Clear();
     }
 
-    private void Corner(int i, Vector4 uv, RlColor c)
+    private void Corner<TSpace>(int i, Vector4 uv, RlColor c, TSpace space) where TSpace : struct, ISpace
     {
         var n = polygon[i];
         // Sprite v runs from the top row down; the polygon's y runs up.
         Rlgl.TexCoord2f(uv.X + (uv.Z - uv.X) * n.X, uv.W - (uv.W - uv.Y) * n.Y);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(screenPoints[i].X, screenPoints[i].Y);
+        space.Emit(points[i]);
     }
 
-    private void DrawText<TProjector>(Text text, TProjector projector) where TProjector : struct, IProjector
+    /// <summary>
+    /// Nine pieces: the sprite's border (left, bottom, right, top, in sprite pixels times the image's
+    /// multiplier) keeps its size at the corners and edges, the middle stretches. Borders wider than
+    /// the rectangle shrink together so the pieces never overlap.
+    /// </summary>
+    private void DrawSliced<TSpace>(Image image, Sprite sprite, Inkdrive.Platform.Color color, TSpace space) where TSpace : struct, ISpace
+    {
+        var r = image.RectTransform.rect;
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        var b = sprite.border;
+        var k = MathF.Max(0f, image.pixelsPerUnitMultiplier);
+        float left = b.X * k, bottom = b.Y * k, right = b.Z * k, top = b.W * k;
+        var fitX = left + right > r.Width && left + right > 0f ? r.Width / (left + right) : 1f;
+        var fitY = bottom + top > r.Height && bottom + top > 0f ? r.Height / (bottom + top) : 1f;
+        left *= fitX; right *= fitX; bottom *= fitY; top *= fitY;
+
+        Span<float> xs = stackalloc float[] { r.XMin, r.XMin + left, r.XMax - right, r.XMax };
+        Span<float> ys = stackalloc float[] { r.YMin, r.YMin + bottom, r.YMax - top, r.YMax };
+        var tex = sprite.texture;
+        var uv = sprite.UV;
+        // v runs from the top row down: the bottom edge of the rectangle is the region's last row.
+        Span<float> us = stackalloc float[] { uv.X, uv.X + b.X / tex.Width, uv.Z - b.Z / tex.Width, uv.Z };
+        Span<float> vs = stackalloc float[] { uv.W, uv.W - b.Y / tex.Height, uv.Y + b.W / tex.Height, uv.Y };
+
+        var m = image.Transform.LocalToWorld;
+        Span<Vector3> grid = stackalloc Vector3[16];
+        for (var j = 0; j < 4; j++)
+            for (var i = 0; i < 4; i++)
+                grid[j * 4 + i] = space.Map(Vector3.Transform(new Vector3(xs[i], ys[j], 0f), m));
+
+        var c = RaylibRenderer.ToRl(color);
+        Rlgl.CheckRenderBatchLimit(9 * 6);
+        Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        Rlgl.SetTexture(textures.Get(tex).Id);
+        for (var j = 0; j < 3; j++)
+            for (var i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f) continue;
+                GridVertex(grid, us, vs, i, j, c, space); GridVertex(grid, us, vs, i, j + 1, c, space); GridVertex(grid, us, vs, i + 1, j + 1, c, space);
+                GridVertex(grid, us, vs, i, j, c, space); GridVertex(grid, us, vs, i + 1, j + 1, c, space); GridVertex(grid, us, vs, i + 1, j, c, space);
+            }
+        Rlgl.End();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+    }
+
+    private static void GridVertex<TSpace>(ReadOnlySpan<Vector3> grid, ReadOnlySpan<float> us, ReadOnlySpan<float> vs, int i, int j, RlColor c, TSpace space)
+        where TSpace : struct, ISpace
+    {
+        Rlgl.TexCoord2f(us[i], vs[j]);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        space.Emit(grid[j * 4 + i]);
+    }
+
+    // ------------------------------------------------------------ text
+
+    private void DrawText<TSpace>(Text text, TSpace space) where TSpace : struct, ISpace
     {
         var baseColor = text.DrawColor;
         if (baseColor.A <= 0.001f || string.IsNullOrEmpty(text.text)) return;
         var layout = text.GetLayout();
-        if (layout.Segments.Count == 0) return;
-        var m = text.Transform.LocalToWorld;
-        // One canvas unit along the element's x and y, on screen: scale and turn of the whole label.
-        var origin = Vector3.Transform(Vector3.Zero, m);
-        if (!projector.Project(origin, out var o)) return;
-        projector.Project(Vector3.Transform(Vector3.UnitX, m), out var ox);
-        projector.Project(Vector3.Transform(Vector3.UnitY, m), out var oy);
-        var unitY = (o - oy).Length();
-        if (unitY <= 1e-6f) return;
-        var angle = MathF.Atan2(ox.Y - o.Y, ox.X - o.X) * MathX.Rad2Deg;
-        Rlgl.DrawRenderBatchActive();
         var segments = layout.Segments;
+        if (segments.Count == 0) return;
+        var m = text.Transform.LocalToWorld;
+        var isWorld = typeof(TSpace) == typeof(WorldSpace);
+
+        // On screen: one canvas unit along the element's y, in pixels, and the turn of its x axis.
+        var unitY = 1f;
+        var angle = 0f;
+        if (!isWorld)
+        {
+            var o = space.Map(Vector3.Transform(Vector3.Zero, m));
+            var ox = space.Map(Vector3.Transform(Vector3.UnitX, m));
+            var oy = space.Map(Vector3.Transform(Vector3.UnitY, m));
+            unitY = (o - oy).Length();
+            if (unitY <= 1e-6f) return;
+            angle = MathF.Atan2(ox.Y - o.Y, ox.X - o.X) * MathX.Rad2Deg;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (isWorld)
+        {
+            // Glyphs in the element's own plane: its transform, then y flipped (raylib writes y down).
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(Matrix4x4.CreateScale(1f, -1f, 1f) * m));
+        }
         var spacing = text.lineSpacing;
         for (var i = 0; i < segments.Count; i++)
         {
@@ -228,9 +274,15 @@ internal sealed class InterfaceRenderer : IDisposable
                 if (MathF.Abs(LineBottom(segments[j], spacing) - bottom) < 0.01f) biggest = MathF.Max(biggest, segments[j].FontSize);
             var baseline = bottom + (font.LineHeight(biggest) * spacing - 0.1f * biggest - font.Ascent * biggest);
             var drawTop = baseline + font.Ascent * seg.FontSize;
-            if (!projector.Project(Vector3.Transform(new Vector3(seg.Position.X, drawTop, 0f), m), out var topLeft)) continue;
-            font.Draw(seg.Text, topLeft, seg.FontSize * unitY, angle, seg.Bold, RaylibRenderer.ToRl(color));
+            var rl = RaylibRenderer.ToRl(color);
+            if (isWorld) font.Draw(seg.Text, new Vector2(seg.Position.X, -drawTop), seg.FontSize, 0f, seg.Bold, rl);
+            else
+            {
+                var topLeft = space.Map(Vector3.Transform(new Vector3(seg.Position.X, drawTop, 0f), m));
+                font.Draw(seg.Text, new Vector2(topLeft.X, topLeft.Y), seg.FontSize * unitY, angle, seg.Bold, rl);
+            }
         }
+        if (isWorld) Rlgl.PopMatrix();
         Rlgl.DrawRenderBatchActive();
     }
 

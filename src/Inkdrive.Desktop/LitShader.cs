@@ -28,8 +28,13 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 fragColor;
         void main()
         {
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            vec3 n = normalize(normalMatrix * vertexNormal);
+            // The cofactor matrix is the inverse transpose up to a scale, which normalize removes:
+            // normals stay right under non-uniform scale without a per-vertex inverse.
+            // A mirroring transform (negative determinant) flips the cofactor, so flip it back.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float handedness = dot(m[0], cross(m[1], m[2])) < 0.0 ? -1.0 : 1.0;
+            vec3 n = normalize(cofactor * vertexNormal) * handedness;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             world.xyz += n * outlineWidth;
             fragWorld = world.xyz;

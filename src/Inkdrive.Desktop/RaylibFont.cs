@@ -119,7 +119,7 @@ internal sealed unsafe class RaylibFont : IFontMeasurer, IDisposable
     /// </summary>
     public void Draw(string text, System.Numerics.Vector2 topLeft, float pixelSize, float rotationDegrees, bool isBold, RlColor color)
     {
-        if (text.Length == 0 || pixelSize < 0.5f || color.A == 0) return;
+        if (text.Length == 0 || !(pixelSize > 0f) || color.A == 0) return;
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
         var n = Encoding.UTF8.GetBytes(text, 0, text.Length, utf8, 0);

@@ -75,6 +75,8 @@ internal sealed class RaylibInput : IInputSource
         {
             sample.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
             sample.SetButton(PointerButton.Left, mouseDown);
+            if (Rl.IsMouseButtonPressed(RlMouse.Left)) sample.ButtonsPressed[(int)PointerButton.Left] = true;
+            if (Rl.IsMouseButtonReleased(RlMouse.Left)) sample.ButtonsReleased[(int)PointerButton.Left] = true;
         }
         sample.SetButton(PointerButton.Right, Rl.IsMouseButtonDown(RlMouse.Right));
         sample.SetButton(PointerButton.Middle, Rl.IsMouseButtonDown(RlMouse.Middle));

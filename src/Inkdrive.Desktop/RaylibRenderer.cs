@@ -22,8 +22,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         public GpuMesh Mesh = null!;
         public Inkdrive.Platform.Material Material = null!;
+        /// <summary>Instances whose transform mirrors (negative scale): their triangles wind the other way.</summary>
+        public bool Mirrored;
         public Matrix4x4[] Matrices = new Matrix4x4[16];
         public int Count;
+        /// <summary>View depth of the batch's farthest instance this frame (transparent batches draw far to near).</summary>
+        public float Depth;
         public long LastUsedFrame;
 
         public void Add(in Matrix4x4 m)
@@ -38,13 +42,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly RlTexture whiteTexture;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly Dictionary<(GpuMesh, Inkdrive.Platform.Material), Batch> batches = new();
+    private readonly Dictionary<(GpuMesh, Inkdrive.Platform.Material, bool), Batch> batches = new();
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> transparent = new();
     private readonly List<Batch> outlined = new();
     private readonly List<Camera> cameraOrder = new();
     private readonly List<Vector3> scratchPoints = new();
-    private readonly List<(GpuMesh, Inkdrive.Platform.Material)> staleKeys = new();
+    private readonly List<(GpuMesh, Inkdrive.Platform.Material, bool)> staleKeys = new();
     private readonly Inkdrive.Platform.Material fallbackMaterial = new("Default", new PColor(0.8f, 0.8f, 0.8f));
     private readonly InterfaceRenderer ui;
     private long frame;
@@ -202,44 +206,56 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var mesh = r.Mesh;
             if (mesh == null || !r.IsVisible || !cam.SeesLayer(r.GameObject.Layer) || mesh.VertexCount == 0) continue;
             var model = r.Transform.LocalToWorld;
-            if (!InView(cam, view, model, mesh.Bounds, tanHalf, aspect)) continue;
+            if (!InView(cam, view, model, mesh.Bounds, tanHalf, aspect, out var depth)) continue;
             var gpu = meshes.Get(mesh);
             var mats = r.DrawnMaterials;
             var matCount = mats.Count == 0 ? 1 : mats.Count;
             var raylibModel = Matrix4x4.Transpose(model);
+            var mirrored = model.GetDeterminant() < 0f;
             for (var i = 0; i < matCount; i++)
             {
                 var mat = mats.Count == 0 ? fallbackMaterial : mats[i];
-                var batch = GetBatch(gpu, mat);
+                var batch = GetBatch(gpu, mat, mirrored);
                 if (batch.Count == 0)
                 {
+                    batch.Depth = depth;
                     (mat.Transparent ? transparent : opaque).Add(batch);
                     if (mat.GetFloat(Inkdrive.Platform.Material.OutlineProperty) > 0f) outlined.Add(batch);
                 }
+                batch.Depth = MathF.Max(batch.Depth, depth);
                 batch.Add(raylibModel);
             }
         }
+        // Transparent batches far to near (insertion sort: few batches, no allocation).
+        for (var i = 1; i < transparent.Count; i++)
+        {
+            var b = transparent[i];
+            var j = i - 1;
+            while (j >= 0 && transparent[j].Depth < b.Depth) { transparent[j + 1] = transparent[j]; j--; }
+            transparent[j + 1] = b;
+        }
     }
 
-    private Batch GetBatch(GpuMesh gpu, Inkdrive.Platform.Material mat)
+    private Batch GetBatch(GpuMesh gpu, Inkdrive.Platform.Material mat, bool mirrored)
     {
-        if (!batches.TryGetValue((gpu, mat), out var b))
+        if (!batches.TryGetValue((gpu, mat, mirrored), out var b))
         {
-            b = new Batch { Mesh = gpu, Material = mat };
-            batches[(gpu, mat)] = b;
+            b = new Batch { Mesh = gpu, Material = mat, Mirrored = mirrored };
+            batches[(gpu, mat, mirrored)] = b;
         }
         b.LastUsedFrame = frame;
         return b;
     }
 
     /// <summary>A bounding-sphere test against the camera's view volume.</summary>
-    private static bool InView(Camera cam, in Matrix4x4 view, in Matrix4x4 model, Bounds bounds, float tanHalf, float aspect)
+    private static bool InView(Camera cam, in Matrix4x4 view, in Matrix4x4 model, Bounds bounds, float tanHalf, float aspect, out float depth)
     {
         var center = Vector3.Transform(bounds.Center, model);
         var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
             MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
         var radius = bounds.Extents.Length() * scale;
         var v = Vector3.Transform(center, view);
+        depth = v.Z;
         if (v.Z + radius < cam.NearClipPlane || v.Z - radius > cam.FarClipPlane) return false;
         if (cam.Orthographic)
         {
@@ -265,7 +281,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             lit.SetSurface(mat.Unlit, outlineWidth, outlineColor.ToVector4());
             drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRl(mat.Color);
             drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? textures.Get(mat.MainTexture) : whiteTexture;
+            // Culled faces: back faces normally, front faces for outline hulls; both swap when mirrored.
+            var cullFront = outline != b.Mirrored;
+            if (cullFront) Rlgl.SetCullFace(0);
             foreach (var chunk in b.Mesh.Chunks) Rl.DrawMeshInstanced(chunk, drawMaterial, b.Matrices, b.Count);
+            if (cullFront) Rlgl.SetCullFace(1);
         }
     }
 
@@ -274,10 +294,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (outlined.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(0);
         DrawBatches(outlined, true);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
     }
 
     private void SweepBatches()

@@ -1,8 +1,9 @@
 namespace Inkdrive.Game;
 
 /// <summary>
-/// Finds the game's data folder ("content", holding levels/ and the tuning files): beside the program,
-/// or in the nearest folder above it or above the working folder (running from the source tree).
+/// Finds the game's data folder ("content", holding levels/): the folder named by the environment variable
+/// INKDRIVE_CONTENT when set, else beside the program, or in the nearest folder above it or above the
+/// working folder (running from the source tree).
 /// </summary>
 public static class ContentPaths
 {
@@ -18,8 +19,16 @@ public static class ContentPaths
 
     public static string LevelsFolder => Path.Combine(Root, "levels");
 
+    public const string EnvironmentVariable = "INKDRIVE_CONTENT";
+
     private static string? Find()
     {
+        var configured = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(configured))
+        {
+            if (Directory.Exists(Path.Combine(configured, "levels"))) return Path.GetFullPath(configured);
+            throw new DirectoryNotFoundException($"{EnvironmentVariable} names \"{configured}\", which has no levels folder.");
+        }
         foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)

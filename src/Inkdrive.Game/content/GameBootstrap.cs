@@ -11,7 +11,6 @@ public sealed class GameBootstrap : IGameBootstrap
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) DataFolder.Override = options.DataDirectory;
-        Log.OpenFile(DataFolder.FilePath(DataFolder.LogFileName));
         Preferences.OpenDefault();
         if (options.ResetProgress)
         {
@@ -28,12 +27,16 @@ public sealed class GameBootstrap : IGameBootstrap
         Analytics.Service = new LocalAnalyticsService(DataFolder.FilePath("analytics.jsonl"));
         engine.CatchComponentExceptions = true;
         PhysicsWorld.Attach(engine);
+        // The level files are read and checked now: a broken one stops the start with its file, field and reason.
+        GameAssets.For(engine).LevelTemplates(out _);
         MainScene.Register(engine);
         if (options.Autoplay)
         {
             // Every main-scene load gets the self-player: it draws through the scripted pointer, converts and drives.
             engine.Scenes.SceneLoaded += index =>
             {
+                // The self-player also accepts the consent window, as a player would.
+                if (index == MainScene.LoadingBuildIndex) engine.CreateObject("AutoplayConsent").AddComponent<ConsentAutoAccept>();
                 if (index != MainScene.BuildIndex) return;
                 var autoplay = engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
                 autoplay.gameTurn = new GameTurnReference(GameAssets.For(engine).GameTurn);

@@ -36,16 +36,8 @@ public static class MainScene
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(LoadingBuildIndex, "Loading", BuildLoading);
+        engine.Scenes.Register(LoadingBuildIndex, "Loading", e => LoadingSceneContent.Build(e, BuildIndex));
         engine.Scenes.Register(BuildIndex, "Main", e => Build(e));
-    }
-
-    private static void BuildLoading(Engine engine)
-    {
-        engine.CreateObject("Loading").AddComponent<StartupLoader>().MainSceneIndex = BuildIndex;
-        var camera = engine.CreateObject("Loading Camera");
-        camera.Tag = Tags.MainCamera;
-        camera.AddComponent<Camera>().BackgroundColor = SkyColor;
     }
 
     private static readonly Color SkyColor = new(0.53f, 0.75f, 0.93f);
@@ -67,6 +59,9 @@ public static class MainScene
         vibration.mediumVibration = new VibrationConfig { Name = "Medium", milliseconds = 40, millisecondsSleepAndroid = 150 };
         vibration.heavyVibration = new VibrationConfig { Name = "Heavy", milliseconds = 80, millisecondsSleepAndroid = 300, forceAwakeController = true };
         vibration.isActive = SaveController.Vibration;
+
+        // The advert controller lives across scene loads; the copy a reload makes removes itself.
+        AdsContent.BuildAdController(engine, gameTurn);
 
         var levelObject = engine.CreateObject("LevelController");
         var levelController = levelObject.AddComponent<LevelController>();
@@ -193,6 +188,17 @@ public static class MainScene
             new Color(0.86f, 0.3f, 0.25f), assets.ResetDrawing.Raise);
         var convert = UiKit.Button(overlay, "ConvertButton", "GO!", new Vector2(0.5f, 0f), new Vector2(150f, 210f), new Vector2(240f, 110f),
             new Color(0.2f, 0.7f, 0.3f), assets.ConvertClicked.Raise);
+        // The travelling hand of the first two levels, drawn over the board, never in the way of a touch.
+        var hand = UiKit.Element(overlay, "TutorialHand", Vector2.Zero, Vector2.Zero, new Vector2(64f, 64f));
+        var handImage = hand.AddComponent<Image>();
+        handImage.sprite = SpriteShapes.Circle(64, new Color(1f, 1f, 1f, 0.9f), new Color(0.13f, 0.2f, 0.55f), 6f);
+        handImage.raycastTarget = false;
+        var tutorial = hand.AddComponent<TutorialDraw>();
+        tutorial.OnTapDown = assets.TapDown;
+        tutorial.OnTapUp = assets.TapUp;
+        tutorial.OnFinishedDrawing = assets.ConvertClicked;
+        tutorial.gameTurn = assets.GameTurn;
+
         var showConvert = overlay.AddComponent<ShowOnEvent>();
         showConvert.target = convert.GameObject;
         showConvert.showOn = assets.ComplexEnough;

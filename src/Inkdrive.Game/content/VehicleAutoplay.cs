@@ -19,7 +19,7 @@ public sealed class VehicleAutoplay : Component
     /// <summary>Give up after this many seconds of scaled time.</summary>
     public float timeLimit = 240f;
     /// <summary>Pointer pixels moved per frame per world unit of lane error.</summary>
-    public float steerGain = 1.5f;
+    public float steerGain = 2.5f;
     public GameTurnReference? gameTurn;
     /// <summary>Real seconds after the race ends before the engine quits, when nobody watches (headless).</summary>
     public float quitDelay = 1f;
@@ -29,6 +29,12 @@ public sealed class VehicleAutoplay : Component
     private IEnumerator<bool>? plan;
     private Vehicle? vehicle;
     private float lane;
+
+    /// <summary>The lateral offset the autoplay steers to, world units right of the track; its start slot's lane by default.</summary>
+    public float? laneOverride;
+
+    /// <summary>Whether the race is on and the pointer is held down as the throttle.</summary>
+    public bool Driving { get; private set; }
 
     /// <summary>The outcome once the race ended, null before.</summary>
     public string? Outcome { get; private set; }
@@ -137,6 +143,7 @@ public sealed class VehicleAutoplay : Component
         pointer.SetPointer(x, y);
         yield return true;
         pointer.SetButton(true);
+        Driving = true;
         double startTime = Time.Time;
         while (Phase() == GameTurn.DRIVING && Time.Time - startTime < timeLimit)
         {
@@ -144,7 +151,7 @@ public sealed class VehicleAutoplay : Component
             if (vehicle != null && vehicle.IsAlive)
             {
                 // Nudge the pointer sideways toward the lane; the tilt follows the pointer's movement.
-                float error = lane - vehicle.targetX;
+                float error = (laneOverride ?? lane) - vehicle.targetX;
                 float step = Math.Clamp(error * steerGain, -6f, 6f);
                 x = Math.Clamp(x + step, 10f, pointer.ScreenWidth - 10f);
                 pointer.SetPointer(x, y);
@@ -152,6 +159,7 @@ public sealed class VehicleAutoplay : Component
             yield return true;
         }
         pointer.SetButton(false);
+        Driving = false;
         double raceTime = Time.Time - startTime;
         if (Phase() == GameTurn.END)
         {

@@ -125,6 +125,19 @@ public sealed class VehicleTemplates
         vehicle.splineProjector = root.AddComponent<SplineProjector>();
         root.AddComponent<DrivingInputSwitch>();
 
+        // The engine hum swells while the throttle is held; silent and idle until ignition enables it.
+        var engineSound = root.AddComponent<AudioSource>();
+        engineSound.Clip = Resources.Load<AudioClip>("engine");
+        engineSound.Loop = true;
+        engineSound.Volume = 0f;
+        var hum = root.AddComponent<SmoothProlongSound>();
+        hum.sound = engineSound;
+        hum.volumeRange = new RangeFloat(0f, tuning.engineVolume);
+        hum.smoothPlaySpeed = 1.5f;
+        hum.smoothDisableSpeed = 0.8f;
+        hum.Enabled = false;
+        vehicle.smoothProlongSound = hum;
+
         // The main beam joins both wheel centres on the drawing side: every stroke that touches it or a
         // wheel stays linked to it. Its joint to the body is unbreakable.
         var main = BuildBeam("main", tuning.mainBeamMass);
@@ -155,14 +168,22 @@ public sealed class VehicleTemplates
         vehicle.boundingBoxPush = push;
 
         var label = root.AddChild("nick", new Vector3(0f, floor + 2.4f, middle));
+        // A world-space canvas 3 × 0.8 units: 300 × 80 canvas units at a hundredth of a unit each.
+        label.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
         var canvas = label.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
+        RectTransform.Of(label).sizeDelta = new Vector2(300f, 80f);
         var text = label.AddComponent<Text>();
         text.text = "Player";
+        text.fontSize = 56;
         text.alignment = TextAnchor.MiddleCenter;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
         vehicle.nicks = text;
 
         vehicle.progressionTracker = root.AddComponent<ProgressionTracker>();
+
+        // Reports the vehicle out of the race once it crawls for 5 s; the board wires its channels.
+        root.AddComponent<VehicleStuckChecker>().checkerRigidbody = body;
 
         for (int i = 0; i < wheelsAt.Count; i++)
         {
@@ -175,7 +196,7 @@ public sealed class VehicleTemplates
         return vehicle;
     }
 
-    /// <summary>The driver: a torso body tied to the vehicle body, with a head body tied to the torso.</summary>
+    /// <summary>The driver: a torso body tied to the vehicle body, with a head and two arms tied to the torso.</summary>
     private Human BuildHuman(GameObject root, Rigidbody vehicleBody, Vector3 localPosition)
     {
         var torso = root.AddChild("human", localPosition);
@@ -207,6 +228,25 @@ public sealed class VehicleTemplates
         var human = torso.AddComponent<Human>();
         human.coloredRenderers.Add(torsoVisual);
         human.coloredRenderers.Add(headVisual);
+
+        // Two arms reaching forward to the wheel, each its own small body on a shoulder joint.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var arm = torso.AddChild(side < 0 ? "armLeft" : "armRight", new Vector3(side * 0.24f, 0.1f, 0.15f));
+            arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f);
+            var armBody = arm.AddComponent<Rigidbody>();
+            armBody.mass = 0.03f;
+            var armBox = arm.AddComponent<BoxCollider>();
+            armBox.size = new Vector3(0.1f, 0.4f, 0.1f);
+            var armVisual = arm.AddComponent<MeshRenderer>();
+            armVisual.Mesh = BoxMesh(new Vector3(0.1f, 0.4f, 0.1f));
+            armVisual.SharedMaterial = DriverMaterial;
+            var shoulder = arm.AddComponent<FixedJoint>();
+            shoulder.connectedBody = torsoBody;
+            shoulder.breakForce = 1500f;
+            shoulder.breakTorque = 1500f;
+            human.coloredRenderers.Add(armVisual);
+        }
         return human;
     }
 

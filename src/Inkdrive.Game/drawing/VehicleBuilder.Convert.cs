@@ -115,8 +115,8 @@ public sealed partial class VehicleBuilder
 
     /// <summary>
     /// No two parts of one vehicle collide: every pair of the beams' first colliders and the wheels' spheres
-    /// is ignored. The root's own solid colliders (seat, driver) join the list, so the driver does not
-    /// push against the beams around it.
+    /// is ignored. The root's own colliders join the list: the seat and driver do not push against the
+    /// beams around them, and the push box (a trigger) does not count as ground for the vehicle's own wheels.
     /// </summary>
     private void IgnoreSelfCollisions(Vehicle vehicle, List<VehicleStructure> beams, List<Wheel> wheels)
     {
@@ -129,7 +129,7 @@ public sealed partial class VehicleBuilder
         foreach (var beam in beams) Add(beam.GetComponent<Collider>());
         foreach (var wheel in wheels) Add(wheel.sphereCollider);
         foreach (var c in vehicle.GetComponentsInChildren<Collider>(includeInactive: true))
-            if (!c.isTrigger && c.GetComponent<VehicleStructure>() == null) Add(c);
+            if (c.GetComponent<VehicleStructure>() == null) Add(c);
         var physics = Physics;
         for (int i = 0; i < colliders.Count; i++)
             for (int j = i + 1; j < colliders.Count; j++)

@@ -24,7 +24,7 @@ public sealed class VibrationController : Component
 
     protected override void OnFirstActive()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive)
+        if (Instance != null && Instance != this && Instance.IsAlive && Instance.Engine == Engine)
         {
             World.Destroy(GameObject);
             return;

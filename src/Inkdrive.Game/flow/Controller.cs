@@ -43,7 +43,7 @@ public sealed class Controller : Component
             Log.Info("Using debug...");
             Log.Info($"CurrentLevel set from {SaveController.CurrentLevelIndex} to {DebugLevel}");
             SaveController.CurrentLevelIndex = DebugLevel;
-            if (!showUI) GameInterface.HideFirstCanvas(World);
+            if (!showUI) GameInterface.HideInterface(World);
         }
         SaveController.Analytics.LevelCount += 1;
         Analytics.BindScene(World);

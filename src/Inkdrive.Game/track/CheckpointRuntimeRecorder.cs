@@ -14,6 +14,9 @@ public sealed class CheckpointRuntimeRecorder : Component
     public Level? levelPrefab;
     public Checkpoint? checkpointPrefab;
 
+    /// <summary>Every layer but "Ignore Raycast".</summary>
+    private static int DefaultRaycastLayers => Layers.AllMask & ~(1 << Layers.NameToLayer("Ignore Raycast"));
+
     protected override void OnFirstActive() => poses = new List<Vector3>();
 
     public void Init(Level levelPrefab)
@@ -33,7 +36,7 @@ public sealed class CheckpointRuntimeRecorder : Component
         if (World.Input.GetKeyDown(Key.V))
         {
             var up = vehicle.upSpline;
-            if (GameInterface.Raycast(World, vehicle.Transform.Position, -up, float.PositiveInfinity, Layers.AllMask, out var hit))
+            if (GameInterface.Raycast(World, vehicle.Transform.Position, -up, float.PositiveInfinity, DefaultRaycastLayers, out var hit))
             {
                 poses.Add(hit + up);
                 Log.Info($"Added raycast checkpoint #{poses.Count - 1}");

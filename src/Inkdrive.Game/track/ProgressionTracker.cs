@@ -55,7 +55,13 @@ public sealed class ProgressionTracker : Component
     }
 
     /// <summary>The place as rich text with a smaller suffix ("1&lt;size=40%&gt;st"); 0 is "0".</summary>
-    public static string PlaceIntToString(int place) => place switch
+    public static string PlaceIntToString(int place)
+        => place >= 0 && place < placeTexts.Length ? placeTexts[place] : FormatPlace(place);
+
+    // Places are set for every vehicle every frame: the texts of the usual places are made once.
+    private static readonly string[] placeTexts = Enumerable.Range(0, 64).Select(FormatPlace).ToArray();
+
+    private static string FormatPlace(int place) => place switch
     {
         0 => "0",
         1 => "1<size=40%>st",

@@ -12,7 +12,7 @@ namespace Inkdrive.Game;
 public sealed class DrivingInputSwitch : Component
 {
     /// <summary>Steering input x per unit of pointer movement in one physics tick, as a fraction of the screen width.</summary>
-    public float steeringGain = 60f;
+    public float steeringGain = 35f;
     /// <summary>Smoothing time of the pointer movement, seconds.</summary>
     public float smoothDelta = 0.15f;
     private bool switched;

@@ -111,11 +111,12 @@ public sealed partial class Vehicle
     }
 
     /// <summary>Ramming: the player steering past a touching bot's own target toward it knocks the bot out.</summary>
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other) => Ram(other.GetComponentInParent<Vehicle>());
+
+    /// <summary>The ramming test against a vehicle whose collider touches this one's push box.</summary>
+    internal void Ram(Vehicle? victim)
     {
-        if (IsBot) return;
-        var victim = other.GetComponentInParent<Vehicle>();
-        if (victim == null || victim == this || !victim.IsBot) return;
+        if (IsBot || victim == null || victim == this || !victim.IsBot) return;
         float o = victim.signedXPositionFromSpline, s = signedXPositionFromSpline;
         if ((o < s && targetX < victim.targetX) || (o >= s && targetX > victim.targetX))
             victim.GetKicked(o < s ? -1f : 1f, this);

@@ -12,7 +12,13 @@ public sealed partial class Vehicle
     {
         inProcessOfKickingItself = false;
         var checkpoints = World.FindObjectsOfType<Checkpoint>().OrderBy(c => c.Percent).ToList();
-        if (checkpoints.Count == 0) yield break;
+        if (checkpoints.Count == 0)
+        {
+            // A track without checkpoints rebuilds the vehicle where it stood at ignition.
+            yield return Wait.RealSeconds(delay);
+            foreach (var step in Rebuild(Vector3.Zero, 0f)) yield return step;
+            yield break;
+        }
         if (IsBot)
         {
             foreach (var other in World.FindObjectsOfType<Vehicle>())
@@ -35,9 +41,17 @@ public sealed partial class Vehicle
         }
 
         yield return Wait.RealSeconds(delay);
+        foreach (var step in Rebuild(checkpoint.Transform.Position - startPos, checkpoint.rad)) yield return step;
+    }
 
-        if (!inProcessOfKickingItself) targetX = World.Random.Range(-checkpoint.rad, checkpoint.rad);
-        var offset = checkpoint.Transform.Position - startPos;
+    /// <summary>
+    /// The three revival steps over three physics ticks: every part back at its ignition pose shifted by
+    /// <paramref name="offset"/> and lifted 2 units, the joints recreated, lost wheels bolted back on, then released.
+    /// The steering target is drawn within <paramref name="band"/> of the track's centre.
+    /// </summary>
+    private IEnumerable<object> Rebuild(Vector3 offset, float band)
+    {
+        if (!inProcessOfKickingItself) targetX = World.Random.Range(-band, band);
         RevivePartOneMove(offset + 2f * upSpline);
         seat?.RevivePartOneMove();
         mainVehicleStructure?.RevivePartOneMove();

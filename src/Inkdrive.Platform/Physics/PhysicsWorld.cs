@@ -41,11 +41,15 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         this.engine = engine;
         world = new World();
         world.Gravity = new JVector(0f, -9.81f, 0f);
-        // Welded chains of small boxes at 0.02 s need about eight substep-iterations to stay straight.
+        // Welded chains of small boxes at 0.02 s: 4 substeps of (4, 2) iterations keep a 40-box chain straight
+        // at rest and sliding at 50 units per second; fewer fold it up within seconds.
         world.SubstepCount = 4;
-        world.SolverIterations = (2, 2);
+        world.SolverIterations = (4, 2);
         world.SolveMode = SolveMode.Deterministic;
         world.AllowDeactivation = true;
+        // Kept contact points drift apart when welded bodies slide fast (tens of units per second) and the
+        // chain folds up after a few seconds; fresh points each step stay stable at racing speeds.
+        world.PersistentContactManifold = false;
         world.BroadPhaseFilter = new PairFilter(this);
         world.PostSubStep += OnPostSubStep;
     }
@@ -173,6 +177,16 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         disposed = true;
         world.Dispose();
         if (ReferenceEquals(engine.Physics, this)) engine.Physics = null;
+        GC.SuppressFinalize(this);
+    }
+
+    // Jitter2 keeps its bodies and contacts in unmanaged memory (about 2 MB per world): an engine dropped
+    // without disposing its physics (a test, a restarted host) must not leak it.
+    ~PhysicsWorld()
+    {
+        if (disposed) return;
+        disposed = true;
+        world.Dispose();
     }
 
     internal void MarkStructureDirty() => structureDirty = true;

@@ -54,8 +54,8 @@ public class Rigidbody : Component
 
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
-    private Vector3 centerOfMass;
-    private bool centerOfMassSet;
+    [Content] private Vector3 centerOfMass;
+    [Content] private bool centerOfMassSet;
 
     /// <summary>Linear velocity of the centre of mass, world units per second.</summary>
     public Vector3 Velocity

@@ -87,6 +87,19 @@ public sealed class Canvas : Component
     /// <summary>The scale factor for a screen of <paramref name="screen"/> pixels.</summary>
     public float ComputeScale(Vector2 screen)
     {
+        // Asked for by every rectangle query: remember the last answer.
+        var key = (screen, scaleMode, referenceResolution, matchWidthOrHeight, scaleFactor);
+        if (key == lastScaleKey) return lastScale;
+        lastScale = ComputeScaleUncached(screen);
+        lastScaleKey = key;
+        return lastScale;
+    }
+
+    private (Vector2, CanvasScaleMode, Vector2, float, float) lastScaleKey = (new Vector2(float.NaN), default, default, 0f, 0f);
+    private float lastScale = 1f;
+
+    private float ComputeScaleUncached(Vector2 screen)
+    {
         if (scaleMode == CanvasScaleMode.ConstantPixelSize)
             return float.IsFinite(scaleFactor) && scaleFactor > 0f ? scaleFactor : 1f;
         if (referenceResolution.X <= 0f || referenceResolution.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
@@ -96,6 +109,7 @@ public sealed class Canvas : Component
         return float.IsFinite(s) && s > 0f ? s : 1f;
     }
 
+    protected internal override void OnCreated() => RectTransform.Of(GameObject);
     protected internal override void OnEnabled() => World.UI.Register(this);
     protected internal override void OnDisabled() => Engine?.UI.Unregister(this);
 

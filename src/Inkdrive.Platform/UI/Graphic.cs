@@ -35,11 +35,19 @@ public abstract class Graphic : Component
     public bool IsDrawn => IsActiveAndEnabled && Canvas is { IsActiveAndEnabled: true };
 
     /// <summary>Whether the pointer at <paramref name="screenPoint"/> hits this graphic on a screen canvas.</summary>
-    public virtual bool HitTest(Vector2 screenPoint)
+    public bool HitTest(Vector2 screenPoint)
     {
         if (!raycastTarget || !IsActiveAndEnabled) return false;
-        var (_, _, blocks) = CanvasGroup.Evaluate(GameObject);
-        if (!blocks) return false;
-        return RectTransform.ContainsWorldPoint(new Vector3(screenPoint, 0f));
+        if (!RectTransform.ContainsWorldPoint(new Vector3(screenPoint, 0f))) return false;
+        return CanvasGroup.Evaluate(GameObject).blocksRaycasts;
+    }
+
+    /// <summary><see cref="HitTest"/> against the rectangles of the layout pass that just ran.</summary>
+    internal bool HitTestLaidOut(Vector3 world)
+    {
+        if (!raycastTarget) return false;
+        var rt = GetComponent<RectTransform>();
+        if (rt == null || !rt.ContainsWorldPointLaidOut(world)) return false;
+        return CanvasGroup.Evaluate(GameObject).blocksRaycasts;
     }
 }

@@ -112,7 +112,11 @@ public sealed class RectTransform : Component
     internal (Vector2 anchorRef, Rect rect) LayoutIn(Rect parentRect)
     {
         var canvas = GetComponent<Canvas>();
-        if (canvas != null && canvas.IsRootCanvas) return (Vector2.Zero, canvas.LayoutRoot(this));
+        if (canvas != null && canvas.IsRootCanvas)
+        {
+            LastRect = canvas.LayoutRoot(this);
+            return (Vector2.Zero, LastRect);
+        }
         var (anchorRef, size) = ComputeAnchors(parentRect);
         var local = Local2(Transform.LocalPosition);
         if (laidOut && local == layoutLocal && anchorRef != layoutAnchorRef)
@@ -123,7 +127,8 @@ public sealed class RectTransform : Component
         layoutLocal = local;
         layoutAnchorRef = anchorRef;
         laidOut = true;
-        return (anchorRef, new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y));
+        LastRect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        return (anchorRef, LastRect);
     }
 
     /// <summary>
@@ -158,7 +163,9 @@ public sealed class RectTransform : Component
     {
         var parent = Transform.Parent;
         if (parent == null) return default;
-        var pr = parent.GameObject.GetComponent<RectTransform>();
+        var pg = parent.GameObject;
+        // A canvas always has a rectangle, even before anyone asked for it.
+        var pr = pg.GetComponent<RectTransform>() ?? (pg.GetComponent<Canvas>() != null ? Of(pg) : null);
         return pr == null ? default : pr.Layout().rect;
     }
 
@@ -202,10 +209,17 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The local rectangle found by the last layout of this element (hit tests right after a layout pass).</summary>
+    internal Rect LastRect { get; private set; }
+
     /// <summary>Whether a world point (screen pixels on a screen canvas) falls inside the rectangle, rotation and scale included.</summary>
-    public bool ContainsWorldPoint(Vector3 world)
+    public bool ContainsWorldPoint(Vector3 world) => Contains(world, rect);
+
+    /// <summary>Like <see cref="ContainsWorldPoint"/> against the rectangle of the last layout.</summary>
+    internal bool ContainsWorldPointLaidOut(Vector3 world) => Contains(world, LastRect);
+
+    private bool Contains(Vector3 world, Rect r)
     {
-        var r = rect;
         if (!Matrix4x4.Invert(Transform.LocalToWorld, out var inverse)) return false;
         var local = Vector3.Transform(world, inverse);
         return r.Contains(new Vector2(local.X, local.Y));

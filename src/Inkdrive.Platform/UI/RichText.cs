@@ -22,7 +22,7 @@ public static class RichText
 {
     private enum TagKind { Size, Color, Bold, Italic }
 
-    private readonly record struct SizeSpec(float Scale, float? Absolute);
+    private readonly record struct SizeTag(float Scale, float? Absolute);
 
     public static List<TextRun> Parse(string? text)
     {
@@ -36,7 +36,7 @@ public static class RichText
     {
         runs.Clear();
         if (string.IsNullOrEmpty(text)) return;
-        var sizes = new List<SizeSpec>();
+        var sizes = new List<SizeTag>();
         var colors = new List<Color>();
         var bold = 0;
         var italic = 0;
@@ -85,10 +85,10 @@ public static class RichText
         return string.Concat(runs.Select(static r => r.Text));
     }
 
-    private static void Flush(List<TextRun> runs, System.Text.StringBuilder pending, List<SizeSpec> sizes, List<Color> colors, int bold, int italic)
+    private static void Flush(List<TextRun> runs, System.Text.StringBuilder pending, List<SizeTag> sizes, List<Color> colors, int bold, int italic)
     {
         if (pending.Length == 0) return;
-        var size = sizes.Count > 0 ? sizes[^1] : new SizeSpec(1f, null);
+        var size = sizes.Count > 0 ? sizes[^1] : new SizeTag(1f, null);
         Color? color = colors.Count > 0 ? colors[^1] : null;
         var run = new TextRun(pending.ToString(), size.Scale, size.Absolute, color, bold > 0, italic > 0);
         pending.Clear();
@@ -104,7 +104,7 @@ public static class RichText
         runs.Add(run);
     }
 
-    private static bool TryTag(ReadOnlySpan<char> body, out TagKind kind, out bool closing, out SizeSpec size, out Color color)
+    private static bool TryTag(ReadOnlySpan<char> body, out TagKind kind, out bool closing, out SizeTag size, out Color color)
     {
         kind = default;
         size = default;
@@ -133,7 +133,7 @@ public static class RichText
         return false;
     }
 
-    private static bool TryParseSize(ReadOnlySpan<char> value, out SizeSpec size)
+    private static bool TryParseSize(ReadOnlySpan<char> value, out SizeTag size)
     {
         size = default;
         if (value.Length == 0) return false;
@@ -141,7 +141,7 @@ public static class RichText
         var number = percent ? value[..^1] : value;
         if (number.EndsWith("px", StringComparison.OrdinalIgnoreCase)) number = number[..^2];
         if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0f) return false;
-        size = percent ? new SizeSpec(v / 100f, null) : new SizeSpec(1f, v);
+        size = percent ? new SizeTag(v / 100f, null) : new SizeTag(1f, v);
         return true;
     }
 

@@ -132,12 +132,13 @@ public sealed class UISystem : IEngineSystem
         for (var c = canvasBuffer.Count - 1; c >= 0; c--)
         {
             var canvas = canvasBuffer[c];
-            canvas.RectTransform.Layout();
+            LayoutTree(canvas.GameObject, default);
             GetGraphics(canvas, graphicBuffer);
+            var point = new Vector3(screenPoint, 0f);
             for (var i = graphicBuffer.Count - 1; i >= 0; i--)
             {
                 var g = graphicBuffer[i];
-                if (g.HitTest(screenPoint))
+                if (g.HitTestLaidOut(point))
                 {
                     graphicBuffer.Clear();
                     canvasBuffer.Clear();
@@ -164,15 +165,16 @@ public sealed class UISystem : IEngineSystem
             var cam = canvas.worldCamera is { IsActiveAndEnabled: true } wc ? wc : engine.Rendering.MainCamera;
             if (cam == null || !cam.PixelRect.Contains(screenPoint)) continue;
             var ray = cam.ScreenPointToRay(screenPoint);
+            LayoutTree(canvas.GameObject, default);
             GetGraphics(canvas, graphicBuffer);
             for (var i = graphicBuffer.Count - 1; i >= 0; i--)
             {
                 var g = graphicBuffer[i];
-                if (!g.raycastTarget || !CanvasGroup.Evaluate(g.GameObject).blocksRaycasts) continue;
+                if (!g.raycastTarget) continue;
                 var t = g.Transform;
                 var distance = ray.IntersectPlane(t.Position, t.Forward);
                 if (distance is not { } d || d >= bestDistance) continue;
-                if (!g.RectTransform.ContainsWorldPoint(ray.GetPoint(d))) continue;
+                if (!g.HitTestLaidOut(ray.GetPoint(d))) continue;
                 best = g;
                 bestDistance = d;
                 break;
@@ -206,7 +208,7 @@ public sealed class UISystem : IEngineSystem
     private static void LayoutTree(GameObject go, Rect parentRect)
     {
         if (!go.ActiveInHierarchy) return;
-        var rt = go.GetComponent<RectTransform>();
+        var rt = go.GetComponent<RectTransform>() ?? (go.GetComponent<Canvas>() != null ? RectTransform.Of(go) : null);
         var own = rt == null ? default : rt.LayoutIn(parentRect).rect;
         if (go.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange(own);
         var children = go.Transform.Children;
@@ -215,8 +217,6 @@ public sealed class UISystem : IEngineSystem
 
     private void Route()
     {
-        // Hit tests see this frame's screen size and arranged groups.
-        LayoutAll();
         var input = engine.Input;
         pointer.Frame = engine.Time.FrameCount;
         pointer.Position = input.PointerPosition;

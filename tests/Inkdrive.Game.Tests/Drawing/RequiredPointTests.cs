@@ -81,3 +81,51 @@ public class RequiredPointTests
         Assert.False(point.Visited);
     }
 }
+
+public class TutorialHandTests
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Hand_ShowsOnTheFirstTwoLevelsAndVisitsThePoints(int level, bool shown)
+    {
+        using var scope = new GameTestScope();
+        SaveController.CurrentLevelIndex = level;
+        scope.LoadMainScene();
+        scope.Engine.RunFrames(2);
+        var hand = scope.Engine.FindObjectOfType<TutorialDraw>(includeInactive: true)!;
+        Assert.Equal(shown, hand.GameObject.ActiveInHierarchy);
+        if (!shown) return;
+        var camera = scope.Engine.MainCamera!;
+        var points = scope.Engine.FindObjectsOfType<VehicleDrawRequiredPosition>();
+        var visited = new HashSet<VehicleDrawRequiredPosition>();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            scope.Engine.RunFrames(1);
+            foreach (var p in points)
+            {
+                var s = camera.WorldToScreenPoint(p.Transform.Position);
+                if (Vector2.Distance(new Vector2(s.X, s.Y), new Vector2(hand.Transform.Position.X, hand.Transform.Position.Y)) < 2f) visited.Add(p);
+            }
+        }
+        Assert.Equal(points.Count, visited.Count);
+    }
+
+    [Fact]
+    public void Hand_TurnsTranslucentWhileTheFingerIsDown_AndLeavesAtConversion()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        scope.Engine.RunFrames(2);
+        var hand = scope.Engine.FindObjectOfType<TutorialDraw>()!;
+        parts.Assets.TapDown.Raise(Vector3.Zero);
+        scope.Engine.RunFrames(1);
+        Assert.Equal(0.2f, hand.GetComponent<Image>()!.color.A);
+        parts.Assets.TapUp.Raise(Vector3.Zero);
+        scope.Engine.RunFrames(1);
+        Assert.Equal(1f, hand.GetComponent<Image>()!.color.A);
+        parts.Assets.ConvertClicked.Raise();
+        Assert.False(hand.GameObject.ActiveSelf);
+    }
+}

@@ -170,9 +170,12 @@ public class FlowTests
         var controller = MainScene.Current(scope.Engine)!.Controller;
         controller.UseDebug = true;
         controller.DebugLevel = 5;
+        controller.showUI = false;
         scope.Engine.RunFrames(1);
         Assert.Equal(5, SaveController.CurrentLevelIndex);
         Assert.NotNull(LevelController.Instance!.CurrentLevel);
+        Assert.All(scope.Engine.FindObjectsOfType<Canvas>().Where(c => c.IsRootCanvas && c.renderMode == CanvasRenderMode.ScreenSpaceOverlay),
+            c => Assert.Equal(0f, CanvasGroup.Evaluate(c.GameObject).alpha));
     }
 }
 
@@ -203,5 +206,18 @@ public class DrawingOverlayTests
         scope.Engine.RunFrames(25);
         Assert.Equal(parts.Assets.InkLevel.Value, parts.InkGauge.Shown);
         Assert.InRange(parts.InkGauge.Shown, 0.6f, 0.8f);
+    }
+}
+
+public class SteeringSwitchTests
+{
+    [Fact]
+    public void Conversion_SwitchesTheTouchFromDrawingToSteering()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        Assert.Same(parts.Assets.RayVariant, parts.InputController.inputControllerVariant);
+        parts.Assets.ConvertClicked.Raise();
+        Assert.Same(parts.Assets.DriveVariant, parts.InputController.inputControllerVariant);
     }
 }

@@ -11,6 +11,7 @@ public class PlaceTextTests
     [InlineData(11, "11<size=60%>th")]
     [InlineData(21, "21<size=60%>th")]
     [InlineData(-2, "-2<size=60%>th")]
+    [InlineData(100, "100<size=60%>th")]
     public void PlaceIntToString_UsesASmallerSuffix(int place, string expected)
         => Assert.Equal(expected, ProgressionTracker.PlaceIntToString(place));
 }

@@ -43,4 +43,24 @@ public class FirstLevelAutoplayTests : IDisposable
         Assert.Equal(coinsBefore + expected, SaveController.Coins);
         Assert.Equal(1, SaveController.CurrentLevelIndex);
     }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(-3f)]
+    public void SidewaysPointerMovement_SteersThePlayerAcrossTheRoad(float lane)
+    {
+        var engine = new Engine(seed: 11);
+        engine.Rendering.SetScreenSize(720, 1280);
+        new GameBootstrap().Build(engine, new HostOptions { DataDirectory = dataFolder, Autoplay = true, Level = 1 });
+        VehicleAutoplay? autoplay = null;
+        Assert.True(engine.RunUntil(() => (autoplay ??= engine.FindObjectOfType<VehicleAutoplay>())?.Driving == true, maxFrames: 60 * 30));
+        var player = engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);
+        float start = player.signedXPositionFromSpline;
+        autoplay!.laneOverride = start + lane;
+        engine.RunFrames(60 * 5);
+        output.WriteLine($"from {start} to {player.signedXPositionFromSpline}, target {player.targetX}");
+        // The pointer's movement tilts the steering; the vehicle follows it across the road.
+        float moved = (player.signedXPositionFromSpline - start) * MathF.Sign(lane);
+        Assert.True(moved > 0.4f * MathF.Abs(lane), $"moved only {moved} toward {lane}");
+    }
 }

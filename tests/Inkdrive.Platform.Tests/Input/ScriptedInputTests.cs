@@ -97,6 +97,25 @@ public class ScriptedInputTests
         Assert.Equal(new long[] { 2, 2 }, probe.pressedFrames.ToArray());
     }
 
+    [Fact]
+    public void LiveControl_TakesEffectAtTheNextSample_AndALostPointerIsReported()
+    {
+        var (engine, script) = Setup();
+        engine.RunFrame(1f / 60f);
+        script.SetPointer(30, 40);
+        script.SetButton(true);
+        Assert.False(engine.Input.PointerHeld);
+        engine.RunFrame(1f / 60f);
+        Assert.True(engine.Input.PointerPressed);
+        Assert.Equal(new Vector2(30, 40), engine.Input.PointerPosition);
+
+        script.At(engine.Time.FrameCount + 1).LosePointer();
+        engine.RunFrame(1f / 60f);
+        Assert.False(engine.Input.HasPointer);
+        Assert.True(engine.Input.PointerHeld);
+        Assert.True(script.Finished);
+    }
+
     private sealed class PressProbe : Component
     {
         public readonly List<long> pressedFrames = new();

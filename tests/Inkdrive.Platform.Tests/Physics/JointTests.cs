@@ -144,4 +144,29 @@ public class JointTests
         Assert.False(joint.IsActive);
         Assert.True(held.Transform.Position.Y < 4f);
     }
+
+    [Fact]
+    public void WeldedChains_SlidingSidewaysAtRacingSpeed_StayInOnePiece()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        physics.AllowSleeping = false;
+        var road = PhysicsScenes.Road(engine, length: 1000f, width: 60f, segments: 100, widthSegments: 6);
+        road.material = new PhysicMaterial("ice", 0f, 0f);
+        var chains = new List<List<Rigidbody>>();
+        for (var s = 0; s < 10; s++)
+            chains.Add(PhysicsScenes.WeldedChain(engine, new Vector3(-20f, 0.05f, -450f + s * 3f), 40, new Vector3(1f, 0.1f, 0.1f)));
+        foreach (var link in chains.SelectMany(c => c)) link.GetComponent<Collider>()!.material = road.material;
+        engine.RunFrames(10, Step);
+        foreach (var link in chains.SelectMany(c => c)) link.Velocity = new Vector3(0f, 0f, 50f);
+
+        engine.RunFrames(400, Step);
+
+        foreach (var chain in chains)
+        {
+            Assert.All(chain, link => Assert.InRange(link.Transform.Position.Y, 0.03f, 0.08f));
+            Assert.InRange((chain[^1].Transform.Position - chain[0].Transform.Position).Length(), 38.9f, 39.1f);
+            Assert.InRange(chain[0].Velocity.Z, 49f, 51f);
+        }
+    }
 }

@@ -19,6 +19,8 @@ public static class ScreensContent
         public EventChannel? continueClicked;
         public SharedVariable<int>? speed;
         public SharedVariable<string>? place;
+        /// <summary>The balance just before the victory reward; the coin flight starts the counter there.</summary>
+        public SharedVariable<int>? prevVictoryCoins;
     }
 
     private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.82f);
@@ -94,6 +96,9 @@ public static class ScreensContent
             total.UpdateAutomaticallyFromSaves = true;
             var flight = screen.AddComponent<CoinFlyUI>();
             flight.toCMUI = total;
+            flight.CoinArrivedSign = new EventChannel<int>("CoinArrived");
+            flight.coinUIPrefab = BuildCoinTemplate(flight.CoinArrivedSign);
+            if (channels.prevVictoryCoins != null) flight.prevVictoryCoinsAmount = new ValueRef<int>(channels.prevVictoryCoins);
             controller.finishUI.coinFlyUI = flight;
             var next = ButtonObject(screen, "continue", "Continue", new Vector2(0f, 120f), new Vector2(360f, 110f), Accent, anchorY: 0f);
             var nextButton = next.GetComponent<Button>()!;
@@ -163,6 +168,20 @@ public static class ScreensContent
         return counter;
     }
 
+    /// <summary>A flying coin: a gold disc that reports its landing on <paramref name="arrived"/>.</summary>
+    private static CoinUI BuildCoinTemplate(EventChannel<int> arrived)
+    {
+        var go = new GameObject("Coin");
+        RectTransform.Of(go).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48f, 48f));
+        var image = go.AddComponent<Image>();
+        image.sprite = SpriteShapes.Circle(64);
+        image.color = Accent;
+        image.raycastTarget = false;
+        var coin = go.AddComponent<CoinUI>();
+        coin.OnCoinArrived = arrived;
+        return coin;
+    }
+
     /// <summary>The finish-table row view: a coloured bar with place, name, kills on a badge, and coins.</summary>
     private static PosPanel BuildRowTemplate()
     {
@@ -185,6 +204,7 @@ public static class ScreensContent
         var coins = go.AddChild("coins");
         RectTransform.Of(coins).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(520f, 0f), new Vector2(120f, 52f), new Vector2(0f, 0.5f));
         panel.coins = coins.AddComponent<CoinManagerUI>();
+        panel.coins.coinIcon = RectTransform.Of(coins);
         panel.coins.label = RowLabel(coins, "amount", 0f, 120f, TextAnchor.MiddleLeft);
         return panel;
     }

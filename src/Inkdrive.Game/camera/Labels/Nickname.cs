@@ -1,0 +1,8 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>Marks the object that shows a driver's name on an overhead label.</summary>
+public sealed class Nickname : Component
+{
+}

@@ -1,0 +1,291 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// Builds the game's sounds, vibrations and settings in code: the interface sound kit, the settings controller,
+/// the settings panel of the menu screen, button and panel sounds, the drawing and engine sounds, the coin landing
+/// sound and the one-shot cues. Sizes are in reference pixels of a 720 × 1280 screen.
+/// </summary>
+public static class FeedbackContent
+{
+    private static readonly Color PanelColor = new(0.08f, 0.1f, 0.16f, 0.9f);
+    private static readonly Color OnColor = new(0.22f, 0.72f, 0.36f);
+    private static readonly Color OffColor = new(0.36f, 0.39f, 0.46f);
+    private static readonly Color OffTextColor = new(0.78f, 0.8f, 0.85f);
+
+    private static Sprite? onSprite;
+    private static Sprite? offSprite;
+    private static Sprite? gearSprite;
+    private static Sprite? gearBackSprite;
+    private static Sprite? panelSprite;
+
+    // Drawn at the size they are shown (reference pixels), so their corners stay round when stretched.
+    private static Sprite OnSprite => onSprite ??= SpriteShapes.RoundedRectangle(300, 92, 30f, OnColor, null, 0f, "SettingOn");
+    private static Sprite OffSprite => offSprite ??= SpriteShapes.RoundedRectangle(300, 92, 30f, OffColor, null, 0f, "SettingOff");
+
+    /// <summary>Everything this file offers for the main scene, in one call at the end of its build.</summary>
+    public static void AddToMainScene(MainSceneParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var engine = parts.Engine;
+        var assets = FeedbackAssets.For(engine);
+        AddSoundKit(engine);
+        AddSettingsController(engine);
+        var ui = parts.UIController;
+        if (ui.menuUI != null) AddSettingsPanel(ui.menuUI.Transform);
+        foreach (var panel in new Component?[] { ui.loseUI, ui.finishUI, ui.rateUs })
+            if (panel != null) AddPanelSound(panel.GameObject);
+        AddButtonSounds(ui.GameObject);
+        AddButtonSounds(parts.DrawingOverlay);
+        // Every reward coin that lands in the finish screen's counter clinks and ticks.
+        if (ui.finishUI?.coinFlyUI is { CoinArrivedSign: { } landed } flight) AddCoinArrivedSound(flight.GameObject, landed);
+
+        var cues = engine.CreateObject("SoundCues");
+        AddCue(cues, "OutOfInk", assets.Snap, new RangeFloat(0.7f, 0.8f), assets.OutOfInkVibration, 1f, parts.Assets.OutOfInk);
+        // The game flow's heavy vibration already marks the result: the jingles come without one of their own.
+        AddCue(cues, "Victory", assets.Win, new RangeFloat(0.8f, 0.8f), null, 1f, parts.Assets.PlayerFinished);
+        AddCue(cues, "Defeat", assets.Lose, new RangeFloat(0.8f, 0.8f), null, 1f, parts.Assets.PlayerOutOfRace);
+        // The player's beams report their broken joints here (see AddPlayerBoardSounds); a crash snaps, spaced out.
+        AddCue(cues, "JointBreak", assets.Snap, new RangeFloat(0.35f, 0.6f), assets.JointBreakVibration, 0.08f, assets.JointBreak);
+    }
+
+    /// <summary>The scene's interface sound kit with the platform's click, hover and panel sounds; the existing one when there is one.</summary>
+    public static UISoundKit AddSoundKit(Engine engine)
+    {
+        var existing = UISoundKit.Find(engine);
+        if (existing != null) return existing;
+        var assets = FeedbackAssets.For(engine);
+        return engine.CreateObject("UISoundKit").AddComponent<UISoundKit>(kit =>
+        {
+            kit.clickSet1 = assets.Click;
+            kit.clickSet2 = assets.Click2;
+            kit.hoverSet1 = assets.Hover;
+            kit.hoverSet2 = assets.Hover2;
+            kit.onEnableSound = assets.Panel;
+            kit.volume = 0.8f;
+        });
+    }
+
+    /// <summary>The settings controller: applies the saved sound and vibration settings at scene start and on change.</summary>
+    public static SettingsController AddSettingsController(Engine engine)
+    {
+        var assets = FeedbackAssets.For(engine);
+        return engine.CreateObject("SettingsController").AddComponent<SettingsController>(c => c.hapticChanged = assets.HapticChanged);
+    }
+
+    /// <summary>
+    /// A gear button in the top-right corner of <paramref name="screen"/> that opens a small panel with the sound
+    /// and vibration buttons. Returns the panel (hidden at first).
+    /// </summary>
+    public static GameObject AddSettingsPanel(Transform screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        var engine = screen.GameObject.Engine;
+        var haptic = engine != null ? FeedbackAssets.For(engine).HapticChanged : null;
+        var parent = screen.GameObject;
+
+        var gear = UiKit.Element(parent, "SettingsGear", new Vector2(1f, 1f), new Vector2(-64f, -64f), new Vector2(96f, 96f));
+        var gearImage = UiKit.Panel(gear, PanelColor, raycastTarget: true);
+        gearImage.sprite = gearBackSprite ??= SpriteShapes.RoundedRectangle(96, 96, 24f, "SettingsGearBack");
+        var gearButton = gear.AddComponent<Button>();
+        gearButton.targetGraphic = gearImage;
+        var icon = UiKit.Stretched(gear, "Icon");
+        RectTransform.Of(icon).Stretch(14f);
+        icon.AddComponent<Image>().sprite = gearSprite ??= GearSprite(128);
+
+        // Built inactive: the panel's sound plays when it opens, not when the scene is built.
+        var panel = UiKit.Element(parent, "SettingsPanel", new Vector2(1f, 1f), new Vector2(-196f, -294f), new Vector2(360f, 330f));
+        panel.SetActive(false);
+        UiKit.Panel(panel, PanelColor, raycastTarget: true).sprite = panelSprite ??= SpriteShapes.RoundedRectangle(360, 330, 28f, "SettingsPanel");
+        UiKit.Label(panel, "Title", "SETTINGS", 34, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(320f, 50f));
+
+        var sound = SwitchButton(panel, "SoundButton", new Vector2(0f, 22f)).AddComponent<SoundSettings>();
+        Fill(sound, "SOUND ON", "SOUND OFF");
+        var vibration = SwitchButton(panel, "VibrationButton", new Vector2(0f, -92f)).AddComponent<HapticSwitchUI>();
+        vibration.hapticChanged = haptic;
+        Fill(vibration, "VIBRATION ON", "VIBRATION OFF");
+        panel.AddComponent<SoundOnEnable>();
+
+        gearButton.onClick.AddListener(() => panel.SetActive(!panel.ActiveSelf));
+        return panel;
+    }
+
+    /// <summary>Gives every button under <paramref name="root"/> (inactive ones included) the kit's click and hover sounds, unless it has its own.</summary>
+    public static void AddButtonSounds(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
+            if (button.GetComponent<ButtonSound>() == null) button.GameObject.AddComponent<ButtonSound>();
+    }
+
+    /// <summary>Plays the kit's panel sound each time <paramref name="panel"/> is shown.</summary>
+    public static SoundOnEnable AddPanelSound(GameObject panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        return panel.GetComponent<SoundOnEnable>() ?? panel.AddComponent<SoundOnEnable>();
+    }
+
+    /// <summary>
+    /// The sounds of the player's board template: the drawing scratch, the engine hum of its vehicle, and, once
+    /// converted, its beams' joint breaks reported on the scene's joint-break channel (snap and vibration).
+    /// </summary>
+    public static void AddPlayerBoardSounds(VehicleBuilder board, Vehicle vehicle)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        ArgumentNullException.ThrowIfNull(vehicle);
+        AddDrawSound(board);
+        AddEngineSound(vehicle, 0.5f);
+        board.OnConverted.AddListener(static converted =>
+        {
+            var engine = converted.Engine;
+            if (engine == null) return;
+            var channel = FeedbackAssets.For(engine).JointBreak;
+            foreach (var beam in converted.GetComponentsInChildren<VehicleStructure>(includeInactive: true))
+                beam.JointBreak ??= channel;
+        });
+    }
+
+    /// <summary>
+    /// The pencil scratch of a drawing board: a looping source that swells quickly while a stroke grows and dies
+    /// away quickly when the finger rests. Works on templates and live boards alike.
+    /// </summary>
+    public static SmoothProlongSound AddDrawSound(VehicleBuilder board, AudioClip? clip = null)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        var sound = AddSwellingSound(board.GameObject, "DrawSound", clip ?? Sound("Draw"), maxVolume: 0.6f, playSpeed: 6f, disableSpeed: 4f);
+        board.vehicleBuilderDrawSound = sound;
+        return sound;
+    }
+
+    /// <summary>
+    /// The engine hum of a vehicle: rises by a volume of 1 per second of throttle and falls by 0.3 per second
+    /// after it, up to <paramref name="maxVolume"/> (bots quieter than the player). Idle until ignition enables it.
+    /// </summary>
+    public static SmoothProlongSound AddEngineSound(Vehicle vehicle, float maxVolume = 0.5f, AudioClip? clip = null)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        var sound = AddSwellingSound(vehicle.GameObject, "EngineSound", clip ?? Sound("Engine"), Math.Clamp(maxVolume, 0f, 1f), playSpeed: 1f, disableSpeed: 0.3f);
+        sound.Enabled = false;
+        vehicle.smoothProlongSound = sound;
+        return sound;
+    }
+
+    /// <summary>The coin landing sound and light vibration on the live object <paramref name="parent"/>, played for every raise of <paramref name="coinArrived"/>.</summary>
+    public static CoinArrivedSoundHaptic AddCoinArrivedSound(GameObject parent, EventChannel<int>? coinArrived)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        // The binding listens from now on, so it belongs to a live object, not a template.
+        var engine = parent.Engine ?? throw new ArgumentException("The coin sound goes on a live scene object.", nameof(parent));
+        var clip = FeedbackAssets.For(engine).CoinArrived;
+        var cue = parent.AddComponent<CoinArrivedSoundHaptic>(c =>
+        {
+            c.coinArrivedAudioClip = clip;
+            c.volume = 0.5f;
+        });
+        if (coinArrived != null) AnyChannelBinding.Bind(parent, coinArrived, cue.Arrived);
+        return cue;
+    }
+
+    /// <summary>A one-shot cue (with a vibration when one is given) under <paramref name="parent"/>, played on every listed channel's raise.</summary>
+    public static SoundHapticFeedback AddCue(GameObject parent, string name, AudioClip? clip, RangeFloat volume, VibrationConfig? vibration,
+        float cooldown, params SharedAsset?[] triggers)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var go = parent.AddChild(name);
+        return go.AddComponent<SoundHapticFeedback>(c =>
+        {
+            c.audioClip = clip;
+            c.volume = volume;
+            c.vibrationConfig = vibration;
+            c.cooldown = cooldown;
+            c.triggerEvents = new List<SharedAsset?>(triggers);
+        });
+    }
+
+    private static SmoothProlongSound AddSwellingSound(GameObject owner, string name, AudioClip? clip, float maxVolume, float playSpeed, float disableSpeed)
+    {
+        var existing = owner.Transform.Find(name)?.GameObject.GetComponent<SmoothProlongSound>();
+        if (existing != null) return existing;
+        var go = owner.AddChild(name);
+        var source = go.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = clip;
+            s.Loop = true;
+            s.PlayOnAwake = true;
+            s.Volume = 0f;
+        });
+        return go.AddComponent<SmoothProlongSound>(s =>
+        {
+            s.sound = source;
+            s.volumeRange = new RangeFloat(0f, maxVolume);
+            s.smoothPlaySpeed = playSpeed;
+            s.smoothDisableSpeed = disableSpeed;
+        });
+    }
+
+    private static AudioClip? Sound(string name) => Resources.Load<AudioClip>(BuiltInSoundLoader.Prefix + name);
+
+    private static GameObject SwitchButton(GameObject panel, string name, Vector2 offset)
+    {
+        var go = UiKit.Element(panel, name, new Vector2(0.5f, 0.5f), offset, new Vector2(300f, 92f));
+        var image = go.AddComponent<Image>();
+        image.sprite = OffSprite;
+        var button = go.AddComponent<Button>();
+        button.targetGraphic = image;
+        var sound = go.AddComponent<ButtonSound>();
+        sound.useSet2Sounds = true;
+        var label = go.AddChild("Label");
+        RectTransform.Of(label).Stretch();
+        var text = label.AddComponent<Text>();
+        text.fontSize = 32;
+        text.fontStyle = FontStyle.Bold;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return go;
+    }
+
+    private static void Fill(SettingsButton button, string onText, string offText)
+    {
+        button.button = button.GetComponent<Button>();
+        button.onOffText = button.GetComponentInChildren<Text>(includeInactive: true);
+        button.activeState = new SettingsController.SettingsButtonState
+        {
+            text = onText, textColor = Color.White,
+            buttonSprite = OnSprite,
+        };
+        button.disabledState = new SettingsController.SettingsButtonState
+        {
+            text = offText, textColor = OffTextColor,
+            buttonSprite = OffSprite,
+        };
+    }
+
+    /// <summary>A white gear: eight teeth round a ring, anti-aliased, <paramref name="size"/> pixels square.</summary>
+    private static Sprite GearSprite(int size)
+    {
+        var texture = new Texture2D(size, size, "Gear");
+        var centre = new Vector2(size * 0.5f, size * 0.5f);
+        var outer = size * 0.46f;
+        var body = size * 0.34f;
+        var hole = size * 0.15f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f) - centre;
+                var r = p.Length();
+                var angle = MathF.Atan2(p.Y, p.X);
+                // Teeth: the rim steps out where the eight-fold wave is high, with softened flanks.
+                var wave = MathF.Cos(angle * 8f);
+                var tooth = Math.Clamp((wave - 0.1f) * 3f, 0f, 1f);
+                var rim = body + (outer - body) * tooth;
+                var coverage = Math.Clamp(rim - r + 0.5f, 0f, 1f) * Math.Clamp(r - hole + 0.5f, 0f, 1f);
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, coverage));
+            }
+        }
+        texture.Apply();
+        return Sprite.FromTexture(texture, "Gear");
+    }
+}

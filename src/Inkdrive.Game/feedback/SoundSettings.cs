@@ -1,0 +1,18 @@
+namespace Inkdrive.Game;
+
+/// <summary>The sound on/off button: keeps the saved sound setting and applies it to the master volume.</summary>
+public sealed class SoundSettings : SettingsButton
+{
+    public override void UpdateState()
+    {
+        var on = SaveController.Sound;
+        SettingsController.ApplyMasterVolume(on);
+        SetState(on ? activeState : disabledState);
+    }
+
+    public override void OnClicked()
+    {
+        SaveController.Sound = !SaveController.Sound;
+        UpdateState();
+    }
+}

@@ -1,0 +1,41 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Tests.Feedback;
+
+public class MainSceneFeedbackTests
+{
+    [Fact]
+    public void InTheMainScene_ButtonsSound_TheMenuHasTheSettings_AndTheEngineHumSwellsWithTheThrottle()
+    {
+        using var scope = new GameTestScope();
+        scope.Engine.Rendering.SetScreenSize(720, 1280);
+        var parts = scope.LoadMainScene();
+        FeedbackContent.AddToMainScene(parts);
+        var board = scope.Engine.FindObjectsOfType<VehicleBuilder>().Single(b => b.GetComponent<BotVehicleBuilder>() == null);
+        var vehicle = board.GetComponentInChildren<Vehicle>(includeInactive: true)!;
+        FeedbackContent.AddPlayerBoardSounds(board, vehicle);
+        scope.Engine.RunFrames(1);
+
+        Assert.NotNull(UISoundKit.Find(scope.Engine));
+        Assert.All(parts.UIController.GameObject.GetComponentsInChildren<Button>(includeInactive: true),
+            b => Assert.NotNull(b.GetComponent<ButtonSound>()));
+        Assert.NotNull(parts.UIController.menuUI!.Transform.Find("SettingsPanel")?.GameObject.GetComponentInChildren<SoundSettings>(includeInactive: true));
+        Assert.NotNull(board.vehicleBuilderDrawSound);
+        var flight = parts.UIController.finishUI!.coinFlyUI!;
+        var clink = flight.GetComponent<CoinArrivedSoundHaptic>()!;
+        flight.CoinArrivedSign!.Raise(1);
+        Assert.Single(clink.Sources);
+
+        var autoplay = scope.Engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
+        autoplay.gameTurn = new GameTurnReference(parts.Assets.GameTurn);
+        Assert.True(scope.Engine.RunUntil(() => autoplay.Driving, maxFrames: 60 * 30));
+        var beams = vehicle.GetComponentsInChildren<VehicleStructure>(includeInactive: true);
+        Assert.NotEmpty(beams);
+        Assert.All(beams, b => Assert.Same(FeedbackAssets.For(scope.Engine).JointBreak, b.JointBreak));
+        var hum = vehicle.smoothProlongSound!;
+        Assert.True(hum.Enabled);
+        scope.Engine.RunFrames(60);
+        Assert.InRange(hum.sound!.Volume, 0.3f, 0.5f);
+        Assert.True(hum.sound.IsPlaying && hum.sound.Loop);
+    }
+}

@@ -1,0 +1,57 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Tests.Flow;
+
+public class DeveloperKeyTests
+{
+    [Fact]
+    public void HoldingW_AddsTenCoinsEveryFrame()
+    {
+        using var scope = new GameTestScope();
+        var keys = new ScriptedInputSource();
+        scope.Engine.Input.Source = keys;
+        scope.LoadMainScene();
+        var before = SaveController.Coins;
+        keys.SetKey(Key.W, true);
+        scope.Engine.RunFrames(5);
+        keys.SetKey(Key.W, false);
+        scope.Engine.RunFrames(2);
+        Assert.Equal(before + 50, SaveController.Coins);
+    }
+
+    [Fact]
+    public void PressingA_SkipsToTheNextLevelThroughARestart()
+    {
+        using var scope = new GameTestScope();
+        var keys = new ScriptedInputSource();
+        scope.Engine.Input.Source = keys;
+        scope.LoadMainScene();
+        var loads = scope.Engine.Scenes.LoadCount;
+        keys.At(scope.Engine.Time.FrameCount + 1).PressKey(Key.A);
+        scope.Engine.RunFrames(4);
+        Assert.Equal(1, SaveController.CurrentLevelIndex);
+        Assert.Equal(loads + 1, scope.Engine.Scenes.LoadCount);
+        Assert.Equal(1, scope.CountEvents("level_finish", "lose"));
+    }
+
+    [Fact]
+    public void CheckpointRecorder_RecordsTheGroundHitBeforeThePosition()
+    {
+        using var scope = new GameTestScope();
+        var keys = new ScriptedInputSource();
+        scope.Engine.Input.Source = keys;
+        var parts = scope.LoadMainScene();
+        scope.Engine.RunFrames(3);
+        var recorder = parts.LevelController.GetComponent<CheckpointRuntimeRecorder>()!;
+        using var log = Log.Capture();
+        keys.SetKey(Key.V, true);
+        keys.SetKey(Key.C, true);
+        scope.Engine.RunFrames(1);
+        Assert.Equal(new[] { "Added raycast checkpoint #0", "Added checkpoint #1" }, log.Lines.Where(l => l.StartsWith("Added")));
+        Assert.Equal(2, recorder.poses.Count);
+        // The first entry is a hit straight below the vehicle (along the track's up), raised one unit.
+        Assert.Equal(recorder.poses[1].X, recorder.poses[0].X, 3);
+        Assert.Equal(recorder.poses[1].Z, recorder.poses[0].Z, 3);
+        Assert.True(recorder.poses[0].Y - 1f < recorder.poses[1].Y);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Tests.Track;
+
+public class RoadTests
+{
+    private static (Engine engine, Spline spline) Road(GameTestScope scope, float bank)
+    {
+        var track = new TrackData
+        {
+            RoadWidth = 10f,
+            KerbHeight = 0.5f,
+            Points = new List<TrackPointData>
+            {
+                new() { X = 0f, Y = 0f, Z = 0f, Bank = bank },
+                new() { X = 0f, Y = 0f, Z = 50f, Bank = bank },
+                new() { X = 0f, Y = 0f, Z = 100f, Bank = bank },
+            },
+        };
+        var spline = LevelTemplate.BuildSpline(track);
+        var (vertices, indices) = new RoadGeometry { Width = 10f, KerbHeight = 0.5f }.BuildCollider(spline);
+        PhysicsWorld.Attach(scope.Engine);
+        scope.Engine.CreateObject("Road").AddComponent<MeshCollider>().SetMesh(vertices, indices);
+        scope.Engine.RunFrames(3);
+        return (scope.Engine, spline);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(4f, 0f)]
+    [InlineData(-5.5f, 0.5f)]
+    [InlineData(5.5f, 0.5f)]
+    public void RoadSurfaceAndKerbs_AreWhereTheSplineSaysAcrossTheRoad(float across, float expectedHeight)
+    {
+        using var scope = new GameTestScope();
+        var (engine, spline) = Road(scope, 0f);
+        var sample = spline.Evaluate(0.5f);
+        Assert.True(engine.PhysicsWorld.Raycast(sample.Position + sample.Right * across + Vector3.UnitY * 20f, -Vector3.UnitY, out var hit, 40f));
+        Assert.Equal(sample.Position.Y + expectedHeight, hit.Point.Y, 2);
+    }
+
+    [Fact]
+    public void PositiveBank_LowersTheRightSide()
+    {
+        using var scope = new GameTestScope();
+        var (engine, spline) = Road(scope, 10f);
+        var sample = spline.Evaluate(0.5f);
+        Assert.True(sample.Right.Y < 0f);
+        Assert.True(engine.PhysicsWorld.Raycast(sample.Position + sample.Right * 3f + Vector3.UnitY * 20f, -Vector3.UnitY, out var hit, 40f));
+        Assert.Equal(sample.Position.Y - 3f * MathF.Sin(10f * MathF.PI / 180f), hit.Point.Y, 1);
+    }
+
+    [Fact]
+    public void BeyondTheKerbs_ThereIsNoRoad()
+    {
+        using var scope = new GameTestScope();
+        var (engine, spline) = Road(scope, 0f);
+        var sample = spline.Evaluate(0.5f);
+        Assert.False(engine.PhysicsWorld.Raycast(sample.Position + sample.Right * 7f + Vector3.UnitY * 20f, -Vector3.UnitY, 40f));
+    }
+
+    [Fact]
+    public void RoadMesh_FacesUpOnTheSurface()
+    {
+        var spline = new Spline(new[] { Vector3.Zero, new Vector3(0f, 0f, 40f), new Vector3(0f, 0f, 80f) });
+        var mesh = new RoadGeometry { Width = 10f }.BuildMesh(spline);
+        Assert.Equal(0, mesh.Indices.Count % 3);
+        // The first quad of every section is the surface.
+        Assert.True(mesh.Normals[0].Y > 0.99f);
+        var a = mesh.Vertices[mesh.Indices[0]];
+        var b = mesh.Vertices[mesh.Indices[1]];
+        var c = mesh.Vertices[mesh.Indices[2]];
+        Assert.True(Vector3.Cross(b - a, c - a).Y > 0f);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Tests.Vehicles;
+
+public class DamageTests : IDisposable
+{
+    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
+
+    public void Dispose() => store.Dispose();
+
+    private static void BreakAll(Engine engine, ReviveObject part)
+    {
+        foreach (var joint in part.startConnectedJointsAndThisJoints)
+            if (joint.IsAlive) engine.DestroyImmediate(joint);
+    }
+
+    [Fact]
+    public void ConnectivityCheck_DropsAPartWithNoIntactJoint_AndKeepsTheRest()
+    {
+        var sandbox = new VehicleSandbox();
+        var vehicle = sandbox.Convert(sandbox.Board(new Vector3(0, 2, 0), sandbox.CarShape()));
+        int before = vehicle.connections.Count;
+        var loose = vehicle.connections.OfType<VehicleStructure>().Last(b => b.Name.EndsWith("_connection"));
+        BreakAll(sandbox.Engine, loose);
+        vehicle.CheckConnections();
+        Assert.DoesNotContain(loose, vehicle.connections);
+        Assert.Equal(before - 1, vehicle.connections.Count);
+        Assert.Null(loose.Transform.Parent);
+    }
+
+    [Fact]
+    public void BreakingTheMainBeamsJoints_DropsEveryPart_AndTheWheelsLetGo()
+    {
+        var sandbox = new VehicleSandbox();
+        var vehicle = sandbox.Convert(sandbox.Board(new Vector3(0, 2, 0), sandbox.CarShape()));
+        var main = vehicle.mainVehicleStructure!;
+        // Cut the main beam off everything but its unbreakable joint to the body.
+        foreach (var joint in main.startConnectedJointsAndThisJoints)
+            if (joint.IsAlive && joint.connectedBody != vehicle.rb) sandbox.Engine.DestroyImmediate(joint);
+        vehicle.CheckConnections();
+        Assert.Equal(new ReviveObject[] { main }, vehicle.connections);
+        Assert.All(vehicle.wheels, w =>
+        {
+            Assert.False(w.IsAttachedToVehicle);
+            Assert.Same(w.deattachedMaterial, w.sphereCollider!.material);
+            Assert.DoesNotContain(w.Joints, j => j.IsAlive);
+        });
+        // With no wheel attached the next physics tick wrecks the vehicle.
+        sandbox.Engine.RunFrames(2);
+        Assert.False(vehicle.Started);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    // A track without checkpoints rebuilds the vehicle where it stood at ignition.
+    [InlineData(false)]
+    public void Revival_ReattachesLostWheelsAndDrivesAgain(bool withCheckpoint)
+    {
+        var sandbox = new VehicleSandbox();
+        var checkpoint = withCheckpoint ? sandbox.Engine.CreateObject("checkpoint", new Vector3(0, 0, 40), Quaternion.Identity).AddComponent<Checkpoint>() : null;
+        var vehicle = sandbox.Convert(sandbox.Board(new Vector3(0, 2, 0), sandbox.CarShape()));
+        foreach (var wheel in vehicle.wheels) wheel.DeattachFromVehicle();
+        sandbox.Engine.RunFrames(2);
+        Assert.False(vehicle.Started);
+        // The player's wreck is rebuilt after 1 real second.
+        sandbox.Engine.RunFrames(60 + 10);
+        Assert.True(vehicle.Started);
+        Assert.All(vehicle.wheels, w => Assert.True(w.IsAttachedToVehicle));
+        Assert.Equal(vehicle.StartConnections.Count, vehicle.connections.Count);
+        float band = checkpoint?.rad ?? 0f;
+        Assert.InRange(vehicle.targetX, -band, band);
+        var expected = (checkpoint?.Transform.Position ?? vehicle.startPos) + new Vector3(0, 2, 0);
+        Assert.True(Vector3.Distance(expected, vehicle.Transform.Position) < 0.5f, $"rebuilt at {vehicle.Transform.Position}, expected near {expected}");
+    }
+
+    [Theory]
+    // Steering past the bot's own target toward it knocks it out to that side.
+    [InlineData(-2f, true)]
+    [InlineData(-0.5f, false)]
+    public void RammingABotFromTheSide_KicksItAndCreditsTheKill(float playerTarget, bool kicked)
+    {
+        var sandbox = new VehicleSandbox();
+        var player = sandbox.Convert(sandbox.Board(new Vector3(0, 2, 0), sandbox.CarShape()));
+        var botBoard = sandbox.Board(new Vector3(-1, 2, 30), sandbox.CarShape());
+        botBoard.GetComponentInChildren<Vehicle>()!.GameObject.AddComponent<BotVehicle>();
+        var bot = sandbox.Convert(botBoard, isBot: true);
+        sandbox.Engine.RunFrames(2);
+        player.targetX = playerTarget;
+        bot.targetX = -1f;
+        player.Ram(bot);
+        Assert.Equal(kicked ? -20f : -1f, bot.targetX);
+        Assert.Equal(kicked ? 1 : 0, player.vehiclesDestroyed);
+        // A bot never rams, and the player is never kicked.
+        bot.Ram(player);
+        Assert.Equal(playerTarget, player.targetX);
+    }
+}
