@@ -167,7 +167,7 @@ public sealed partial class TrackObjectTemplates
         var go = new GameObject("RisingSticks");
         var array = go.AddComponent<RisingStickArray>();
         array.delay = p.Get("delay");
-        const float thickness = 0.45f;
+        const float thickness = 0.6f;
         var length = rise + 0.05f;
         for (var i = 0; i < count; i++)
         {
