@@ -111,7 +111,8 @@ public class IdleButton : Component
         if (SaveController.Coins < cost)
         {
             reward = ReceiveRewardBuyFromAd;
-            RewardedAdverts.Show(World, reward, placement.ToLowerInvariant());
+            // No advert controller means no advert: nothing is bought.
+            AdController.Instance?.ShowReward(reward, placement.ToLowerInvariant());
             return;
         }
         SaveController.Coins -= cost;
