@@ -118,6 +118,7 @@ public static class MainScene
             ConvertButton = convert, ResetButton = reset, InkGauge = gauge,
         };
         engine.SetService(parts);
+        FeedbackContent.AddToMainScene(parts);
         return parts;
     }
 
