@@ -55,7 +55,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private long frame;
 
     // The sun's shadow map: a depth texture rendered from the light around where the camera looks.
-    private const int ShadowSize = 2048;
+    private const int ShadowSize = 1024;
     private const float ShadowRadius = 28f;
     private const float ShadowFocusAhead = 12f;
     private RlMaterial depthMaterial;
