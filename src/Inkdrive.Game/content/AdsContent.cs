@@ -11,6 +11,19 @@ public static class AdsContent
 {
     private static readonly Color Ink = new(0.12f, 0.16f, 0.35f);
 
+    private static Sprite? solid;
+
+    /// <summary>A plain white sprite for full-screen backdrops (tinted by the image colour).</summary>
+    public static Sprite Solid => solid ??= Sprite.FromTexture(Texture2D.Solid(4, 4, Color.White, "Solid"), "Solid");
+
+    /// <summary>A full-screen backdrop in <paramref name="color"/> that takes every touch.</summary>
+    public static Image Backdrop(GameObject parent, Color color)
+    {
+        var image = UiKit.Panel(UiKit.Stretched(parent, "Backdrop"), color, rounded: false, raycastTarget: true);
+        image.sprite = Solid;
+        return image;
+    }
+
     /// <summary>
     /// The advert controller's object. Every scene builds one; the first survives every later load and the
     /// copy a reload makes removes itself when it first becomes active.
@@ -51,7 +64,7 @@ public static class AdsContent
         canvas.AddComponent<Canvas>().sortingOrder = 95;
         RectTransform.Of(canvas);
         var panel = UiKit.Element(canvas, "Panel", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(560f, 84f));
-        UiKit.Panel(panel, new Color(0.08f, 0.08f, 0.12f, 0.9f));
+        UiKit.Panel(panel, new Color(0.08f, 0.08f, 0.12f, 0.9f)).type = ImageType.Sliced;
         var label = UiKit.Label(panel, "Message", "", 32, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 70f));
         var notice = canvas.AddComponent<AdNoticeUI>();
         notice.panel = panel;
@@ -74,10 +87,9 @@ public static class AdsContent
         RectTransform.Of(window);
         window.AddComponent<GDPRConsent>();
         window.AddComponent<ConsentWindowCloser>().accepted = assets.AcceptedGDPR;
-        var backdrop = UiKit.Stretched(window, "Backdrop");
-        UiKit.Panel(backdrop, new Color(0f, 0f, 0f, 0.55f), rounded: false, raycastTarget: true);
+        Backdrop(window, new Color(0f, 0f, 0f, 0.55f));
         var card = UiKit.Element(window, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 600f));
-        UiKit.Panel(card, new Color(0.97f, 0.97f, 1f), raycastTarget: true);
+        UiKit.Panel(card, new Color(0.97f, 0.97f, 1f), raycastTarget: true).type = ImageType.Sliced;
         UiKit.Label(card, "Title", "Your privacy", 48, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(580f, 70f), Ink);
         var body = UiKit.Label(card, "Body",
             "We show adverts to keep the game free, and we count how levels go to make it better. "

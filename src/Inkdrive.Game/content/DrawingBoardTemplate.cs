@@ -47,6 +47,7 @@ public static class DrawingBoardTemplate
         }
         AddDrawingSurface(board, builder, assets);
         AddRequiredPoints(board, builder, assets);
+        FeedbackContent.AddPlayerBoardSounds(builder, vehicle);
         return builder;
     }
 
@@ -61,6 +62,7 @@ public static class DrawingBoardTemplate
         if (vehicle.nicks != null) vehicle.nicks.text = bot.Name;
         // The bot driver cuts the vehicle off the player's input and starts with the player's first pressing tick.
         vehicle.GameObject.AddComponent<BotVehicle>();
+        FeedbackContent.AddEngineSound(vehicle, 0.12f);
         var strokeTemplate = builder.lineRendererPrefab!;
         for (var s = 0; s < bot.Strokes.Count; s++)
         {
@@ -100,7 +102,7 @@ public static class DrawingBoardTemplate
         vehicle.OnPressing = assets.Pressing;
         vehicle.OnNotPressing = assets.NotPressing;
         if (!isBot) WireStuckWatch(vehicle, assets);
-        FitNameLabel(vehicle);
+        LabelContent.AttachTo(vehicle, assets, isBot);
         return board;
     }
 
@@ -115,17 +117,6 @@ public static class DrawingBoardTemplate
         starter.OnPressing = assets.Pressing;
         starter.OnFinished = assets.PlayerFinished;
         starter.gameTurn = new GameTurnReference(assets.GameTurn);
-    }
-
-    /// <summary>The name label over the vehicle: a world canvas 3 × 0.6 world units (canvas units of 0.01).</summary>
-    private static void FitNameLabel(Vehicle vehicle)
-    {
-        if (vehicle.nicks == null) return;
-        var label = vehicle.nicks.GameObject;
-        label.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
-        label.Transform.LocalScale = new Vector3(0.01f);
-        RectTransform.Of(label).sizeDelta = new Vector2(300f, 60f);
-        vehicle.nicks.fontSize = 48;
     }
 
     private static void CopyStrokeLook(PolylineRenderer from, PolylineRenderer to)

@@ -5,8 +5,8 @@ namespace Inkdrive.Game;
 
 /// <summary>
 /// The economy's interface, built in code on the screens of <see cref="ScreensContent"/>: the menu's coin
-/// balance and three upgrade buttons, the finish screen's coin flight and bonus offer, the revive offer's
-/// gauge, and the desktop's rewarded advert. Sizes are canvas units of the 720 × 1280 reference screen.
+/// balance and three upgrade buttons, the finish screen's bonus offer, the revive offer's gauge and the shop
+/// (<see cref="EconomyShopContent"/>). Sizes are canvas units of the 720 × 1280 reference screen.
 /// </summary>
 public static class EconomyContent
 {
@@ -163,38 +163,6 @@ public static class EconomyContent
         revive.fill = fill;
         AdBadge(button, new Vector2(0f, 0.5f), new Vector2(44f, 0f));
         return revive;
-    }
-
-    /// <summary>The desktop's rewarded advert: a full-screen panel on its own top canvas that survives scene loads.</summary>
-    public static LocalRewardedAdvert BuildRewardedAdvert(Engine engine)
-    {
-        var canvas = UiKit.Canvas(engine, "RewardedAdvert", sortingOrder: 1000);
-        engine.KeepAcrossLoads(canvas);
-        var advert = canvas.AddComponent<LocalRewardedAdvert>();
-
-        var panel = UiKit.Stretched(canvas, "Panel");
-        UiKit.Panel(panel, new Color(0.05f, 0.04f, 0.09f, 0.97f), rounded: false, raycastTarget: true);
-        advert.title = UiKit.Label(panel, "Title", "Advert", 54, new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(680f, 90f), Color.White);
-        UiKit.Label(panel, "Body", "Your reward arrives when the advert ends", 28, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(680f, 50f), Muted);
-        var clock = UiKit.Element(panel, "Clock", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(150f, 150f));
-        var ring = clock.AddComponent<Image>();
-        ring.sprite = SpriteShapes.Ring(128, 12f);
-        ring.color = Advert;
-        ring.raycastTarget = false;
-        advert.countdown = UiKit.Label(clock, "Seconds", "3", 64, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f), Color.White);
-        var close = UiKit.Button(panel, "Close", "Skip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(380f, 100f), Gold, static () => { });
-        close.GetComponentInChildren<Text>(includeInactive: true)!.color = Ink;
-        advert.closeButton = close;
-        advert.closeCaption = close.GetComponentInChildren<Text>(includeInactive: true);
-        advert.panel = panel;
-        panel.SetActive(false);
-
-        var message = UiKit.Element(canvas, "Message", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(560f, 100f));
-        UiKit.Panel(message, new Color(0.1f, 0.1f, 0.14f, 0.92f));
-        UiKit.Label(message, "Text", LocalRewardedAdvert.NotLoadedMessage, 32, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 90f), Color.White);
-        advert.message = message;
-        message.SetActive(false);
-        return advert;
     }
 
     /// <summary>A balance-style counter: a coin icon on the left and the number beside it.</summary>

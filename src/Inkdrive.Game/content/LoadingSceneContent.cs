@@ -26,7 +26,7 @@ public static class LoadingSceneContent
         AdsContent.BuildAdController(engine, new GameTurnReference(GameAssets.For(engine).GameTurn), settings);
 
         var canvas = UiKit.Canvas(engine, "LoadingCanvas", sortingOrder: 0);
-        UiKit.Panel(UiKit.Stretched(canvas, "Backdrop"), Backdrop, rounded: false);
+        AdsContent.Backdrop(canvas, Backdrop).raycastTarget = false;
 
         var iconObject = UiKit.Element(canvas, "Icon", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 300f));
         var icon = iconObject.AddComponent<Image>();
@@ -40,10 +40,11 @@ public static class LoadingSceneContent
         var gameName = UiKit.Label(canvas, "GameName", "", 84, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(640f, 120f));
 
         var bar = UiKit.Element(canvas, "LoadingBar", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(520f, 40f));
-        UiKit.Panel(bar, new Color(1f, 1f, 1f, 0.18f));
+        UiKit.Panel(bar, new Color(1f, 1f, 1f, 0.18f)).type = ImageType.Sliced;
         var fillObject = UiKit.Stretched(bar, "Fill");
         RectTransform.Of(fillObject).Stretch(5f);
-        var fill = UiKit.Panel(fillObject, Color.White);
+        var fill = UiKit.Panel(fillObject, Color.White, rounded: false);
+        fill.sprite = AdsContent.Solid;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         var gauge = bar.AddComponent<FillUI>();

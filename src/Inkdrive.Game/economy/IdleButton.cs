@@ -32,6 +32,9 @@ public class IdleButton : Component
     public string placement = "";
 
     private IdleButtonState? currenButtonState;
+    // The numbers last written to the labels: they are formatted again only when they change.
+    private int shownLevel = int.MinValue;
+    private int shownPrice = int.MinValue;
     private Action? reward;
     private Action? clickListener;
 
@@ -56,9 +59,18 @@ public class IdleButton : Component
 
     protected override void FrameTick()
     {
-        lvl?.SetText((GetCount() + 1).ToString(CultureInfo.InvariantCulture));
+        var level = GetCount() + 1;
+        if (level != shownLevel)
+        {
+            shownLevel = level;
+            lvl?.SetText(level.ToString(CultureInfo.InvariantCulture));
+        }
         var cost = GetPrice();
-        if (price != null) price.text = cost.ToString(CultureInfo.InvariantCulture);
+        if (cost != shownPrice && price != null)
+        {
+            shownPrice = cost;
+            price.text = cost.ToString(CultureInfo.InvariantCulture);
+        }
         SetState(SaveController.Coins < cost ? nonActiveState : activeState);
     }
 
@@ -99,7 +111,8 @@ public class IdleButton : Component
         if (SaveController.Coins < cost)
         {
             reward = ReceiveRewardBuyFromAd;
-            RewardedAdverts.Show(World, reward, placement.ToLowerInvariant());
+            // No advert controller means no advert: nothing is bought.
+            AdController.Instance?.ShowReward(reward, placement.ToLowerInvariant());
             return;
         }
         SaveController.Coins -= cost;

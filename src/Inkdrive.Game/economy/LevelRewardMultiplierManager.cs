@@ -32,7 +32,7 @@ public sealed class LevelRewardMultiplierManager : Component
         if (rewarded) return;
         rewarded = true;
         reward = MultiplySuccess;
-        RewardedAdverts.Show(World, reward, Placement);
+        AdController.Instance?.ShowReward(reward, Placement);
     }
 
     /// <summary>Run when the advert pays out: the balance already holds one reward, so two more are added.</summary>

@@ -5,7 +5,7 @@ namespace Inkdrive.Game;
 /// <summary>
 /// A smoothed fill gauge: every frame the shown fill approaches <see cref="fillAmount"/> (clamped to 0..1)
 /// at <see cref="fillChangeSpeed"/> per second of frame time, the fill image takes the gradient's colour at
-/// the shown fill, and the optional percentage label shows the unclamped target.
+/// the shown fill, and the optional percentage label shows the target unclamped above.
 /// </summary>
 public sealed class FillUI : Component
 {
@@ -43,7 +43,8 @@ public sealed class FillUI : Component
             fill.color = color;
         }
         OutputCurrentColor.Value = color;
+        // The label is not clamped above (1.5 reads 150%), but a negative amount reads 0%, never "-20%".
         if (percentage != null)
-            percentage.text = ((int)(amount * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+            percentage.text = Math.Max(0, (int)(amount * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 }

@@ -10,14 +10,18 @@ public sealed class AdsFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public AdsFixture(int levelIndex = 2, bool consent = true)
+    public AdsFixture(int levelIndex = 2, bool consent = true, Action<LocalAdverts>? configure = null)
     {
         SaveController.CurrentLevelIndex = levelIndex;
         SaveController.HasUserConsent = consent;
         Parts = Scope.LoadMainScene();
         Ads = AdController.Instance!;
         Service = (LocalAdverts)Ads.service!;
-        if (consent) RunUntil(() => Service.IsInterstitialReady("") && Service.IsRewardedAdReady(""));
+        configure?.Invoke(Service);
+        if (!consent || configure != null) return;
+        RunUntil(() => Service.IsInterstitialReady("") && Service.IsRewardedAdReady(""));
+        // Past the 2 s guard that follows start-up (the last rewarded advert "started" at 0).
+        RunSeconds(0.5f);
     }
 
     public GameTestScope Scope { get; } = new();

@@ -77,7 +77,7 @@ public class EconomyScreensTests : IDisposable
         Assert.Same(durability.nonActiveState, durability.CurrentState);
 
         durability.GetComponent<Button>()!.Click();
-        Assert.Equal("durability", scene.Advert.Placement);
+        Assert.Equal("durability", scene.Ads.cachedPlacement);
         Assert.True(scene.WatchAdvert());
         Assert.Equal(1, SaveController.IdleMathSaves.Durability.Count);
         Assert.Equal(35, SaveController.Coins);

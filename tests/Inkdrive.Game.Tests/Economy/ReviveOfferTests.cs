@@ -55,7 +55,7 @@ public class ReviveOfferTests : IDisposable
         Assert.False(revive.GameObject.ActiveSelf);
 
         button.Click();
-        Assert.False(scene.Advert.IsShowing);
+        Assert.False(scene.Adverts.IsShowing);
         Assert.Equal(0, revives);
     }
 

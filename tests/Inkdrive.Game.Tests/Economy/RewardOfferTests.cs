@@ -5,19 +5,24 @@ namespace Inkdrive.Game.Tests.Economy;
 
 public class RewardOfferTests : IDisposable
 {
-    private readonly EconomyScene scene = new();
     private readonly SharedVariable<int> reward = new("reward", 40);
     private readonly EventChannel continued = new("continue");
-    private readonly GameObject noThanks;
-    private readonly CoinManagerUI bonus;
-    private readonly CoinFlyUI bonusFlight;
+    private EconomyScene scene = null!;
+    private GameObject noThanks = null!;
+    private CoinFlyUI bonusFlight = null!;
     private int continues;
 
     public RewardOfferTests()
     {
         continued.AddListener(() => continues++);
+        Setup(advertsLoad: true);
+    }
+
+    private void Setup(bool advertsLoad)
+    {
+        scene = new EconomyScene(advertsLoad);
         noThanks = scene.Canvas.AddChild("noThanks");
-        bonus = scene.Counter("bonus", new Vector2(0f, 200f), 40);
+        var bonus = scene.Counter("bonus", new Vector2(0f, 200f), 40);
         reward.AddListener(bonus.SetAmount);
         var total = scene.Counter("total", new Vector2(0f, -200f), 0);
         bonusFlight = scene.Canvas.AddChild("flight").AddComponent<CoinFlyUI>();
@@ -50,7 +55,7 @@ public class RewardOfferTests : IDisposable
     {
         var manager = Offer(multiplier);
         manager.RequestAdToMultiplyReward();
-        Assert.Equal("x3_reward", scene.Advert.Placement);
+        Assert.Equal("x3_reward", scene.Ads.cachedPlacement);
         Assert.Equal(140, SaveController.Coins);
 
         Assert.True(scene.WatchAdvert());
@@ -70,7 +75,7 @@ public class RewardOfferTests : IDisposable
         scene.WatchAdvert();
         scene.Seconds(3f);
         manager.RequestAdToMultiplyReward();
-        Assert.False(scene.Advert.IsShowing);
+        Assert.False(scene.Adverts.IsShowing);
         Assert.Equal(220, SaveController.Coins);
         Assert.Equal(1, continues);
     }
@@ -78,12 +83,14 @@ public class RewardOfferTests : IDisposable
     [Fact]
     public void RefusedRequest_UsesTheOfferUp()
     {
+        scene.Dispose();
+        Setup(advertsLoad: false);
         var manager = Offer(3);
-        scene.Advert.available = false;
         manager.RequestAdToMultiplyReward();
-        scene.Advert.available = true;
+        Assert.False(scene.Adverts.IsShowing);
+        scene.Seconds(3f);
         manager.RequestAdToMultiplyReward();
-        Assert.False(scene.Advert.IsShowing);
+        Assert.False(scene.Adverts.IsShowing);
         Assert.True(manager.Rewarded);
         Assert.Equal(140, SaveController.Coins);
         Assert.True(noThanks.ActiveSelf);

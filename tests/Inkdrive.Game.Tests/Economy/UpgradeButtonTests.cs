@@ -5,7 +5,7 @@ namespace Inkdrive.Game.Tests.Economy;
 
 public class UpgradeButtonTests : IDisposable
 {
-    private readonly EconomyScene scene = new();
+    private EconomyScene scene = new();
     private readonly EventChannel<int> bought = new("bought");
     private readonly List<int> raised = new();
     private readonly GameObject affordable;
@@ -77,7 +77,7 @@ public class UpgradeButtonTests : IDisposable
         Assert.Equal(coinsAfter, SaveController.Coins);
         Assert.Equal(count + 1, Count(kind));
         Assert.Equal(new[] { value }, raised);
-        Assert.False(scene.Advert.IsShowing);
+        Assert.False(scene.Adverts.IsShowing);
     }
 
     [Fact]
@@ -125,8 +125,8 @@ public class UpgradeButtonTests : IDisposable
         var idle = Build("speed");
 
         idle.GetComponent<Button>()!.Click();
-        Assert.True(scene.Advert.IsShowing);
-        Assert.Equal("upgrade_speed", scene.Advert.Placement);
+        Assert.True(scene.Adverts.IsShowingRewarded);
+        Assert.Equal("upgrade_speed", scene.Ads.cachedPlacement);
         Assert.Equal(0f, scene.Engine.Time.TimeScale);
         Assert.Equal(0, SaveController.IdleMathSaves.Speed.Count);
         Assert.Empty(raised);
@@ -143,15 +143,19 @@ public class UpgradeButtonTests : IDisposable
     [InlineData(true, true)]
     public void RefusedOrSkippedAdvert_BuysNothing(bool loaded, bool skipped)
     {
+        if (!loaded)
+        {
+            scene.Dispose();
+            scene = new EconomyScene(advertsLoad: false);
+        }
         SaveController.Coins = 10;
         var idle = Build("ink");
-        scene.Advert.available = loaded;
         idle.ButtonClicked();
-        Assert.Equal(loaded, scene.Advert.IsShowing);
+        Assert.Equal(loaded, scene.Adverts.IsShowingRewarded);
         if (skipped)
         {
             scene.Seconds(1f);
-            scene.Advert.Close();
+            scene.SkipAdvert();
         }
         scene.Seconds(5f);
         Assert.Equal(0, SaveController.IdleMathSaves.InkAmount.Count);
