@@ -99,6 +99,7 @@ public static class MainScene
             speed = assets.Speed,
             place = assets.PlayerPlace,
         });
+        EconomyContent.AddTo(ui, assets);
 
         var controllerObject = engine.CreateObject("Controller");
         var controller = controllerObject.AddComponent<Controller>();
@@ -118,6 +119,7 @@ public static class MainScene
             ConvertButton = convert, ResetButton = reset, InkGauge = gauge,
         };
         engine.SetService(parts);
+        FeedbackContent.AddToMainScene(parts);
         return parts;
     }
 
