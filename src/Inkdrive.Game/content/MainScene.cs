@@ -112,6 +112,7 @@ public static class MainScene
             continueClicked = assets.ContinueClicked,
             speed = assets.Speed,
             place = assets.PlayerPlace,
+            playerProgress = assets.PlayerProgress,
         });
 
         var controllerObject = engine.CreateObject("Controller");
