@@ -37,8 +37,9 @@ public sealed class FillUI : Component
             fill.color = color;
             OutputCurrentColor.Value = color;
         }
+        // The number reads the unclamped target (an overfilled gauge says 150%), but never below 0%.
         if (percentage != null)
-            percentage.text = string.Format(CultureInfo.InvariantCulture, "{0}%", float.IsFinite(raw) ? (int)MathF.Truncate(raw * 100f) : 0);
+            percentage.text = string.Format(CultureInfo.InvariantCulture, "{0}%", float.IsFinite(raw) ? Math.Max(0, (int)MathF.Truncate(raw * 100f)) : 0);
     }
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);

@@ -46,14 +46,14 @@ public static partial class ScreensContent
         fill.raycastTarget = false;
         var gauge = track.AddComponent<FillUI>();
         gauge.fill = fill;
-        gauge.colorGradient = Gradient.Between(new Color(0.55f, 0.8f, 1f), Accent);
+        gauge.colorGradient = Gradient.Between(new Color(0.3f, 0.78f, 1f), new Color(0.3f, 0.9f, 0.45f));
         gauge.fillChangeSpeed = new ValueRef<float>(4f);
         if (channels.playerProgress != null) gauge.fillAmount = new ValueRef<float>(channels.playerProgress);
         gauge.percentage = Label(bar, "percent", "0%", 24, new Vector2(0f, -22f), new Vector2(200f, 30f), top: false, anchorY: 0f);
 
         // The call to action under the race.
         var hintBack = screen.AddChild("hint");
-        RectTransform.Of(hintBack).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(480f, 54f), new Vector2(0.5f, 0f));
+        RectTransform.Of(hintBack).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-60f, 24f), new Vector2(440f, 54f), new Vector2(0.5f, 0f));
         var hintImage = hintBack.AddComponent<Image>();
         hintImage.sprite = SpriteShapes.RoundedRectangle(64, 64, 26f);
         hintImage.type = ImageType.Sliced;
@@ -61,7 +61,7 @@ public static partial class ScreensContent
         hintImage.raycastTarget = false;
         var action = hintBack.AddComponent<StartActionUI>();
         action.background = hintImage;
-        action.actionText = Label(hintBack, "caption", "", 26, Vector2.Zero, new Vector2(480f, 54f), top: false, anchorY: 0.5f);
+        action.actionText = Label(hintBack, "caption", "", 26, Vector2.Zero, new Vector2(440f, 54f), top: false, anchorY: 0.5f);
         action.actionString = new ValueRef<string>("Hold to drive, slide to steer");
         action.wobblingEffectUI = hintBack.AddComponent<WobblingEffectUI>();
         action.wobblingEffectUI.speed = 0.6f;
@@ -125,8 +125,17 @@ public static partial class ScreensContent
 
     private static void LoseWidgets(GameObject screen, GameObject revive)
     {
-        screen.Transform.Find("backdrop")?.GameObject.AddComponent<CanvasGroupAnimation>().Also(f => { f.onEnable = true; f.startDelay = 0f; f.animationSpeed = 4; });
-        screen.Transform.Find("title")?.GameObject.AddComponent<AppearZoom>().Also(z => z.animationCurve = Overshoot());
+        var backdrop = screen.Transform.Find("backdrop")?.GameObject;
+        if (backdrop != null)
+        {
+            backdrop.AddComponent<CanvasGroup>();
+            var fade = backdrop.AddComponent<CanvasGroupAnimation>();
+            fade.onEnable = true;
+            fade.startDelay = 0f;
+            fade.animationSpeed = 4;
+        }
+        var title = screen.Transform.Find("title")?.GameObject;
+        if (title != null) title.AddComponent<AppearZoom>().animationCurve = Overshoot();
         revive.AddComponent<WobblingEffectUI>();
     }
 
@@ -149,9 +158,12 @@ public static partial class ScreensContent
                 spin.direction = side < 0f ? 1 : -1;
             }
         }
+        // Enabling the slide on a live object moves the button at once: keep its place as the slide's end.
+        var rest = RectTransform.Of(next).anchoredPosition;
         var slide = next.AddComponent<PositionLerpAnimation>();
         slide.initialPos = new Vector2(0f, -160f);
-        slide.finalPos = RectTransform.Of(next).anchoredPosition;
+        slide.finalPos = rest;
+        RectTransform.Of(next).anchoredPosition = rest;
         slide.delay = 0.6f;
         slide.animationSpeed = 6f;
         next.AddComponent<WobblingEffectUI>().speed = 0.7f;
@@ -270,11 +282,5 @@ public static partial class ScreensContent
         };
         for (var i = 0; i < curve.Length; i++) curve.SmoothTangents(i);
         return curve;
-    }
-
-    private static T Also<T>(this T value, Action<T> configure)
-    {
-        configure(value);
-        return value;
     }
 }

@@ -68,7 +68,10 @@ public static partial class ScreensContent
         if (controller.gameUI != null)
         {
             var screen = controller.gameUI.GameObject;
-            var speed = Label(screen, "speed", "0", 44, new Vector2(-40f, 70f), new Vector2(300f, 70f), top: false, anchorX: 1f);
+            var speedBack = screen.AddChild("speedBack");
+            RectTransform.Of(speedBack).Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(210f, 64f), new Vector2(1f, 0f));
+            Pill(speedBack, Dim);
+            var speed = Label(screen, "speed", "0", 44, new Vector2(-40f, 17f), new Vector2(300f, 70f), top: false, anchorX: 1f);
             speed.alignment = TextAnchor.MiddleRight;
             var speedView = speed.GameObject.AddComponent<SharedIntLabel>();
             speedView.source = channels.speed;
