@@ -165,6 +165,7 @@ public static partial class ScreensContent
         RectTransform.Of(go).Set(new Vector2(0.5f, anchorY), new Vector2(0.5f, anchorY), position, size, new Vector2(0.5f, anchorY));
         var image = go.AddComponent<Image>();
         image.sprite = SpriteShapes.RoundedRectangle(64, 64, 18f);
+        image.type = ImageType.Sliced;
         image.color = color;
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
@@ -211,6 +212,7 @@ public static partial class ScreensContent
         panel.botBG = SpriteShapes.RoundedRectangle(64, 64, 14f, BotRow, null, 0f, "BotRow");
         panel.playerBG = SpriteShapes.RoundedRectangle(64, 64, 14f, PlayerRow, null, 0f, "PlayerRow");
         panel.bg = go.AddComponent<Image>();
+        panel.bg.type = ImageType.Sliced;
         panel.bg.sprite = panel.botBG;
         panel.placeText = RowLabel(go, "place", 0f, 110f, TextAnchor.MiddleCenter);
         panel.nameText = RowLabel(go, "name", 110f, 300f, TextAnchor.MiddleLeft);
