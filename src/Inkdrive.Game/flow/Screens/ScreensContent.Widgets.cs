@@ -200,8 +200,6 @@ public static partial class ScreensContent
         var panel = window.AddChild("panel");
         RectTransform.Of(panel).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 560f));
         var panelImage = panel.AddComponent<Image>();
-        // Drawn at half the panel's size and stretched: the corners keep a 28-unit radius.
-        panelImage.sprite = SpriteShapes.RoundedRectangle(310, 280, 14f);
         panelImage.color = new Color(0.97f, 0.96f, 0.92f);
         panel.AddComponent<AppearZoom>().animationCurve = Overshoot();
         Label(panel, "title", "Enjoying the ride?", 48, new Vector2(0f, -70f), new Vector2(580f, 70f), top: true).color = Ink;
