@@ -5,7 +5,8 @@ namespace Inkdrive.Desktop;
 /// <summary>
 /// The game's sounds, made in code at start-up (22,050 Hz mono): the drawing scratch, the engine hum
 /// (both loop), the coin, click and hover blips, the crash, the booster whoosh and the win and lose
-/// jingles. Registered as resources under their names.
+/// jingles. Registered as resources under their names, the platform's built-in sound taking the
+/// place of the one made here wherever it has one.
 /// </summary>
 internal static class ClipSynth
 {
@@ -30,16 +31,31 @@ internal static class ClipSynth
         get { lock (gate) return made ??= MakeAll(); }
     }
 
-    /// <summary>Makes the clips (once) and registers them, so the game loads them by name (<c>Resources.Load&lt;AudioClip&gt;("coin")</c>).</summary>
+    // The platform's built-in sound for each name, where it has one: one sound per cue in the whole game.
+    private static readonly Dictionary<string, string> builtIn = new(StringComparer.Ordinal)
+    {
+        [Drawing] = "Draw", [EngineHum] = "Engine", [Coin] = "Coin", [Click] = "Click", [Hover] = "Hover",
+        [Crash] = "Hit", [Win] = "Win", [Lose] = "Lose",
+    };
+
+    /// <summary>
+    /// Registers the clips as resources under their names (<c>Resources.Load&lt;AudioClip&gt;("coin")</c>):
+    /// the platform's built-in sound where there is one, the clip made here otherwise.
+    /// </summary>
     public static void RegisterAll()
     {
-        foreach (var (name, clip) in Clips) Resources.Register(name, clip);
+        foreach (var (name, clip) in Clips)
+        {
+            var chosen = builtIn.TryGetValue(name, out var b) ? Resources.Load<AudioClip>(BuiltInSoundLoader.Prefix + b) ?? clip : clip;
+            Resources.Register(name, chosen);
+        }
     }
 
     /// <summary>Plays a clip by name once, through the engine's audio backend.</summary>
     public static void Play(Engine engine, string name, float volume = 1f)
     {
-        if (Clips.TryGetValue(name, out var clip)) engine.Audio.Backend.PlayOneShot(clip, volume * AudioListener.Volume, 1f);
+        var clip = Resources.Load<AudioClip>(name);
+        if (clip != null) engine.Audio.Backend.PlayOneShot(clip, volume * AudioListener.Volume, 1f);
     }
 
     /// <summary>Makes every clip.</summary>

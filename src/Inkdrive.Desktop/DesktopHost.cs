@@ -102,6 +102,11 @@ internal sealed class DesktopHost
 
     private int RunWindowed(Engine engine)
     {
+        if (DisplayProbe.WhyNoWindow() is { } why)
+        {
+            Console.Error.WriteLine($"Could not open a window ({why}). Try --headless.");
+            return 1;
+        }
         var fixedFrames = options.Frames.HasValue;
         var flags = RlFlags.ResizableWindow | RlFlags.Msaa4xHint;
         if (!fixedFrames) flags |= RlFlags.VSyncHint;

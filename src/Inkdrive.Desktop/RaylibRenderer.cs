@@ -86,7 +86,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             cameraOrder[j + 1] = c;
         }
 
-        if (cameraOrder.Count == 0) Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+        // Black behind everything unless the first camera paints the whole screen itself.
+        var first = cameraOrder.Count > 0 ? cameraOrder[0] : null;
+        var firstCoversAll = first != null && first.ClearFlags == CameraClearFlags.SolidColor
+            && first.Rect.X <= 0f && first.Rect.Y <= 0f && first.Rect.Width >= 1f && first.Rect.Height >= 1f;
+        if (!firstCoversAll) Rl.ClearBackground(new RlColor(0, 0, 0, 255));
         foreach (var cam in cameraOrder) DrawCamera(engine, cam, width, height);
 
         ui.DrawScreenInterface(engine, width, height);

@@ -97,9 +97,14 @@ public static class Analytics
     }
 
     /// <summary>Whether the revive offer was used in this race; false when the scene has no revive offer.</summary>
-    private static bool ContinueUsed() => RevivedThisRace?.Invoke() ?? false;
+    private static bool ContinueUsed()
+    {
+        var revive = ReviveButton.Instance;
+        if (revive != null && revive.IsAlive) return revive.alreadyRevived;
+        return RevivedThisRace?.Invoke() ?? false;
+    }
 
-    /// <summary>Set by the revive offer while it exists in the scene.</summary>
+    /// <summary>For a revive offer other than <see cref="ReviveButton"/>: whether it was used in this race.</summary>
     public static Func<bool>? RevivedThisRace { get; set; }
 
     /// <summary>"event_name:NAME;key:value;..." in the dictionary's order.</summary>

@@ -47,6 +47,7 @@ public static class DrawingBoardTemplate
         }
         AddDrawingSurface(board, builder, assets);
         AddRequiredPoints(board, builder, assets);
+        FeedbackContent.AddPlayerBoardSounds(builder, vehicle);
         return builder;
     }
 
@@ -61,6 +62,7 @@ public static class DrawingBoardTemplate
         if (vehicle.nicks != null) vehicle.nicks.text = bot.Name;
         // The bot driver cuts the vehicle off the player's input and starts with the player's first pressing tick.
         vehicle.GameObject.AddComponent<BotVehicle>();
+        FeedbackContent.AddEngineSound(vehicle, 0.12f);
         var strokeTemplate = builder.lineRendererPrefab!;
         for (var s = 0; s < bot.Strokes.Count; s++)
         {
@@ -99,19 +101,22 @@ public static class DrawingBoardTemplate
         vehicle = assets.VehicleTemplates.AddVehicleRoot(builder, isBot ? "BotVehicle" : "Vehicle");
         vehicle.OnPressing = assets.Pressing;
         vehicle.OnNotPressing = assets.NotPressing;
-        FitNameLabel(vehicle);
+        if (!isBot) WireStuckWatch(vehicle, assets);
+        LabelContent.AttachTo(vehicle, assets, isBot);
         return board;
     }
 
-    /// <summary>The name label over the vehicle: a world canvas 3 × 0.6 world units (canvas units of 0.01).</summary>
-    private static void FitNameLabel(Vehicle vehicle)
+    /// <summary>The player's stuck watch reports the vehicle out of the race, which the controller answers with defeat.</summary>
+    private static void WireStuckWatch(Vehicle vehicle, GameAssets assets)
     {
-        if (vehicle.nicks == null) return;
-        var label = vehicle.nicks.GameObject;
-        label.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
-        label.Transform.LocalScale = new Vector3(0.01f);
-        RectTransform.Of(label).sizeDelta = new Vector2(300f, 60f);
-        vehicle.nicks.fontSize = 48;
+        var checker = vehicle.GetComponent<VehicleStuckChecker>();
+        if (checker == null) return;
+        checker.stuckOutput = assets.PlayerOutOfRace;
+        var starter = vehicle.GameObject.AddComponent<StuckWatchStarter>();
+        starter.checker = checker;
+        starter.OnPressing = assets.Pressing;
+        starter.OnFinished = assets.PlayerFinished;
+        starter.gameTurn = new GameTurnReference(assets.GameTurn);
     }
 
     private static void CopyStrokeLook(PolylineRenderer from, PolylineRenderer to)

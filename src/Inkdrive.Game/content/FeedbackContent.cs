@@ -39,6 +39,8 @@ public static class FeedbackContent
             if (panel != null) AddPanelSound(panel.GameObject);
         AddButtonSounds(ui.GameObject);
         AddButtonSounds(parts.DrawingOverlay);
+        // Every reward coin that lands in the finish screen's counter clinks and ticks.
+        if (ui.finishUI?.coinFlyUI is { CoinArrivedSign: { } landed } flight) AddCoinArrivedSound(flight.GameObject, landed);
 
         var cues = engine.CreateObject("SoundCues");
         AddCue(cues, "OutOfInk", assets.Snap, new RangeFloat(0.7f, 0.8f), assets.OutOfInkVibration, 1f, parts.Assets.OutOfInk);

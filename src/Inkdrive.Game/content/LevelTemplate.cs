@@ -73,6 +73,7 @@ public static class LevelTemplate
             botList.bots.Add(DrawingBoardTemplate.BuildBotBoard(data.Bots[i], assets, body, driver));
         }
         level.botList = botList;
+        TrackObjectPlacer.PlaceFor(level, data.SourceFile);
         return level;
     }
 

@@ -126,26 +126,27 @@ public sealed partial class TrackObjectTemplates
         return new AnimationCurve(keys) { PreWrapMode = CurveWrapMode.Loop, PostWrapMode = CurveWrapMode.Loop };
     }
 
-    /// <summary>A striped barrier on its own body: heavier than a car, so it blocks, but it can be shoved aside.</summary>
+    /// <summary>
+    /// A striped concrete barrier across part of the track. It is fixed to the road (a road block that rests on
+    /// its own body would spend its one counted contact on the road): a car that rams it stops hard, and the
+    /// first hit above 5 units per second raises the heavy-hit channel.
+    /// </summary>
     private GameObject BuildRoadBlock(TrackObjectPlacement p)
     {
         var width = p.Get("width");
         const float height = 1.1f;
-        const float depth = 0.7f;
+        const float depth = 0.8f;
         var go = new GameObject("RoadBlock");
-        var body = go.AddComponent<Rigidbody>();
-        body.mass = p.Get("mass");
         go.AddComponent<BoxCollider>().Set(new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, depth));
-        var block = go.AddComponent<RoadBlock>();
-        block.roadBlockHeavyHit = RoadBlockHeavyHit;
-        AddHitFeedback(go, body, minAccel: 1f);
+        go.AddComponent<RoadBlock>().roadBlockHeavyHit = RoadBlockHeavyHit;
 
         Part(go, "Body", new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, depth), PrimitiveType.Box, BarrierMaterial);
+        Part(go, "Foot", new Vector3(0f, 0.12f, 0f), new Vector3(width + 0.1f, 0.24f, depth + 0.3f), PrimitiveType.Box, SteelMaterial);
         var stripes = Math.Max(2, (int)(width / 0.9f));
         for (var i = 0; i < stripes; i++)
         {
             var x = -width * 0.5f + (i + 0.5f) * width / stripes;
-            var stripe = Part(go, $"Stripe{i}", new Vector3(x, height * 0.55f, 0f), new Vector3(0.18f, height * 0.9f, depth + 0.02f), PrimitiveType.Box, StripeMaterial);
+            var stripe = Part(go, $"Stripe{i}", new Vector3(x, height * 0.6f, 0f), new Vector3(0.18f, height * 0.75f, depth + 0.02f), PrimitiveType.Box, StripeMaterial);
             stripe.Transform.LocalRotation = Turn(0f, 0f, 35f);
         }
         foreach (var side in new[] { -1f, 1f })
@@ -166,7 +167,7 @@ public sealed partial class TrackObjectTemplates
         var go = new GameObject("RisingSticks");
         var array = go.AddComponent<RisingStickArray>();
         array.delay = p.Get("delay");
-        const float thickness = 0.45f;
+        const float thickness = 0.6f;
         var length = rise + 0.05f;
         for (var i = 0; i < count; i++)
         {
@@ -273,9 +274,10 @@ public sealed partial class TrackObjectTemplates
         var head = go.AddChild("Head", up);
         var body = head.AddComponent<Rigidbody>();
         body.isKinematic = true;
+        // The wrecking zone reaches above the head's underside, so whatever is under it when it lands is inside.
         var trigger = head.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
-        trigger.size = new Vector3(width, headHeight, depth);
+        trigger.Set(new Vector3(0f, 0.9f, 0f), new Vector3(width, headHeight + 1.8f, depth));
         head.AddComponent<DestructionTrigger>();
         var press = head.AddComponent<AnimationPlayer>();
         press.AnimatePhysics = true;

@@ -8,7 +8,7 @@ public readonly record struct TrackObjectParameter(float Min, float Max, float D
 
 /// <summary>
 /// The track objects a placement file can name, built in code: coins that spin and are collected, a booster pad,
-/// pushers that sweep across a lane, a road block that can be shoved, rising sticks, a spiked grinder that tears
+/// pushers that sweep across a lane, a road block that stops what rams it, rising sticks, a spiked grinder that tears
 /// off what touches it and a crusher that wrecks what it lands on. Each template is built in the placement's
 /// frame (x right of the track, y up, z along it) from the placement's parameters. The shared assets (materials,
 /// channels, the hit feedback) are one set per engine: <see cref="For"/>.
@@ -52,7 +52,6 @@ public sealed partial class TrackObjectTemplates
         [RoadBlock] = new()
         {
             ["width"] = new(1f, 10f, 3f),
-            ["mass"] = new(1f, 200f, 12f),
         },
         [RisingSticks] = new()
         {

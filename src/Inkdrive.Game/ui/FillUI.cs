@@ -1,46 +1,50 @@
-using System.Globalization;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game;
 
-/// <summary>A smoothed gauge: the shown fill approaches the target each frame and its colour follows a gradient.</summary>
+/// <summary>
+/// A smoothed fill gauge: every frame the shown fill approaches <see cref="fillAmount"/> (clamped to 0..1)
+/// at <see cref="fillChangeSpeed"/> per second of frame time, the fill image takes the gradient's colour at
+/// the shown fill, and the optional percentage label shows the target unclamped above.
+/// </summary>
 public sealed class FillUI : Component
 {
-    /// <summary>Share of the remaining gap closed per scaled second.</summary>
+    /// <summary>Approach rate of the shown fill, per second.</summary>
     public ValueRef<float> fillChangeSpeed = new(5f);
     public Image? fill;
-    /// <summary>The gauge colour over the shown fill, 0 to 1.</summary>
     public Gradient colorGradient = Gradient.Between(Color.White, Color.White);
-    /// <summary>Receives the gauge's current colour every frame.</summary>
     public ValueRef<Color> OutputCurrentColor = new(Color.White);
-    /// <summary>The target, 0 to 1 (values outside are clamped for the bar, not for the percentage).</summary>
+    /// <summary>The target, 0 to 1.</summary>
     public ValueRef<float> fillAmount = new(0f);
-    public float targetFill;
+    [RuntimeState] public float targetFill;
     public Text? percentage;
+
+    private float shownFill;
 
     public float Fill
     {
         get => targetFill;
-        set => targetFill = Clamp01(value);
+        set => targetFill = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>What the bar shows now, 0 to 1.</summary>
+    public float ShownFill => shownFill;
 
     protected override void FrameTick()
     {
-        var raw = fillAmount.Value;
-        Fill = raw;
-        var k = Clamp01(fillChangeSpeed.Value * Time.DeltaTime);
+        var amount = fillAmount.Value;
+        targetFill = Math.Clamp(amount, 0f, 1f);
+        var k = Math.Clamp(fillChangeSpeed.Value * Time.DeltaTime, 0f, 1f);
+        shownFill += (targetFill - shownFill) * k;
+        var color = colorGradient.Evaluate(shownFill);
         if (fill != null)
         {
-            var shown = fill.fillAmount + (targetFill - fill.fillAmount) * k;
-            fill.fillAmount = shown;
-            var color = colorGradient.Evaluate(shown);
+            fill.fillAmount = shownFill;
             fill.color = color;
-            OutputCurrentColor.Value = color;
         }
-        // The number reads the unclamped target (an overfilled gauge says 150%), but never below 0%.
+        OutputCurrentColor.Value = color;
+        // The label is not clamped above (1.5 reads 150%), but a negative amount reads 0%, never "-20%".
         if (percentage != null)
-            percentage.text = string.Format(CultureInfo.InvariantCulture, "{0}%", float.IsFinite(raw) ? Math.Max(0, (int)MathF.Truncate(raw * 100f)) : 0);
+            percentage.text = Math.Max(0, (int)(amount * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
-
-    private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 }

@@ -2,7 +2,10 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game;
 
-/// <summary>A button that opens a web page; with no address it hides itself.</summary>
+/// <summary>
+/// A label or button that opens a web page. An empty link hides the object when it first becomes active;
+/// <see cref="Open"/> hands the link to the platform, which opens only http, https and mailto addresses.
+/// </summary>
 public class LinkUI : Component
 {
     public string link = "";
@@ -11,9 +14,8 @@ public class LinkUI : Component
 
     protected override void OnFirstActive()
     {
-        if (string.IsNullOrEmpty(CurrentLink)) GameObject.SetActive(false);
+        if (CurrentLink.Length == 0) GameObject.SetActive(false);
     }
 
-    /// <summary>Hands the address to the system opener (http, https and mailto only; anything else is refused there).</summary>
     public void Open() => Application.OpenURL(CurrentLink);
 }

@@ -9,6 +9,7 @@ namespace Inkdrive.Platform;
 public sealed partial class PhysicsWorld
 {
     private const int MaxPointsPerPair = 16;
+    private const int ContactGraceSteps = 1;
 
     private readonly Dictionary<long, PairRecord> contactPairs = new();
     private readonly Dictionary<long, PairRecord> triggerPairs = new();
@@ -33,6 +34,7 @@ public sealed partial class PhysicsWorld
         public Rigidbody? HighBody;
         public long SeenStep;
         public bool Reported;
+        public int MissedSteps;
         public Vector3 RelativeVelocity;
         public readonly List<ContactPoint> LowPoints = new();
         public readonly List<ContactPoint> HighPoints = new();
@@ -107,7 +109,7 @@ public sealed partial class PhysicsWorld
             AddPoint(record, cd.Contact2, cd.UsageMask & ContactData.MaskContact2, body1, body2, lowIsFirst);
             AddPoint(record, cd.Contact3, cd.UsageMask & ContactData.MaskContact3, body1, body2, lowIsFirst);
         }
-        Diff(contactPairs, EventKind.ContactBegin, EventKind.ContactStay, EventKind.ContactEnd);
+        Diff(contactPairs, EventKind.ContactBegin, EventKind.ContactStay, EventKind.ContactEnd, ContactGraceSteps);
     }
 
     private static void AddPoint(PairRecord record, in ContactData.Contact contact, uint used, Jitter2.LinearMath.JVector body1, Jitter2.LinearMath.JVector body2, bool lowIsFirst)
@@ -140,6 +142,7 @@ public sealed partial class PhysicsWorld
         if (record.SeenStep != stepIndex)
         {
             record.SeenStep = stepIndex;
+            record.MissedSteps = 0;
             record.LowPoints.Clear();
             record.HighPoints.Clear();
             record.LowBody = record.Low.Owner;
@@ -151,7 +154,13 @@ public sealed partial class PhysicsWorld
         return record;
     }
 
-    private void Diff(Dictionary<long, PairRecord> pairs, EventKind begin, EventKind stay, EventKind end)
+    /// <summary>
+    /// Turns this step's pairs into begin, stay and end events. A solid contact missing for up to
+    /// <paramref name="graceSteps"/> steps still stays (with its last points): resting and rolling bodies lose
+    /// their contact for a single step now and then, which is solver jitter, not a parting. A pair whose
+    /// collider left the world ends at once.
+    /// </summary>
+    private void Diff(Dictionary<long, PairRecord> pairs, EventKind begin, EventKind stay, EventKind end, int graceSteps)
     {
         var first = pendingEvents.Count;
         endedKeys.Clear();
@@ -161,6 +170,12 @@ public sealed partial class PhysicsWorld
             {
                 pendingEvents.Add(new PairEvent(record.Reported ? stay : begin, record));
                 record.Reported = true;
+            }
+            else if (record.Reported && record.MissedSteps < graceSteps && !ignoredPairs.Contains(key) && IsLive(record.Low) && IsLive(record.High)
+                && record.Low.IsActiveAndEnabled && record.High.IsActiveAndEnabled)
+            {
+                record.MissedSteps++;
+                pendingEvents.Add(new PairEvent(stay, record));
             }
             else
             {
@@ -219,7 +234,7 @@ public sealed partial class PhysicsWorld
             }
         }
         proxyBuffer.Clear();
-        Diff(triggerPairs, EventKind.TriggerEnter, EventKind.TriggerStay, EventKind.TriggerExit);
+        Diff(triggerPairs, EventKind.TriggerEnter, EventKind.TriggerStay, EventKind.TriggerExit, 0);
     }
 
     private static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)

@@ -41,15 +41,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         this.engine = engine;
         world = new World();
         world.Gravity = new JVector(0f, -9.81f, 0f);
-        // Welded chains of small boxes at 0.02 s: 4 substeps of (4, 2) iterations keep a 40-box chain straight
-        // at rest and sliding at 50 units per second; fewer fold it up within seconds.
+        // Welded chains of small boxes at 0.02 s: 4 substeps of (3, 1) iterations keep a 40-box chain straight
+        // at rest and sliding sideways at 50 units per second; (2, 2) folds the sliding chain within seconds.
         world.SubstepCount = 4;
-        world.SolverIterations = (4, 2);
+        world.SolverIterations = (3, 1);
         world.SolveMode = SolveMode.Deterministic;
         world.AllowDeactivation = true;
-        // Kept contact points drift apart when welded bodies slide fast (tens of units per second) and the
-        // chain folds up after a few seconds; fresh points each step stay stable at racing speeds.
-        world.PersistentContactManifold = false;
         world.BroadPhaseFilter = new PairFilter(this);
         world.PostSubStep += OnPostSubStep;
     }

@@ -77,4 +77,36 @@ public class AnalyticsTests
         }
         finally { File.Delete(path); }
     }
+
+    [Theory]
+    [InlineData(false, "\"continue\":\"0\"")]
+    [InlineData(true, "\"continue\":\"1\"")]
+    public void Defeat_ReportsWhetherTheReviveOfferWasUsed(bool revived, string expected)
+    {
+        using var scope = new GameTestScope();
+        scope.LoadMainScene();
+        var offer = ReviveButton.Instance;
+        Assert.NotNull(offer);
+        if (revived)
+        {
+            // The offer sits on the lose screen: show the screen and press the offer.
+            for (var t = offer.Transform; t != null; t = t.Parent) t.GameObject.SetActive(true);
+            scope.Engine.RunFrames(2);
+            offer.GetComponent<Button>()!.Click();
+            Assert.True(offer.alreadyRevived);
+        }
+        Analytics.SendLevelFailed();
+        var line = Assert.Single(scope.AnalyticsEvents.Reported, l => l.Contains("\"level_finish\""));
+        Assert.Contains("\"result\":\"lose\"", line);
+        Assert.Matches("\"progress\":\"[0-9]{1,2}\"", line);
+        Assert.Contains(expected, line);
+    }
+
+    [Fact]
+    public void RateUs_SendsTheStarsAsAnInteger()
+    {
+        using var scope = new GameTestScope();
+        Analytics.RateUsSend(4);
+        Assert.Contains("\"event\":\"rate_us\",\"parameters\":{\"rate_result\":4}", Assert.Single(scope.AnalyticsEvents.Reported));
+    }
 }

@@ -21,6 +21,10 @@ public class MainSceneFeedbackTests
             b => Assert.NotNull(b.GetComponent<ButtonSound>()));
         Assert.NotNull(parts.UIController.menuUI!.Transform.Find("SettingsPanel")?.GameObject.GetComponentInChildren<SoundSettings>(includeInactive: true));
         Assert.NotNull(board.vehicleBuilderDrawSound);
+        var flight = parts.UIController.finishUI!.coinFlyUI!;
+        var clink = flight.GetComponent<CoinArrivedSoundHaptic>()!;
+        flight.CoinArrivedSign!.Raise(1);
+        Assert.Single(clink.Sources);
 
         var autoplay = scope.Engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
         autoplay.gameTurn = new GameTurnReference(parts.Assets.GameTurn);

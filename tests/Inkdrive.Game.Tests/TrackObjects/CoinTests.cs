@@ -6,13 +6,14 @@ namespace Inkdrive.Game.Tests.TrackObjects;
 public class CoinTests
 {
     /// <summary>A coin cloned from the game's own template, with a clip so its sound can be seen to start.</summary>
-    private static (TrackScene scene, Coin coin, AudioSource audio) LiveCoin(bool mute = false)
+    private static (TrackScene scene, Coin coin, AudioSource audio) LiveCoin(bool mute = false, bool interactOnce = true)
     {
         var scene = new TrackScene();
         var templates = TrackObjectTemplates.For(scene.Engine);
         var template = templates.Build(new TrackObjectPlacement { Template = TrackObjectTemplates.Coins }, Quaternion.Identity);
         template.GetComponent<AudioSource>()!.Clip = AudioClip.Silent("coin", 0.2f);
         template.GetComponent<Coin>()!.Mute = mute;
+        template.GetComponent<Coin>()!.interactOnce = interactOnce;
         var go = scene.Engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         return (scene, go.GetComponent<Coin>()!, go.GetComponent<AudioSource>()!);
     }
@@ -24,10 +25,13 @@ public class CoinTests
         return frames;
     }
 
-    [Fact]
-    public void TwoObjectsEnteringInARow_PlayTheSoundOnce_AndRaiseTheCollectedChannelOnce()
+    [Theory]
+    // The game's coins raise their channel once; a coin that keeps raising still collects once.
+    [InlineData(true, new[] { "first" })]
+    [InlineData(false, new[] { "first", "second" })]
+    public void TwoObjectsEnteringInARow_PlayTheSoundOnce(bool interactOnce, string[] raisedFor)
     {
-        var (scene, coin, audio) = LiveCoin();
+        var (scene, coin, audio) = LiveCoin(interactOnce: interactOnce);
         var collectors = new List<string>();
         TrackObjectTemplates.For(scene.Engine).CoinCollected.AddListener(o => collectors.Add(o.Name));
         var starts = 0;
@@ -42,7 +46,7 @@ public class CoinTests
         }
         Assert.True(coin.Collected);
         Assert.Equal(1, starts);
-        Assert.Equal(new[] { "first" }, collectors);
+        Assert.Equal(raisedFor, collectors);
     }
 
     [Fact]

@@ -114,3 +114,22 @@ public class CollidableObjectTests
         Assert.True(collidable.HaveInteracted);
     }
 }
+
+public class AutoAddToCollectionTests
+{
+    [Fact]
+    public void Object_IsListedFromFirstActiveUntilDestroyed_ClonesEachOnce()
+    {
+        var engine = new Engine();
+        var collection = new SharedCollection("pickups");
+        var template = new GameObject("pickup");
+        template.AddComponent<AutoAddToCollection>().collection = collection;
+        var a = engine.Instantiate(template);
+        var b = engine.Instantiate(template);
+        engine.RunFrames(1);
+        Assert.Equal(new[] { a, b }, collection.Items);
+        engine.Destroy(a);
+        engine.RunFrames(1);
+        Assert.Equal(new[] { b }, collection.Items);
+    }
+}

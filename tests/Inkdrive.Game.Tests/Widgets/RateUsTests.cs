@@ -80,4 +80,13 @@ public class RateUsTests : IDisposable
         Assert.False(rate.GameObject.ActiveSelf);
         Assert.Equal(1f, scope.Engine.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData("{\"links\":{\"storePage\":\"https://store.example/app\"}}", "https://store.example/app")]
+    [InlineData("{\"adverts\":{}}", "")]
+    [InlineData("{\"links\":{\"storePage\":\"file:///etc/passwd\"}}", "")]
+    [InlineData("{\"links\":{\"storePage\":42}}", "")]
+    [InlineData("{ not json", "")]
+    public void StorePageSetting_AcceptsOnlyWebAddresses(string json, string expected)
+        => Assert.Equal(expected, LinkSettings.Parse(json).StorePage);
 }

@@ -163,4 +163,31 @@ public class ContactTests
         Assert.Equal("begin ground", rootLog.calls.First());
         Assert.Equal("foot", rootLog.contacts[0].Collider.GameObject.Name);
     }
+
+    // A resting box lifted clear of the ground for some steps, then put back.
+    [Theory]
+    [InlineData(1, new[] { "begin ground", "stay ground" })]
+    [InlineData(3, new[] { "begin ground", "stay ground", "end ground", "begin ground", "stay ground" })]
+    public void ContactMissingForOneStep_Stays_ButALongerGapEndsIt(int liftedSteps, string[] expected)
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        physics.AllowSleeping = false;
+        PhysicsScenes.Ground(engine);
+        var box = PhysicsScenes.Box(engine, new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var log = box.GameObject.AddComponent<Recorder>();
+        engine.RunFrames(30, Step);
+
+        for (var i = 0; i < liftedSteps; i++)
+        {
+            box.Transform.Position = new Vector3(0f, 2f, 0f);
+            box.Velocity = Vector3.Zero;
+            engine.RunFrame(Step);
+        }
+        box.Transform.Position = new Vector3(0f, 0.49f, 0f);
+        box.Velocity = Vector3.Zero;
+        engine.RunFrames(5, Step);
+
+        Assert.Equal(expected, log.Collapsed());
+    }
 }

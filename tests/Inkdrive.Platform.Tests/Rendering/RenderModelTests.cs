@@ -136,6 +136,30 @@ public class RenderModelTests
     }
 
     [Fact]
+    public void PlayOnAwake_StartsWithTheSettingsMadeBeforeTheFirstFrame()
+    {
+        var engine = new Engine();
+        var template = new GameObject("Hit FX");
+        var fx = template.AddComponent<ParticleEffect>();
+        fx.BurstCount = 12;
+        fx.PlayOnAwake = true;
+        fx.DestroyWhenDone = true;
+        var clone = engine.Instantiate(fx, new Vector3(5, 1, 2), Quaternion.Identity);
+        engine.RunFrame(0.01f);
+        Assert.True(clone.IsPlaying);
+        Assert.Equal(12, clone.ParticleCount);
+        Assert.True(Vector3.Distance(clone.Particles[0].Position, new Vector3(5, 1, 2)) < 0.2f);
+        Assert.False(fx.IsPlaying);
+
+        // Added to a live object and set up straight after: the settings still count.
+        var live = engine.CreateObject("Sparks").AddComponent<ParticleEffect>();
+        live.BurstCount = 7;
+        live.PlayOnAwake = true;
+        engine.RunFrame(0.01f);
+        Assert.Equal(7, live.ParticleCount);
+    }
+
+    [Fact]
     public void AnimationPlayer_SwitchedOff_HoldsItsPoseAndClock()
     {
         var engine = new Engine();

@@ -30,8 +30,8 @@ public static partial class ScreensContent
         public EventChannel? killed;
         /// <summary>The player's vehicle took a booster: the speed glow and a "BOOST!" pop.</summary>
         public EventChannel? boosted;
-        /// <summary>The store page a five-star rating opens (a build setting; empty opens nothing).</summary>
-        public string storePageLink = "";
+        /// <summary>The store page a five-star rating opens; null takes the settings file's links.storePage.</summary>
+        public string? storePageLink;
     }
 
     private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.82f);
@@ -126,7 +126,7 @@ public static partial class ScreensContent
             FinishWidgets(screen, next);
         }
 
-        controller.rateUs = BuildRateWindow(canvasObject, channels.storePageLink);
+        controller.rateUs = BuildRateWindow(canvasObject, channels.storePageLink ?? LinkSettings.Current.StorePage);
         controller.rateUs.GameObject.SetActive(false);
         BuildMessages(canvasObject);
     }

@@ -7,8 +7,8 @@ namespace Inkdrive.Game;
 /// <summary>
 /// The feedback of an obstacle hit: particles at the contact points and a vibration when the hit is near the
 /// camera's target along the world z axis. A contact counts only when the obstacle's body changed its velocity by
-/// more than <see cref="minAccel"/> over a physics tick, read two ticks after the contact began (so the knock has
-/// been solved); points against the obstacle's own movement blocks give nothing.
+/// more than <see cref="minAccel"/> over a physics tick, read over the two ticks after the contact began (so the
+/// knock has been solved); points against the obstacle's own movement blocks give nothing.
 /// </summary>
 public sealed class ObstacleFX : Component
 {
@@ -43,12 +43,22 @@ public sealed class ObstacleFX : Component
 
     private IEnumerator PlayWhenHard(Vector3[] points, bool againstBlock)
     {
+        // The knock shows in the log of one of the next two ticks (a struck body that is pushed on its course
+        // again at once shows it only in the first): the larger reading counts.
         yield return Wait.PhysicsTick;
+        var knock = LoggedAccel();
         yield return Wait.PhysicsTick;
-        var log = rb != null && rb.IsAlive ? rb.GetComponent<AccelLog>() : null;
-        if (log == null || log.LastAccel.Length() <= minAccel) yield break;
+        knock = MathF.Max(knock, LoggedAccel());
+        if (!(knock > minAccel)) yield break;
         if (againstBlock) yield break;
         foreach (var p in points) FX(p);
+    }
+
+    /// <summary>The length of the last velocity change of the obstacle's body; 0 without a log on it.</summary>
+    private float LoggedAccel()
+    {
+        var log = rb != null && rb.IsAlive ? rb.GetComponent<AccelLog>() : null;
+        return log?.LastAccel.Length() ?? 0f;
     }
 
     /// <summary>Plays the hit feedback at a world point: vibration when near the camera's target, then particles.</summary>

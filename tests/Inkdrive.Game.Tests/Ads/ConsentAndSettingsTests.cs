@@ -1,0 +1,102 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Tests.Ads;
+
+public class ConsentAndSettingsTests
+{
+    private sealed class RecordingOpener : IUrlOpener
+    {
+        public readonly List<string> Opened = new();
+        public void Open(Uri address) => Opened.Add(address.AbsoluteUri);
+    }
+
+    [Theory]
+    [InlineData("https://inkdrive.example/privacy", true)]
+    [InlineData("mailto:privacy@inkdrive.example", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void PolicyLink_OpensOnlyWebAndMailAddresses(string address, bool opened)
+    {
+        var before = Application.UrlOpener;
+        var opener = new RecordingOpener();
+        Application.UrlOpener = opener;
+        try
+        {
+            using var scope = new GameTestScope();
+            var template = AdsContent.BuildConsentWindow(AdsAssets.For(scope.Engine), AdSettings.Current);
+            template.GetComponentInChildren<GDPRLink>(true)!.AndroidLink = address;
+            var window = scope.Engine.Instantiate(template);
+            scope.Engine.RunFrames(1);
+            window.Transform.Find("Card/PolicyLink")!.GameObject.GetComponent<Button>()!.Click();
+            Assert.Equal(opened ? new[] { new Uri(address).AbsoluteUri } : Array.Empty<string>(), opener.Opened);
+        }
+        finally { Application.UrlOpener = before; }
+    }
+
+    [Fact]
+    public void EmptyLink_HidesAPlainLinkLabelButNotTheConsentLink()
+    {
+        using var scope = new GameTestScope();
+        var plain = scope.Engine.CreateObject("Plain").AddComponent<LinkUI>();
+        var consent = scope.Engine.CreateObject("Consent").AddComponent<GDPRLink>();
+        scope.Engine.RunFrames(1);
+        Assert.False(plain.GameObject.ActiveSelf);
+        Assert.True(consent.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Spawner_MakesAnotherWindowOnEveryCall()
+    {
+        using var scope = new GameTestScope();
+        var spawner = scope.Engine.CreateObject("Spawner").AddComponent<GDPR_Spawner>();
+        spawner.windowPrefab = AdsAssets.For(scope.Engine).ConsentWindow(AdSettings.Current);
+        spawner.Spawn();
+        spawner.Spawn();
+        Assert.Equal(2, scope.Engine.FindObjectsOfType<GDPRConsent>().Count);
+    }
+
+    [Fact]
+    public void ShippedSettings_AreValid()
+    {
+        var settings = AdSettings.Load(Path.Combine(ContentPaths.Root, AdSettings.FileName));
+        Assert.True(AdSettings.IsSdkKey(settings.SdkKey));
+        Assert.True(AdSettings.IsAdUnitId(settings.InterstitialAdUnitId));
+        Assert.True(AdSettings.IsAdUnitId(settings.RewardedAdUnitId));
+        Assert.NotEmpty(settings.AttributionDevKey);
+        Assert.NotEmpty(settings.AttributionAppId);
+    }
+
+    [Theory]
+    [InlineData("not json", "(file)")]
+    [InlineData("{\"adverts\":{\"sdkKey\":\"short\"}}", "adverts.sdkKey")]
+    [InlineData("{\"adverts\":{\"sdkKey\":\"@KEY\",\"interstitialAdUnitId\":\"EA88A8ACB895CC8D\"}}", "adverts.interstitialAdUnitId")]
+    [InlineData("{\"adverts\":{\"sdkKey\":\"@KEY\",\"interstitialAdUnitId\":\"ea88a8acb895cc8d\",\"rewardedAdUnitId\":\"d69ea01309380a43\"},\"attribution\":{\"devKey\":\"k\",\"appId\":\"a\"},\"consent\":{\"policyLink\":\"ftp://x.example\"}}", "consent.policyLink")]
+    [InlineData("{\"adverts\":{\"sdkKey\":\"@KEY\",\"interstitialAdUnitId\":\"ea88a8acb895cc8d\",\"rewardedAdUnitId\":\"d69ea01309380a43\"},\"attribution\":{\"devKey\":\"k\"}}", "attribution.appId")]
+    [InlineData("{\"adverts\":{\"sdkKey\":\"@KEY\",\"interstitialAdUnitId\":\"ea88a8acb895cc8d\",\"rewardedAdUnitId\":\"d69ea01309380a43\",\"interstitialCooldownSeconds\":-1}}", "adverts.interstitialCooldownSeconds")]
+    public void BadSettings_NameTheField(string json, string field)
+    {
+        json = json.Replace("@KEY", new string('a', AdSettings.SdkKeyLength));
+        var e = Assert.Throws<SettingsException>(() => AdSettings.Parse(json));
+        Assert.Equal(field, e.Field);
+    }
+
+    [Theory]
+    [InlineData(1.5f, 1f, "150%")]
+    [InlineData(-0.2f, 0f, "0%")]
+    [InlineData(0.379f, 0.379f, "37%")]
+    public void FillGauge_ClampsTheBarButNotThePercentage(float amount, float shown, string label)
+    {
+        using var scope = new GameTestScope();
+        var go = scope.Engine.CreateObject("Gauge");
+        var image = go.AddComponent<Image>();
+        var text = go.AddComponent<Text>();
+        var gauge = go.AddComponent<FillUI>();
+        gauge.fill = image;
+        gauge.percentage = text;
+        gauge.fillChangeSpeed = new ValueRef<float>(100f); // × frame time ≥ 1: jumps in one frame
+        gauge.fillAmount = new ValueRef<float>(amount);
+        scope.Engine.RunFrames(1);
+        Assert.Equal(shown, image.fillAmount, 0.0001f);
+        Assert.Equal(label, text.text);
+    }
+}
