@@ -53,7 +53,7 @@ public static partial class ScreensContent
 
         // The call to action under the race.
         var hintBack = screen.AddChild("hint");
-        RectTransform.Of(hintBack).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-60f, 24f), new Vector2(440f, 54f), new Vector2(0.5f, 0f));
+        RectTransform.Of(hintBack).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-90f, 24f), new Vector2(400f, 54f), new Vector2(0.5f, 0f));
         var hintImage = hintBack.AddComponent<Image>();
         hintImage.sprite = SpriteShapes.RoundedRectangle(64, 64, 26f);
         hintImage.type = ImageType.Sliced;
@@ -61,7 +61,7 @@ public static partial class ScreensContent
         hintImage.raycastTarget = false;
         var action = hintBack.AddComponent<StartActionUI>();
         action.background = hintImage;
-        action.actionText = Label(hintBack, "caption", "", 26, Vector2.Zero, new Vector2(440f, 54f), top: false, anchorY: 0.5f);
+        action.actionText = Label(hintBack, "caption", "", 26, Vector2.Zero, new Vector2(400f, 54f), top: false, anchorY: 0.5f);
         action.actionString = new ValueRef<string>("Hold to drive, slide to steer");
         action.wobblingEffectUI = hintBack.AddComponent<WobblingEffectUI>();
         action.wobblingEffectUI.speed = 0.6f;
