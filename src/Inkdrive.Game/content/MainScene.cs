@@ -98,6 +98,7 @@ public static class MainScene
             continueClicked = assets.ContinueClicked,
             speed = assets.Speed,
             place = assets.PlayerPlace,
+            playerProgress = assets.PlayerProgress,
         });
         EconomyContent.AddTo(ui, assets);
 

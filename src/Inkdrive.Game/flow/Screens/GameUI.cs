@@ -6,7 +6,7 @@ namespace Inkdrive.Game;
 public sealed class GameUI : Component, IScreenUI
 {
     /// <summary>Pop-up messages shown over the race; placed in the content.</summary>
-    public GameObject? popUpUI;
+    public PopUpUI? popUpUI;
 
     public void Init() { }
     public void Show() => GameObject.SetActive(true);

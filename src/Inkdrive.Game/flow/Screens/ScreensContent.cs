@@ -8,7 +8,7 @@ namespace Inkdrive.Game;
 /// (while driving), the lose screen with the revive offer, the finish screen with its table, and the
 /// rating window, all wired to a <see cref="UIController"/>. Sizes are in reference pixels (720 × 1280).
 /// </summary>
-public static class ScreensContent
+public static partial class ScreensContent
 {
     public sealed class Channels
     {
@@ -21,6 +21,17 @@ public static class ScreensContent
         public SharedVariable<string>? place;
         /// <summary>The balance just before the victory reward; the coin flight starts the counter there.</summary>
         public SharedVariable<int>? prevVictoryCoins;
+        /// <summary>The player's progress along the track, 0 to 1: the race gauge between the level numbers.</summary>
+        public SharedVariable<float>? playerProgress;
+        /// <summary>The player's vehicle is stuck, and free again: the stuck hint.</summary>
+        public EventChannel? stuck;
+        public EventChannel? unstuck;
+        /// <summary>The player knocked a bot out: a kill notice.</summary>
+        public EventChannel? killed;
+        /// <summary>The player's vehicle took a booster: the speed glow and a "BOOST!" pop.</summary>
+        public EventChannel? boosted;
+        /// <summary>The store page a five-star rating opens; null takes the settings file's links.storePage.</summary>
+        public string? storePageLink;
     }
 
     private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.82f);
@@ -40,7 +51,7 @@ public static class ScreensContent
         controller.gameUI = Screen<GameUI>(canvasObject, "GameUI");
         controller.loseUI = Screen<LoseUI>(canvasObject, "LoseUI");
         controller.finishUI = Screen<FinishUI>(canvasObject, "FinishUI");
-        Label(controller.menuUI.GameObject, "title", "Draw your ride", 56, new Vector2(0f, -110f), new Vector2(680f, 90f), top: true);
+        MenuWidgets(controller.menuUI.GameObject);
         Fill(controller, canvasObject, channels);
         foreach (var screen in new Component[] { controller.menuUI, controller.gameUI, controller.loseUI, controller.finishUI })
             screen.GameObject.SetActive(false);
@@ -57,16 +68,24 @@ public static class ScreensContent
         if (controller.gameUI != null)
         {
             var screen = controller.gameUI.GameObject;
-            var speed = Label(screen, "speed", "0", 44, new Vector2(-40f, 70f), new Vector2(300f, 70f), top: false, anchorX: 1f);
+            var speedBack = screen.AddChild("speedBack");
+            RectTransform.Of(speedBack).Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(210f, 64f), new Vector2(1f, 0f));
+            Pill(speedBack, Dim);
+            var speed = Label(screen, "speed", "0", 44, new Vector2(-40f, 17f), new Vector2(300f, 70f), top: false, anchorX: 1f);
             speed.alignment = TextAnchor.MiddleRight;
             var speedView = speed.GameObject.AddComponent<SharedIntLabel>();
             speedView.source = channels.speed;
             speedView.prefix = "<size=60%>SPEED </size>";
             var place = Label(screen, "place", "", 64, new Vector2(40f, -80f), new Vector2(260f, 100f), top: true, anchorX: 0f);
             place.alignment = TextAnchor.MiddleLeft;
-            var placeView = place.GameObject.AddComponent<SharedStringLabel>();
-            placeView.source = channels.place;
-            Label(screen, "hint", "Hold to drive, slide to steer", 26, new Vector2(0f, 40f), new Vector2(680f, 50f), top: false);
+            // Pop about the label's left middle, so the place swells where it stands when it changes.
+            RectTransform.Of(place.GameObject).Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -130f), new Vector2(260f, 100f), new Vector2(0f, 0.5f));
+            var placeView = place.GameObject.AddComponent<TextChangeFeedbackUI>();
+            placeView.text = place;
+            placeView.textReference = channels.place;
+            placeView.popAmplitude = new ValueRef<float>(0.35f);
+            placeView.popSpeed = new ValueRef<float>(3f);
+            GameWidgets(controller.gameUI, channels);
         }
 
         if (controller.loseUI != null)
@@ -79,6 +98,7 @@ public static class ScreensContent
             reviveButton.revivedButtonClicked = channels.reviveClicked;
             reviveButton.reviveTimeOut = channels.reviveDismissed;
             reviveButton.counter = Label(revive, "counter", "3", 36, new Vector2(0f, -90f), new Vector2(200f, 50f), top: false, anchorY: 0f);
+            LoseWidgets(screen, revive);
             revive.SetActive(false);
         }
 
@@ -103,12 +123,12 @@ public static class ScreensContent
             var next = ButtonObject(screen, "continue", "Continue", new Vector2(0f, 120f), new Vector2(360f, 110f), Accent, anchorY: 0f);
             var nextButton = next.GetComponent<Button>()!;
             if (channels.continueClicked != null) nextButton.onClick.AddListener(channels.continueClicked.Raise);
+            FinishWidgets(screen, next);
         }
 
-        var rate = canvasObject.AddChild("RateUs");
-        RectTransform.Of(rate).Stretch();
-        controller.rateUs = rate.AddComponent<RateUs>();
-        rate.SetActive(false);
+        controller.rateUs = BuildRateWindow(canvasObject, channels.storePageLink ?? LinkSettings.Current.StorePage);
+        controller.rateUs.GameObject.SetActive(false);
+        BuildMessages(canvasObject);
     }
 
     private static T Screen<T>(GameObject canvas, string name) where T : Component, new()
@@ -145,6 +165,7 @@ public static class ScreensContent
         RectTransform.Of(go).Set(new Vector2(0.5f, anchorY), new Vector2(0.5f, anchorY), position, size, new Vector2(0.5f, anchorY));
         var image = go.AddComponent<Image>();
         image.sprite = SpriteShapes.RoundedRectangle(64, 64, 18f);
+        image.type = ImageType.Sliced;
         image.color = color;
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
@@ -191,6 +212,7 @@ public static class ScreensContent
         panel.botBG = SpriteShapes.RoundedRectangle(64, 64, 14f, BotRow, null, 0f, "BotRow");
         panel.playerBG = SpriteShapes.RoundedRectangle(64, 64, 14f, PlayerRow, null, 0f, "PlayerRow");
         panel.bg = go.AddComponent<Image>();
+        panel.bg.type = ImageType.Sliced;
         panel.bg.sprite = panel.botBG;
         panel.placeText = RowLabel(go, "place", 0f, 110f, TextAnchor.MiddleCenter);
         panel.nameText = RowLabel(go, "name", 110f, 300f, TextAnchor.MiddleLeft);

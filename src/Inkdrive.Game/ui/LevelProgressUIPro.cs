@@ -1,0 +1,12 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>The level pair on rich-text labels; unlike <see cref="LevelProgressUI"/> it has no single instance.</summary>
+public sealed class LevelProgressUIPro : Component
+{
+    public Text? currentLevelText;
+    public Text? nextLevelText;
+
+    protected override void FrameTick() => LevelNumbers.Show(currentLevelText, nextLevelText);
+}
