@@ -152,9 +152,7 @@ internal sealed class InterfaceRenderer : IDisposable
         }
         var c = RaylibRenderer.ToRl(color);
         Rlgl.CheckRenderBatchLimit((polygon.Count - 2) * 3);
-        // The texture after Begin: Begin resets it when the primitive kind changes.
-        Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
-        Rlgl.SetTexture(textureId);
+        BeginTriangles(textureId);
         // A fan from the first point: the fill polygons are convex or centred fans.
         for (var i = 1; i + 1 < polygon.Count; i++)
         {
@@ -165,6 +163,18 @@ internal sealed class InterfaceRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         polygon.Clear();
+    }
+
+    /// <summary>
+    /// Starts a triangle draw with a texture. The texture is set on both sides of Begin: a texture change
+    /// opens a new draw call that keeps the batch slot's old primitive kind, and Begin resets the texture
+    /// when it changes the kind; setting it before and after leaves one triangle draw with this texture.
+    /// </summary>
+    private static void BeginTriangles(uint textureId)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
     }
 
     private void Corner<TSpace>(int i, Vector4 uv, RlColor c, TSpace space) where TSpace : struct, ISpace
@@ -208,8 +218,7 @@ internal sealed class InterfaceRenderer : IDisposable
 
         var c = RaylibRenderer.ToRl(color);
         Rlgl.CheckRenderBatchLimit(9 * 6);
-        Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
-        Rlgl.SetTexture(textures.Get(tex).Id);
+        BeginTriangles(textures.Get(tex).Id);
         for (var j = 0; j < 3; j++)
             for (var i = 0; i < 3; i++)
             {
