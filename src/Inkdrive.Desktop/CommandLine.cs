@@ -15,7 +15,7 @@ internal static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles it while playing)." };
         var size = new Option<string?>("--size") { Description = "Window size in pixels, e.g. 720x1280 (default: 720x1280 scaled to fit the screen).", HelpName = "WxH" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Run --frames frames, write the last one to this PNG file and exit.", HelpName = "FILE" };
-        var frames = new Option<int?>("--frames") { Description = "Frames to run before exiting (with --screenshot: 60, with --headless: 600 when not given).", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Frames to run before exiting (with --screenshot: 60, with --headless: 600 when not given; with --headless --autoplay: until the race ends).", HelpName = "N" };
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without a window (with --frames)." };
         var stats = new Option<bool>("--stats") { Description = "Print the frame-time median and 99th percentile at exit." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through scripted input." };
@@ -48,7 +48,8 @@ internal static class CommandLine
             if (parse.GetValue(size) is { } s && TryParseSize(s, out var pw, out var ph)) { w = pw; h = ph; }
             var shot = parse.GetValue(screenshot);
             var isHeadless = parse.GetValue(headless);
-            var frameCount = parse.GetValue(frames) ?? (shot != null ? 60 : isHeadless ? 600 : null);
+            // A headless self-played race runs until it ends (the host caps it); other headless runs default to 600 frames.
+            var frameCount = parse.GetValue(frames) ?? (shot != null ? 60 : isHeadless && !parse.GetValue(autoplay) ? 600 : null);
             var options = new HostOptions
             {
                 DataDirectory = parse.GetValue(dataDir),

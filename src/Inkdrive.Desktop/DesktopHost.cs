@@ -81,7 +81,7 @@ internal sealed class DesktopHost
         engine.Input.Source = new NullInputSource(width, height);
         ClipSynth.RegisterAll();
         Build(engine, options);
-        var frames = options.Frames ?? 600;
+        var frames = options.Frames ?? (options.Autoplay ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         for (var i = 0; i < frames && !engine.QuitRequested && !stopRequested; i++)
@@ -95,8 +95,18 @@ internal sealed class DesktopHost
         }
         engine.SendApplicationPaused(true);
         if (options.Stats) PrintStats();
-        return 0;
+        if (!options.Autoplay) return 0;
+        // The self-player asks to quit when the race is over and leaves its verdict in the exit code.
+        if (!engine.QuitRequested)
+        {
+            Console.WriteLine($"Autoplay did not finish within {frames} frames.");
+            return 1;
+        }
+        return Environment.ExitCode;
     }
+
+    /// <summary>Frames a headless self-played race may take before it counts as not finished (5 minutes of game time).</summary>
+    private const int AutoplayFrameCap = 60 * 300;
 
     // ------------------------------------------------------------ windowed
 

@@ -8,9 +8,15 @@ namespace Inkdrive.Desktop;
 
 /// <summary>
 /// The surface shader: instanced meshes under one directional light with a soft sky/ground ambient,
-/// a little specular, distance fog towards the background, and an inverted-hull outline mode.
+/// a little specular, shadows from the sun's depth map, distance fog towards the background, and an
+/// inverted-hull outline mode.
 /// Positions and normals are in game world space (the mirroring lives in the view matrix).
 /// </summary>
+/// <remarks>
+/// Both programs read the instance matrix at the same attribute locations (10 to 13, past raylib's
+/// own): the instanced draw leaves those arrays enabled on the mesh, so a second program with other
+/// locations would read stale data through them.
+/// </remarks>
 internal sealed unsafe class LitShader : IDisposable
 {
     private const string VertexSource = """
@@ -19,9 +25,11 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightVP;
         uniform float outlineWidth;
+        out vec4 fragLight;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
@@ -38,6 +46,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             world.xyz += n * outlineWidth;
             fragWorld = world.xyz;
+            fragLight = lightVP * world;
             fragNormal = n;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
@@ -51,7 +60,11 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec4 fragLight;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform float shadowStrength;
+        uniform vec2 shadowTexel;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -64,6 +77,21 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float outlineWidth;
         uniform vec4 outlineColor;
         out vec4 finalColor;
+
+        // 0 lit .. 1 in shadow: a 3 × 3 filtered look-up in the sun's depth map, bias growing on slopes.
+        float Shadowed(vec3 n, vec3 toLight)
+        {
+            if (shadowStrength <= 0.0) return 0.0;
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
+            float bias = max(0.004 * (1.0 - dot(n, toLight)), 0.0012);
+            float hidden = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    hidden += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
+            return hidden / 9.0;
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -74,6 +102,7 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 n = normalize(fragNormal);
                 vec3 toLight = -normalize(lightDir);
                 float wrapped = max((dot(n, toLight) + 0.3) / 1.3, 0.0);
+                wrapped *= 1.0 - shadowStrength * Shadowed(n, toLight);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 toEye = normalize(viewPos - fragWorld);
                 float spec = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 24.0) * 0.18;
@@ -84,7 +113,22 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    private const string DepthVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string DepthFragmentSource = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
     private readonly int lightDir, lightColor, ambientSky, ambientGround, viewPos, fogColor, fogRange, unlit, outlineWidth, outlineColor;
+    private readonly int lightVP, shadowStrength, shadowTexel;
 
     public LitShader()
     {
@@ -103,10 +147,32 @@ internal sealed unsafe class LitShader : IDisposable
         unlit = Rl.GetShaderLocation(Shader, "unlit");
         outlineWidth = Rl.GetShaderLocation(Shader, "outlineWidth");
         outlineColor = Rl.GetShaderLocation(Shader, "outlineColor");
+        lightVP = Rl.GetShaderLocation(Shader, "lightVP");
+        shadowStrength = Rl.GetShaderLocation(Shader, "shadowStrength");
+        shadowTexel = Rl.GetShaderLocation(Shader, "shadowTexel");
+        // The shadow map rides in the material's specular slot, which the mesh call binds.
+        Shader.Locs[(int)ShaderLoc.MapSpecular] = Rl.GetShaderLocation(Shader, "shadowMap");
         IsValid = Shader.Id > 0 && Shader.Locs[(int)ShaderLoc.MatrixModel] >= 0;
+
+        DepthShader = Rl.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
+        DepthShader.Locs[(int)ShaderLoc.MatrixMvp] = Rl.GetShaderLocation(DepthShader, "mvp");
+        DepthShader.Locs[(int)ShaderLoc.MatrixModel] = Rl.GetShaderLocationAttrib(DepthShader, "instanceTransform");
+        DepthIsValid = DepthShader.Id > 0 && DepthShader.Locs[(int)ShaderLoc.MatrixModel] >= 0;
     }
 
     public RlShader Shader;
+
+    /// <summary>Writes only depth, for the sun's shadow map.</summary>
+    public RlShader DepthShader;
+    public bool DepthIsValid { get; }
+
+    /// <summary>The sun's view-projection (raylib layout) and how dark its shadows are (0 turns them off).</summary>
+    public void SetShadow(System.Numerics.Matrix4x4 lightViewProjection, float strength, float texel)
+    {
+        Rl.SetShaderValueMatrix(Shader, lightVP, lightViewProjection);
+        Rl.SetShaderValue(Shader, shadowStrength, strength, UniformType.Float);
+        Rl.SetShaderValue(Shader, shadowTexel, new Vector2(texel, texel), UniformType.Vec2);
+    }
 
     /// <summary>False when the GL driver refused the program (the host then draws without meshes).</summary>
     public bool IsValid { get; }
@@ -134,6 +200,8 @@ internal sealed unsafe class LitShader : IDisposable
     public void Dispose()
     {
         if (Shader.Id > 0) Rl.UnloadShader(Shader);
+        if (DepthShader.Id > 0) Rl.UnloadShader(DepthShader);
         Shader = default;
+        DepthShader = default;
     }
 }

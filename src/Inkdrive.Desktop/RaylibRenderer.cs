@@ -11,7 +11,8 @@ namespace Inkdrive.Desktop;
 
 /// <summary>
 /// Draws one engine's scene each frame: every enabled camera by depth (viewport, clear, culling
-/// mask), the mesh renderers batched by mesh and material and drawn instanced under the lit shader,
+/// mask), the mesh renderers batched by mesh and material and drawn instanced under the lit shader
+/// with the sun's shadows,
 /// outlines, polylines as camera-facing ribbons, particles, then the interface and the speed lines.
 /// Game space is left-handed (+Z forward); the view matrix mirrors Z into GL's right-handed eye
 /// space, so +X stays on the right of the screen. Steady frames allocate nothing.
@@ -53,6 +54,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly InterfaceRenderer ui;
     private long frame;
 
+    // The sun's shadow map: a depth texture rendered from the light around where the camera looks.
+    private const int ShadowSize = 1024;
+    private const float ShadowRadius = 28f;
+    private const float ShadowFocusAhead = 12f;
+    private RlMaterial depthMaterial;
+    private uint shadowFbo;
+    private RlTexture shadowDepth;
+    private bool shadowsReady;
+
     public RaylibRenderer(RaylibFont font)
     {
         lit = new LitShader();
@@ -61,6 +71,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         whiteTexture = drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
         ui = new InterfaceRenderer(font, textures);
         if (!lit.IsValid) Log.Info("The surface shader did not compile: meshes are not drawn.");
+        SetUpShadows();
+    }
+
+    private void SetUpShadows()
+    {
+        if (!lit.IsValid || !lit.DepthIsValid) return;
+        depthMaterial = Rl.LoadMaterialDefault();
+        depthMaterial.Shader = lit.DepthShader;
+        shadowFbo = Rlgl.LoadFramebuffer();
+        var depthId = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        if (shadowFbo == 0 || depthId == 0) return;
+        Rlgl.FramebufferAttach(shadowFbo, depthId, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+        shadowDepth = new RlTexture { Id = depthId, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayscale };
+        shadowsReady = Rlgl.FramebufferComplete(shadowFbo);
+        if (!shadowsReady) Log.Info("The shadow map could not be set up: the scene is drawn without shadows.");
     }
 
     public TextureCache Textures => textures;
@@ -108,6 +133,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var px = cam.PixelRect;
         int vx = (int)px.X, vy = (int)px.Y, vw = Math.Max(1, (int)px.Width), vh = Math.Max(1, (int)px.Height);
 
+        var view = cam.ViewMatrix;
+        CollectBatches(world, cam, view);
+        var sun = world.Sun;
+        var lightDir = sun != null ? sun.Direction : Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+        var shadowed = lit.IsValid && shadowsReady && (sun == null || sun.Intensity > 0f) && opaque.Count > 0;
+        if (shadowed) RenderShadowMap(cam, lightDir);
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
         Clear(cam, vx, vy, vw, vh);
@@ -118,21 +150,19 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixProjection(GlProjection(cam, (float)vw / vh));
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        var view = cam.ViewMatrix;
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * Matrix4x4.CreateScale(1f, 1f, -1f)));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
         var camPos = cam.Transform.Position;
-        var sun = world.Sun;
-        var lightDir = sun != null ? sun.Direction : Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
         var lightColor = sun != null ? Rgb(sun.Color) * sun.Intensity : new Vector3(1f, 0.96f, 0.9f);
         var bg = cam.BackgroundColor;
         lit.SetScene(lightDir, lightColor, Rgb(world.AmbientSkyColor), Rgb(world.AmbientGroundColor), camPos,
             new Vector4(bg.R, bg.G, bg.B, cam.ClearFlags == CameraClearFlags.SolidColor ? 1f : 0f),
             new Vector2(cam.FarClipPlane * 0.45f, cam.FarClipPlane));
 
-        CollectBatches(world, cam, view);
+        lit.SetShadow(shadowed ? lightViewProjection : Matrix4x4.Identity, shadowed ? 0.6f : 0f, 1f / ShadowSize);
+        drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Specular].Texture = shadowed ? shadowDepth : default;
         if (lit.IsValid)
         {
             DrawBatches(opaque, false);
@@ -152,6 +182,61 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         Rl.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private Matrix4x4 lightViewProjection;
+
+    /// <summary>
+    /// Renders the opaque batches' depth as the sun sees them, over a square of
+    /// <see cref="ShadowRadius"/> around a point ahead of the camera, snapped to whole shadow texels so
+    /// the shadows do not shimmer as the camera moves.
+    /// </summary>
+    private void RenderShadowMap(Camera cam, Vector3 lightDir)
+    {
+        var d = MathX.SafeNormalize(lightDir);
+        if (d == Vector3.Zero) d = -Vector3.UnitY;
+        var up = MathF.Abs(d.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var q = MathX.LookRotation(d, up);
+        var focus = cam.Transform.Position + cam.Transform.Forward * ShadowFocusAhead;
+        var texel = 2f * ShadowRadius / ShadowSize;
+        var local = Vector3.Transform(focus, Quaternion.Conjugate(q));
+        local.X = MathF.Round(local.X / texel) * texel;
+        local.Y = MathF.Round(local.Y / texel) * texel;
+        focus = Vector3.Transform(local, q);
+        var eye = focus - d * 120f;
+        var view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(q)) * Matrix4x4.CreateScale(1f, 1f, -1f);
+        const float near = 1f, far = 260f;
+        var projection = new Matrix4x4(
+            1f / ShadowRadius, 0, 0, 0,
+            0, 1f / ShadowRadius, 0, 0,
+            0, 0, -2f / (far - near), -(far + near) / (far - near),
+            0, 0, 0, 1);
+        lightViewProjection = Matrix4x4.Transpose(view * Matrix4x4.Transpose(projection));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(shadowFbo);
+        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        foreach (var b in opaque)
+        {
+            if (b.Material.Unlit) continue;
+            if (b.Mirrored) Rlgl.SetCullFace(0);
+            foreach (var chunk in b.Mesh.Chunks) Rl.DrawMeshInstanced(chunk, depthMaterial, b.Matrices, b.Count);
+            if (b.Mirrored) Rlgl.SetCullFace(1);
+        }
+        Rlgl.DisableFramebuffer();
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     private static void Clear(Camera cam, int x, int y, int w, int h)
@@ -452,6 +537,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        if (shadowFbo != 0) Rlgl.UnloadFramebuffer(shadowFbo);
+        if (shadowDepth.Id != 0) Rlgl.UnloadTexture(shadowDepth.Id);
         ui.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -209,7 +209,7 @@ public sealed class LocalAdverts : Component, IAdvertService
         var canvas = UiKit.Canvas(World, "Advert", sortingOrder: 100);
         // A child of this object, so it goes when the advert closes and survives a scene load while showing.
         canvas.Transform.SetParent(Transform, false);
-        AdsContent.Backdrop(canvas, new Color(0.05f, 0.05f, 0.08f, 0.96f));
+        AdsContent.Backdrop(canvas, new Color(0.05f, 0.05f, 0.08f, 1f));
         var card = UiKit.Element(canvas, "Card", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(600f, 520f));
         UiKit.Panel(card, isRewarded ? new Color(0.95f, 0.62f, 0.15f) : new Color(0.25f, 0.45f, 0.85f)).type = ImageType.Sliced;
         UiKit.Label(card, "Title", isRewarded ? "REWARDED ADVERT" : "ADVERT", 56, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(580f, 90f));

@@ -34,7 +34,7 @@ public static class EconomyContent
     }
 
     /// <summary>
-    /// The menu's balance (top right) and the three upgrade buttons (speed, durability, ink) in a row under the
+    /// The menu's balance (top right, left of the settings gear) and the three upgrade buttons (speed, durability, ink) in a row under the
     /// title, clear of the drawing board and its controls below.
     /// Returns the buttons in that order.
     /// </summary>
@@ -42,7 +42,7 @@ public static class EconomyContent
     {
         var screen = menuScreen.GameObject;
         var economy = EconomyAssets.For(screen.Engine!);
-        var balance = CoinCounter(screen, "Balance", new Vector2(1f, 1f), new Vector2(-24f, -28f), new Vector2(220f, 70f), new Vector2(1f, 1f));
+        var balance = CoinCounter(screen, "Balance", new Vector2(1f, 1f), new Vector2(-132f, -28f), new Vector2(220f, 70f), new Vector2(1f, 1f));
         balance.UpdateAutomaticallyFromSaves = true;
 
         var row = UiKit.Element(screen, "Upgrades", new Vector2(0.5f, 1f), new Vector2(0f, -392f), new Vector2(690f, 190f));

@@ -74,9 +74,10 @@ public sealed class VehicleAutoplay : Component
     private IEnumerable<bool> Play()
     {
         var pointer = input!;
-        // Let the scene settle and the camera frame the board.
         // Let the scene settle, the camera frame the board and the input wake up (it ignores taps for 0.3 s).
-        while (Phase() != GameTurn.CRAFTING || Time.Time < 1.0) yield return true;
+        // Counted from this scene's start: a loading scene before it may already have used up game time.
+        var sceneStart = Time.Time;
+        while (Phase() != GameTurn.CRAFTING || Time.Time - sceneStart < 1.0) yield return true;
         var board = World.FindObjectOfType<VehicleBuilder>();
         var camera = World.Rendering.MainCamera ?? Camera();
         if (board == null || camera == null)

@@ -139,7 +139,9 @@ public sealed partial class Vehicle
             maxSpeed = null;
         }
 
-        if (boundingBoxPush != null) boundingBoxPush.size = bounds.Size;
+        // The push box follows the parts' bounds; its shape is rebuilt only when they really change.
+        if (boundingBoxPush != null && Vector3.DistanceSquared(boundingBoxPush.size, bounds.Size) > 1e-4f)
+            boundingBoxPush.Set(boundingBoxPush.center, bounds.Size);
     }
 
     /// <summary>

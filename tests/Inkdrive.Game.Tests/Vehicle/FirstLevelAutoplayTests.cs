@@ -57,7 +57,8 @@ public class FirstLevelAutoplayTests : IDisposable
         var player = engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);
         float start = player.signedXPositionFromSpline;
         autoplay!.laneOverride = start + lane;
-        engine.RunFrames(60 * 5);
+        // Three seconds: the lane change is measured on the opening straight, before the first pushers.
+        engine.RunFrames(60 * 3);
         output.WriteLine($"from {start} to {player.signedXPositionFromSpline}, target {player.targetX}");
         // The pointer's movement tilts the steering; the vehicle follows it across the road.
         float moved = (player.signedXPositionFromSpline - start) * MathF.Sign(lane);
