@@ -20,6 +20,8 @@ public sealed class FillUI : Component
     public Text? percentage;
 
     private float shownFill;
+    private int shownPercent = int.MinValue;
+    private Text? percentageWritten;
 
     public float Fill
     {
@@ -45,6 +47,15 @@ public sealed class FillUI : Component
         OutputCurrentColor.Value = color;
         // The label is not clamped above (1.5 reads 150%), but a negative amount reads 0%, never "-20%".
         if (percentage != null)
-            percentage.text = Math.Max(0, (int)(amount * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        {
+            var percent = float.IsFinite(amount) ? Math.Max(0, (int)(amount * 100f)) : 0;
+            // Rewritten only when the number changes, so a steady gauge makes no garbage.
+            if (percent != shownPercent || percentage != percentageWritten)
+            {
+                percentage.text = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+                shownPercent = percent;
+                percentageWritten = percentage;
+            }
+        }
     }
 }

@@ -8,12 +8,13 @@ public sealed class LevelProgressUI : Component
 {
     public Text? currentLevelText;
     public Text? nextLevelText;
+    private LevelNumbers numbers;
 
     public static LevelProgressUI? Instance { get; private set; }
 
     protected override void OnFirstActive() => Instance = this;
 
-    protected override void FrameTick() => LevelNumbers.Show(currentLevelText, nextLevelText);
+    protected override void FrameTick() => numbers.Show(currentLevelText, nextLevelText);
 
     protected override void OnDestroyed()
     {
@@ -21,19 +22,23 @@ public sealed class LevelProgressUI : Component
     }
 }
 
-internal static class LevelNumbers
+/// <summary>Writes the saved level index + 1 and + 2 into two labels; new strings only when the level changes.</summary>
+internal struct LevelNumbers
 {
-    public static void Show(Text? current, Text? next)
-    {
-        var index = SaveController.CurrentLevelIndex;
-        SetIfChanged(current, Number(index + 1));
-        SetIfChanged(next, Number(index + 2));
-    }
+    private int index;
+    private string? current;
+    private string? next;
 
-    public static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetIfChanged(Text? label, string value)
+    public void Show(Text? currentLabel, Text? nextLabel)
     {
-        if (label != null && label.text != value) label.text = value;
+        var saved = SaveController.CurrentLevelIndex;
+        if (current == null || saved != index)
+        {
+            index = saved;
+            current = (saved + 1).ToString(CultureInfo.InvariantCulture);
+            next = (saved + 2).ToString(CultureInfo.InvariantCulture);
+        }
+        if (currentLabel != null && currentLabel.text != current) currentLabel.text = current;
+        if (nextLabel != null && nextLabel.text != next) nextLabel.text = next!;
     }
 }

@@ -7,6 +7,7 @@ public sealed class LevelProgressUIPro : Component
 {
     public Text? currentLevelText;
     public Text? nextLevelText;
+    private LevelNumbers numbers;
 
-    protected override void FrameTick() => LevelNumbers.Show(currentLevelText, nextLevelText);
+    protected override void FrameTick() => numbers.Show(currentLevelText, nextLevelText);
 }
