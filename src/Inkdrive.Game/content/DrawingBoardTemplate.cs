@@ -39,6 +39,8 @@ public static class DrawingBoardTemplate
         builder.OnOutOfInk = assets.OutOfInk;
         builder.OnDrawn = assets.Drawn;
         vehicle.OnFinished = assets.PlayerFinished;
+        vehicle.OnAwardedForVehicleKilled = assets.PlayerKilledVehicle;
+        vehicle.OnEnteredBooster = assets.PlayerEnteredBooster;
         vehicle.speedOutput = new ValueRef<int>(assets.Speed);
         if (vehicle.progressionTracker != null)
         {
@@ -112,6 +114,7 @@ public static class DrawingBoardTemplate
         var checker = vehicle.GetComponent<VehicleStuckChecker>();
         if (checker == null) return;
         checker.stuckOutput = assets.PlayerOutOfRace;
+        checker.unstuckOutput = assets.PlayerUnstuck;
         var starter = vehicle.GameObject.AddComponent<StuckWatchStarter>();
         starter.checker = checker;
         starter.OnPressing = assets.Pressing;

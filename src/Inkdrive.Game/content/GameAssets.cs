@@ -39,6 +39,11 @@ public sealed class GameAssets
     public readonly SharedVariable<int> Speed = new("PlayerSpeed");
     public readonly EventChannel ContinueClicked = new("OnContinueClicked");
 
+    // The player's race moments the in-race indicators show (stuck is the out-of-race report itself).
+    public readonly EventChannel PlayerUnstuck = new("OnPlayerUnstuck");
+    public readonly EventChannel PlayerKilledVehicle = new("OnPlayerKilledVehicle");
+    public readonly EventChannel PlayerEnteredBooster = new("OnPlayerEnteredBooster");
+
     /// <summary>The beam, wheel and vehicle-root templates the boards are built with.</summary>
     public readonly VehicleTemplates VehicleTemplates = new();
 

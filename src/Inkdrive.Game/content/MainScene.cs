@@ -98,6 +98,10 @@ public static class MainScene
             continueClicked = assets.ContinueClicked,
             speed = assets.Speed,
             place = assets.PlayerPlace,
+            stuck = assets.PlayerOutOfRace,
+            unstuck = assets.PlayerUnstuck,
+            killed = assets.PlayerKilledVehicle,
+            boosted = assets.PlayerEnteredBooster,
             playerProgress = assets.PlayerProgress,
         });
         EconomyContent.AddTo(ui, assets);
@@ -159,7 +163,7 @@ public static class MainScene
         return rig;
     }
 
-    /// <summary>The drawing overlay: level number, ink gauge, the clear button and the convert button (shown once the drawing is complex enough).</summary>
+    /// <summary>The drawing overlay (the menu shows the level number): ink gauge, the clear button and the convert button (shown once the drawing is complex enough).</summary>
     private static (GameObject overlay, Button convert, Button reset, InkGauge gauge) BuildDrawingOverlay(Engine engine, GameAssets assets, GameTurnReference gameTurn)
     {
         var overlay = UiKit.Canvas(engine, "DrawingOverlay", sortingOrder: 5);
@@ -170,10 +174,6 @@ public static class MainScene
         fade.canvasGroup = group;
         fade.gameTurn = gameTurn;
         fade.convertButton = assets.ConvertClicked;
-
-        var number = (SaveController.CurrentLevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        UiKit.Label(overlay, "LevelNumber", "LEVEL " + number, 40, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(400f, 60f),
-            new Color(0.13f, 0.2f, 0.55f));
 
         var gaugeObject = UiKit.Element(overlay, "InkGauge", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(520f, 44f));
         UiKit.Panel(gaugeObject, new Color(0.1f, 0.12f, 0.2f, 0.55f));
