@@ -39,6 +39,8 @@ public static class UiKit
     {
         var image = go.AddComponent<Image>();
         image.sprite = rounded ? Rounded : null;
+        // Rounded panels keep their corners at any size: the corners stay unstretched, the middle stretches.
+        if (rounded) image.type = ImageType.Sliced;
         image.color = color;
         image.raycastTarget = raycastTarget;
         return image;
