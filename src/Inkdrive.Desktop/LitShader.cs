@@ -105,8 +105,8 @@ internal sealed unsafe class LitShader : IDisposable
                 wrapped *= 1.0 - shadowStrength * Shadowed(n, toLight);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 toEye = normalize(viewPos - fragWorld);
-                float spec = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 24.0) * 0.18;
-                col = base.rgb * (ambient + lightColor * wrapped) + lightColor * spec;
+                float specular = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 24.0) * 0.18;
+                col = base.rgb * (ambient + lightColor * wrapped) + lightColor * specular;
             }
             float fog = smoothstep(fogRange.x, fogRange.y, distance(viewPos, fragWorld));
             finalColor = vec4(mix(col, fogColor.rgb, fog * fogColor.a), base.a);

@@ -86,8 +86,8 @@ public static class TrackObjectLoader
             var at = $"objects[{i}]";
             if (o == null) { Fail(at, "is null"); continue; }
             if (string.IsNullOrWhiteSpace(o.Template)) Fail($"{at}.template", "is empty");
-            var spec = TrackObjectTemplates.Find(o.Template);
-            if (spec == null)
+            var known = TrackObjectTemplates.Find(o.Template);
+            if (known == null)
                 Fail($"{at}.template", $"\"{o.Template}\" is not a track object template (known: {string.Join(", ", TrackObjectTemplates.Names)})");
             if (!float.IsFinite(o.Percent) || o.Percent < 0f || o.Percent > 1f) Fail($"{at}.percent", $"must be from 0 to 1, is {F(o.Percent)}");
             if (!float.IsFinite(o.Offset) || MathF.Abs(o.Offset) > MaxOffset) Fail($"{at}.offset", $"must be from {F(-MaxOffset)} to {F(MaxOffset)}, is {F(o.Offset)}");
@@ -95,9 +95,9 @@ public static class TrackObjectLoader
             if (o.Parameters == null) { Fail($"{at}.parameters", "is null"); continue; }
             foreach (var (name, value) in o.Parameters)
             {
-                if (!spec!.Parameters.TryGetValue(name, out var range))
+                if (!known!.Parameters.TryGetValue(name, out var range))
                 {
-                    Fail($"{at}.parameters.{name}", $"is not a parameter of \"{o.Template}\" (known: {string.Join(", ", spec.Parameters.Keys)})");
+                    Fail($"{at}.parameters.{name}", $"is not a parameter of \"{o.Template}\" (known: {string.Join(", ", known.Parameters.Keys)})");
                     continue;
                 }
                 if (!float.IsFinite(value) || value < range.Min || value > range.Max)
