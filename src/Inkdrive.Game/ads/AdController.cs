@@ -282,6 +282,9 @@ public sealed class AdController : Component
     /// when the advert pays out. A request within 1 real second of the last shown advert is refused without
     /// touching the pending reward.
     /// </summary>
+    /// <summary>A rewarded advert is on screen: from its start until it is hidden or fails to show.</summary>
+    public bool IsShowingRewarded { get; private set; }
+
     public bool ShowReward(Action reward, string placement)
     {
         if (allowToTryNextRewardAt >= Now) return false;
@@ -312,6 +315,7 @@ public sealed class AdController : Component
         }
         lastTimeRewardedAdStarted = Now;
         Time.TimeScale = 0f;
+        IsShowingRewarded = true;
         service.ShowRewardedAd(rewardedAdUntId);
         allowToTryNextRewardAt = Now + 1.0;
         parameters["result"] = "start";
@@ -336,6 +340,7 @@ public sealed class AdController : Component
 
     private void OnRewardedAdDisplayFailed()
     {
+        IsShowingRewarded = false;
         Time.TimeScale = 1f;
         placementResultMap.Remove(cachedPlacement);
         Invoke(nameof(LoadRewardedAd), 1f);
@@ -362,6 +367,7 @@ public sealed class AdController : Component
 
     private void OnRewardedAdHidden()
     {
+        IsShowingRewarded = false;
         Time.TimeScale = 1f;
         if (sendRewardedAdAnalytics) return;
         sendRewardedAdAnalytics = true;

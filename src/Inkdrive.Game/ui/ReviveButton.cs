@@ -18,7 +18,7 @@ public sealed class ReviveButton : Component
     public EventChannel? reviveTimeOut;
     private Action? clickListener;
 
-    public bool alreadyRevived { get; private set; }
+    public bool alreadyRevived { get; internal set; }
     public bool alreadyShown { get; private set; }
 
     // The engine of the scene that last made an offer: Instance searches it on every access.
@@ -54,6 +54,9 @@ public sealed class ReviveButton : Component
     protected override void FrameTick()
     {
         if (alreadyRevived) return;
+        // The offer waits while its advert plays: the advert's start puts the game clock back to normal speed,
+        // and a countdown running behind it would take the revive away from a player who is paying for it.
+        if (Adverts() is { IsShowingRewarded: true }) return;
         t -= Time.FrameDeltaTime;
         if (fill != null) fill.fillAmount = t / reviveWait;
         if (counter != null) counter.text = ((int)MathF.Ceiling(t)).ToString(CultureInfo.InvariantCulture);
@@ -66,14 +69,17 @@ public sealed class ReviveButton : Component
     }
 
     /// <summary>
-    /// The offer's press. With no advert service on the desktop the reward is granted at once; the
-    /// advert controller would otherwise run <see cref="ReceiveReward"/> when the advert pays out.
+    /// The offer's press asks for a rewarded advert; the advert controller runs <see cref="ReceiveReward"/>
+    /// when it pays out. A refused request changes nothing: the countdown goes on and the player may press again.
     /// </summary>
     private void OnClicked()
     {
         if (alreadyRevived || alreadyShown) return;
-        ReceiveReward();
+        Adverts()?.ShowReward(ReceiveReward, "revive");
     }
+
+    /// <summary>The advert controller of this game (an instance left over from another engine counts as none).</summary>
+    private AdController? Adverts() => AdController.Instance is { IsAlive: true } ads && ads.Engine == Engine ? ads : null;
 
     private void ReceiveReward()
     {

@@ -89,11 +89,8 @@ public class AnalyticsTests
         Assert.NotNull(offer);
         if (revived)
         {
-            // The offer sits on the lose screen: show the screen and press the offer.
-            for (var t = offer.Transform; t != null; t = t.Parent) t.GameObject.SetActive(true);
-            scope.Engine.RunFrames(2);
-            offer.GetComponent<Button>()!.Click();
-            Assert.True(offer.alreadyRevived);
+            // The revive was paid for (the advert path itself is covered by the revive offer's tests).
+            offer.alreadyRevived = true;
         }
         Analytics.SendLevelFailed();
         var line = Assert.Single(scope.AnalyticsEvents.Reported, l => l.Contains("\"level_finish\""));

@@ -37,15 +37,15 @@ public class ReviveOfferTests
     }
 
     [Fact]
-    public void AfterARevive_TheNextDefeatTimesOutAtOnce()
+    public void APressWithNoAdvertToPayForIt_RevivesNothingAndTheCountdownGoesOn()
     {
         var (engine, offer, timeOuts, revives) = Offer();
         offer.GameObject.SetActive(true);
         engine.RunFrames(2);
         offer.GetComponent<Button>()!.Click();
-        Assert.Equal(1, revives());
-        Assert.False(offer.GameObject.ActiveSelf);
-        offer.GameObject.SetActive(true);
+        Assert.Equal(0, revives());
+        Assert.True(offer.GameObject.ActiveSelf);
+        engine.RunFrames(60 * 4);
         Assert.Equal(1, timeOuts());
         Assert.False(offer.GameObject.ActiveSelf);
     }
