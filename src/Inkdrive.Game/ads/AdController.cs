@@ -323,10 +323,13 @@ public sealed class AdController : Component
         return true;
     }
 
+    /// <summary>Shows a one-line notice through the game's message pop-ups, or through the controller's own notice without them.</summary>
     private void ShowMessage(string message)
     {
         Log.Info(message);
-        if (notice != null && notice.IsAlive) notice.Show(message);
+        var popUps = MessagePopUpController.Instance;
+        if (popUps != null && popUps.IsAlive && popUps.Engine == Engine) popUps.Show(message);
+        else if (notice != null && notice.IsAlive) notice.Show(message);
     }
 
     private void OnRewardedAdLoaded() => rewardedAttempts = 0;

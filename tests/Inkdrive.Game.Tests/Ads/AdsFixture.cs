@@ -44,5 +44,14 @@ public sealed class AdsFixture : IDisposable
     /// <summary>Runs <paramref name="seconds"/> of real time in whole frames.</summary>
     public void RunSeconds(float seconds) => Engine.RunFrames((int)MathF.Ceiling(seconds / Frame), Frame);
 
+    /// <summary>The newest message on screen: a message pop-up, or the controller's own notice without them.</summary>
+    public string? ShownMessage()
+    {
+        var popUps = MessagePopUpController.Instance;
+        if (popUps != null && popUps.IsAlive && popUps.Engine == Engine)
+            return popUps.messagePopUps.LastOrDefault(p => p.IsAlive && p.GameObject.ActiveSelf)?.text?.text;
+        return Ads.notice is { IsShowing: true } notice ? notice.Message : null;
+    }
+
     public void Dispose() => Scope.Dispose();
 }

@@ -72,8 +72,7 @@ public class RewardedTests
             for (var i = 0; i < 3; i++)
             {
                 Assert.False(f.Ads.ShowReward(() => paid++, "revive"));
-                Assert.Equal(message, f.Ads.notice!.Message);
-                Assert.True(f.Ads.notice.IsShowing);
+                Assert.Equal(message, f.ShownMessage());
                 f.RunSeconds(1.1f);
             }
             Assert.Equal(0, paid);
@@ -105,7 +104,7 @@ public class RewardedTests
         Assert.Equal(0, f.Service.InterstitialLoadRequests);
         Assert.Equal(0, f.Service.RewardedLoadRequests);
         Assert.False(f.Ads.ShowReward(() => { }, "revive"));
-        Assert.Equal(AdController.NotLoadedMessage, f.Ads.notice!.Message);
+        Assert.Equal(AdController.NotLoadedMessage, f.ShownMessage());
         Assert.False(f.Ads.attributionStarted);
 
         // Accepting stores the consent, tells the service, loads both units and starts attribution a second later.
