@@ -105,6 +105,8 @@ public static class MainScene
             playerProgress = assets.PlayerProgress,
         });
         EconomyContent.AddTo(ui, assets);
+        var coinReward = engine.CreateObject("CoinPickupReward").AddComponent<CoinPickupReward>();
+        coinReward.coinCollected = TrackObjectTemplates.For(engine).CoinCollected;
 
         var controllerObject = engine.CreateObject("Controller");
         var controller = controllerObject.AddComponent<Controller>();

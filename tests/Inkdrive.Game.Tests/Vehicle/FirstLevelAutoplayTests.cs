@@ -38,9 +38,12 @@ public class FirstLevelAutoplayTests : IDisposable
         var player = engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);
         int place = player.progressionTracker!.Place;
         Assert.InRange(place, 1, 10);
-        // The victory pays (15 × kills + 50) / place and moves on to the next level.
+        // The victory pays (15 × kills + 50) / place and moves on to the next level; the coins picked up on
+        // the track were paid as they were collected.
         int expected = (15 * player.vehiclesDestroyed + 50) / place;
-        Assert.Equal(coinsBefore + expected, SaveController.Coins);
+        int pickedUp = engine.FindObjectOfType<CoinPickupReward>()!.Collected;
+        output.WriteLine($"picked up {pickedUp} coins");
+        Assert.Equal(coinsBefore + pickedUp + expected, SaveController.Coins);
         Assert.Equal(1, SaveController.CurrentLevelIndex);
     }
 
