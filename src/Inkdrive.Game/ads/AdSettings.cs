@@ -49,7 +49,7 @@ public sealed class AdSettings
         try { json = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SettingsException(FileName, "(file)", "cannot be read: " + e.Message, e);
+            throw new ContentDataException(FileName, "(file)", "cannot be read: " + e.Message, e);
         }
         return Parse(json, Path.GetFileName(path));
     }
@@ -63,12 +63,12 @@ public sealed class AdSettings
         }
         catch (JsonException e)
         {
-            throw new SettingsException(file, "(file)", "is not valid JSON: " + e.Message, e);
+            throw new ContentDataException(file, "(file)", "is not valid JSON: " + e.Message, e);
         }
         using (document)
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new SettingsException(file, "(file)", "must hold one JSON object");
+            if (root.ValueKind != JsonValueKind.Object) throw new ContentDataException(file, "(file)", "must hold one JSON object");
             var reader = new Reader(file, root);
             var settings = new AdSettings
             {
@@ -108,10 +108,10 @@ public sealed class AdSettings
 
         public string String(string path, Func<string, bool> valid, string rule)
         {
-            if (!TryGet(path, out var value)) throw new SettingsException(file, path, "is missing");
-            if (value.ValueKind != JsonValueKind.String) throw new SettingsException(file, path, "must be a string");
+            if (!TryGet(path, out var value)) throw new ContentDataException(file, path, "is missing");
+            if (value.ValueKind != JsonValueKind.String) throw new ContentDataException(file, path, "must be a string");
             var text = value.GetString() ?? "";
-            if (!valid(text)) throw new SettingsException(file, path, rule);
+            if (!valid(text)) throw new ContentDataException(file, path, rule);
             return text;
         }
 
@@ -119,9 +119,9 @@ public sealed class AdSettings
         {
             if (!TryGet(path, out var value)) return fallback;
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
-                throw new SettingsException(file, path, "must be a number");
+                throw new ContentDataException(file, path, "must be a number");
             if (number < min || number > max)
-                throw new SettingsException(file, path, string.Create(CultureInfo.InvariantCulture, $"must be between {min} and {max}"));
+                throw new ContentDataException(file, path, string.Create(CultureInfo.InvariantCulture, $"must be between {min} and {max}"));
             return number;
         }
 
@@ -132,7 +132,7 @@ public sealed class AdSettings
             {
                 JsonValueKind.True => true,
                 JsonValueKind.False => false,
-                _ => throw new SettingsException(file, path, "must be true or false"),
+                _ => throw new ContentDataException(file, path, "must be true or false"),
             };
         }
 
@@ -144,8 +144,8 @@ public sealed class AdSettings
                 "unknown" => ConsentDialogState.Unknown,
                 "applies" => ConsentDialogState.Applies,
                 "doesNotApply" => ConsentDialogState.DoesNotApply,
-                _ => throw new SettingsException(file, path, "must be \"unknown\", \"applies\" or \"doesNotApply\""),
-            } : throw new SettingsException(file, path, "must be \"unknown\", \"applies\" or \"doesNotApply\"");
+                _ => throw new ContentDataException(file, path, "must be \"unknown\", \"applies\" or \"doesNotApply\""),
+            } : throw new ContentDataException(file, path, "must be \"unknown\", \"applies\" or \"doesNotApply\"");
         }
     }
 }

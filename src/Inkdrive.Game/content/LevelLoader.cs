@@ -6,7 +6,7 @@ namespace Inkdrive.Game;
 
 /// <summary>
 /// Reads level files and the level list, and validates them. A bad file stops the load with a
-/// <see cref="LevelDataException"/> that names the file, the field and the reason.
+/// <see cref="ContentDataException"/> that names the file, the field and the reason.
 /// </summary>
 public static class LevelLoader
 {
@@ -31,7 +31,7 @@ public static class LevelLoader
         try { json = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelDataException(file, "(file)", "cannot be read: " + e.Message, e);
+            throw new ContentDataException(file, "(file)", "cannot be read: " + e.Message, e);
         }
         return Parse(json, file);
     }
@@ -52,21 +52,21 @@ public static class LevelLoader
         try { json = File.ReadAllText(listPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelDataException(LevelListFileName, "(file)", "cannot be read: " + e.Message, e);
+            throw new ContentDataException(LevelListFileName, "(file)", "cannot be read: " + e.Message, e);
         }
         var list = Deserialize<LevelListData>(json, LevelListFileName);
-        if (list.Levels.Count == 0) throw new LevelDataException(LevelListFileName, "levels", "lists no level");
+        if (list.Levels.Count == 0) throw new ContentDataException(LevelListFileName, "levels", "lists no level");
         var levels = new List<LevelData>();
         for (var i = 0; i < list.Levels.Count; i++)
         {
             var name = list.Levels[i];
             // Level names are plain file names inside the folder: no folders, no way out of it.
             if (string.IsNullOrWhiteSpace(name) || name != Path.GetFileName(name) || name.Contains(".."))
-                throw new LevelDataException(LevelListFileName, $"levels[{i}]", $"\"{name}\" is not a plain file name in the levels folder");
+                throw new ContentDataException(LevelListFileName, $"levels[{i}]", $"\"{name}\" is not a plain file name in the levels folder");
             levels.Add(Load(Path.Combine(folder, name)));
         }
         if (list.MinRepeatedLevelIndex < 0 || list.MinRepeatedLevelIndex >= levels.Count)
-            throw new LevelDataException(LevelListFileName, "minRepeatedLevelIndex",
+            throw new ContentDataException(LevelListFileName, "minRepeatedLevelIndex",
                 $"must be from 0 to {levels.Count - 1} (one below the number of levels), is {list.MinRepeatedLevelIndex}");
         return (levels, list.MinRepeatedLevelIndex);
     }
@@ -75,11 +75,11 @@ public static class LevelLoader
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, options) ?? throw new LevelDataException(file, "$", "is empty (null)");
+            return JsonSerializer.Deserialize<T>(json, options) ?? throw new ContentDataException(file, "$", "is empty (null)");
         }
         catch (JsonException e)
         {
-            throw new LevelDataException(file, string.IsNullOrEmpty(e.Path) ? "$" : e.Path, FirstSentence(e.Message), e);
+            throw new ContentDataException(file, string.IsNullOrEmpty(e.Path) ? "$" : e.Path, FirstSentence(e.Message), e);
         }
     }
 
@@ -92,7 +92,7 @@ public static class LevelLoader
 
     private static void Validate(LevelData level, string file)
     {
-        void Fail(string field, string reason) => throw new LevelDataException(file, field, reason);
+        void Fail(string field, string reason) => throw new ContentDataException(file, field, reason);
         static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 
         if (string.IsNullOrWhiteSpace(level.Name)) Fail("name", "is empty");

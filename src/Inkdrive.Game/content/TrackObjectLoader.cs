@@ -6,7 +6,7 @@ namespace Inkdrive.Game;
 
 /// <summary>
 /// Reads and validates a level's placement file, content/levels/&lt;level file name without .json&gt;.objects.json.
-/// A level without one has no track objects; a bad one stops the load with a <see cref="LevelDataException"/>
+/// A level without one has no track objects; a bad one stops the load with a <see cref="ContentDataException"/>
 /// naming the file, the field and the reason.
 /// </summary>
 public static class TrackObjectLoader
@@ -49,7 +49,7 @@ public static class TrackObjectLoader
         try { json = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelDataException(file, "(file)", "cannot be read: " + e.Message, e);
+            throw new ContentDataException(file, "(file)", "cannot be read: " + e.Message, e);
         }
         return Parse(json, file);
     }
@@ -60,9 +60,9 @@ public static class TrackObjectLoader
         try { data = JsonSerializer.Deserialize<TrackObjectsData>(json, options); }
         catch (JsonException e)
         {
-            throw new LevelDataException(file, string.IsNullOrEmpty(e.Path) ? "$" : e.Path, FirstSentence(e.Message), e);
+            throw new ContentDataException(file, string.IsNullOrEmpty(e.Path) ? "$" : e.Path, FirstSentence(e.Message), e);
         }
-        if (data == null) throw new LevelDataException(file, "$", "is empty (null)");
+        if (data == null) throw new ContentDataException(file, "$", "is empty (null)");
         data.SourceFile = file;
         Validate(data, file);
         return data;
@@ -76,7 +76,7 @@ public static class TrackObjectLoader
 
     private static void Validate(TrackObjectsData data, string file)
     {
-        void Fail(string field, string reason) => throw new LevelDataException(file, field, reason);
+        void Fail(string field, string reason) => throw new ContentDataException(file, field, reason);
         static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 
         if (data.Objects == null) Fail("objects", "is missing");

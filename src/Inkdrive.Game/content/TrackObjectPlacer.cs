@@ -26,7 +26,7 @@ public sealed class TrackObjectPlacer : Component
     /// <summary>
     /// Gives <paramref name="level"/> (a template or a live level) the track objects of its placement file,
     /// content/levels/&lt;level file name without .json&gt;.objects.json; a level without one gets none.
-    /// A bad file throws a <see cref="LevelDataException"/> naming the file, the field and the reason.
+    /// A bad file throws a <see cref="ContentDataException"/> naming the file, the field and the reason.
     /// </summary>
     public static TrackObjectPlacer PlaceFor(Level level, string levelFileName, string? levelsFolder = null)
         => AddTo(level, TrackObjectLoader.LoadFor(levelFileName, levelsFolder));

@@ -76,7 +76,7 @@ public class ConsentAndSettingsTests
     public void BadSettings_NameTheField(string json, string field)
     {
         json = json.Replace("@KEY", new string('a', AdSettings.SdkKeyLength));
-        var e = Assert.Throws<SettingsException>(() => AdSettings.Parse(json));
+        var e = Assert.Throws<ContentDataException>(() => AdSettings.Parse(json));
         Assert.Equal(field, e.Field);
     }
 

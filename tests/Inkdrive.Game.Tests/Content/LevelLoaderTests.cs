@@ -56,7 +56,7 @@ public class LevelLoaderTests
     [MemberData(nameof(BadLevels))]
     public void BadLevel_StopsWithTheFileTheFieldAndTheReason(string json, string field, string reason)
     {
-        var e = Assert.Throws<LevelDataException>(() => LevelLoader.Parse(json, "broken.json"));
+        var e = Assert.Throws<ContentDataException>(() => LevelLoader.Parse(json, "broken.json"));
         Assert.Equal("broken.json", e.File);
         Assert.Equal(field, e.Field);
         Assert.Contains(reason, e.Reason);
@@ -79,7 +79,7 @@ public class LevelLoaderTests
         try
         {
             File.WriteAllText(Path.Combine(dir.FullName, "levels.json"), """{ "levels": ["../secret.json"] }""");
-            var e = Assert.Throws<LevelDataException>(() => LevelLoader.LoadAll(dir.FullName));
+            var e = Assert.Throws<ContentDataException>(() => LevelLoader.LoadAll(dir.FullName));
             Assert.Equal("levels[0]", e.Field);
         }
         finally { dir.Delete(true); }

@@ -58,7 +58,7 @@ public class TrackObjectLoaderTests : IDisposable
     [MemberData(nameof(BadFiles))]
     public void BadFile_StopsWithTheFileTheFieldAndTheReason(string json, string field, string reason)
     {
-        var e = Assert.Throws<LevelDataException>(() => TrackObjectLoader.Parse(json, "broken.objects.json"));
+        var e = Assert.Throws<ContentDataException>(() => TrackObjectLoader.Parse(json, "broken.objects.json"));
         Assert.Equal("broken.objects.json", e.File);
         Assert.Equal(field, e.Field);
         Assert.Contains(reason, e.Reason);
@@ -85,7 +85,7 @@ public class TrackObjectLoaderTests : IDisposable
         {
             Assert.Empty(TrackObjectLoader.LoadFor("level01.json", folder).Objects);
             File.WriteAllText(Path.Combine(folder, "level01.objects.json"), "{ \"objects\": [ { \"template\": \"grinder\", \"percent\": 2 } ] }");
-            var e = Assert.Throws<LevelDataException>(() => TrackObjectLoader.LoadFor("level01.json", folder));
+            var e = Assert.Throws<ContentDataException>(() => TrackObjectLoader.LoadFor("level01.json", folder));
             Assert.Equal("level01.objects.json: objects[0].percent: must be from 0 to 1, is 2", e.Message);
         }
         finally { Directory.Delete(folder, recursive: true); }
