@@ -204,6 +204,18 @@ public static class MainScene
         tutorial.OnFinishedDrawing = assets.ConvertClicked;
         tutorial.gameTurn = assets.GameTurn;
 
+        // First-level hints: how to draw (gone at the first touch) and what makes the GO! button appear.
+        var drawHint = UiKit.Label(overlay, "DrawHint", "Drag on the board to draw", 32, new Vector2(0.5f, 0f), new Vector2(0f, 762f),
+            new Vector2(620f, 46f), new Color(0.13f, 0.2f, 0.55f));
+        drawHint.horizontalOverflow = HorizontalWrapMode.Overflow;
+        drawHint.GameObject.AddComponent<TutorialDraw2>().OnTapDown = assets.TapDown;
+        var pointsHint = UiKit.Element(overlay, "PointsHint", new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(560f, 54f));
+        UiKit.Panel(pointsHint, new Color(0.1f, 0.12f, 0.2f, 0.8f));
+        var pointsText = UiKit.Label(pointsHint, "Text", "Touch both wheels with your lines", 28, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(560f, 54f), Color.White);
+        pointsText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        pointsHint.AddComponent<TutorialDraw1>();
+
         var showConvert = overlay.AddComponent<ShowOnEvent>();
         showConvert.target = convert.GameObject;
         showConvert.showOn = assets.ComplexEnough;

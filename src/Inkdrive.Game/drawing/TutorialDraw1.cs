@@ -1,0 +1,12 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>A hint of the very first level only: it switches itself off on every other level.</summary>
+public sealed class TutorialDraw1 : Component
+{
+    protected override void OnFirstActive()
+    {
+        if (SaveController.CurrentLevelIndex != 0) GameObject.SetActive(false);
+    }
+}
