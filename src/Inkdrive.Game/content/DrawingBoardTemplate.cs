@@ -99,8 +99,22 @@ public static class DrawingBoardTemplate
         vehicle = assets.VehicleTemplates.AddVehicleRoot(builder, isBot ? "BotVehicle" : "Vehicle");
         vehicle.OnPressing = assets.Pressing;
         vehicle.OnNotPressing = assets.NotPressing;
+        if (!isBot) WireStuckWatch(vehicle, assets);
         FitNameLabel(vehicle);
         return board;
+    }
+
+    /// <summary>The player's stuck watch reports the vehicle out of the race, which the controller answers with defeat.</summary>
+    private static void WireStuckWatch(Vehicle vehicle, GameAssets assets)
+    {
+        var checker = vehicle.GetComponent<VehicleStuckChecker>();
+        if (checker == null) return;
+        checker.stuckOutput = assets.PlayerOutOfRace;
+        var starter = vehicle.GameObject.AddComponent<StuckWatchStarter>();
+        starter.checker = checker;
+        starter.OnPressing = assets.Pressing;
+        starter.OnFinished = assets.PlayerFinished;
+        starter.gameTurn = new GameTurnReference(assets.GameTurn);
     }
 
     /// <summary>The name label over the vehicle: a world canvas 3 × 0.6 world units (canvas units of 0.01).</summary>

@@ -35,6 +35,8 @@ public sealed class GameBootstrap : IGameBootstrap
             // Every main-scene load gets the self-player: it draws through the scripted pointer, converts and drives.
             engine.Scenes.SceneLoaded += index =>
             {
+                // The self-player also accepts the consent window, as a player would.
+                if (index == MainScene.LoadingBuildIndex) engine.CreateObject("AutoplayConsent").AddComponent<ConsentAutoAccept>();
                 if (index != MainScene.BuildIndex) return;
                 var autoplay = engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
                 autoplay.gameTurn = new GameTurnReference(GameAssets.For(engine).GameTurn);

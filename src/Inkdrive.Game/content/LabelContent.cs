@@ -25,8 +25,11 @@ public static class LabelContent
     public const float BotScreenFraction = 0.0075f;
     public const float PlayerScreenFraction = 0.0095f;
 
-    /// <summary>Where the label sits on the vehicle root when the template had no label to take the place of, world units.</summary>
-    public static readonly Vector3 DefaultLocalPosition = new(0f, 2.3f, 0f);
+    /// <summary>
+    /// Where the label sits on the vehicle root, world units: a little above the driver's head and most drawn
+    /// bodies (the wheel centres are 1.2 below the root), low enough to read as the vehicle's own.
+    /// </summary>
+    public static readonly Vector3 LocalPosition = new(0f, 1.5f, 0f);
 
     private static readonly Color BotPlate = new(0.07f, 0.09f, 0.15f, 0.74f);
     private static readonly Color BotName = new(1f, 1f, 1f);
@@ -41,28 +44,31 @@ public static class LabelContent
 
     /// <summary>
     /// Gives <paramref name="vehicle"/> (a template's vehicle root) its overhead label, replacing the label it
-    /// had: the old label object is taken off the root and its place above the vehicle is kept.
+    /// had (the old label object is taken off the root).
     /// Returns the new label's camera-facing component.
     /// </summary>
-    public static HoverLookAtCameraUI AttachTo(Vehicle vehicle, bool isBot)
+    public static HoverLookAtCameraUI AttachTo(Vehicle vehicle, GameAssets assets, bool isBot)
     {
         ArgumentNullException.ThrowIfNull(vehicle);
+        ArgumentNullException.ThrowIfNull(assets);
         var root = vehicle.GameObject;
-        var localPosition = DefaultLocalPosition;
         var old = vehicle.nicks?.GetComponentInParent<Canvas>()?.GameObject ?? vehicle.nicks?.GameObject;
-        if (old != null && old != root && old.Transform.IsChildOf(root.Transform))
-        {
-            localPosition = old.Transform.LocalPosition;
-            old.Transform.SetParent(null, keepWorldPose: false);
-        }
+        if (old != null && old != root && old.Transform.IsChildOf(root.Transform)) old.Transform.SetParent(null, keepWorldPose: false);
         var existing = root.Transform.Find(ObjectName);
         if (existing != null) existing.SetParent(null, keepWorldPose: false);
 
-        var label = root.AddChild(ObjectName, localPosition);
+        var label = root.AddChild(ObjectName, LocalPosition);
         label.Transform.LocalScale = new Vector3(CanvasUnit);
         var canvas = label.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
         RectTransform.Of(label).sizeDelta = PlateSize;
+
+        // Out of the way while the player draws: the player's label would sit over the drawing area.
+        var fade = label.AddComponent<LabelPhaseFade>();
+        fade.group = label.AddComponent<CanvasGroup>();
+        fade.group.blocksRaycasts = false;
+        fade.group.interactable = false;
+        fade.gameTurn = new GameTurnReference(assets.GameTurn);
 
         var facing = label.AddComponent<HoverLookAtCameraUI>();
         facing.preserveScreenFraction = true;
@@ -105,6 +111,9 @@ public static class LabelContent
         name.color = isBot ? BotName : PlayerName;
         name.text = isBot ? vehicle.nicks?.text ?? "" : PlayerNick;
         vehicle.nicks = name;
+        var fit = nameObject.AddComponent<LabelNameFit>();
+        fit.text = name;
+        fit.maxFontSize = name.fontSize;
 
         // Only a bot draws a name from the list; the player's label keeps its own.
         if (isBot)

@@ -36,16 +36,8 @@ public static class MainScene
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(LoadingBuildIndex, "Loading", BuildLoading);
+        engine.Scenes.Register(LoadingBuildIndex, "Loading", e => LoadingSceneContent.Build(e, BuildIndex));
         engine.Scenes.Register(BuildIndex, "Main", e => Build(e));
-    }
-
-    private static void BuildLoading(Engine engine)
-    {
-        engine.CreateObject("Loading").AddComponent<StartupLoader>().MainSceneIndex = BuildIndex;
-        var camera = engine.CreateObject("Loading Camera");
-        camera.Tag = Tags.MainCamera;
-        camera.AddComponent<Camera>().BackgroundColor = SkyColor;
     }
 
     private static readonly Color SkyColor = new(0.53f, 0.75f, 0.93f);
@@ -69,13 +61,7 @@ public static class MainScene
         vibration.isActive = SaveController.Vibration;
 
         // The advert controller lives across scene loads; the copy a reload makes removes itself.
-        var adsObject = engine.CreateObject("Adverts");
-        adsObject.SetActive(false);
-        var ads = adsObject.AddComponent<AdController>();
-        ads.gameTurn = gameTurn;
-        ads.interstitialAdUnitId = "local-interstitial";
-        ads.service = adsObject.AddComponent<LocalAdverts>();
-        adsObject.SetActive(true);
+        AdsContent.BuildAdController(engine, gameTurn);
 
         var levelObject = engine.CreateObject("LevelController");
         var levelController = levelObject.AddComponent<LevelController>();

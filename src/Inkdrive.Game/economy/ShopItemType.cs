@@ -1,6 +1,6 @@
 namespace Inkdrive.Game;
 
-public static partial class ShopItem
+public partial class ShopItem
 {
     /// <summary>Cosmetic item kinds; saved keys use the names, never the numbers.</summary>
     public enum ShopItemType

@@ -54,8 +54,9 @@ public sealed class HoverLookAtCameraUI : Component
         for (var i = 0; i < 4; i++)
         {
             corners[i] = camera.WorldToScreenPoint(corners[i]);
-            // A corner behind the camera has no meaningful screen point: leave the scale as it is.
-            if (!(corners[i].Z > 0f)) return;
+            // A corner behind the camera has no meaningful screen point, and one closer than the near plane
+            // is not drawn (and would shrink the label towards nothing): leave the scale as it is.
+            if (!(corners[i].Z >= camera.NearClipPlane)) return;
         }
         var h = Vector3.Distance(corners[0], corners[1]);
         var w = Vector3.Distance(corners[1], corners[2]);

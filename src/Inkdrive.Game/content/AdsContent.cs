@@ -1,0 +1,100 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// Builds the advert controller with the desktop's stand-in services (adverts, attribution) from the build
+/// settings, its notice for refused rewarded requests, and the consent window template.
+/// </summary>
+public static class AdsContent
+{
+    private static readonly Color Ink = new(0.12f, 0.16f, 0.35f);
+
+    /// <summary>
+    /// The advert controller's object. Every scene builds one; the first survives every later load and the
+    /// copy a reload makes removes itself when it first becomes active.
+    /// </summary>
+    public static AdController BuildAdController(Engine engine, GameTurnReference gameTurn, AdSettings? settings = null)
+    {
+        settings ??= AdSettings.Current;
+        var assets = AdsAssets.For(engine);
+        var adsObject = engine.CreateObject("Adverts");
+        adsObject.SetActive(false);
+        var ads = adsObject.AddComponent<AdController>();
+        ads.gameTurn = gameTurn;
+        ads.acceptedGDPR = assets.AcceptedGDPR;
+        ads.cooldownTime = settings.InterstitialCooldownSeconds;
+        ads.sdkKey = settings.SdkKey;
+        ads.interstitialAdUnitId = settings.InterstitialAdUnitId;
+        ads.rewardedAdUntId = settings.RewardedAdUnitId;
+        ads.dev_key = settings.AttributionDevKey;
+        ads.app_id = settings.AttributionAppId;
+        var adverts = adsObject.AddComponent<LocalAdverts>();
+        adverts.consentDialogState = settings.LocalConsentDialogState;
+        adverts.initializeSeconds = settings.LocalInitializeSeconds;
+        adverts.loadSeconds = settings.LocalLoadSeconds;
+        adverts.showSeconds = settings.LocalShowSeconds;
+        adverts.failInterstitialLoads = settings.LocalFailLoads;
+        adverts.failRewardedLoads = settings.LocalFailLoads;
+        ads.service = adverts;
+        ads.attribution = new LocalAttributionService();
+        ads.notice = BuildNotice(adsObject);
+        adsObject.SetActive(true);
+        return ads;
+    }
+
+    /// <summary>A dark pill low on the screen, above the game and below a showing advert.</summary>
+    private static AdNoticeUI BuildNotice(GameObject owner)
+    {
+        var canvas = owner.AddChild("AdNotice");
+        canvas.AddComponent<Canvas>().sortingOrder = 95;
+        RectTransform.Of(canvas);
+        var panel = UiKit.Element(canvas, "Panel", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(560f, 84f));
+        UiKit.Panel(panel, new Color(0.08f, 0.08f, 0.12f, 0.9f));
+        var label = UiKit.Label(panel, "Message", "", 32, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 70f));
+        var notice = canvas.AddComponent<AdNoticeUI>();
+        notice.panel = panel;
+        notice.label = label;
+        return notice;
+    }
+
+    /// <summary>True when the loading scene must wait for the consent window: consent applies (or may) and none is stored.</summary>
+    public static bool ConsentWindowNeeded(AdSettings settings)
+        => settings.LocalConsentDialogState != ConsentDialogState.DoesNotApply && !SaveController.HasUserConsent;
+
+    /// <summary>
+    /// The consent window template: a dimmed backdrop and a card with the terms' link and the accept button,
+    /// which raises the accept channel; the window closes itself on that channel.
+    /// </summary>
+    public static GameObject BuildConsentWindow(AdsAssets assets, AdSettings settings)
+    {
+        var window = new GameObject("ConsentWindow");
+        window.AddComponent<Canvas>().sortingOrder = 90;
+        RectTransform.Of(window);
+        window.AddComponent<GDPRConsent>();
+        window.AddComponent<ConsentWindowCloser>().accepted = assets.AcceptedGDPR;
+        var backdrop = UiKit.Stretched(window, "Backdrop");
+        UiKit.Panel(backdrop, new Color(0f, 0f, 0f, 0.55f), rounded: false, raycastTarget: true);
+        var card = UiKit.Element(window, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 600f));
+        UiKit.Panel(card, new Color(0.97f, 0.97f, 1f), raycastTarget: true);
+        UiKit.Label(card, "Title", "Your privacy", 48, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(580f, 70f), Ink);
+        var body = UiKit.Label(card, "Body",
+            "We show adverts to keep the game free, and we count how levels go to make it better. "
+            + "Tap Accept to agree to personalised adverts and to these counts.",
+            28, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(540f, 230f), new Color(0.2f, 0.22f, 0.3f));
+        body.fontStyle = FontStyle.Normal;
+        var linkButton = UiKit.Button(card, "PolicyLink", "Read the privacy policy", new Vector2(0.5f, 0.3f), Vector2.Zero,
+            new Vector2(480f, 70f), new Color(0.85f, 0.88f, 0.97f), () => { });
+        linkButton.onClick.RemoveAllListeners();
+        var caption = linkButton.GameObject.GetComponentInChildren<Text>();
+        if (caption != null) caption.color = new Color(0.15f, 0.3f, 0.8f);
+        var link = linkButton.GameObject.AddComponent<GDPRLink>();
+        link.AndroidLink = settings.ConsentPolicyLink;
+        link.IOSLink = settings.ConsentPolicyLink;
+        linkButton.onClick.AddListener(link.Open);
+        UiKit.Button(card, "Accept", "ACCEPT", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 100f),
+            new Color(0.2f, 0.7f, 0.3f), assets.AcceptedGDPR.Raise);
+        return window;
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// The economy's interface, built in code on the screens of <see cref="ScreensContent"/>: the menu's coin
+/// balance and three upgrade buttons, the finish screen's coin flight and bonus offer, the revive offer's
+/// gauge, and the desktop's rewarded advert. Sizes are canvas units of the 720 × 1280 reference screen.
+/// </summary>
+public static class EconomyContent
+{
+    public const string SpeedPlacement = "Speed";
+    public const string DurabilityPlacement = "Durability";
+    public const string InkPlacement = "Ink";
+
+    private static readonly Color Card = new(0.1f, 0.12f, 0.2f, 0.9f);
+    private static readonly Color Gold = new(0.98f, 0.76f, 0.2f);
+    private static readonly Color Buy = new(0.22f, 0.7f, 0.36f);
+    private static readonly Color Advert = new(0.55f, 0.33f, 0.85f);
+    private static readonly Color Muted = new(0.85f, 0.85f, 0.92f);
+    private static readonly Color Ink = new(0.1f, 0.1f, 0.12f);
+
+    /// <summary>Everything the economy adds to the main scene's screens, in one call after the screens are built.</summary>
+    public static void AddTo(UIController ui, GameAssets assets)
+    {
+        if (ui.menuUI != null)
+        {
+            AddUpgradePanel(ui.menuUI.Transform, assets);
+            EconomyShopContent.AddShop(ui.menuUI.Transform);
+        }
+        if (ui.finishUI != null) AddRewardOffer(ui.finishUI, assets);
+        if (ui.loseUI != null) AddReviveGauge(ui.loseUI);
+    }
+
+    /// <summary>
+    /// The menu's balance (top right) and the three upgrade buttons (speed, durability, ink) in a row under the
+    /// title, clear of the drawing board and its controls below.
+    /// Returns the buttons in that order.
+    /// </summary>
+    public static IdleButton[] AddUpgradePanel(Transform menuScreen, GameAssets assets)
+    {
+        var screen = menuScreen.GameObject;
+        var economy = EconomyAssets.For(screen.Engine!);
+        var balance = CoinCounter(screen, "Balance", new Vector2(1f, 1f), new Vector2(-24f, -28f), new Vector2(220f, 70f), new Vector2(1f, 1f));
+        balance.UpdateAutomaticallyFromSaves = true;
+
+        var row = UiKit.Element(screen, "Upgrades", new Vector2(0.5f, 1f), new Vector2(0f, -392f), new Vector2(690f, 190f));
+        return new IdleButton[]
+        {
+            UpgradeButton<SpeedIdleButton>(row, SpeedPlacement, -232f, economy),
+            UpgradeButton<DurabilityIdleButton>(row, DurabilityPlacement, 0f, economy),
+            UpgradeButton<InkIdleButton>(row, InkPlacement, 232f, economy),
+        };
+    }
+
+    private static IdleButton UpgradeButton<T>(GameObject row, string placement, float x, EconomyAssets economy) where T : IdleButton, new()
+    {
+        var go = UiKit.Element(row, placement, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(216f, 190f));
+        var background = UiKit.Panel(go, Card, raycastTarget: true);
+        var button = go.AddComponent<Button>();
+        button.targetGraphic = background;
+
+        var idle = go.AddComponent<T>();
+        idle.placement = placement;
+        idle.onButtonClicked = economy.UpgradeBought;
+        idle.description = UiKit.Label(go, "Caption", placement, 28, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(200f, 40f), Muted);
+        UiKit.Label(go, "LevelCaption", "LEVEL", 18, new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(200f, 24f), new Color(0.6f, 0.62f, 0.72f));
+        var level = UiKit.Label(go, "Level", "1", 44, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(200f, 50f), Color.White);
+        idle.lvl = level.GameObject.AddComponent<TextChangeFeedbackUI>();
+        idle.lvl.text = level;
+
+        // The price strip: green with a coin while affordable, violet with an advert badge while not.
+        var buyStrip = UiKit.Element(go, "BuyStrip", new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(196f, 58f));
+        UiKit.Panel(buyStrip, Buy);
+        var coin = UiKit.Element(buyStrip, "Coin", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(38f, 38f));
+        CoinImage(coin);
+        var adStrip = UiKit.Element(go, "AdStrip", new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(196f, 58f));
+        UiKit.Panel(adStrip, Advert);
+        AdBadge(adStrip, new Vector2(0f, 0.5f), new Vector2(36f, 0f));
+        adStrip.SetActive(false);
+
+        idle.price = UiKit.Label(go, "Price", "0", 34, new Vector2(0.5f, 0f), new Vector2(18f, 38f), new Vector2(150f, 56f));
+        idle.activeState = new IdleButton.IdleButtonState { textColor = Color.White, extraElementActivated = { buyStrip } };
+        idle.nonActiveState = new IdleButton.IdleButtonState { textColor = new Color(1f, 0.92f, 1f), extraElementActivated = { adStrip } };
+        return idle;
+    }
+
+    /// <summary>
+    /// The finish screen's bonus offer: a button that pays the reward twice more for a rewarded advert and flies
+    /// the tripled reward into the balance with the screen's own coins; the existing continue button becomes
+    /// the decline. After the bonus a continue button takes its place.
+    /// </summary>
+    public static LevelRewardMultiplierManager AddRewardOffer(FinishUI finish, GameAssets assets)
+    {
+        var screen = finish.GameObject;
+        var economy = EconomyAssets.For(screen.Engine!);
+        var reader = screen.AddComponent<FinishRewardReader>();
+        reader.prevVictoryCoinsAmount = new ValueRef<int>(assets.PrevVictoryCoins);
+        reader.levelReward = new ValueRef<int>(economy.LevelReward);
+        var flight = finish.coinFlyUI;
+        var total = flight?.toCMUI;
+
+        var decline = screen.Transform.Find("continue")?.GameObject;
+        var declineCaption = decline?.Transform.Find("caption")?.GameObject.GetComponent<Text>();
+        if (declineCaption != null) declineCaption.text = "No, thanks";
+
+        var offer = UiKit.Element(screen, "x3Reward", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(420f, 120f));
+        var offerImage = UiKit.Panel(offer, Advert, raycastTarget: true);
+        var offerButton = offer.AddComponent<Button>();
+        offerButton.targetGraphic = offerImage;
+        AdBadge(offer, new Vector2(0f, 0.5f), new Vector2(46f, 0f));
+        UiKit.Label(offer, "Caption", "x3", 48, new Vector2(0.5f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 80f), Color.White);
+        var bonus = CoinCounter(offer, "Reward", new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(200f, 70f), new Vector2(0.5f, 0.5f));
+        var binding = offer.AddComponent<CoinCounterBinding>();
+        binding.source = economy.LevelReward;
+        binding.counter = bonus;
+
+        var bonusFlight = offer.AddComponent<CoinFlyUI>();
+        bonusFlight.atStart = false;
+        bonusFlight.fromCMUI = bonus;
+        bonusFlight.toCMUI = total;
+        // The same coins as the finish flight, counted from the balance before the victory.
+        bonusFlight.coinUIPrefab = flight?.coinUIPrefab;
+        bonusFlight.CoinArrivedSign = flight?.CoinArrivedSign;
+        bonusFlight.prevVictoryCoinsAmount = new ValueRef<int>(assets.PrevVictoryCoins);
+
+        var manager = offer.AddComponent<LevelRewardMultiplierManager>();
+        manager.levelReward = new ValueRef<int>(economy.LevelReward);
+        manager.multiplier = 3;
+        manager.noThanksButton = decline;
+        manager.x3CointFlyUI = bonusFlight;
+        manager.ContinueEvent = economy.RewardMultiplied;
+        offerButton.onClick.AddListener(manager.RequestAdToMultiplyReward);
+
+        // Once the bonus is paid the offer gives way to a plain continue button.
+        var next = UiKit.Button(screen, "collect", "Continue", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(360f, 110f), Gold,
+            () => assets.ContinueClicked.Raise());
+        next.GetComponentInChildren<Text>(includeInactive: true)!.color = Ink;
+        next.GameObject.SetActive(false);
+        ChannelBinding.Bind(offer, economy.RewardMultiplied, () =>
+        {
+            offerButton.interactable = false;
+            offer.SetActive(false);
+            next.GameObject.SetActive(true);
+        });
+        return manager;
+    }
+
+    /// <summary>A countdown bar under the revive button and an advert badge on it.</summary>
+    public static ReviveButton? AddReviveGauge(LoseUI lose)
+    {
+        var revive = lose.GameObject.GetComponentInChildren<ReviveButton>(includeInactive: true);
+        if (revive == null) return null;
+        var button = revive.GameObject;
+        var track = UiKit.Element(button, "Gauge", new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(340f, 16f));
+        UiKit.Panel(track, new Color(0f, 0f, 0f, 0.45f));
+        var bar = UiKit.Stretched(track, "Fill");
+        var fill = UiKit.Panel(bar, Color.White);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 1f;
+        revive.fill = fill;
+        AdBadge(button, new Vector2(0f, 0.5f), new Vector2(44f, 0f));
+        return revive;
+    }
+
+    /// <summary>The desktop's rewarded advert: a full-screen panel on its own top canvas that survives scene loads.</summary>
+    public static LocalRewardedAdvert BuildRewardedAdvert(Engine engine)
+    {
+        var canvas = UiKit.Canvas(engine, "RewardedAdvert", sortingOrder: 1000);
+        engine.KeepAcrossLoads(canvas);
+        var advert = canvas.AddComponent<LocalRewardedAdvert>();
+
+        var panel = UiKit.Stretched(canvas, "Panel");
+        UiKit.Panel(panel, new Color(0.05f, 0.04f, 0.09f, 0.97f), rounded: false, raycastTarget: true);
+        advert.title = UiKit.Label(panel, "Title", "Advert", 54, new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(680f, 90f), Color.White);
+        UiKit.Label(panel, "Body", "Your reward arrives when the advert ends", 28, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(680f, 50f), Muted);
+        var clock = UiKit.Element(panel, "Clock", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(150f, 150f));
+        var ring = clock.AddComponent<Image>();
+        ring.sprite = SpriteShapes.Ring(128, 12f);
+        ring.color = Advert;
+        ring.raycastTarget = false;
+        advert.countdown = UiKit.Label(clock, "Seconds", "3", 64, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f), Color.White);
+        var close = UiKit.Button(panel, "Close", "Skip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(380f, 100f), Gold, static () => { });
+        close.GetComponentInChildren<Text>(includeInactive: true)!.color = Ink;
+        advert.closeButton = close;
+        advert.closeCaption = close.GetComponentInChildren<Text>(includeInactive: true);
+        advert.panel = panel;
+        panel.SetActive(false);
+
+        var message = UiKit.Element(canvas, "Message", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(560f, 100f));
+        UiKit.Panel(message, new Color(0.1f, 0.1f, 0.14f, 0.92f));
+        UiKit.Label(message, "Text", LocalRewardedAdvert.NotLoadedMessage, 32, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 90f), Color.White);
+        advert.message = message;
+        message.SetActive(false);
+        return advert;
+    }
+
+    /// <summary>A balance-style counter: a coin icon on the left and the number beside it.</summary>
+    internal static CoinManagerUI CoinCounter(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 pivot)
+    {
+        var go = parent.AddChild(name);
+        RectTransform.Of(go).Set(anchor, anchor, offset, size, pivot);
+        var icon = UiKit.Element(go, "Icon", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(52f, 52f));
+        CoinImage(icon);
+        var counter = go.AddComponent<CoinManagerUI>();
+        counter.coinIcon = RectTransform.Of(icon);
+        counter.label = UiKit.Label(go, "Amount", "0", 42, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(size.X - 70f, size.Y), Color.White, TextAnchor.MiddleLeft);
+        RectTransform.Of(counter.label.GameObject).pivot = new Vector2(0f, 0.5f);
+        return counter;
+    }
+
+    private static Sprite? coinSprite;
+
+    private static Image CoinImage(GameObject go)
+    {
+        var image = go.AddComponent<Image>();
+        image.sprite = coinSprite ??= SpriteShapes.Circle(64, Gold, new Color(0.78f, 0.5f, 0.08f), 6f, "Coin");
+        image.raycastTarget = false;
+        return image;
+    }
+
+    private static void AdBadge(GameObject parent, Vector2 anchor, Vector2 offset)
+    {
+        var badge = UiKit.Element(parent, "AdBadge", anchor, offset, new Vector2(56f, 40f));
+        UiKit.Panel(badge, Color.White);
+        UiKit.Label(badge, "Text", "AD", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 40f), Advert);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// Builds the loading scene (build index 0): the advert controller (alive from here on), the time control,
+/// the game's name and icon over an ink-blue backdrop, the progress bar, and — on a start where consent
+/// applies and none is stored — the consent window, which holds the bar until the player accepts.
+/// </summary>
+public static class LoadingSceneContent
+{
+    /// <summary>Seconds of game time the bar takes to fill.</summary>
+    public const float LoadingTime = 2f;
+
+    private static readonly Color Backdrop = new(0.12f, 0.16f, 0.35f);
+
+    public static LoadingScene Build(Engine engine, int mainSceneIndex, AdSettings? settings = null)
+    {
+        settings ??= AdSettings.Current;
+        var camera = engine.CreateObject("Loading Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.AddComponent<Camera>().BackgroundColor = Backdrop;
+
+        engine.CreateObject("TimeController").AddComponent<TimeController>();
+        AdsContent.BuildAdController(engine, new GameTurnReference(GameAssets.For(engine).GameTurn), settings);
+
+        var canvas = UiKit.Canvas(engine, "LoadingCanvas", sortingOrder: 0);
+        UiKit.Panel(UiKit.Stretched(canvas, "Backdrop"), Backdrop, rounded: false);
+
+        var iconObject = UiKit.Element(canvas, "Icon", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 300f));
+        var icon = iconObject.AddComponent<Image>();
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        var maskObject = UiKit.Element(canvas, "IconMask", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 300f));
+        var iconMask = maskObject.AddComponent<Image>();
+        iconMask.color = Color.Clear;
+        iconMask.raycastTarget = false;
+
+        var gameName = UiKit.Label(canvas, "GameName", "", 84, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(640f, 120f));
+
+        var bar = UiKit.Element(canvas, "LoadingBar", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(520f, 40f));
+        UiKit.Panel(bar, new Color(1f, 1f, 1f, 0.18f));
+        var fillObject = UiKit.Stretched(bar, "Fill");
+        RectTransform.Of(fillObject).Stretch(5f);
+        var fill = UiKit.Panel(fillObject, Color.White);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        var gauge = bar.AddComponent<FillUI>();
+        gauge.fill = fill;
+        gauge.colorGradient = Gradient.Between(new Color(1f, 0.55f, 0.12f), new Color(0.35f, 0.85f, 0.4f));
+        gauge.percentage = UiKit.Label(canvas, "Percentage", "0%", 30, new Vector2(0.5f, 0.25f), new Vector2(0f, -50f), new Vector2(200f, 44f),
+            new Color(0.85f, 0.88f, 1f));
+
+        var loading = canvas.AddComponent<LoadingScene>();
+        loading.MainSceneIndex = mainSceneIndex;
+        loading.loadingTime = LoadingTime;
+        loading.loadingUI = gauge;
+        loading.gameName = gameName;
+        loading.icon = icon;
+        loading.iconMask = iconMask;
+        // Only the first acceptance turns loading on, so it starts on wherever no window is shown.
+        var needsConsent = AdsContent.ConsentWindowNeeded(settings);
+        loading.allowLoading = !needsConsent;
+        if (needsConsent)
+        {
+            var spawner = engine.CreateObject("ConsentSpawner").AddComponent<GDPR_Spawner>();
+            spawner.windowPrefab = AdsAssets.For(engine).ConsentWindow(settings);
+            spawner.Spawn();
+        }
+        return loading;
+    }
+}

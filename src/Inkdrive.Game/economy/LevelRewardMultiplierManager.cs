@@ -1,0 +1,47 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>
+/// The finish screen's bonus offer: a rewarded advert ("x3_reward") pays the finish reward two more times and
+/// flies the multiplied reward into the balance. Usable once per scene; a refused advert uses it up too.
+/// </summary>
+public sealed class LevelRewardMultiplierManager : Component
+{
+    public const string Placement = "x3_reward";
+
+    /// <summary>The reward the offer multiplies; the finish flow writes the player's reward into it.</summary>
+    public ValueRef<int> levelReward = new();
+    /// <summary>The factor applied to the shown reward.</summary>
+    public int multiplier = 3;
+    /// <summary>The decline button, hidden on success.</summary>
+    public GameObject? noThanksButton;
+    /// <summary>The transfer launched on success.</summary>
+    public CoinFlyUI? x3CointFlyUI;
+    /// <summary>Raised on success.</summary>
+    public EventChannel? ContinueEvent;
+
+    private Action? reward;
+    private bool rewarded;
+
+    public bool Rewarded => rewarded;
+
+    /// <summary>The offer button's press.</summary>
+    public void RequestAdToMultiplyReward()
+    {
+        if (rewarded) return;
+        rewarded = true;
+        reward = MultiplySuccess;
+        RewardedAdverts.Show(World, reward, Placement);
+    }
+
+    /// <summary>Run when the advert pays out: the balance already holds one reward, so two more are added.</summary>
+    public void MultiplySuccess()
+    {
+        SaveController.Coins += 2 * levelReward.Value;
+        levelReward.Value *= multiplier;
+        noThanksButton?.SetActive(false);
+        x3CointFlyUI?.Launch();
+        ContinueEvent?.Raise();
+    }
+}

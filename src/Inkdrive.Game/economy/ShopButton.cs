@@ -1,0 +1,28 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game;
+
+/// <summary>The shop's buy button: spends <see cref="price"/> coins on one random unlock.</summary>
+public sealed class ShopButton : Component
+{
+    /// <summary>Invoked after a successful payment.</summary>
+    public CallbackList PurchasedClicked = new();
+    /// <summary>Coins for one random unlock.</summary>
+    public int price = 500;
+    public Image? image;
+    public Sprite? active;
+    public Sprite? disabled;
+
+    protected override void FrameTick()
+    {
+        if (image != null) image.sprite = SaveController.Coins < price ? disabled : active;
+    }
+
+    /// <summary>Pays and unlocks when the balance covers the price; otherwise nothing.</summary>
+    public void Click()
+    {
+        if (SaveController.Coins < price) return;
+        SaveController.Coins -= price;
+        PurchasedClicked.Invoke();
+    }
+}

@@ -1,0 +1,94 @@
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Tests.Economy;
+
+/// <summary>The economy's interface on the game's own screens, pressed as a player would.</summary>
+public class EconomyScreensTests : IDisposable
+{
+    private readonly EconomyScene scene = new();
+    private readonly GameAssets assets;
+    private readonly UIController ui;
+    private int continues;
+
+    public EconomyScreensTests()
+    {
+        assets = GameAssets.For(scene.Engine);
+        assets.ContinueClicked.AddListener(() => continues++);
+        ui = ScreensContent.Build(scene.Engine, new ScreensContent.Channels
+        {
+            reviveClicked = assets.ReviveClicked,
+            reviveDismissed = assets.ReviveDismissed,
+            continueClicked = assets.ContinueClicked,
+        });
+        EconomyContent.AddTo(ui, assets);
+        scene.Engine.RunFrames(1);
+        ui.Init();
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    private static T Find<T>(Component screen, string name) where T : Component =>
+        screen.GetComponentsInChildren<T>(includeInactive: true).Single(c => c.Name == name);
+
+    /// <summary>A victory as the game flow makes it: the balance before, the reward added, then the finish screen.</summary>
+    private void Win(int before, int reward)
+    {
+        assets.PrevVictoryCoins.Value = before;
+        SaveController.Coins = before + reward;
+        ui.ShowWinScreen(new List<PosPanel.PosPanelInfo> { new(1, "you", 0, reward, true, false), new(2, "bot", 0, reward / 2, false, false) });
+    }
+
+    [Fact]
+    public void FinishReward_FliesIntoTheBalance_AndTheBonusTriplesIt()
+    {
+        Win(100, 50);
+        scene.Seconds(10f);
+        var balance = ui.finishUI!.coinFlyUI!.toCMUI!;
+        Assert.Equal(150, balance.amount);
+        var offer = Find<Button>(ui.finishUI, "x3Reward");
+        Assert.Equal(50, Find<CoinManagerUI>(ui.finishUI, "Reward").amount);
+
+        offer.Click();
+        Assert.True(scene.WatchAdvert());
+        Assert.Equal(250, SaveController.Coins);
+        Assert.False(offer.GameObject.ActiveSelf);
+        Assert.False(Find<Button>(ui.finishUI, "continue").GameObject.ActiveSelf);
+        var collect = Find<Button>(ui.finishUI, "collect");
+        Assert.True(collect.GameObject.ActiveSelf);
+
+        scene.Seconds(10f);
+        Assert.Equal(250, balance.amount);
+        collect.Click();
+        Assert.Equal(1, continues);
+    }
+
+    [Fact]
+    public void UpgradeRow_BuysWithCoins_OrOffersAnAdvertWhenShort()
+    {
+        ui.ShowMenu();
+        scene.Engine.RunFrames(1);
+        SaveController.Coins = 60;
+        var speed = Find<SpeedIdleButton>(ui.menuUI!, EconomyContent.SpeedPlacement);
+        var durability = Find<DurabilityIdleButton>(ui.menuUI!, EconomyContent.DurabilityPlacement);
+        speed.GetComponent<Button>()!.Click();
+        scene.Engine.RunFrames(1);
+        Assert.Equal(35, SaveController.Coins);
+        Assert.Equal("2", speed.lvl!.text!.text);
+        Assert.Same(durability.nonActiveState, durability.CurrentState);
+
+        durability.GetComponent<Button>()!.Click();
+        Assert.Equal("durability", scene.Advert.Placement);
+        Assert.True(scene.WatchAdvert());
+        Assert.Equal(1, SaveController.IdleMathSaves.Durability.Count);
+        Assert.Equal(35, SaveController.Coins);
+    }
+
+    [Fact]
+    public void ReviveOffer_CountsDownOnItsGauge()
+    {
+        ui.ShowLoseScreen();
+        var revive = ui.loseUI!.GetComponentInChildren<ReviveButton>(includeInactive: true)!;
+        scene.Seconds(1.5f);
+        Assert.InRange(revive.fill!.fillAmount, 0.4f, 0.6f);
+    }
+}
