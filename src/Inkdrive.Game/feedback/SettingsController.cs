@@ -50,7 +50,9 @@ public sealed class SettingsController : Component
     public void UpdateHaptic(bool isOn)
     {
         SaveController.Vibration = isOn;
-        var controller = Engine?.FindObjectOfType<VibrationController>();
+        // The live single instance first: a duplicate made by a reload may still be in the scene until frame end.
+        var live = VibrationController.Instance;
+        var controller = live != null && live.IsAlive && live.Engine == Engine ? live : Engine?.FindObjectOfType<VibrationController>();
         if (controller != null) controller.isActive = isOn;
     }
 
