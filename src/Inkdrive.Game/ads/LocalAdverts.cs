@@ -8,8 +8,9 @@ namespace Inkdrive.Game;
 /// <summary>
 /// The desktop stand-in for the advert mediation SDK. It initialises <see cref="initializeSeconds"/> real
 /// seconds after being asked and reports <see cref="consentDialogState"/>; each unit "loads" in
-/// <see cref="loadSeconds"/> real seconds, or fails when its fail flag is set; a shown advert covers the window
-/// for <see cref="showSeconds"/> real seconds with a visit button and a close button. A rewarded advert pays
+/// <see cref="loadSeconds"/> real seconds, or fails when its fail flag is set or the device is offline; a
+/// shown advert covers the window for <see cref="showSeconds"/> real seconds with a visit button and a close
+/// button. A rewarded advert pays
 /// out only when it runs to its end; closing it early cancels. Callbacks are queued and delivered on the main
 /// thread in this component's next frame tick, as the SDK delivers them. Lives on the advert controller's
 /// object, so it survives scene loads with it.
@@ -129,7 +130,8 @@ public sealed class LocalAdverts : Component, IAdvertService
     {
         yield return Wait.RealSeconds(loadSeconds);
         unit.Loading = false;
-        if (fail)
+        // Offline, nothing can load, as with the real service.
+        if (fail || Application.InternetReachability == NetworkReachability.NotReachable)
         {
             Deliver(failed);
             yield break;
