@@ -12,15 +12,6 @@ public static class LevelLoader
 {
     public const string LevelListFileName = "levels.json";
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
-
     /// <summary>Board template names a level may use; the content folder registers its templates here.</summary>
     public static IReadOnlyCollection<string> KnownBoards { get; set; } = BoardTemplateNames.All;
 
@@ -75,7 +66,7 @@ public static class LevelLoader
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, options) ?? throw new ContentDataException(file, "$", "is empty (null)");
+            return JsonSerializer.Deserialize<T>(json, ContentJson.Options) ?? throw new ContentDataException(file, "$", "is empty (null)");
         }
         catch (JsonException e)
         {

@@ -17,15 +17,6 @@ public static class TrackObjectLoader
     public const float MinHeight = -5f;
     public const float MaxHeight = 30f;
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
-
     /// <summary>"level01.json" → "level01.objects.json". The level name must be a plain file name.</summary>
     public static string FileNameFor(string levelFileName)
     {
@@ -57,7 +48,7 @@ public static class TrackObjectLoader
     public static TrackObjectsData Parse(string json, string file)
     {
         TrackObjectsData? data;
-        try { data = JsonSerializer.Deserialize<TrackObjectsData>(json, options); }
+        try { data = JsonSerializer.Deserialize<TrackObjectsData>(json, ContentJson.Options); }
         catch (JsonException e)
         {
             throw new ContentDataException(file, string.IsNullOrEmpty(e.Path) ? "$" : e.Path, FirstSentence(e.Message), e);
