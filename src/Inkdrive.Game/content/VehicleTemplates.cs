@@ -199,31 +199,15 @@ public sealed class VehicleTemplates
     /// <summary>The driver: a torso body tied to the vehicle body, with a head and two arms tied to the torso.</summary>
     private Human BuildHuman(GameObject root, Rigidbody vehicleBody, Vector3 localPosition)
     {
-        var torso = root.AddChild("human", localPosition);
-        var torsoBody = torso.AddComponent<Rigidbody>();
-        torsoBody.mass = 0.2f;
-        var torsoBox = torso.AddComponent<BoxCollider>();
-        torsoBox.size = new Vector3(0.35f, 0.5f, 0.25f);
-        var torsoVisual = torso.AddComponent<MeshRenderer>();
-        torsoVisual.Mesh = BoxMesh(new Vector3(0.35f, 0.5f, 0.25f));
-        torsoVisual.SharedMaterial = DriverMaterial;
-        var seatJoint = torso.AddComponent<FixedJoint>();
-        seatJoint.connectedBody = vehicleBody;
-        seatJoint.breakForce = float.PositiveInfinity;
-        seatJoint.breakTorque = float.PositiveInfinity;
+        var (torso, torsoBody, torsoVisual) = DriverBox(root, "human", localPosition, new Vector3(0.35f, 0.5f, 0.25f), 0.2f, vehicleBody, float.PositiveInfinity);
 
         var head = torso.AddChild("head", new Vector3(0f, 0.42f, 0f));
-        var headBody = head.AddComponent<Rigidbody>();
-        headBody.mass = 0.05f;
-        var headSphere = head.AddComponent<SphereCollider>();
-        headSphere.radius = 0.17f;
+        head.AddComponent<Rigidbody>().mass = 0.05f;
+        head.AddComponent<SphereCollider>().radius = 0.17f;
         var headVisual = head.AddComponent<MeshRenderer>();
         headVisual.Mesh = SphereMesh(0.17f);
         headVisual.SharedMaterial = DriverMaterial;
-        var neck = head.AddComponent<FixedJoint>();
-        neck.connectedBody = torsoBody;
-        neck.breakForce = 2000f;
-        neck.breakTorque = 2000f;
+        AddWeld(head, torsoBody, 2000f);
 
         var human = torso.AddComponent<Human>();
         human.coloredRenderers.Add(torsoVisual);
@@ -232,22 +216,37 @@ public sealed class VehicleTemplates
         // Two arms reaching forward to the wheel, each its own small body on a shoulder joint.
         for (int side = -1; side <= 1; side += 2)
         {
-            var arm = torso.AddChild(side < 0 ? "armLeft" : "armRight", new Vector3(side * 0.24f, 0.1f, 0.15f));
-            arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f);
-            var armBody = arm.AddComponent<Rigidbody>();
-            armBody.mass = 0.03f;
-            var armBox = arm.AddComponent<BoxCollider>();
-            armBox.size = new Vector3(0.1f, 0.4f, 0.1f);
-            var armVisual = arm.AddComponent<MeshRenderer>();
-            armVisual.Mesh = BoxMesh(new Vector3(0.1f, 0.4f, 0.1f));
-            armVisual.SharedMaterial = DriverMaterial;
-            var shoulder = arm.AddComponent<FixedJoint>();
-            shoulder.connectedBody = torsoBody;
-            shoulder.breakForce = 1500f;
-            shoulder.breakTorque = 1500f;
+            var (_, _, armVisual) = DriverBox(torso, side < 0 ? "armLeft" : "armRight", new Vector3(side * 0.24f, 0.1f, 0.15f),
+                new Vector3(0.1f, 0.4f, 0.1f), 0.03f, torsoBody, 1500f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f));
             human.coloredRenderers.Add(armVisual);
         }
         return human;
+    }
+
+    /// <summary>A box-shaped piece of the driver: its own small body, collider and mesh, welded to <paramref name="connectedBody"/>.</summary>
+    private (GameObject part, Rigidbody body, MeshRenderer visual) DriverBox(GameObject parent, string name, Vector3 localPosition, Vector3 size,
+        float mass, Rigidbody connectedBody, float breakForce, Quaternion? localRotation = null)
+    {
+        var part = parent.AddChild(name, localPosition);
+        // The pose comes before the weld, which holds the pose the two bodies have when it is made.
+        if (localRotation is { } rotation) part.Transform.LocalRotation = rotation;
+        var body = part.AddComponent<Rigidbody>();
+        body.mass = mass;
+        part.AddComponent<BoxCollider>().size = size;
+        var visual = part.AddComponent<MeshRenderer>();
+        visual.Mesh = BoxMesh(size);
+        visual.SharedMaterial = DriverMaterial;
+        AddWeld(part, connectedBody, breakForce);
+        return (part, body, visual);
+    }
+
+    /// <summary>Welds <paramref name="part"/> to <paramref name="connectedBody"/>, breaking at the same force and torque.</summary>
+    private static void AddWeld(GameObject part, Rigidbody connectedBody, float breakForce)
+    {
+        var joint = part.AddComponent<FixedJoint>();
+        joint.connectedBody = connectedBody;
+        joint.breakForce = breakForce;
+        joint.breakTorque = breakForce;
     }
 
     private static readonly Dictionary<(float, float, float), Mesh> boxes = new();
