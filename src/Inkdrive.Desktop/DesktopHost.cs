@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Inkdrive.Platform;
 using Rl = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
 using RlFlags = Raylib_cs.ConfigFlags;
+using Rlgl = Raylib_cs.Rlgl;
 using RlKey = Raylib_cs.KeyboardKey;
 
 namespace Inkdrive.Desktop;

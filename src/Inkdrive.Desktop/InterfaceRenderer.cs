@@ -1,8 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
-using Rl = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Inkdrive.Desktop;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Inkdrive.Platform;
 using Rl = Raylib_cs.Raylib;
+using RlAxis = Raylib_cs.GamepadAxis;
 using RlKey = Raylib_cs.KeyboardKey;
 using RlMouse = Raylib_cs.MouseButton;
 using RlPad = Raylib_cs.GamepadButton;
-using RlAxis = Raylib_cs.GamepadAxis;
 
 namespace Inkdrive.Desktop;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Inkdrive.Platform;
+using PColor = Inkdrive.Platform.Color;
 using Rl = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
 using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
-using PColor = Inkdrive.Platform.Color;
 
 namespace Inkdrive.Desktop;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Ads;
 
 /// <summary>
 /// The single gateway to the advert service. It initialises the service with its key, waits for the
@@ -277,14 +280,14 @@ public sealed class AdController : Component
     /// <summary>The service reports the rewarded unit ready.</summary>
     public bool IsRewardedAdAvailable() => service != null && service.IsRewardedAdReady(rewardedAdUntId);
 
+    /// <summary>A rewarded advert is on screen: from its start until it is hidden or fails to show.</summary>
+    public bool IsShowingRewarded { get; private set; }
+
     /// <summary>
     /// Starts a rewarded advert for <paramref name="placement"/>; <paramref name="reward"/> runs later, only
     /// when the advert pays out. A request within 1 real second of the last shown advert is refused without
     /// touching the pending reward.
     /// </summary>
-    /// <summary>A rewarded advert is on screen: from its start until it is hidden or fails to show.</summary>
-    public bool IsShowingRewarded { get; private set; }
-
     public bool ShowReward(Action reward, string placement)
     {
         if (allowToTryNextRewardAt >= Now) return false;

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Ads;
 
 /// <summary>
 /// A one-line notice over the game for a refused rewarded request ("Ad is not loaded, try again"): shown

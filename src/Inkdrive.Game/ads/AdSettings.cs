@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Ads;
 
 /// <summary>
 /// The build settings of the advert, attribution and consent services, read from content/settings.json: the

@@ -1,6 +1,7 @@
+using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Ads;
 
 /// <summary>The shared assets of the adverts and consent: the accept channel and the consent window template. One set per engine.</summary>
 public sealed class AdsAssets

@@ -1,7 +1,11 @@
 using System.Globalization;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.Track;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Ads;
 
 /// <summary>
 /// Builds the game's analytics events (level start and end, rating answer, loading milestones) and hands

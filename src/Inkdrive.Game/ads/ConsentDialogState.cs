@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Ads;
 
 /// <summary>What the advert SDK reports about the consent dialog for this player.</summary>
 public enum ConsentDialogState

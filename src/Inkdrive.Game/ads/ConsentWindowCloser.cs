@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Ads;
 
 /// <summary>Closes the consent window it sits on once the player accepts (the accept channel is raised).</summary>
 public sealed class ConsentWindowCloser : Component

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Ads;
 
 /// <summary>Marks the consent window.</summary>
 public sealed class GDPRConsent : Component

@@ -1,6 +1,6 @@
-using Inkdrive.Platform;
+using Inkdrive.Game.UI;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Ads;
 
 /// <summary>
 /// The consent window's link to the consent terms. Its link is <see cref="AndroidLink"/>; unlike a plain

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Ads;
 
 /// <summary>Brings up the consent window from its template; each call makes another window at the scene root.</summary>
 public sealed class GDPR_Spawner : Component

@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Ads;
 
 /// <summary>
 /// The advert mediation SDK as the game uses it: a key, initialisation with the consent-dialog state, the

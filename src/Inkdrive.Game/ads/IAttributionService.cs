@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Ads;
 
 /// <summary>The install-attribution SDK: initialised with the developer key and application id, then started.</summary>
 public interface IAttributionService

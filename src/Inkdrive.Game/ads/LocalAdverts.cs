@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Ads;
 
 /// <summary>
 /// The desktop stand-in for the advert mediation SDK. It initialises <see cref="initializeSeconds"/> real

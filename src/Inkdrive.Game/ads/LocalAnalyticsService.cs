@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Ads;
 
 /// <summary>
 /// The desktop stand-in for the analytics SDK: every event becomes one JSON line in a file (when a path

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Ads;
 
 /// <summary>
 /// The desktop stand-in for the install-attribution SDK: remembers what it was given and logs the steps.

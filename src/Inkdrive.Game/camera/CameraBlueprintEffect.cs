@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Cameras;
 
 /// <summary>Fades the drawing-board overlay in when crafting begins and out for good at conversion.</summary>
 public sealed class CameraBlueprintEffect : Component

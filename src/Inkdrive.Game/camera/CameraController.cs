@@ -1,7 +1,9 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Cameras;
 
 /// <summary>
 /// Moves the camera rig (this object) after the player's vehicle with one preset per game phase; a phase

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// Builds the advert controller with the desktop's stand-in services (adverts, attribution) from the build

@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Content;
 
 /// <summary>The drawing-board templates built in code that level files may name.</summary>
 public static class BoardTemplateNames

@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Content;
 
 /// <summary>A content file (a level, its track objects, the settings) that failed to load: names the file, the field and what was wrong.</summary>
 public sealed class ContentDataException : Exception

@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// Finds the game's data folder ("content", holding levels/): the folder named by the environment variable

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// Builds the drawing-board templates in code. Board space: +Z forward (the vehicle's nose), +Y up, +X right;

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>The economy's shared channels and variables, one set per engine; they outlive scene loads.</summary>
 public sealed class EconomyAssets

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// The economy's interface, built in code on the screens of <see cref="ScreensContent"/>: the menu's coin

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// The cosmetic shop on the menu screen: a button that opens the garage, and the garage with one window per

@@ -1,6 +1,7 @@
+using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// The shared assets of the sounds, vibrations and settings: the vibration switch channel, the sound clips

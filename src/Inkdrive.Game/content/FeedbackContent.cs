@@ -1,7 +1,11 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// Builds the game's sounds, vibrations and settings in code: the interface sound kit, the settings controller,

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// The shared assets of the game: event channels, shared variables, the input variant, materials and the

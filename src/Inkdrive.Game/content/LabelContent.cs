@@ -1,7 +1,9 @@
 using System.Numerics;
+using Inkdrive.Game.Cameras;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// Builds the overhead label of a vehicle template: a world-space canvas above the vehicle with a flag and

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// One authored level as stored in content/levels/*.json. Distances are world units, percents run

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// Builds a level template from its data file: the track spline with its banking, the road mesh and its

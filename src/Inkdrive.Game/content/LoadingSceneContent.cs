@@ -1,7 +1,10 @@
 using System.Numerics;
+using Inkdrive.Game.Ads;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// Builds the loading scene (build index 0): the advert controller (alive from here on), the time control,

@@ -1,7 +1,14 @@
 using System.Numerics;
+using Inkdrive.Game.Cameras;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>The objects of the main scene, for tests and tools.</summary>
 public sealed class MainSceneParts

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>The track objects of one level, as its placement file lists them.</summary>
 public sealed class TrackObjectsData

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// Places a level's track objects along its spline when the level is created in a scene: each placement's

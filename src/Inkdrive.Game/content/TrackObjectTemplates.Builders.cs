@@ -1,7 +1,10 @@
 using System.Numerics;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Track;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 // The template builders. Lengths in world units in the placement's frame: x to the right of the track, y up from
 // the road, z along it. Each returns a template outside any scene.

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>One parameter of a track object template: its range, its default, and whether it counts things.</summary>
 public readonly record struct TrackObjectParameter(float Min, float Max, float Default, bool Whole = false);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>Small builders for interface elements made in code (canvas units of a 720 × 1280 reference screen).</summary>
 public static class UiKit

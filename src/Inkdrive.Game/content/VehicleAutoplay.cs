@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Inkdrive.Game.Cameras;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// Plays the level by itself through the real input path: it moves a scripted pointer over the drawing

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// A small world for trying vehicles outside a level: a flat static ground, a straight track spline and

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Track;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// Builds the templates a drawn vehicle is made of: the beam, the wheel and the vehicle root that sits in

@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// The tuned values of the vehicle templates: masses in kilograms, lengths in world units, gains of the

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Inkdrive.Game.Track;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>
 /// Beside a bot's drawing board (whose strokes come with the template): isolates the board from the

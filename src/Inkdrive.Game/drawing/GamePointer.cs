@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>The pointer as the input variants read it: screen pixels, origin bottom-left, y up.</summary>
 internal static class GamePointer

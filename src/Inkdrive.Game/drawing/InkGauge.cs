@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>Shows the shared ink level (1 full, 0 empty) as a filled image that turns red as it runs low.</summary>
 public sealed class InkGauge : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>Reports a smoothed per-tick pointer movement as fractions of the screen size.</summary>
 public class InputControllerDelta : InputControllerVariant

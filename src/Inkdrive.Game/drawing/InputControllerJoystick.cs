@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>Reports the offset from where the press began, as fractions of the screen size.</summary>
 public class InputControllerJoystick : InputControllerVariant

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>
 /// Reports the world point under the pointer: the main camera's ray through the pointer, cast against the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>Reports the pointer as fractions of the screen size.</summary>
 public class InputControllerScreenPos : InputControllerVariant

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>Swaps the input mapping of the <see cref="InputController"/> on the same object (bound to a button).</summary>
 public sealed class InputControllerVariantSwitcher : Component

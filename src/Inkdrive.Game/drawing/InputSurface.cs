@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>
 /// A full-screen interface element behind the buttons: its press and release hooks are the player's touch

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>Activates <see cref="target"/> when <see cref="showOn"/> is raised and deactivates it on <see cref="hideOn"/>.</summary>
 public sealed class ShowOnEvent : Component

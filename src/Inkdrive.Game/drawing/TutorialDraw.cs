@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>
 /// The travelling hand of the first two levels: an interface image that moves from required draw point to

@@ -1,6 +1,7 @@
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>A hint of the very first level only: it switches itself off on every other level.</summary>
 public sealed class TutorialDraw1 : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>
 /// A hint of the very first level that goes away at the player's first touch of the board.

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 // Conversion: the board's strokes and template parts become one jointed (or fully rigid) vehicle.
 public sealed partial class VehicleBuilder

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.Track;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>
 /// The drawing board. Holds the vehicle template parts put under it by the content and, while crafting,

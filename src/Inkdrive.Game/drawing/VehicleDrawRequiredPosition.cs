@@ -1,7 +1,7 @@
 using System.Collections;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>
 /// A marker under the drawing board that the player's stroke must pass through before the drawing counts

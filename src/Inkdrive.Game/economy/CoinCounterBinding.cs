@@ -1,6 +1,7 @@
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Economy;
 
 /// <summary>
 /// Shows a shared number on a coin counter the moment the number is written (not every frame), so a

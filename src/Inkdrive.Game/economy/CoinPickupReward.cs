@@ -1,6 +1,8 @@
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Economy;
 
 /// <summary>
 /// Pays for the coins on the track: every coin the player's vehicle collects adds <see cref="coinValue"/> to the

@@ -1,4 +1,6 @@
-namespace Inkdrive.Game;
+using Inkdrive.Game.Common;
+
+namespace Inkdrive.Game.Economy;
 
 /// <summary>Sells durability: stronger joints for the player's vehicle.</summary>
 public sealed class DurabilityIdleButton : IdleButton

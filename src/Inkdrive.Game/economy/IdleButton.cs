@@ -1,7 +1,10 @@
 using System.Globalization;
+using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Economy;
 
 /// <summary>
 /// An upgrade button: shows the upgrade's level (counted from 1) and the next price, looks active while the

@@ -1,4 +1,6 @@
-namespace Inkdrive.Game;
+using Inkdrive.Game.Common;
+
+namespace Inkdrive.Game.Economy;
 
 /// <summary>
 /// Upgrade prices and values from the saved purchase counters. All arithmetic is single precision

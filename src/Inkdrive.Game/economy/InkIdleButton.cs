@@ -1,4 +1,6 @@
-namespace Inkdrive.Game;
+using Inkdrive.Game.Common;
+
+namespace Inkdrive.Game.Economy;
 
 /// <summary>Sells ink: a larger ink capacity on the drawing board.</summary>
 public sealed class InkIdleButton : IdleButton

@@ -1,6 +1,9 @@
+using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Economy;
 
 /// <summary>
 /// The finish screen's bonus offer: a rewarded advert ("x3_reward") pays the finish reward two more times and

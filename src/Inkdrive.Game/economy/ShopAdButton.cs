@@ -1,7 +1,9 @@
 using System.Globalization;
+using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Economy;
 
 /// <summary>
 /// The shop's coins-for-advert button. The shop offers no advert for coins, so the button always shows

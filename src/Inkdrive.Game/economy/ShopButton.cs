@@ -1,6 +1,7 @@
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Economy;
 
 /// <summary>The shop's buy button: spends <see cref="price"/> coins on one random unlock.</summary>
 public sealed class ShopButton : Component

@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Economy;
 
 public partial class ShopItem
 {

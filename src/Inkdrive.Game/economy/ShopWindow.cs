@@ -1,6 +1,7 @@
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Economy;
 
 /// <summary>
 /// A shop window of one item type: its buy button unlocks a random item that is not owned yet, and the buy

@@ -1,4 +1,6 @@
-namespace Inkdrive.Game;
+using Inkdrive.Game.Common;
+
+namespace Inkdrive.Game.Economy;
 
 /// <summary>Sells speed: a higher target speed while driving.</summary>
 public sealed class SpeedIdleButton : IdleButton

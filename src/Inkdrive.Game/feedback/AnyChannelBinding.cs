@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>Content wiring: calls a target whenever a channel of any payload type is raised, for the life of this component.</summary>
 public sealed class AnyChannelBinding : Component

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>
 /// Listens to an event channel of any payload type with a callback that ignores the payload: a plain

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>
 /// Click and hover sounds of the interface element it sits on, from the scene's sound kit. The second set is used

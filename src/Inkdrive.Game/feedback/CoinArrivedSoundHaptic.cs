@@ -1,7 +1,7 @@
 using System.Globalization;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>
 /// The sound and light vibration of a reward coin landing in its counter. Each landing plays on a child source of

@@ -1,6 +1,7 @@
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>
 /// The vibration on/off button: keeps the saved vibration setting and announces it on <see cref="hapticChanged"/>,

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>
 /// The phone's feedback-kind haptics (selection, impacts, notifications), carried on the vibration controller's

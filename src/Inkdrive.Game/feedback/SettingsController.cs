@@ -1,6 +1,7 @@
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>
 /// Applies the saved sound and vibration settings when the scene starts, and whenever they change: the sound

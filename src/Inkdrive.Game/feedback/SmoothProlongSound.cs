@@ -1,6 +1,7 @@
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>
 /// A looping sound whose volume swells while an activity goes on (drawing, throttle) and fades after it.

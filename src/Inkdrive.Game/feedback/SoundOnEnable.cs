@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>Plays the sound kit's panel sound each time its object is shown (enabled).</summary>
 public sealed class SoundOnEnable : Component

@@ -1,4 +1,6 @@
-namespace Inkdrive.Game;
+using Inkdrive.Game.Common;
+
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>The sound on/off button: keeps the saved sound setting and applies it to the master volume.</summary>
 public sealed class SoundSettings : SettingsButton

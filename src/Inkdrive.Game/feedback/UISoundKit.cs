@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>
 /// The interface sounds every button and panel shares: a click and a hover sound in two sets and a sound for a

@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>One kind of vibration (a shared asset). Durations in milliseconds.</summary>
 public sealed class VibrationConfig

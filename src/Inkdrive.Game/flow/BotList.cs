@@ -1,4 +1,6 @@
-namespace Inkdrive.Game;
+using Inkdrive.Game.Drawing;
+
+namespace Inkdrive.Game.Flow;
 
 /// <summary>The drawing-board templates that bots are built from (a shared asset).</summary>
 public sealed class BotList

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>Content wiring: calls a target whenever a channel is raised, for the life of this component.</summary>
 public sealed class ChannelBinding : Component

@@ -1,6 +1,12 @@
+using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.Feedback;
+using Inkdrive.Game.UI;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>
 /// Starts a level when the main scene loads and moves the game through its phases: NONE at start-up,

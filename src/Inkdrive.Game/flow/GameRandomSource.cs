@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>
 /// The random source that plain records (which hold no engine) draw from. The game bootstrap points it

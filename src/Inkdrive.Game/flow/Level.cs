@@ -1,7 +1,10 @@
 using System.Numerics;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Track;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>
 /// One authored level: owns the start grid and the finish of its track, puts the player's drawing board

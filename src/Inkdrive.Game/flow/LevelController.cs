@@ -1,6 +1,8 @@
+using Inkdrive.Game.Ads;
+using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>
 /// Maps the running level number onto the authored levels, creates that level, and restarts by reloading

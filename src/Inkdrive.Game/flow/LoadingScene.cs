@@ -1,7 +1,8 @@
 using System.Collections;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>
 /// Runs the loading scene: shows the game's name and icon and a progress bar that fills in

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>
 /// The social SDK the loading scene initialises: nothing in the game depends on it, so the desktop stand-in

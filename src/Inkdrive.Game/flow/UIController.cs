@@ -1,6 +1,7 @@
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>Switches the main scene's screens for the game flow controller; at most one is visible.</summary>
 public sealed class UIController : Component

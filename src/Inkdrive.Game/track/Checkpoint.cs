@@ -1,7 +1,8 @@
 using System.Numerics;
+using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Track;
 
 /// <summary>
 /// A marker along the track where a wrecked vehicle is put back. Knows its percent along the track spline

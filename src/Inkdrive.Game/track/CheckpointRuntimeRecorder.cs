@@ -1,7 +1,9 @@
 using System.Numerics;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Track;
 
 /// <summary>
 /// Authoring aid on the level controller's object: in a test build, V records the ground under the player's

@@ -1,7 +1,9 @@
 using System.Globalization;
+using Inkdrive.Game.UI;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Track;
 
 /// <summary>
 /// Turns a vehicle's position along the track into progress from 0 to 1 (1 = at or past the finish line)

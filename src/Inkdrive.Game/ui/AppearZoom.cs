@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>
 /// Zooms its element in along a curve when enabled and out on request. Runs on real time, so it also plays while

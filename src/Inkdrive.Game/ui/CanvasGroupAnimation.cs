@@ -1,7 +1,7 @@
 using System.Collections;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>
 /// Fades the object's canvas group in (<see cref="direction"/> true) or out, after <see cref="startDelay"/> scaled

@@ -1,6 +1,7 @@
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>
 /// A coin transfer: spreads an amount over at most <see cref="maxNumberOfSendCoins"/> flying coins from one

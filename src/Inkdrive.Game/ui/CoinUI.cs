@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>One flying coin: pops up at the source counter's icon, bursts out a little, then flies to the target icon.</summary>
 public sealed class CoinUI : Component

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>Paints its graphic whenever the shared colour is written (not at start).</summary>
 public sealed class ColorApplierUI : Component

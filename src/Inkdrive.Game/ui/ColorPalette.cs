@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>A shared palette for the road and the sky; applied from the content tools, not at run time.</summary>
 public sealed class ColorPalette

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>
 /// A smoothed fill gauge: every frame the shown fill approaches <see cref="fillAmount"/> (clamped to 0..1)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>
 /// Paints its image with a vertical gradient: a one-pixel-wide texture, one pixel per colour from bottom to top,

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>The preview of an item being unlocked: its icon and a gauge of how far the unlock has come.</summary>
 public sealed class ItemPreviewUnlockedUI : Component

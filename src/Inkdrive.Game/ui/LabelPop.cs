@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>
 /// The swell both popping labels share: the scale rises by sin(t × π) × amplitude over 1 / speed scaled seconds

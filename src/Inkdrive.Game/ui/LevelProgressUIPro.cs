@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>The level pair on rich-text labels; unlike <see cref="LevelProgressUI"/> it has no single instance.</summary>
 public sealed class LevelProgressUIPro : Component

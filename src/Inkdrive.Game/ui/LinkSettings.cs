@@ -1,7 +1,8 @@
 using System.Text.Json;
+using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>
 /// The addresses the interface opens, from the "links" section of the content's settings file:

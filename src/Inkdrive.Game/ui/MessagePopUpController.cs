@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>
 /// Shows one-line notices that slide in from below, rest, and slide out to the left. Notices are pooled: a

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>Spawns a kill notice for every kill; each lives 3 scaled seconds, so kills in a row overlap.</summary>
 public sealed class NewKillUI : Component

@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.UI;
 
 /// <summary>A link with an address per phone platform; this build uses the Android one.</summary>
 public sealed class PlatformBasedLinkUI : LinkUI

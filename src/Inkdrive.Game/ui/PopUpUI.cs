@@ -1,12 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>
 /// Throws floating texts inside an area: each grows and shrinks its font size along <see cref="preset"/> for a
-/// number of scaled seconds, then hides for reuse. <see cref="Pop"/> is bound to game events in the content.
+/// number of scaled seconds, then hides for reuse. <c>Pop</c> is bound to game events in the content.
 /// </summary>
 public sealed class PopUpUI : Component
 {

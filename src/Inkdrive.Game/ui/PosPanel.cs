@@ -1,7 +1,8 @@
 using System.Globalization;
+using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>One row view of the finish table: place, name, kills and coins, on a bot or player background.</summary>
 public sealed class PosPanel : Component

@@ -1,6 +1,8 @@
+using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>
 /// The rating window: the player picks one to five stars and presses rate; the answer goes to analytics and the

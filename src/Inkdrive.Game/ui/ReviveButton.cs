@@ -1,7 +1,8 @@
 using System.Globalization;
+using Inkdrive.Game.Ads;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>
 /// The revive offer on the lose screen: a countdown in scaled seconds, after which the offer times out

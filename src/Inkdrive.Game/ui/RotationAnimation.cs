@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>Spins its element about its own z axis, <see cref="rotationSpeed"/> degrees per scaled second.</summary>
 public sealed class RotationAnimation : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>Shows a shared integer on the text of its object, rewritten only when the number changes.</summary>
 public sealed class SharedIntLabel : Component

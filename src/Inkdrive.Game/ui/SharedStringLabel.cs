@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>Shows a shared string (rich text allowed) on the text of its object.</summary>
 public sealed class SharedStringLabel : Component

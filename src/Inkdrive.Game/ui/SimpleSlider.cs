@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>Shows a shared number on a slider every frame.</summary>
 public sealed class SimpleSlider : Component

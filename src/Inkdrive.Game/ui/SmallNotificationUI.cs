@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>A badge that wobbles while something is pending and shrinks out of sight otherwise.</summary>
 public sealed class SmallNotificationUI : Component

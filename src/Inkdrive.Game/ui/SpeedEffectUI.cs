@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>Plays the speed overlay's fade whenever <see cref="Activate"/> is raised (a booster taken).</summary>
 public sealed class SpeedEffectUI : Component

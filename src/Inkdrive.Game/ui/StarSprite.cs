@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>Draws five-pointed star sprites (white, tinted by the image), with soft edges.</summary>
 public static class StarSprite

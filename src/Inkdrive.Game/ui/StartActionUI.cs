@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>The call to action ("Hold to drive"): copies its shared settings onto the label, slider, backdrop and wobble every frame.</summary>
 public sealed class StartActionUI : Component

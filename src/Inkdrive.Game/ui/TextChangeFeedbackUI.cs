@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>A rich-text label that pops (briefly swells) whenever its text changes.</summary>
 public class TextChangeFeedbackUI : Component

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>A label that pops whenever its text changes; driven only through <see cref="SetText"/>.</summary>
 public sealed class TextChangeFeedbackUIPro : Component

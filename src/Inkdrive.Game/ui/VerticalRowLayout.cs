@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>Stacks the active children top-down, <see cref="spacing"/> reference pixels apart, in sibling order.</summary>
 public sealed class VerticalRowLayout : Component

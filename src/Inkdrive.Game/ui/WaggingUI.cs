@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>Swings its element about z: the world rotation follows a curve of degrees over scaled game time.</summary>
 public sealed class WaggingUI : Component

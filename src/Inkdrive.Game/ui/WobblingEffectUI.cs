@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.UI;
 
 /// <summary>Pulses its element's scale around <see cref="defaultSize"/> along a curve of scaled game time.</summary>
 public sealed class WobblingEffectUI : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Vehicles;
 
 /// <summary>
 /// On the player's vehicle root: once the vehicle is ignited, hands the scene's input controller a

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Vehicles;
 
 /// <summary>The driver figure: a small ragdoll of several bodies and joints under one root body.</summary>
 public sealed class Human : Component

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Vehicles;
 
 /// <summary>
 /// A trigger zone on the track that caps the speed of a vehicle whose root collider is inside it. The cap

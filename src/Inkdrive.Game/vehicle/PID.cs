@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Vehicles;
 
 /// <summary>
 /// Vector feedback controller: turns the gap between a wanted and a measured vector (a velocity)

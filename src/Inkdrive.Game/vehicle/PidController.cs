@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Vehicles;
 
 /// <summary>Scalar feedback controller with a bounded integral and a clamped output.</summary>
 public sealed class PidController

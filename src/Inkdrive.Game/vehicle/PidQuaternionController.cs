@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Vehicles;
 
 /// <summary>
 /// Rotation controller working on quaternions directly: one scalar controller per component, with the

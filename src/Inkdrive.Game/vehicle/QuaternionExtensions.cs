@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Vehicles;
 
 /// <summary>The quaternion operations the rotation controller needs, componentwise on (x, y, z, w).</summary>
 public static class QuaternionExtensions

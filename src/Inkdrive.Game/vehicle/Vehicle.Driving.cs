@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Vehicles;
 
 // The driving model: the body is steered along the track spline by a velocity controller and kept
 // pointing along its motion by a rotation controller; the wheels only carry it and report contacts.

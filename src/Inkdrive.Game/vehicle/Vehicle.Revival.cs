@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Vehicles;
 
 // Revival: a wreck is put back together from what it was at ignition, shifted onto a checkpoint.
 public sealed partial class Vehicle

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Vehicles;
 
 /// <summary>
 /// Root of every drivable vehicle, the player's and the bots'. Inert until <see cref="Ignition"/>; from then

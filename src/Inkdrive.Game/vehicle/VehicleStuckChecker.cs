@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Vehicles;
 
 /// <summary>
 /// Watches a body once activated and reports when it has crawled (below 2 units per second) for longer

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Vehicles;
 
 /// <summary>
 /// A wheel: carries the body on the road and reports ground and booster contact; it does not drive.

@@ -1,7 +1,7 @@
 namespace Inkdrive.Platform;
 
 /// <summary>
-/// How <see cref="Rigidbody.AddForce"/> and <see cref="Rigidbody.AddTorque"/> read their vector.
+/// How <c>Rigidbody.AddForce</c> and <c>Rigidbody.AddTorque</c> read their vector.
 /// The numbers are fixed: content stores them (0 force, 1 impulse, 2 velocity change, 5 acceleration).
 /// </summary>
 public enum ForceMode

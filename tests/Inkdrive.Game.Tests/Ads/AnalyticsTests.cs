@@ -1,3 +1,6 @@
+using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Ads;

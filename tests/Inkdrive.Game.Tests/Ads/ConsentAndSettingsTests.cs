@@ -1,3 +1,6 @@
+using Inkdrive.Game.Ads;
+using Inkdrive.Game.Content;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Ads;

@@ -1,3 +1,5 @@
+using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Ads;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Drawing;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Drawing;

@@ -1,4 +1,6 @@
-using Inkdrive.Platform;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.Vehicles;
 
 namespace Inkdrive.Game.Tests.Economy;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Content;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Economy;

@@ -1,3 +1,5 @@
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Economy;

@@ -1,3 +1,4 @@
+using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Feedback;

@@ -1,3 +1,6 @@
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Feedback;

@@ -1,3 +1,7 @@
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Feedback;

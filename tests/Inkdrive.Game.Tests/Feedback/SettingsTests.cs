@@ -1,4 +1,7 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Feedback;

@@ -1,3 +1,5 @@
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Feedback;

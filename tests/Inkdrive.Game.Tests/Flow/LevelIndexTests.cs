@@ -1,3 +1,4 @@
+using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Flow;

@@ -1,4 +1,8 @@
-using Inkdrive.Platform;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.Vehicles;
 
 namespace Inkdrive.Game.Tests.Flow;
 

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Inkdrive.Game.Cameras;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Labels;

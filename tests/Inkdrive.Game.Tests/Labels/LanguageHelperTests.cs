@@ -1,3 +1,4 @@
+using Inkdrive.Game.Cameras;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Labels;

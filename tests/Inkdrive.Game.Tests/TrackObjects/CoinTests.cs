@@ -1,4 +1,6 @@
 using System.Numerics;
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;

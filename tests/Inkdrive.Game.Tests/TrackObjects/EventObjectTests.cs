@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;

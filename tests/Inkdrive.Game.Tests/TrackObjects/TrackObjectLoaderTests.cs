@@ -1,5 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Track;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;

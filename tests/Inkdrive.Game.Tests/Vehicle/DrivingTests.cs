@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 using Xunit.Abstractions;
 

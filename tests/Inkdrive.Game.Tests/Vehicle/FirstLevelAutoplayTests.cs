@@ -1,3 +1,7 @@
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 using Xunit.Abstractions;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;

@@ -1,3 +1,5 @@
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;

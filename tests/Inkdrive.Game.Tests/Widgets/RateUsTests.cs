@@ -1,3 +1,6 @@
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Widgets;

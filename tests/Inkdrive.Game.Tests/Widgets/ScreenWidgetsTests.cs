@@ -1,4 +1,7 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Widgets;

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Inkdrive.Platform;
 
 namespace Inkdrive.Platform.Tests.Audio;
 

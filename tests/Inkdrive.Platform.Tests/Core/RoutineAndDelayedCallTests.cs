@@ -1,5 +1,4 @@
 using System.Collections;
-using Inkdrive.Platform;
 
 namespace Inkdrive.Platform.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Inkdrive.Platform;
 
 namespace Inkdrive.Platform.Tests.Curves;
 

@@ -1,4 +1,3 @@
-using Inkdrive.Platform;
 
 namespace Inkdrive.Platform.Tests.Curves;
 

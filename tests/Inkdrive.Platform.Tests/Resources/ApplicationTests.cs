@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Inkdrive.Platform;
 
 namespace Inkdrive.Platform.Tests.Resources;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkdrive.Platform;
 
 namespace Inkdrive.Platform.Tests.Splines;
 

@@ -1,4 +1,3 @@
-using Inkdrive.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Inkdrive.Platform.Tests.Storage;

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Cameras;
 
 /// <summary>
 /// Shows a country flag on a label: the flag of the device's language, or a random one when

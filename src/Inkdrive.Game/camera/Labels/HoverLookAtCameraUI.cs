@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Cameras;
 
 /// <summary>
 /// Keeps a world-space label turned the same way as the camera, so it is never seen edge-on, and (optionally)

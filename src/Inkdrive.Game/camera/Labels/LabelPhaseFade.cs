@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Cameras;
 
 /// <summary>
 /// Shows an overhead label only while the race is driven: over the board it would cover the drawing area,

@@ -1,6 +1,7 @@
+using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Cameras;
 
 /// <summary>
 /// Two-letter codes of the platform's languages. The codes name the flag pictures ("Flags/XX"), so some are

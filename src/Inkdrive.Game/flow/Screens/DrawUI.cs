@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>Root of the drawing screen: showing it activates its object.</summary>
 public sealed class DrawUI : Component, IScreenUI

@@ -1,6 +1,7 @@
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>Root of the screen shown while driving.</summary>
 public sealed class GameUI : Component, IScreenUI

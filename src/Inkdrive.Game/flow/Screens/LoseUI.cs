@@ -1,6 +1,7 @@
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>Root of the lose screen; showing it also brings up the revive offer.</summary>
 public sealed class LoseUI : Component, IScreenUI

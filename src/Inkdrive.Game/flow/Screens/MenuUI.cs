@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>Root of the menu screen, shown while the player draws: showing it activates its object.</summary>
 public sealed class MenuUI : Component, IScreenUI

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>The widgets of each screen: level labels, race indicators, motion effects, messages and the rating window.</summary>
 public static partial class ScreensContent

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>
 /// Builds the main scene's screens on one screen-space canvas: the menu (while drawing), the game screen

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Track;
 
 /// <summary>
 /// Turns contacts with objects on chosen layers and trigger overlaps with objects of chosen tags into raises of

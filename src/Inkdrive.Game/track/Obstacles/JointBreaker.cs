@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Track;
 
 /// <summary>
 /// A zone that tears apart what rests against it: every physics tick a contact lasts, an object on one of

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Inkdrive.Game.Cameras;
+using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Track;
 
 /// <summary>
 /// The feedback of an obstacle hit: particles at the contact points and a vibration when the hit is near the

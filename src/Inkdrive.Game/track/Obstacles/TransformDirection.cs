@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Track;
 
 /// <summary>Which axis of an object a path direction is put on.</summary>
 public enum TransformDirection

@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Common;
 
 /// <summary>The tick in which a component does its per-tick work.</summary>
 public enum UpdateCycle

@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace Inkdrive.Game;
+using Inkdrive.Game.Flow;
+
+namespace Inkdrive.Game.Common;
 
 /// <summary>
 /// A closed float interval filled in by content (volume ranges, the beam length range, steering ranges).

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game;
+namespace Inkdrive.Game.Common;
 
 /// <summary>
 /// The one place that knows every saved key, its type and the value a missing key reads as.

@@ -1,4 +1,5 @@
-namespace Inkdrive.Game;
+
+namespace Inkdrive.Game.Common;
 
 /// <summary>Clamped linear re-mapping between float intervals (single precision throughout).</summary>
 public static class MapFloat
