@@ -26,6 +26,36 @@ public sealed partial class Engine
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this);
         _ = Tweens; // tweens without a scene target (materials, plain values) need a system from the start
+        current = this;
+    }
+
+    [ThreadStatic] private static Engine? current;
+
+    /// <summary>
+    /// The engine in use on this thread: the one running a frame, else the one that last ran a frame, loaded
+    /// a scene or was created here. Spec-named single instances (<c>LevelController.Instance</c>, ...) resolve
+    /// through it, so several engines can live in one process (tests run side by side, one engine per thread).
+    /// </summary>
+    public static Engine? Current => current;
+
+    /// <summary>Makes this the current engine of the thread until the returned scope is disposed.</summary>
+    public IDisposable MakeCurrent()
+    {
+        var previous = current;
+        current = this;
+        return new CurrentScope(previous);
+    }
+
+    private sealed class CurrentScope(Engine? previous) : IDisposable
+    {
+        private bool disposed;
+
+        public void Dispose()
+        {
+            if (disposed) return;
+            disposed = true;
+            current = previous;
+        }
     }
 
     public GameTime Time { get; }
@@ -100,6 +130,7 @@ public sealed partial class Engine
     {
         if (inFrame) throw new InvalidOperationException("RunFrame was called from inside a frame.");
         inFrame = true;
+        current = this;
         try
         {
             RunFrameStages(realDeltaSeconds, draw);

@@ -44,6 +44,7 @@ public sealed class SceneManager
         if (!scenes.TryGetValue(buildIndex, out var scene))
             throw new ArgumentException($"Scene with build index {buildIndex} is not registered.", nameof(buildIndex));
         pending = null;
+        using var _ = engine.MakeCurrent();
         engine.DestroySceneObjects();
         ActiveSceneIndex = buildIndex;
         LoadCount++;
