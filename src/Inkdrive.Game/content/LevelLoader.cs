@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Inkdrive.Game.Content;
 
@@ -14,21 +13,11 @@ public static class LevelLoader
     /// <summary>Board template names a level may use; the content folder registers its templates here.</summary>
     public static IReadOnlyCollection<string> KnownBoards { get; set; } = BoardTemplateNames.All;
 
-    public static LevelData Load(string path)
-    {
-        var file = Path.GetFileName(path);
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentDataException(file, "(file)", "cannot be read: " + e.Message, e);
-        }
-        return Parse(json, file);
-    }
+    public static LevelData Load(string path) => Parse(ContentJson.ReadText(path), Path.GetFileName(path));
 
     public static LevelData Parse(string json, string file)
     {
-        var level = Deserialize<LevelData>(json, file);
+        var level = ContentJson.Deserialize<LevelData>(json, file);
         level.SourceFile = file;
         Validate(level, file);
         return level;
@@ -37,14 +26,7 @@ public static class LevelLoader
     /// <summary>Loads every level named by the list file of <paramref name="folder"/>, in play order.</summary>
     public static (List<LevelData> levels, int minRepeatedLevelIndex) LoadAll(string folder)
     {
-        var listPath = Path.Combine(folder, LevelListFileName);
-        string json;
-        try { json = File.ReadAllText(listPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentDataException(LevelListFileName, "(file)", "cannot be read: " + e.Message, e);
-        }
-        var list = Deserialize<LevelListData>(json, LevelListFileName);
+        var list = ContentJson.Deserialize<LevelListData>(ContentJson.ReadText(Path.Combine(folder, LevelListFileName)), LevelListFileName);
         if (list.Levels.Count == 0) throw new ContentDataException(LevelListFileName, "levels", "lists no level");
         var levels = new List<LevelData>();
         for (var i = 0; i < list.Levels.Count; i++)
@@ -59,25 +41,6 @@ public static class LevelLoader
             throw new ContentDataException(LevelListFileName, "minRepeatedLevelIndex",
                 $"must be from 0 to {levels.Count - 1} (one below the number of levels), is {list.MinRepeatedLevelIndex}");
         return (levels, list.MinRepeatedLevelIndex);
-    }
-
-    private static T Deserialize<T>(string json, string file) where T : class
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<T>(json, ContentJson.Options) ?? throw new ContentDataException(file, "$", "is empty (null)");
-        }
-        catch (JsonException e)
-        {
-            throw new ContentDataException(file, string.IsNullOrEmpty(e.Path) ? "$" : e.Path, FirstSentence(e.Message), e);
-        }
-    }
-
-    private static string FirstSentence(string message)
-    {
-        // Drop the serializer's own "Path: ... | LineNumber: ..." tail; the field is reported apart.
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
     }
 
     private static void Validate(LevelData level, string file)

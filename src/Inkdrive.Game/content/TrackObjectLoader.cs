@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Inkdrive.Game.Content;
 
@@ -32,36 +31,14 @@ public static class TrackObjectLoader
         return File.Exists(path) ? Load(path) : new TrackObjectsData();
     }
 
-    public static TrackObjectsData Load(string path)
-    {
-        var file = Path.GetFileName(path);
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentDataException(file, "(file)", "cannot be read: " + e.Message, e);
-        }
-        return Parse(json, file);
-    }
+    public static TrackObjectsData Load(string path) => Parse(ContentJson.ReadText(path), Path.GetFileName(path));
 
     public static TrackObjectsData Parse(string json, string file)
     {
-        TrackObjectsData? data;
-        try { data = JsonSerializer.Deserialize<TrackObjectsData>(json, ContentJson.Options); }
-        catch (JsonException e)
-        {
-            throw new ContentDataException(file, string.IsNullOrEmpty(e.Path) ? "$" : e.Path, FirstSentence(e.Message), e);
-        }
-        if (data == null) throw new ContentDataException(file, "$", "is empty (null)");
+        var data = ContentJson.Deserialize<TrackObjectsData>(json, file);
         data.SourceFile = file;
         Validate(data, file);
         return data;
-    }
-
-    private static string FirstSentence(string message)
-    {
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
     }
 
     private static void Validate(TrackObjectsData data, string file)
