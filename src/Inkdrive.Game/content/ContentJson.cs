@@ -13,6 +13,8 @@ internal static class ContentJson
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.Strict,
+        // Some data classes mirror component fields (the vehicle tuning): read public fields like properties.
+        IncludeFields = true,
         Converters = { new HexColorConverter() },
     };
 

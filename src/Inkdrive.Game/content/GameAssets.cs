@@ -6,12 +6,19 @@ using Inkdrive.Platform;
 namespace Inkdrive.Game.Content;
 
 /// <summary>
-/// The shared assets of the game: event channels, shared variables, the input variant, materials and the
-/// templates built from the data files. They outlive scene loads: one set per engine, made on first use.
+/// The shared assets of the game: the data files beside the levels, event channels, shared variables, the input
+/// variant, materials and the templates built from the data files. They outlive scene loads: one set per engine,
+/// made on first use.
 /// </summary>
 public sealed class GameAssets
 {
-    public static GameAssets For(Engine engine) => engine.GetOrAddService(static () => new GameAssets());
+    public static GameAssets For(Engine engine) => engine.GetOrAddService(static () => new GameAssets(GameContent.Load(ContentPaths.Root)));
+
+    /// <summary>The colours, the shop, the sound levels and the vehicle tuning, as the content folder holds them.</summary>
+    public GameContent Content { get; }
+
+    /// <summary>The interface palette every screen is built with.</summary>
+    public InterfaceColors Colors => Content.Theme.Interface;
 
     public readonly GameTurnVariable GameTurn = new("GameTurn");
 
@@ -47,7 +54,7 @@ public sealed class GameAssets
     public readonly EventChannel PlayerEnteredBooster = new("OnPlayerEnteredBooster");
 
     /// <summary>The beam, wheel and vehicle-root templates the boards are built with.</summary>
-    public readonly VehicleTemplates VehicleTemplates = new();
+    public readonly VehicleTemplates VehicleTemplates;
 
     /// <summary>The mapping the drawing board listens to: world points on the drawing surface.</summary>
     public readonly InputControllerRaycast RayVariant;
@@ -58,21 +65,33 @@ public sealed class GameAssets
     /// </summary>
     public readonly InputControllerJoystick DriveVariant;
 
-    public readonly Material InkMaterial = new("Ink", new Color(0.13f, 0.2f, 0.55f)) { Unlit = true };
-    public readonly Material BoardMaterial = new("DrawingBoard", new Color(0.97f, 0.96f, 0.9f, 0.55f)) { Transparent = true, Unlit = true };
-    public readonly Material RequiredPointMaterial = new("RequiredPoint", new Color(1f, 0.78f, 0.1f));
-    public readonly Material RequiredOutlineMaterial = new("RequiredPointOutline", new Color(1f, 1f, 1f, 0.35f)) { Transparent = true };
-    public readonly Material RoadMaterial = new("Road", Color.White);
-    public readonly Material GroundMaterial = new("Ground", new Color(0.42f, 0.66f, 0.3f));
-    public readonly Material FinishMaterial = new("Finish", new Color(0.95f, 0.95f, 0.95f));
-    public readonly Material FinishBannerMaterial = new("FinishBanner", new Color(0.1f, 0.1f, 0.12f));
-    public readonly Material CheckpointMaterial = new("Checkpoint", new Color(1f, 0.62f, 0.1f));
+    public readonly Material InkMaterial;
+    public readonly Material BoardMaterial;
+    public readonly Material RequiredPointMaterial;
+    public readonly Material RequiredOutlineMaterial;
+    public readonly Material RoadMaterial;
+    public readonly Material GroundMaterial;
+    public readonly Material FinishMaterial;
+    public readonly Material FinishBannerMaterial;
+    public readonly Material CheckpointMaterial;
 
     private List<Level>? levelTemplates;
     private int minRepeatedLevelIndex;
 
-    public GameAssets()
+    public GameAssets(GameContent content)
     {
+        Content = content;
+        var world = content.Theme.World;
+        VehicleTemplates = new VehicleTemplates(content.Vehicle, world);
+        InkMaterial = new("Ink", world.Ink) { Unlit = true };
+        BoardMaterial = new("DrawingBoard", world.Board) { Transparent = true, Unlit = true };
+        RequiredPointMaterial = new("RequiredPoint", world.RequiredPoint);
+        RequiredOutlineMaterial = new("RequiredPointOutline", world.RequiredPointOutline) { Transparent = true };
+        RoadMaterial = new("Road", world.Road);
+        GroundMaterial = new("Ground", world.Ground);
+        FinishMaterial = new("Finish", world.Finish);
+        FinishBannerMaterial = new("FinishBanner", world.FinishBanner);
+        CheckpointMaterial = new("Checkpoint", world.Checkpoint);
         RayVariant = new InputControllerRaycast
         {
             Name = "RaycastDrawVariant",
@@ -91,7 +110,7 @@ public sealed class GameAssets
             multiplyFinalOutputVector = new Vector3(2f, 2f, 0f),
         };
         RequiredOutlineMaterial.SetFloat(Material.OutlineProperty, 0f);
-        RequiredOutlineMaterial.SetColor("_OutlineColor", new Color(1f, 0.85f, 0.2f));
+        RequiredOutlineMaterial.SetColor("_OutlineColor", world.RequiredPointOutlineEdge);
     }
 
     /// <summary>The level templates in play order, built once from content/levels (a bad file stops the load).</summary>

@@ -30,7 +30,8 @@ public sealed class GameBootstrap : IGameBootstrap
         Analytics.Service = new LocalAnalyticsService(DataFolder.FilePath("analytics.jsonl"));
         engine.CatchComponentExceptions = true;
         PhysicsWorld.Attach(engine);
-        // The level files are read and checked now: a broken one stops the start with its file, field and reason.
+        // The data files (colours, shop, sounds, vehicle, levels) are read and checked now: a broken one stops the
+        // start with its file, field and reason.
         GameAssets.For(engine).LevelTemplates(out _);
         MainScene.Register(engine);
         if (options.Autoplay)

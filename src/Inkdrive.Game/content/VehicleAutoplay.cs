@@ -16,8 +16,11 @@ namespace Inkdrive.Game.Content;
 /// </summary>
 public sealed class VehicleAutoplay : Component
 {
-    /// <summary>The drawn shape: strokes of (forward, up) points in the board's drawing plane, world units from the board origin.</summary>
-    public List<Vector2[]> strokes = DefaultShape();
+    /// <summary>
+    /// The drawn shape: strokes of (forward, up) points in the board's drawing plane, world units from the board
+    /// origin. When not set, the car body on the game's vehicle tuning.
+    /// </summary>
+    public List<Vector2[]>? strokes;
     /// <summary>Frames spent on each stroke point; the drawing follows in small steps.</summary>
     public int framesPerPoint = 2;
     /// <summary>Give up after this many seconds of scaled time.</summary>
@@ -48,10 +51,9 @@ public sealed class VehicleAutoplay : Component
     /// A car body for the board built on <paramref name="tuning"/>: a floor through both wheel centres (the
     /// required draw points, and along the main beam) and a cabin arc from wheel to wheel above it.
     /// </summary>
-    public static List<Vector2[]> DefaultShape(VehicleTuning? tuning = null)
+    public static List<Vector2[]> DefaultShape(VehicleTuning tuning)
     {
-        var t = tuning ?? VehicleTuning.Default;
-        float rear = t.rearWheelZ, front = t.frontWheelZ, floor = t.wheelHeight;
+        float rear = tuning.rearWheelZ, front = tuning.frontWheelZ, floor = tuning.wheelHeight;
         return new List<Vector2[]>
         {
             new[] { new Vector2(rear - 0.2f, floor), new Vector2(rear, floor), new Vector2((rear + front) * 0.5f, floor), new Vector2(front, floor), new Vector2(front + 0.2f, floor) },
@@ -91,7 +93,7 @@ public sealed class VehicleAutoplay : Component
         }
         vehicle = board.GetComponentInChildren<Vehicle>();
 
-        foreach (var stroke in strokes)
+        foreach (var stroke in strokes ??= DefaultShape(GameAssets.For(World).VehicleTemplates.Tuning))
         {
             var first = ToScreen(camera, board, stroke[0]);
             pointer.SetPointer(first.X, first.Y);

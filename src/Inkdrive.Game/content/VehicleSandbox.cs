@@ -16,10 +16,12 @@ public sealed class VehicleSandbox
     public Spline Track { get; }
     public EventChannel Reset { get; } = new("Reset");
 
+    /// <summary>A sandbox on <paramref name="tuning"/>, or on the content folder's vehicle tuning when none is given.</summary>
     public VehicleSandbox(VehicleTuning? tuning = null, int seed = 12345)
     {
         Engine = new Engine(seed);
-        Templates = new VehicleTemplates(tuning);
+        var content = GameAssets.For(Engine).Content;
+        Templates = new VehicleTemplates(tuning ?? content.Vehicle, content.Theme.World);
         var ground = Engine.CreateObject("ground", new Vector3(0f, -0.5f, 500f), Quaternion.Identity);
         var box = ground.AddComponent<BoxCollider>();
         box.size = new Vector3(200f, 1f, 1200f);

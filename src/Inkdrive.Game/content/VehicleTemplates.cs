@@ -16,21 +16,28 @@ namespace Inkdrive.Game.Content;
 public sealed class VehicleTemplates
 {
     public VehicleTuning Tuning { get; }
-    public Material BeamMaterial { get; } = new("Beam", new Color(0.16f, 0.2f, 0.32f));
-    public Material MarkerMaterial { get; } = new("BeamEnd", new Color(0.95f, 0.55f, 0.15f));
-    public Material TyreMaterial { get; } = new("Tyre", new Color(0.12f, 0.12f, 0.13f));
-    public Material HubMaterial { get; } = new("Hub", new Color(0.85f, 0.85f, 0.8f));
-    public Material DriverMaterial { get; } = new("Driver", new Color(0.95f, 0.75f, 0.3f));
-    public Material SeatMaterial { get; } = new("Seat", new Color(0.7f, 0.15f, 0.15f));
+    public Material BeamMaterial { get; }
+    public Material MarkerMaterial { get; }
+    public Material TyreMaterial { get; }
+    public Material HubMaterial { get; }
+    public Material DriverMaterial { get; }
+    public Material SeatMaterial { get; }
     public PhysicMaterial AttachedWheelMaterial { get; }
     public PhysicMaterial DetachedWheelMaterial { get; }
 
     /// <summary>The beam: a box 0.5 long along its up axis at unit scale, end markers at both ends, layer "VS", kinematic at first.</summary>
     public VehicleStructure Beam { get; }
 
-    public VehicleTemplates(VehicleTuning? tuning = null)
+    /// <summary>The templates on <paramref name="tuning"/>, their materials in the world colours <paramref name="colors"/>.</summary>
+    public VehicleTemplates(VehicleTuning tuning, WorldColors colors)
     {
-        Tuning = tuning ?? VehicleTuning.Default;
+        Tuning = tuning;
+        BeamMaterial = new("Beam", colors.Beam);
+        MarkerMaterial = new("BeamEnd", colors.BeamEnd);
+        TyreMaterial = new("Tyre", colors.Tyre);
+        HubMaterial = new("Hub", colors.Hub);
+        DriverMaterial = new("Driver", colors.Driver);
+        SeatMaterial = new("Seat", colors.Seat);
         AttachedWheelMaterial = new PhysicMaterial("WheelAttached", Tuning.attachedFriction, 0f);
         DetachedWheelMaterial = new PhysicMaterial("WheelDetached", Tuning.detachedFriction, 0.1f);
         Beam = BuildBeam("VehicleStructure", Tuning.beamMass);

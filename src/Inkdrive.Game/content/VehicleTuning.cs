@@ -2,44 +2,44 @@
 namespace Inkdrive.Game.Content;
 
 /// <summary>
-/// The tuned values of the vehicle templates: masses in kilograms, lengths in world units, gains of the
-/// upright controller per unit of rotation error. Chosen so a drawn vehicle holds together at the
-/// default durability, follows the track at the upgraded speed and stays upright.
+/// The tuned values of the vehicle templates, as content/vehicle.json holds them: masses in kilograms, lengths in
+/// world units, gains of the upright controller per unit of rotation error. Chosen so a drawn vehicle holds
+/// together at the default durability, follows the track at the upgraded speed and stays upright.
 /// </summary>
 public sealed class VehicleTuning
 {
-    public static readonly VehicleTuning Default = new();
+    public const string FileName = "vehicle.json";
 
     /// <summary>Mass of the vehicle root body, which the driving model accelerates.</summary>
-    public float rootMass = 4f;
+    public required float rootMass;
     /// <summary>Mass of one drawn beam; light, so the joints carry little while the body pulls.</summary>
-    public float beamMass = 0.08f;
-    public float mainBeamMass = 0.3f;
-    public float wheelMass = 0.25f;
+    public required float beamMass;
+    public required float mainBeamMass;
+    public required float wheelMass;
     /// <summary>Beam cross-section, world units (x and z of the box at unit scale).</summary>
-    public float beamThickness = 0.2f;
+    public required float beamThickness;
     /// <summary>Wheel diameter, world units.</summary>
-    public float wheelDiameter = 1f;
+    public required float wheelDiameter;
     /// <summary>Distance from the board centre to the drawing plane; the vehicle is twice as wide.</summary>
-    public float drawingXOffsetFromCenter = 0.9f;
+    public required float drawingXOffsetFromCenter;
     /// <summary>Wheel centres along the board's forward axis, and their height above the board origin.</summary>
-    public float rearWheelZ = -1.4f;
-    public float frontWheelZ = 1.4f;
-    public float wheelHeight = -1.2f;
+    public required float rearWheelZ;
+    public required float frontWheelZ;
+    public required float wheelHeight;
 
-    public float P = 14f;
-    public float I = 0.5f;
-    public float D = 2.5f;
+    public required float P;
+    public required float I;
+    public required float D;
     /// <summary>Degrees of tilt per unit of pointer input x.</summary>
-    public float tiltMultiplier = 40f;
-    public float maxTilt = 30f;
-    public float speedUp = 1f;
-    public float slowDown = 1f;
-    /// <summary>Half-width of the steering band: inside the first level's 14-unit road.</summary>
-    public float roadControlRad = 5.5f;
-    /// <summary>Loudest engine hum, 0 to 1; every vehicle hums, so it stays low.</summary>
-    public float engineVolume = 0.3f;
+    public required float tiltMultiplier;
+    public required float maxTilt;
+    public required float speedUp;
+    public required float slowDown;
+    /// <summary>Half-width of the steering band.</summary>
+    public required float roadControlRad;
+    /// <summary>Loudest engine hum of the template, 0 to 1; every vehicle hums, so it stays low.</summary>
+    public required float engineVolume;
     /// <summary>Friction of an attached wheel, and of a lost one rolling loose.</summary>
-    public float attachedFriction = 0.2f;
-    public float detachedFriction = 0.8f;
+    public required float attachedFriction;
+    public required float detachedFriction;
 }

@@ -7,7 +7,7 @@ namespace Inkdrive.Game.Tests.Vehicles;
 
 public class BeamPlacementTests
 {
-    private static VehicleStructure Beam() => new VehicleTemplates().Beam;
+    private static VehicleStructure Beam() => GameAssets.For(new Engine()).VehicleTemplates.Beam;
 
     [Fact]
     public void SetPos_CentresAndStretchesAlongUp()
