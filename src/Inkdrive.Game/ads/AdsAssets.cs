@@ -13,6 +13,6 @@ public sealed class AdsAssets
 
     private GameObject? consentWindow;
 
-    /// <summary>The consent window template, built on first use.</summary>
-    public GameObject ConsentWindow(AdSettings settings) => consentWindow ??= AdsContent.BuildConsentWindow(this, settings);
+    /// <summary>The consent window template in <paramref name="colors"/>, built on first use.</summary>
+    public GameObject ConsentWindow(AdSettings settings, InterfaceColors colors) => consentWindow ??= AdsContent.BuildConsentWindow(this, settings, colors);
 }

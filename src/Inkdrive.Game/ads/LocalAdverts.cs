@@ -27,6 +27,8 @@ public sealed class LocalAdverts : Component, IAdvertService
     public float showSeconds = 4f;
     public bool failInterstitialLoads;
     public bool failRewardedLoads;
+    /// <summary>The palette the shown advert is drawn in; the engine's theme when not set.</summary>
+    public InterfaceColors? colors;
 
     private sealed class Unit(string kind)
     {
@@ -212,17 +214,18 @@ public sealed class LocalAdverts : Component, IAdvertService
         var canvas = UiKit.Canvas(World, "Advert", sortingOrder: 100);
         // A child of this object, so it goes when the advert closes and survives a scene load while showing.
         canvas.Transform.SetParent(Transform, false);
-        AdsContent.Backdrop(canvas, new Color(0.05f, 0.05f, 0.08f, 1f));
+        var palette = colors ?? GameAssets.For(World).Colors;
+        AdsContent.Backdrop(canvas, palette.StandInBackdrop);
         var card = UiKit.Element(canvas, "Card", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(600f, 520f));
-        UiKit.Panel(card, isRewarded ? new Color(0.95f, 0.62f, 0.15f) : new Color(0.25f, 0.45f, 0.85f)).type = ImageType.Sliced;
+        UiKit.Panel(card, isRewarded ? palette.StandInRewarded : palette.StandInInterstitial).type = ImageType.Sliced;
         UiKit.Label(card, "Title", isRewarded ? "REWARDED ADVERT" : "ADVERT", 56, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(580f, 90f));
         UiKit.Label(card, "Note", "Stand-in for the advert service", 28, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(580f, 50f),
-            new Color(0.95f, 0.95f, 1f));
+            palette.StandInNote);
         countdown = UiKit.Label(card, "Countdown", "", 40, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(580f, 60f));
         UiKit.Button(card, "Visit", "VISIT", new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(260f, 90f),
-            new Color(0.15f, 0.2f, 0.35f), Click);
+            palette.StandInVisit, Click);
         UiKit.Button(canvas, "Close", "X", new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(90f, 90f),
-            new Color(0.6f, 0.6f, 0.65f), Close);
+            palette.StandInClose, Close);
         return canvas;
     }
 }

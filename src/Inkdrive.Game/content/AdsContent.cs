@@ -11,8 +11,6 @@ namespace Inkdrive.Game.Content;
 /// </summary>
 public static class AdsContent
 {
-    private static readonly Color Ink = new(0.12f, 0.16f, 0.35f);
-
     private static Sprite? solid;
 
     /// <summary>A plain white sprite for full-screen backdrops (tinted by the image colour).</summary>
@@ -34,6 +32,7 @@ public static class AdsContent
     {
         settings ??= AdSettings.Current;
         var assets = AdsAssets.For(engine);
+        var colors = GameAssets.For(engine).Colors;
         var adsObject = engine.CreateObject("Adverts");
         adsObject.SetActive(false);
         var ads = adsObject.AddComponent<AdController>();
@@ -52,21 +51,22 @@ public static class AdsContent
         adverts.showSeconds = settings.LocalShowSeconds;
         adverts.failInterstitialLoads = settings.LocalFailLoads;
         adverts.failRewardedLoads = settings.LocalFailLoads;
+        adverts.colors = colors;
         ads.service = adverts;
         ads.attribution = new LocalAttributionService();
-        ads.notice = BuildNotice(adsObject);
+        ads.notice = BuildNotice(adsObject, colors);
         adsObject.SetActive(true);
         return ads;
     }
 
     /// <summary>A dark pill low on the screen, above the game and below a showing advert.</summary>
-    private static AdNoticeUI BuildNotice(GameObject owner)
+    private static AdNoticeUI BuildNotice(GameObject owner, InterfaceColors colors)
     {
         var canvas = owner.AddChild("AdNotice");
         canvas.AddComponent<Canvas>().sortingOrder = 95;
         RectTransform.Of(canvas);
         var panel = UiKit.Element(canvas, "Panel", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(560f, 84f));
-        UiKit.Panel(panel, new Color(0.08f, 0.08f, 0.12f, 0.9f)).type = ImageType.Sliced;
+        UiKit.Panel(panel, colors.AdvertNotice).type = ImageType.Sliced;
         var label = UiKit.Label(panel, "Message", "", 32, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 70f));
         var notice = canvas.AddComponent<AdNoticeUI>();
         notice.panel = panel;
@@ -80,35 +80,35 @@ public static class AdsContent
 
     /// <summary>
     /// The consent window template: a dimmed backdrop and a card with the terms' link and the accept button,
-    /// which raises the accept channel; the window closes itself on that channel.
+    /// which raises the accept channel; the window closes itself on that channel. Drawn in <paramref name="colors"/>.
     /// </summary>
-    public static GameObject BuildConsentWindow(AdsAssets assets, AdSettings settings)
+    public static GameObject BuildConsentWindow(AdsAssets assets, AdSettings settings, InterfaceColors colors)
     {
         var window = new GameObject("ConsentWindow");
         window.AddComponent<Canvas>().sortingOrder = 90;
         RectTransform.Of(window);
         window.AddComponent<GDPRConsent>();
         window.AddComponent<ConsentWindowCloser>().accepted = assets.AcceptedGDPR;
-        Backdrop(window, new Color(0f, 0f, 0f, 0.55f));
+        Backdrop(window, colors.ConsentShade);
         var card = UiKit.Element(window, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 600f));
-        UiKit.Panel(card, new Color(0.97f, 0.97f, 1f), raycastTarget: true).type = ImageType.Sliced;
-        UiKit.Label(card, "Title", "Your privacy", 48, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(580f, 70f), Ink);
+        UiKit.Panel(card, colors.ConsentCard, raycastTarget: true).type = ImageType.Sliced;
+        UiKit.Label(card, "Title", "Your privacy", 48, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(580f, 70f), colors.Navy);
         var body = UiKit.Label(card, "Body",
             "We show adverts to keep the game free, and we count how levels go to make it better. "
             + "Tap Accept to agree to personalised adverts and to these counts.",
-            28, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(540f, 230f), new Color(0.2f, 0.22f, 0.3f));
+            28, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(540f, 230f), colors.ConsentText);
         body.fontStyle = FontStyle.Normal;
         var linkButton = UiKit.Button(card, "PolicyLink", "Read the privacy policy", new Vector2(0.5f, 0.3f), Vector2.Zero,
-            new Vector2(480f, 70f), new Color(0.85f, 0.88f, 0.97f), () => { });
+            new Vector2(480f, 70f), colors.PolicyButton, () => { });
         linkButton.onClick.RemoveAllListeners();
         var caption = linkButton.GameObject.GetComponentInChildren<Text>();
-        if (caption != null) caption.color = new Color(0.15f, 0.3f, 0.8f);
+        if (caption != null) caption.color = colors.PolicyText;
         var link = linkButton.GameObject.AddComponent<GDPRLink>();
         link.AndroidLink = settings.ConsentPolicyLink;
         link.IOSLink = settings.ConsentPolicyLink;
         linkButton.onClick.AddListener(link.Open);
         UiKit.Button(card, "Accept", "ACCEPT", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 100f),
-            new Color(0.2f, 0.7f, 0.3f), assets.AcceptedGDPR.Raise);
+            colors.Go, assets.AcceptedGDPR.Raise);
         return window;
     }
 }

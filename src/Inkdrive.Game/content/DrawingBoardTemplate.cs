@@ -51,12 +51,12 @@ public static class DrawingBoardTemplate
         }
         AddDrawingSurface(board, builder, assets);
         AddRequiredPoints(board, builder, assets);
-        FeedbackContent.AddPlayerBoardSounds(builder, vehicle);
+        FeedbackContent.AddPlayerBoardSounds(builder, vehicle, assets.Content.Audio);
         return builder;
     }
 
-    /// <summary>A bot's board: the same board with the bot's strokes already drawn and a bot builder beside it.</summary>
-    public static VehicleBuilder BuildBotBoard(BotData bot, GameAssets assets, Color bodyColor, Color driverColor)
+    /// <summary>A bot's board in <paramref name="look"/>: the same board with the bot's strokes already drawn and a bot builder beside it.</summary>
+    public static VehicleBuilder BuildBotBoard(BotData bot, GameAssets assets, BotLook look)
     {
         var board = BuildBoard("BotBoard." + bot.Name, bot.Board, assets, isBot: true, out var vehicle);
         var builder = board.GetComponent<VehicleBuilder>()!;
@@ -66,7 +66,7 @@ public static class DrawingBoardTemplate
         if (vehicle.nicks != null) vehicle.nicks.text = bot.Name;
         // The bot driver cuts the vehicle off the player's input and starts with the player's first pressing tick.
         vehicle.GameObject.AddComponent<BotVehicle>();
-        FeedbackContent.AddEngineSound(vehicle, 0.12f);
+        FeedbackContent.AddEngineSound(vehicle, assets.Content.Audio.BotEngine);
         var strokeTemplate = builder.lineRendererPrefab!;
         for (var s = 0; s < bot.Strokes.Count; s++)
         {
@@ -78,8 +78,8 @@ public static class DrawingBoardTemplate
             line.SetPositions(bot.Strokes[s].Select(p => new Vector3(builder.drawingXOffsetFromCenter, p[1], p[0])));
         }
         var bots = board.AddComponent<BotVehicleBuilder>();
-        bots.vehicleStructureMat = new Material("BotBody." + bot.Name, bodyColor);
-        bots.humanMat = new Material("BotDriver." + bot.Name, driverColor);
+        bots.vehicleStructureMat = new Material("BotBody." + bot.Name, look.Body);
+        bots.humanMat = new Material("BotDriver." + bot.Name, look.Driver);
         return builder;
     }
 

@@ -17,23 +17,17 @@ public static class EconomyContent
     public const string DurabilityPlacement = "Durability";
     public const string InkPlacement = "Ink";
 
-    private static readonly Color Card = new(0.1f, 0.12f, 0.2f, 0.9f);
-    private static readonly Color Gold = new(0.98f, 0.76f, 0.2f);
-    private static readonly Color Buy = new(0.22f, 0.7f, 0.36f);
-    private static readonly Color Advert = new(0.55f, 0.33f, 0.85f);
-    private static readonly Color Muted = new(0.85f, 0.85f, 0.92f);
-    private static readonly Color Ink = new(0.1f, 0.1f, 0.12f);
-
     /// <summary>Everything the economy adds to the main scene's screens, in one call after the screens are built.</summary>
     public static void AddTo(UIController ui, GameAssets assets)
     {
         if (ui.menuUI != null)
         {
-            AddUpgradePanel(ui.menuUI.Transform, assets);
-            EconomyShopContent.AddShop(ui.menuUI.Transform);
+            var coin = CoinSprite(assets.Colors);
+            AddUpgradePanel(ui.menuUI.Transform, assets, coin);
+            EconomyShopContent.AddShop(ui.menuUI.Transform, assets.Content.Shop, assets.Colors, coin);
         }
         if (ui.finishUI != null) AddRewardOffer(ui.finishUI, assets);
-        if (ui.loseUI != null) AddReviveGauge(ui.loseUI);
+        if (ui.loseUI != null) AddReviveGauge(ui.loseUI, assets.Colors);
     }
 
     /// <summary>
@@ -41,51 +35,51 @@ public static class EconomyContent
     /// title, clear of the drawing board and its controls below.
     /// Returns the buttons in that order.
     /// </summary>
-    public static IdleButton[] AddUpgradePanel(Transform menuScreen, GameAssets assets)
+    public static IdleButton[] AddUpgradePanel(Transform menuScreen, GameAssets assets, Sprite coin)
     {
         var screen = menuScreen.GameObject;
         var economy = EconomyAssets.For(screen.Engine!);
-        var balance = CoinCounter(screen, "Balance", new Vector2(1f, 1f), new Vector2(-132f, -28f), new Vector2(220f, 70f), new Vector2(1f, 1f));
+        var balance = CoinCounter(screen, "Balance", new Vector2(1f, 1f), new Vector2(-132f, -28f), new Vector2(220f, 70f), new Vector2(1f, 1f), coin);
         balance.UpdateAutomaticallyFromSaves = true;
 
         var row = UiKit.Element(screen, "Upgrades", new Vector2(0.5f, 1f), new Vector2(0f, -392f), new Vector2(690f, 190f));
         return new IdleButton[]
         {
-            UpgradeButton<SpeedIdleButton>(row, SpeedPlacement, -232f, economy),
-            UpgradeButton<DurabilityIdleButton>(row, DurabilityPlacement, 0f, economy),
-            UpgradeButton<InkIdleButton>(row, InkPlacement, 232f, economy),
+            UpgradeButton<SpeedIdleButton>(row, SpeedPlacement, -232f, economy, assets.Colors, coin),
+            UpgradeButton<DurabilityIdleButton>(row, DurabilityPlacement, 0f, economy, assets.Colors, coin),
+            UpgradeButton<InkIdleButton>(row, InkPlacement, 232f, economy, assets.Colors, coin),
         };
     }
 
-    private static IdleButton UpgradeButton<T>(GameObject row, string placement, float x, EconomyAssets economy) where T : IdleButton, new()
+    private static IdleButton UpgradeButton<T>(GameObject row, string placement, float x, EconomyAssets economy, InterfaceColors colors, Sprite coin)
+        where T : IdleButton, new()
     {
         var go = UiKit.Element(row, placement, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(216f, 190f));
-        var background = UiKit.Panel(go, Card, raycastTarget: true);
+        var background = UiKit.Panel(go, colors.UpgradeCard, raycastTarget: true);
         var button = go.AddComponent<Button>();
         button.targetGraphic = background;
 
         var idle = go.AddComponent<T>();
         idle.placement = placement;
         idle.onButtonClicked = economy.UpgradeBought;
-        idle.description = UiKit.Label(go, "Caption", placement, 28, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(200f, 40f), Muted);
-        UiKit.Label(go, "LevelCaption", "LEVEL", 18, new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(200f, 24f), new Color(0.6f, 0.62f, 0.72f));
+        idle.description = UiKit.Label(go, "Caption", placement, 28, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(200f, 40f), colors.MutedText);
+        UiKit.Label(go, "LevelCaption", "LEVEL", 18, new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(200f, 24f), colors.UpgradeLevelCaption);
         var level = UiKit.Label(go, "Level", "1", 44, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(200f, 50f), Color.White);
         idle.lvl = level.GameObject.AddComponent<TextChangeFeedbackUI>();
         idle.lvl.text = level;
 
         // The price strip: green with a coin while affordable, violet with an advert badge while not.
         var buyStrip = UiKit.Element(go, "BuyStrip", new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(196f, 58f));
-        UiKit.Panel(buyStrip, Buy);
-        var coin = UiKit.Element(buyStrip, "Coin", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(38f, 38f));
-        CoinImage(coin);
+        UiKit.Panel(buyStrip, colors.Affordable);
+        CoinImage(UiKit.Element(buyStrip, "Coin", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(38f, 38f)), coin);
         var adStrip = UiKit.Element(go, "AdStrip", new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(196f, 58f));
-        UiKit.Panel(adStrip, Advert);
-        AdBadge(adStrip, new Vector2(0f, 0.5f), new Vector2(36f, 0f));
+        UiKit.Panel(adStrip, colors.AdvertOffer);
+        AdBadge(adStrip, new Vector2(0f, 0.5f), new Vector2(36f, 0f), colors);
         adStrip.SetActive(false);
 
         idle.price = UiKit.Label(go, "Price", "0", 34, new Vector2(0.5f, 0f), new Vector2(18f, 38f), new Vector2(150f, 56f));
         idle.activeState = new IdleButton.IdleButtonState { textColor = Color.White, extraElementActivated = { buyStrip } };
-        idle.nonActiveState = new IdleButton.IdleButtonState { textColor = new Color(1f, 0.92f, 1f), extraElementActivated = { adStrip } };
+        idle.nonActiveState = new IdleButton.IdleButtonState { textColor = colors.UnaffordablePrice, extraElementActivated = { adStrip } };
         return idle;
     }
 
@@ -98,6 +92,7 @@ public static class EconomyContent
     {
         var screen = finish.GameObject;
         var economy = EconomyAssets.For(screen.Engine!);
+        var colors = assets.Colors;
         var reader = screen.AddComponent<FinishRewardReader>();
         reader.prevVictoryCoinsAmount = new ValueRef<int>(assets.PrevVictoryCoins);
         reader.levelReward = new ValueRef<int>(economy.LevelReward);
@@ -109,12 +104,12 @@ public static class EconomyContent
         if (declineCaption != null) declineCaption.text = "No, thanks";
 
         var offer = UiKit.Element(screen, "x3Reward", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(420f, 120f));
-        var offerImage = UiKit.Panel(offer, Advert, raycastTarget: true);
+        var offerImage = UiKit.Panel(offer, colors.AdvertOffer, raycastTarget: true);
         var offerButton = offer.AddComponent<Button>();
         offerButton.targetGraphic = offerImage;
-        AdBadge(offer, new Vector2(0f, 0.5f), new Vector2(46f, 0f));
+        AdBadge(offer, new Vector2(0f, 0.5f), new Vector2(46f, 0f), colors);
         UiKit.Label(offer, "Caption", "x3", 48, new Vector2(0.5f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 80f), Color.White);
-        var bonus = CoinCounter(offer, "Reward", new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(200f, 70f), new Vector2(0.5f, 0.5f));
+        var bonus = CoinCounter(offer, "Reward", new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(200f, 70f), new Vector2(0.5f, 0.5f), CoinSprite(colors));
         var binding = offer.AddComponent<CoinCounterBinding>();
         binding.source = economy.LevelReward;
         binding.counter = bonus;
@@ -137,9 +132,9 @@ public static class EconomyContent
         offerButton.onClick.AddListener(manager.RequestAdToMultiplyReward);
 
         // Once the bonus is paid the offer gives way to a plain continue button.
-        var next = UiKit.Button(screen, "collect", "Continue", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(360f, 110f), Gold,
+        var next = UiKit.Button(screen, "collect", "Continue", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(360f, 110f), colors.Gold,
             () => assets.ContinueClicked.Raise());
-        next.GetComponentInChildren<Text>(includeInactive: true)!.color = Ink;
+        next.GetComponentInChildren<Text>(includeInactive: true)!.color = colors.DarkText;
         next.GameObject.SetActive(false);
         ChannelBinding.Bind(offer, economy.RewardMultiplied, () =>
         {
@@ -151,30 +146,30 @@ public static class EconomyContent
     }
 
     /// <summary>A countdown bar under the revive button and an advert badge on it.</summary>
-    public static ReviveButton? AddReviveGauge(LoseUI lose)
+    public static ReviveButton? AddReviveGauge(LoseUI lose, InterfaceColors colors)
     {
         var revive = lose.GameObject.GetComponentInChildren<ReviveButton>(includeInactive: true);
         if (revive == null) return null;
         var button = revive.GameObject;
         var track = UiKit.Element(button, "Gauge", new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(340f, 16f));
-        UiKit.Panel(track, new Color(0f, 0f, 0f, 0.45f));
+        UiKit.Panel(track, colors.ReviveGaugeTrack);
         var bar = UiKit.Stretched(track, "Fill");
         var fill = UiKit.Panel(bar, Color.White);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 1f;
         revive.fill = fill;
-        AdBadge(button, new Vector2(0f, 0.5f), new Vector2(44f, 0f));
+        AdBadge(button, new Vector2(0f, 0.5f), new Vector2(44f, 0f), colors);
         return revive;
     }
 
-    /// <summary>A balance-style counter: a coin icon on the left and the number beside it.</summary>
-    internal static CoinManagerUI CoinCounter(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 pivot)
+    /// <summary>A balance-style counter: a <paramref name="coin"/> icon on the left and the number beside it.</summary>
+    internal static CoinManagerUI CoinCounter(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 pivot, Sprite coin)
     {
         var go = parent.AddChild(name);
         RectTransform.Of(go).Set(anchor, anchor, offset, size, pivot);
         var icon = UiKit.Element(go, "Icon", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(52f, 52f));
-        CoinImage(icon);
+        CoinImage(icon, coin);
         var counter = go.AddComponent<CoinManagerUI>();
         counter.coinIcon = RectTransform.Of(icon);
         counter.label = UiKit.Label(go, "Amount", "0", 42, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(size.X - 70f, size.Y), Color.White, TextAnchor.MiddleLeft);
@@ -182,20 +177,21 @@ public static class EconomyContent
         return counter;
     }
 
-    private static Sprite? coinSprite;
+    /// <summary>A gold coin with a darker rim, in the theme's colours.</summary>
+    private static Sprite CoinSprite(InterfaceColors colors) => SpriteShapes.Circle(64, colors.Gold, colors.CoinRim, 6f, "Coin");
 
-    private static Image CoinImage(GameObject go)
+    private static Image CoinImage(GameObject go, Sprite coin)
     {
         var image = go.AddComponent<Image>();
-        image.sprite = coinSprite ??= SpriteShapes.Circle(64, Gold, new Color(0.78f, 0.5f, 0.08f), 6f, "Coin");
+        image.sprite = coin;
         image.raycastTarget = false;
         return image;
     }
 
-    private static void AdBadge(GameObject parent, Vector2 anchor, Vector2 offset)
+    private static void AdBadge(GameObject parent, Vector2 anchor, Vector2 offset, InterfaceColors colors)
     {
         var badge = UiKit.Element(parent, "AdBadge", anchor, offset, new Vector2(56f, 40f));
         UiKit.Panel(badge, Color.White);
-        UiKit.Label(badge, "Text", "AD", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 40f), Advert);
+        UiKit.Label(badge, "Text", "AD", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 40f), colors.AdvertOffer);
     }
 }

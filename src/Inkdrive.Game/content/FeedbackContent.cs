@@ -10,24 +10,14 @@ namespace Inkdrive.Game.Content;
 /// <summary>
 /// Builds the game's sounds, vibrations and settings in code: the interface sound kit, the settings controller,
 /// the settings panel of the menu screen, button and panel sounds, the drawing and engine sounds, the coin landing
-/// sound and the one-shot cues. Sizes are in reference pixels of a 720 × 1280 screen.
+/// sound and the one-shot cues, at the volumes of the content's sound file and in the theme's colours. Sizes are in
+/// reference pixels of a 720 × 1280 screen.
 /// </summary>
 public static class FeedbackContent
 {
-    private static readonly Color PanelColor = new(0.08f, 0.1f, 0.16f, 0.9f);
-    private static readonly Color OnColor = new(0.22f, 0.72f, 0.36f);
-    private static readonly Color OffColor = new(0.36f, 0.39f, 0.46f);
-    private static readonly Color OffTextColor = new(0.78f, 0.8f, 0.85f);
-
-    private static Sprite? onSprite;
-    private static Sprite? offSprite;
     private static Sprite? gearSprite;
     private static Sprite? gearBackSprite;
     private static Sprite? panelSprite;
-
-    // Drawn at the size they are shown (reference pixels), so their corners stay round when stretched.
-    private static Sprite OnSprite => onSprite ??= SpriteShapes.RoundedRectangle(300, 92, 30f, OnColor, null, 0f, "SettingOn");
-    private static Sprite OffSprite => offSprite ??= SpriteShapes.RoundedRectangle(300, 92, 30f, OffColor, null, 0f, "SettingOff");
 
     /// <summary>Everything this file offers for the main scene, in one call at the end of its build.</summary>
     public static void AddToMainScene(MainSceneParts parts)
@@ -35,10 +25,11 @@ public static class FeedbackContent
         ArgumentNullException.ThrowIfNull(parts);
         var engine = parts.Engine;
         var assets = FeedbackAssets.For(engine);
+        var cueLevels = parts.Assets.Content.Audio.Cues;
         AddSoundKit(engine);
         AddSettingsController(engine);
         var ui = parts.UIController;
-        if (ui.menuUI != null) AddSettingsPanel(ui.menuUI.Transform);
+        if (ui.menuUI != null) AddSettingsPanel(ui.menuUI.Transform, parts.Assets.Colors);
         foreach (var panel in new Component?[] { ui.loseUI, ui.finishUI, ui.rateUs })
             if (panel != null) AddPanelSound(panel.GameObject);
         AddButtonSounds(ui.GameObject);
@@ -47,12 +38,12 @@ public static class FeedbackContent
         if (ui.finishUI?.coinFlyUI is { CoinArrivedSign: { } landed } flight) AddCoinArrivedSound(flight.GameObject, landed);
 
         var cues = engine.CreateObject("SoundCues");
-        AddCue(cues, "OutOfInk", assets.Snap, new RangeFloat(0.7f, 0.8f), assets.OutOfInkVibration, 1f, parts.Assets.OutOfInk);
+        AddCue(cues, "OutOfInk", assets.Snap, cueLevels.OutOfInk, assets.OutOfInkVibration, parts.Assets.OutOfInk);
         // The game flow's heavy vibration already marks the result: the jingles come without one of their own.
-        AddCue(cues, "Victory", assets.Win, new RangeFloat(0.8f, 0.8f), null, 1f, parts.Assets.PlayerFinished);
-        AddCue(cues, "Defeat", assets.Lose, new RangeFloat(0.8f, 0.8f), null, 1f, parts.Assets.PlayerOutOfRace);
+        AddCue(cues, "Victory", assets.Win, cueLevels.Victory, null, parts.Assets.PlayerFinished);
+        AddCue(cues, "Defeat", assets.Lose, cueLevels.Defeat, null, parts.Assets.PlayerOutOfRace);
         // The player's beams report their broken joints here (see AddPlayerBoardSounds); a crash snaps, spaced out.
-        AddCue(cues, "JointBreak", assets.Snap, new RangeFloat(0.35f, 0.6f), assets.JointBreakVibration, 0.08f, assets.JointBreak);
+        AddCue(cues, "JointBreak", assets.Snap, cueLevels.JointBreak, assets.JointBreakVibration, assets.JointBreak);
     }
 
     /// <summary>The scene's interface sound kit with the platform's click, hover and panel sounds; the existing one when there is one.</summary>
@@ -61,6 +52,7 @@ public static class FeedbackContent
         var existing = UISoundKit.Find(engine);
         if (existing != null) return existing;
         var assets = FeedbackAssets.For(engine);
+        var volume = GameAssets.For(engine).Content.Audio.InterfaceVolume;
         return engine.CreateObject("UISoundKit").AddComponent<UISoundKit>(kit =>
         {
             kit.clickSet1 = assets.Click;
@@ -68,7 +60,7 @@ public static class FeedbackContent
             kit.hoverSet1 = assets.Hover;
             kit.hoverSet2 = assets.Hover2;
             kit.onEnableSound = assets.Panel;
-            kit.volume = 0.8f;
+            kit.volume = volume;
         });
     }
 
@@ -81,9 +73,9 @@ public static class FeedbackContent
 
     /// <summary>
     /// A gear button in the top-right corner of <paramref name="screen"/> that opens a small panel with the sound
-    /// and vibration buttons. Returns the panel (hidden at first).
+    /// and vibration buttons, in <paramref name="colors"/>. Returns the panel (hidden at first).
     /// </summary>
-    public static GameObject AddSettingsPanel(Transform screen)
+    public static GameObject AddSettingsPanel(Transform screen, InterfaceColors colors)
     {
         ArgumentNullException.ThrowIfNull(screen);
         var engine = screen.GameObject.Engine;
@@ -91,7 +83,7 @@ public static class FeedbackContent
         var parent = screen.GameObject;
 
         var gear = UiKit.Element(parent, "SettingsGear", new Vector2(1f, 1f), new Vector2(-64f, -64f), new Vector2(96f, 96f));
-        var gearImage = UiKit.Panel(gear, PanelColor, raycastTarget: true);
+        var gearImage = UiKit.Panel(gear, colors.SettingsPanel, raycastTarget: true);
         gearImage.sprite = gearBackSprite ??= SpriteShapes.RoundedRectangle(96, 96, 24f, "SettingsGearBack");
         var gearButton = gear.AddComponent<Button>();
         gearButton.targetGraphic = gearImage;
@@ -102,14 +94,17 @@ public static class FeedbackContent
         // Built inactive: the panel's sound plays when it opens, not when the scene is built.
         var panel = UiKit.Element(parent, "SettingsPanel", new Vector2(1f, 1f), new Vector2(-196f, -294f), new Vector2(360f, 330f));
         panel.SetActive(false);
-        UiKit.Panel(panel, PanelColor, raycastTarget: true).sprite = panelSprite ??= SpriteShapes.RoundedRectangle(360, 330, 28f, "SettingsPanel");
+        UiKit.Panel(panel, colors.SettingsPanel, raycastTarget: true).sprite = panelSprite ??= SpriteShapes.RoundedRectangle(360, 330, 28f, "SettingsPanel");
         UiKit.Label(panel, "Title", "SETTINGS", 34, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(320f, 50f));
 
-        var sound = SwitchButton(panel, "SoundButton", new Vector2(0f, 22f)).AddComponent<SoundSettings>();
-        Fill(sound, "SOUND ON", "SOUND OFF");
-        var vibration = SwitchButton(panel, "VibrationButton", new Vector2(0f, -92f)).AddComponent<HapticSwitchUI>();
+        // Drawn at the size they are shown (reference pixels), so their corners stay round when stretched.
+        var on = SpriteShapes.RoundedRectangle(300, 92, 30f, colors.SwitchOn, null, 0f, "SettingOn");
+        var off = SpriteShapes.RoundedRectangle(300, 92, 30f, colors.SwitchOff, null, 0f, "SettingOff");
+        var sound = SwitchButton(panel, "SoundButton", new Vector2(0f, 22f), off).AddComponent<SoundSettings>();
+        Fill(sound, "SOUND ON", "SOUND OFF", on, off, colors);
+        var vibration = SwitchButton(panel, "VibrationButton", new Vector2(0f, -92f), off).AddComponent<HapticSwitchUI>();
         vibration.hapticChanged = haptic;
-        Fill(vibration, "VIBRATION ON", "VIBRATION OFF");
+        Fill(vibration, "VIBRATION ON", "VIBRATION OFF", on, off, colors);
         panel.AddComponent<SoundOnEnable>();
 
         gearButton.onClick.AddListener(() => panel.SetActive(!panel.ActiveSelf));
@@ -133,14 +128,16 @@ public static class FeedbackContent
 
     /// <summary>
     /// The sounds of the player's board template: the drawing scratch, the engine hum of its vehicle, and, once
-    /// converted, its beams' joint breaks reported on the scene's joint-break channel (snap and vibration).
+    /// converted, its beams' joint breaks reported on the scene's joint-break channel (snap and vibration), at the
+    /// levels of <paramref name="audio"/>.
     /// </summary>
-    public static void AddPlayerBoardSounds(VehicleBuilder board, Vehicle vehicle)
+    public static void AddPlayerBoardSounds(VehicleBuilder board, Vehicle vehicle, AudioData audio)
     {
         ArgumentNullException.ThrowIfNull(board);
         ArgumentNullException.ThrowIfNull(vehicle);
-        AddDrawSound(board);
-        AddEngineSound(vehicle, 0.5f);
+        ArgumentNullException.ThrowIfNull(audio);
+        AddDrawSound(board, audio.Drawing);
+        AddEngineSound(vehicle, audio.PlayerEngine);
         board.OnConverted.AddListener(static converted =>
         {
             var engine = converted.Engine;
@@ -152,25 +149,25 @@ public static class FeedbackContent
     }
 
     /// <summary>
-    /// The pencil scratch of a drawing board: a looping source that swells quickly while a stroke grows and dies
-    /// away quickly when the finger rests. Works on templates and live boards alike.
+    /// The pencil scratch of a drawing board: a looping source that swells while a stroke grows and dies away when
+    /// the finger rests, at <paramref name="levels"/>. Works on templates and live boards alike.
     /// </summary>
-    public static SmoothProlongSound AddDrawSound(VehicleBuilder board, AudioClip? clip = null)
+    public static SmoothProlongSound AddDrawSound(VehicleBuilder board, SwellingSoundData levels, AudioClip? clip = null)
     {
         ArgumentNullException.ThrowIfNull(board);
-        var sound = AddSwellingSound(board.GameObject, "DrawSound", clip ?? Sound("Draw"), maxVolume: 0.6f, playSpeed: 6f, disableSpeed: 4f);
+        var sound = AddSwellingSound(board.GameObject, "DrawSound", clip ?? Sound("Draw"), levels);
         board.vehicleBuilderDrawSound = sound;
         return sound;
     }
 
     /// <summary>
-    /// The engine hum of a vehicle: rises by a volume of 1 per second of throttle and falls by 0.3 per second
-    /// after it, up to <paramref name="maxVolume"/> (bots quieter than the player). Idle until ignition enables it.
+    /// The engine hum of a vehicle: rises while the throttle is held and falls after it, at <paramref name="levels"/>
+    /// (bots quieter than the player). Idle until ignition enables it.
     /// </summary>
-    public static SmoothProlongSound AddEngineSound(Vehicle vehicle, float maxVolume = 0.5f, AudioClip? clip = null)
+    public static SmoothProlongSound AddEngineSound(Vehicle vehicle, SwellingSoundData levels, AudioClip? clip = null)
     {
         ArgumentNullException.ThrowIfNull(vehicle);
-        var sound = AddSwellingSound(vehicle.GameObject, "EngineSound", clip ?? Sound("Engine"), Math.Clamp(maxVolume, 0f, 1f), playSpeed: 1f, disableSpeed: 0.3f);
+        var sound = AddSwellingSound(vehicle.GameObject, "EngineSound", clip ?? Sound("Engine"), levels);
         sound.Enabled = false;
         vehicle.smoothProlongSound = sound;
         return sound;
@@ -183,32 +180,36 @@ public static class FeedbackContent
         // The binding listens from now on, so it belongs to a live object, not a template.
         var engine = parent.Engine ?? throw new ArgumentException("The coin sound goes on a live scene object.", nameof(parent));
         var clip = FeedbackAssets.For(engine).CoinArrived;
+        var volume = GameAssets.For(engine).Content.Audio.CoinLandedVolume;
         var cue = parent.AddComponent<CoinArrivedSoundHaptic>(c =>
         {
             c.coinArrivedAudioClip = clip;
-            c.volume = 0.5f;
+            c.volume = volume;
         });
         if (coinArrived != null) AnyChannelBinding.Bind(parent, coinArrived, cue.Arrived);
         return cue;
     }
 
-    /// <summary>A one-shot cue (with a vibration when one is given) under <paramref name="parent"/>, played on every listed channel's raise.</summary>
-    public static SoundHapticFeedback AddCue(GameObject parent, string name, AudioClip? clip, RangeFloat volume, VibrationConfig? vibration,
-        float cooldown, params SharedAsset?[] triggers)
+    /// <summary>
+    /// A one-shot cue at <paramref name="levels"/> (with a vibration when one is given) under <paramref name="parent"/>,
+    /// played on every listed channel's raise.
+    /// </summary>
+    public static SoundHapticFeedback AddCue(GameObject parent, string name, AudioClip? clip, SoundCueData levels, VibrationConfig? vibration,
+        params SharedAsset?[] triggers)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var go = parent.AddChild(name);
         return go.AddComponent<SoundHapticFeedback>(c =>
         {
             c.audioClip = clip;
-            c.volume = volume;
+            c.volume = new RangeFloat(levels.MinVolume, levels.MaxVolume);
             c.vibrationConfig = vibration;
-            c.cooldown = cooldown;
+            c.cooldown = levels.Cooldown;
             c.triggerEvents = new List<SharedAsset?>(triggers);
         });
     }
 
-    private static SmoothProlongSound AddSwellingSound(GameObject owner, string name, AudioClip? clip, float maxVolume, float playSpeed, float disableSpeed)
+    private static SmoothProlongSound AddSwellingSound(GameObject owner, string name, AudioClip? clip, SwellingSoundData levels)
     {
         var existing = owner.Transform.Find(name)?.GameObject.GetComponent<SmoothProlongSound>();
         if (existing != null) return existing;
@@ -223,19 +224,19 @@ public static class FeedbackContent
         return go.AddComponent<SmoothProlongSound>(s =>
         {
             s.sound = source;
-            s.volumeRange = new RangeFloat(0f, maxVolume);
-            s.smoothPlaySpeed = playSpeed;
-            s.smoothDisableSpeed = disableSpeed;
+            s.volumeRange = new RangeFloat(0f, levels.MaxVolume);
+            s.smoothPlaySpeed = levels.RiseSpeed;
+            s.smoothDisableSpeed = levels.FadeSpeed;
         });
     }
 
     private static AudioClip? Sound(string name) => Resources.Load<AudioClip>(BuiltInSoundLoader.Prefix + name);
 
-    private static GameObject SwitchButton(GameObject panel, string name, Vector2 offset)
+    private static GameObject SwitchButton(GameObject panel, string name, Vector2 offset, Sprite off)
     {
         var go = UiKit.Element(panel, name, new Vector2(0.5f, 0.5f), offset, new Vector2(300f, 92f));
         var image = go.AddComponent<Image>();
-        image.sprite = OffSprite;
+        image.sprite = off;
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         var sound = go.AddComponent<ButtonSound>();
@@ -250,19 +251,19 @@ public static class FeedbackContent
         return go;
     }
 
-    private static void Fill(SettingsButton button, string onText, string offText)
+    private static void Fill(SettingsButton button, string onText, string offText, Sprite on, Sprite off, InterfaceColors colors)
     {
         button.button = button.GetComponent<Button>();
         button.onOffText = button.GetComponentInChildren<Text>(includeInactive: true);
         button.activeState = new SettingsController.SettingsButtonState
         {
             text = onText, textColor = Color.White,
-            buttonSprite = OnSprite,
+            buttonSprite = on,
         };
         button.disabledState = new SettingsController.SettingsButtonState
         {
-            text = offText, textColor = OffTextColor,
-            buttonSprite = OffSprite,
+            text = offText, textColor = colors.SwitchOffText,
+            buttonSprite = off,
         };
     }
 

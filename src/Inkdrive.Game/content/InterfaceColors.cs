@@ -35,6 +35,9 @@ public sealed class InterfaceColors
     public required Color InkGaugeTrack { get; init; }
     public required Color HintPanel { get; init; }
     public required Color ClearButton { get; init; }
+    /// <summary>The ink gauge's fill while full; it turns to inkEmpty below half.</summary>
+    public required Color InkFull { get; init; }
+    public required Color InkEmpty { get; init; }
     public required Color TutorialHand { get; init; }
 
     // Garage.

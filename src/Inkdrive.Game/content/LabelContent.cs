@@ -33,12 +33,6 @@ public static class LabelContent
     /// </summary>
     public static readonly Vector3 LocalPosition = new(0f, 1.5f, 0f);
 
-    private static readonly Color BotPlate = new(0.07f, 0.09f, 0.15f, 0.74f);
-    private static readonly Color BotName = new(1f, 1f, 1f);
-    private static readonly Color PlayerPlate = new(1f, 0.76f, 0.1f, 0.96f);
-    private static readonly Color PlayerName = new(0.1f, 0.12f, 0.22f);
-    private static readonly Color FlagFrame = new(1f, 1f, 1f, 0.95f);
-
     private static Sprite? plate;
 
     /// <summary>A plate with rounded ends, made once at the plate's proportions so its corners are not stretched.</summary>
@@ -53,6 +47,7 @@ public static class LabelContent
     {
         ArgumentNullException.ThrowIfNull(vehicle);
         ArgumentNullException.ThrowIfNull(assets);
+        var colors = assets.Colors;
         var root = vehicle.GameObject;
         var old = vehicle.nicks?.GetComponentInParent<Canvas>()?.GameObject ?? vehicle.nicks?.GameObject;
         if (old != null && old != root && old.Transform.IsChildOf(root.Transform)) old.Transform.SetParent(null, keepWorldPose: false);
@@ -80,7 +75,7 @@ public static class LabelContent
         RectTransform.Of(plateObject).Stretch();
         var plateImage = plateObject.AddComponent<Image>();
         plateImage.sprite = Plate;
-        plateImage.color = isBot ? BotPlate : PlayerPlate;
+        plateImage.color = isBot ? colors.BotPlate : colors.PlayerPlate;
         plateImage.raycastTarget = false;
 
         // The flag sits at the plate's left end in a thin white frame, 3:2 like the flag pictures.
@@ -89,7 +84,7 @@ public static class LabelContent
         var frameObject = label.AddChild("FlagFrame");
         RectTransform.Of(frameObject).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(13f + frameSize.X * 0.5f, 0f), frameSize);
         var frame = frameObject.AddComponent<Image>();
-        frame.color = FlagFrame;
+        frame.color = colors.FlagFrame;
         frame.raycastTarget = false;
         var flagObject = frameObject.AddChild("Flag");
         RectTransform.Of(flagObject).Stretch(3f);
@@ -110,7 +105,7 @@ public static class LabelContent
         name.fontStyle = FontStyle.Bold;
         name.alignment = TextAnchor.MiddleCenter;
         name.horizontalOverflow = HorizontalWrapMode.Overflow;
-        name.color = isBot ? BotName : PlayerName;
+        name.color = isBot ? colors.BotName : colors.PlayerName;
         name.text = isBot ? vehicle.nicks?.text ?? "" : PlayerNick;
         vehicle.nicks = name;
         var fit = nameObject.AddComponent<LabelNameFit>();

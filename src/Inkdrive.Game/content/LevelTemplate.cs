@@ -12,15 +12,6 @@ namespace Inkdrive.Game.Content;
 /// </summary>
 public static class LevelTemplate
 {
-    private static readonly (Color body, Color driver)[] BotColors =
-    {
-        (new Color(0.85f, 0.25f, 0.2f), new Color(0.95f, 0.8f, 0.2f)),
-        (new Color(0.2f, 0.6f, 0.3f), new Color(0.9f, 0.9f, 0.9f)),
-        (new Color(0.55f, 0.3f, 0.75f), new Color(0.3f, 0.8f, 0.9f)),
-        (new Color(0.95f, 0.55f, 0.15f), new Color(0.2f, 0.2f, 0.25f)),
-        (new Color(0.25f, 0.45f, 0.85f), new Color(0.95f, 0.4f, 0.6f)),
-    };
-
     public static Level Build(LevelData data, GameAssets assets)
     {
         var root = new GameObject("Level." + data.Name);
@@ -69,11 +60,9 @@ public static class LevelTemplate
 
         level.vehicleBuilderPrefab = DrawingBoardTemplate.BuildPlayerBoard(data.Board, assets);
         var botList = new BotList { Name = data.Name + ".Bots" };
+        var looks = assets.Content.Theme.Bots;
         for (var i = 0; i < data.Bots.Count; i++)
-        {
-            var (body, driver) = BotColors[i % BotColors.Length];
-            botList.bots.Add(DrawingBoardTemplate.BuildBotBoard(data.Bots[i], assets, body, driver));
-        }
+            botList.bots.Add(DrawingBoardTemplate.BuildBotBoard(data.Bots[i], assets, looks[i % looks.Count]));
         level.botList = botList;
         TrackObjectPlacer.PlaceFor(level, data.SourceFile);
         return level;
@@ -108,7 +97,12 @@ public static class LevelTemplate
 
     private static void AddRoad(GameObject root, TrackData track, Spline spline, GameAssets assets)
     {
-        var geometry = new RoadGeometry { Width = track.RoadWidth, KerbHeight = track.KerbHeight };
+        var colors = assets.Content.Theme.World;
+        var geometry = new RoadGeometry
+        {
+            Width = track.RoadWidth, KerbHeight = track.KerbHeight,
+            RoadColor = colors.RoadSurface, LineColor = colors.RoadLines, KerbRed = colors.KerbRed, KerbWhite = colors.KerbWhite, SkirtColor = colors.RoadSkirt,
+        };
         var road = root.AddChild("Road");
         road.AddComponent<MeshRenderer>().Mesh = geometry.BuildMesh(spline);
         road.GetComponent<MeshRenderer>()!.SharedMaterial = assets.RoadMaterial;

@@ -16,20 +16,19 @@ public static class LoadingSceneContent
     /// <summary>Seconds of game time the bar takes to fill.</summary>
     public const float LoadingTime = 2f;
 
-    private static readonly Color Backdrop = new(0.12f, 0.16f, 0.35f);
-
     public static LoadingScene Build(Engine engine, int mainSceneIndex, AdSettings? settings = null)
     {
         settings ??= AdSettings.Current;
+        var colors = GameAssets.For(engine).Colors;
         var camera = engine.CreateObject("Loading Camera");
         camera.Tag = Tags.MainCamera;
-        camera.AddComponent<Camera>().BackgroundColor = Backdrop;
+        camera.AddComponent<Camera>().BackgroundColor = colors.Navy;
 
         engine.CreateObject("TimeController").AddComponent<TimeController>();
         AdsContent.BuildAdController(engine, new GameTurnReference(GameAssets.For(engine).GameTurn), settings);
 
         var canvas = UiKit.Canvas(engine, "LoadingCanvas", sortingOrder: 0);
-        AdsContent.Backdrop(canvas, Backdrop).raycastTarget = false;
+        AdsContent.Backdrop(canvas, colors.Navy).raycastTarget = false;
 
         var iconObject = UiKit.Element(canvas, "Icon", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 300f));
         var icon = iconObject.AddComponent<Image>();
@@ -43,7 +42,7 @@ public static class LoadingSceneContent
         var gameName = UiKit.Label(canvas, "GameName", "", 84, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(640f, 120f));
 
         var bar = UiKit.Element(canvas, "LoadingBar", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(520f, 40f));
-        UiKit.Panel(bar, new Color(1f, 1f, 1f, 0.18f)).type = ImageType.Sliced;
+        UiKit.Panel(bar, colors.LoadingTrack).type = ImageType.Sliced;
         var fillObject = UiKit.Stretched(bar, "Fill");
         RectTransform.Of(fillObject).Stretch(5f);
         var fill = UiKit.Panel(fillObject, Color.White, rounded: false);
@@ -52,9 +51,9 @@ public static class LoadingSceneContent
         fill.fillMethod = FillMethod.Horizontal;
         var gauge = bar.AddComponent<FillUI>();
         gauge.fill = fill;
-        gauge.colorGradient = Gradient.Between(new Color(1f, 0.55f, 0.12f), new Color(0.35f, 0.85f, 0.4f));
+        gauge.colorGradient = Gradient.Between(colors.LoadingStart, colors.LoadingEnd);
         gauge.percentage = UiKit.Label(canvas, "Percentage", "0%", 30, new Vector2(0.5f, 0.25f), new Vector2(0f, -50f), new Vector2(200f, 44f),
-            new Color(0.85f, 0.88f, 1f));
+            colors.LoadingText);
 
         var loading = canvas.AddComponent<LoadingScene>();
         loading.MainSceneIndex = mainSceneIndex;
@@ -69,7 +68,7 @@ public static class LoadingSceneContent
         if (needsConsent)
         {
             var spawner = engine.CreateObject("ConsentSpawner").AddComponent<GDPR_Spawner>();
-            spawner.windowPrefab = AdsAssets.For(engine).ConsentWindow(settings);
+            spawner.windowPrefab = AdsAssets.For(engine).ConsentWindow(settings, colors);
             spawner.Spawn();
         }
         return loading;

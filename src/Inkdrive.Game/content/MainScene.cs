@@ -47,14 +47,12 @@ public static class MainScene
         engine.Scenes.Register(BuildIndex, "Main", e => Build(e));
     }
 
-    private static readonly Color SkyColor = new(0.53f, 0.75f, 0.93f);
-
     public static MainSceneParts Build(Engine engine)
     {
         var assets = GameAssets.For(engine);
         var gameTurn = new GameTurnReference(assets.GameTurn);
 
-        var rig = BuildCamera(engine, gameTurn);
+        var rig = BuildCamera(engine, gameTurn, assets.Content.Theme.World.Sky);
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
@@ -142,14 +140,14 @@ public static class MainScene
     /// (the vehicle's nose to the right of the screen); while driving it follows from behind and above;
     /// at the end it swings round to the front.
     /// </summary>
-    private static CameraController BuildCamera(Engine engine, GameTurnReference gameTurn)
+    private static CameraController BuildCamera(Engine engine, GameTurnReference gameTurn, Color sky)
     {
         var cameraObject = engine.CreateObject("Main Camera", new Vector3(0f, 6f, -12f), Quaternion.Identity);
         cameraObject.Tag = Tags.MainCamera;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.FarClipPlane = 1500f;
-        camera.BackgroundColor = SkyColor;
+        camera.BackgroundColor = sky;
         var rig = cameraObject.AddComponent<CameraController>();
         rig.cam = camera;
         rig.gameTurn = gameTurn;
@@ -175,6 +173,7 @@ public static class MainScene
     /// <summary>The drawing overlay (the menu shows the level number): ink gauge, the clear button and the convert button (shown once the drawing is complex enough).</summary>
     private static (GameObject overlay, Button convert, Button reset, InkGauge gauge) BuildDrawingOverlay(Engine engine, GameAssets assets, GameTurnReference gameTurn)
     {
+        var colors = assets.Colors;
         var overlay = UiKit.Canvas(engine, "DrawingOverlay", sortingOrder: 5);
         var group = overlay.AddComponent<CanvasGroup>();
         group.alpha = 0f;
@@ -185,7 +184,7 @@ public static class MainScene
         fade.convertButton = assets.ConvertClicked;
 
         var gaugeObject = UiKit.Element(overlay, "InkGauge", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(520f, 44f));
-        UiKit.Panel(gaugeObject, new Color(0.1f, 0.12f, 0.2f, 0.55f));
+        UiKit.Panel(gaugeObject, colors.InkGaugeTrack);
         var fillObject = UiKit.Stretched(gaugeObject, "Fill");
         RectTransform.Of(fillObject).Stretch(6f);
         var fill = UiKit.Panel(fillObject, Color.White);
@@ -194,16 +193,18 @@ public static class MainScene
         var gauge = gaugeObject.AddComponent<InkGauge>();
         gauge.inkLevel = assets.InkLevel;
         gauge.fill = fill;
-        UiKit.Label(overlay, "InkLabel", "INK", 30, new Vector2(0.5f, 0f), new Vector2(0f, 385f), new Vector2(200f, 44f), new Color(0.13f, 0.2f, 0.55f));
+        gauge.fullColor = colors.InkFull;
+        gauge.emptyColor = colors.InkEmpty;
+        UiKit.Label(overlay, "InkLabel", "INK", 30, new Vector2(0.5f, 0f), new Vector2(0f, 385f), new Vector2(200f, 44f), colors.InkBlue);
 
         var reset = UiKit.Button(overlay, "ResetButton", "CLEAR", new Vector2(0.5f, 0f), new Vector2(-150f, 210f), new Vector2(240f, 110f),
-            new Color(0.86f, 0.3f, 0.25f), assets.ResetDrawing.Raise);
+            colors.ClearButton, assets.ResetDrawing.Raise);
         var convert = UiKit.Button(overlay, "ConvertButton", "GO!", new Vector2(0.5f, 0f), new Vector2(150f, 210f), new Vector2(240f, 110f),
-            new Color(0.2f, 0.7f, 0.3f), assets.ConvertClicked.Raise);
+            colors.Go, assets.ConvertClicked.Raise);
         // The travelling hand of the first two levels, drawn over the board, never in the way of a touch.
         var hand = UiKit.Element(overlay, "TutorialHand", Vector2.Zero, Vector2.Zero, new Vector2(64f, 64f));
         var handImage = hand.AddComponent<Image>();
-        handImage.sprite = SpriteShapes.Circle(64, new Color(1f, 1f, 1f, 0.9f), new Color(0.13f, 0.2f, 0.55f), 6f);
+        handImage.sprite = SpriteShapes.Circle(64, colors.TutorialHand, colors.InkBlue, 6f);
         handImage.raycastTarget = false;
         var tutorial = hand.AddComponent<TutorialDraw>();
         tutorial.OnTapDown = assets.TapDown;
@@ -213,11 +214,11 @@ public static class MainScene
 
         // First-level hints: how to draw (gone at the first touch) and what makes the GO! button appear.
         var drawHint = UiKit.Label(overlay, "DrawHint", "Drag on the board to draw", 32, new Vector2(0.5f, 0f), new Vector2(0f, 762f),
-            new Vector2(620f, 46f), new Color(0.13f, 0.2f, 0.55f));
+            new Vector2(620f, 46f), colors.InkBlue);
         drawHint.horizontalOverflow = HorizontalWrapMode.Overflow;
         drawHint.GameObject.AddComponent<TutorialDraw2>().OnTapDown = assets.TapDown;
         var pointsHint = UiKit.Element(overlay, "PointsHint", new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(560f, 54f));
-        UiKit.Panel(pointsHint, new Color(0.1f, 0.12f, 0.2f, 0.8f));
+        UiKit.Panel(pointsHint, colors.HintPanel);
         var pointsText = UiKit.Label(pointsHint, "Text", "Touch both wheels with your lines", 28, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(560f, 54f), Color.White);
         pointsText.horizontalOverflow = HorizontalWrapMode.Overflow;

@@ -22,7 +22,7 @@ public sealed partial class TrackObjectTemplates
         var audio = go.AddComponent<AudioSource>();
         audio.Clip = CoinSound;
         audio.PlayOnAwake = false;
-        audio.Volume = 0.6f;
+        audio.Volume = CoinSoundVolume;
         var coin = go.AddComponent<Coin>();
         coin.interactOnce = true;
         coin.triggerEventObjectTags = new List<string>(CoinCollectorTags);

@@ -12,8 +12,8 @@ public readonly record struct TrackObjectParameter(float Min, float Max, float D
 /// The track objects a placement file can name, built in code: coins that spin and are collected, a booster pad,
 /// pushers that sweep across a lane, a road block that stops what rams it, rising sticks, a spiked grinder that tears
 /// off what touches it and a crusher that wrecks what it lands on. Each template is built in the placement's
-/// frame (x right of the track, y up, z along it) from the placement's parameters. The shared assets (materials,
-/// channels, the hit feedback) are one set per engine: <see cref="For"/>.
+/// frame (x right of the track, y up, z along it) from the placement's parameters. The shared assets (materials in
+/// the theme's world colours, channels, the hit feedback) are one set per engine: <see cref="For"/>.
 /// </summary>
 public sealed partial class TrackObjectTemplates
 {
@@ -88,7 +88,7 @@ public sealed partial class TrackObjectTemplates
 
     public sealed record TemplateSpec(string Name, IReadOnlyDictionary<string, TrackObjectParameter> Parameters);
 
-    public static TrackObjectTemplates For(Engine engine) => engine.GetOrAddService(static () => new TrackObjectTemplates());
+    public static TrackObjectTemplates For(Engine engine) => engine.GetOrAddService(static e => new TrackObjectTemplates(GameAssets.For(e).Content));
 
     // ---- shared assets ----
 
@@ -108,26 +108,42 @@ public sealed partial class TrackObjectTemplates
     /// <summary>Tags whose objects collect coins: vehicle parts carry no tag of their own, the player's may carry "Player".</summary>
     public readonly List<string> CoinCollectorTags = new() { Tags.Untagged, Tags.Player };
 
-    public readonly Material CoinMaterial = new("Coin", new Color(1f, 0.78f, 0.12f));
-    public readonly Material CoinFaceMaterial = new("CoinFace", new Color(1f, 0.9f, 0.45f));
-    public readonly Material BoosterMaterial = new("Booster", new Color(0.1f, 0.85f, 1f, 0.8f)) { Unlit = true, Transparent = true };
-    public readonly Material BoosterArrowMaterial = new("BoosterArrow", new Color(1f, 1f, 1f)) { Unlit = true };
-    public readonly Material PusherMaterial = new("Pusher", new Color(0.86f, 0.2f, 0.18f));
-    public readonly Material StripeMaterial = new("HazardStripe", new Color(0.96f, 0.96f, 0.94f));
-    public readonly Material HazardYellowMaterial = new("HazardYellow", new Color(1f, 0.8f, 0.1f));
-    public readonly Material HazardDarkMaterial = new("HazardDark", new Color(0.12f, 0.12f, 0.14f));
-    public readonly Material BarrierMaterial = new("Barrier", new Color(0.95f, 0.45f, 0.12f));
-    public readonly Material SteelMaterial = new("Steel", new Color(0.55f, 0.58f, 0.62f));
-    public readonly Material DarkSteelMaterial = new("DarkSteel", new Color(0.25f, 0.27f, 0.3f));
-    public readonly Material DangerZoneMaterial = new("DangerZone", new Color(0.95f, 0.15f, 0.1f, 0.35f)) { Transparent = true, Unlit = true };
+    public readonly Material CoinMaterial;
+    public readonly Material CoinFaceMaterial;
+    public readonly Material BoosterMaterial;
+    public readonly Material BoosterArrowMaterial;
+    public readonly Material PusherMaterial;
+    public readonly Material StripeMaterial;
+    public readonly Material HazardYellowMaterial;
+    public readonly Material HazardDarkMaterial;
+    public readonly Material BarrierMaterial;
+    public readonly Material SteelMaterial;
+    public readonly Material DarkSteelMaterial;
+    public readonly Material DangerZoneMaterial;
 
     /// <summary>Sparks thrown at an obstacle hit.</summary>
     public readonly ParticleEffect Sparks;
     /// <summary>The coin's pick-up sound (none where the sound library is not loaded).</summary>
     public AudioClip? CoinSound { get; }
+    public float CoinSoundVolume { get; }
 
-    public TrackObjectTemplates()
+    /// <summary>The shared assets in the colours and at the sound levels of <paramref name="content"/>.</summary>
+    public TrackObjectTemplates(GameContent content)
     {
+        var world = content.Theme.World;
+        CoinMaterial = new("Coin", world.Coin);
+        CoinFaceMaterial = new("CoinFace", world.CoinFace);
+        BoosterMaterial = new("Booster", world.Booster) { Unlit = true, Transparent = true };
+        BoosterArrowMaterial = new("BoosterArrow", world.BoosterArrow) { Unlit = true };
+        PusherMaterial = new("Pusher", world.Pusher);
+        StripeMaterial = new("HazardStripe", world.HazardStripe);
+        HazardYellowMaterial = new("HazardYellow", world.HazardYellow);
+        HazardDarkMaterial = new("HazardDark", world.HazardDark);
+        BarrierMaterial = new("Barrier", world.Barrier);
+        SteelMaterial = new("Steel", world.Steel);
+        DarkSteelMaterial = new("DarkSteel", world.DarkSteel);
+        DangerZoneMaterial = new("DangerZone", world.DangerZone) { Transparent = true, Unlit = true };
+        CoinSoundVolume = content.Audio.CoinPickupVolume;
         var sparks = new GameObject("Sparks");
         Sparks = sparks.AddComponent<ParticleEffect>();
         Sparks.BurstCount = 26;
@@ -138,8 +154,8 @@ public sealed partial class TrackObjectTemplates
         Sparks.MaxSpeed = 8f;
         Sparks.StartSize = 0.16f;
         Sparks.EndSizeFactor = 0.1f;
-        Sparks.StartColor = new Color(1f, 0.85f, 0.35f);
-        Sparks.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
+        Sparks.StartColor = world.SparksStart;
+        Sparks.EndColor = world.SparksEnd;
         Sparks.SpreadAngle = 80f;
         Sparks.Gravity = 12f;
         try { CoinSound = Resources.Load<AudioClip>(BuiltInSoundLoader.Prefix + "Coin"); }

@@ -7,7 +7,14 @@ public sealed class WorldColors
 {
     // Sky and track.
     public required Color Sky { get; init; }
+    /// <summary>Tints the road mesh, whose own colours follow.</summary>
     public required Color Road { get; init; }
+    public required Color RoadSurface { get; init; }
+    public required Color RoadLines { get; init; }
+    public required Color KerbRed { get; init; }
+    public required Color KerbWhite { get; init; }
+    /// <summary>The sides of the road, down to below it.</summary>
+    public required Color RoadSkirt { get; init; }
     public required Color Ground { get; init; }
     public required Color Finish { get; init; }
     public required Color FinishBanner { get; init; }

@@ -7,8 +7,9 @@ public sealed class InkGauge : Component
 {
     public SharedVariable<float>? inkLevel;
     public Image? fill;
-    public Color fullColor = new(0.16f, 0.42f, 0.93f);
-    public Color emptyColor = new(0.9f, 0.2f, 0.2f);
+    /// <summary>The fill's colour at half ink and above, and at none; set by the content.</summary>
+    public Color fullColor;
+    public Color emptyColor;
 
     private Action<float>? listener;
 

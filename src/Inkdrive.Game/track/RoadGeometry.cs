@@ -21,11 +21,12 @@ public sealed class RoadGeometry
     /// <summary>Length of one red or white kerb block, world units.</summary>
     public float KerbBlock = 4f;
 
-    public Color RoadColor = new(0.27f, 0.28f, 0.31f);
-    public Color LineColor = new(0.93f, 0.93f, 0.88f);
-    public Color KerbRed = new(0.86f, 0.18f, 0.16f);
-    public Color KerbWhite = new(0.95f, 0.95f, 0.95f);
-    public Color SkirtColor = new(0.45f, 0.37f, 0.28f);
+    // The mesh's colours; the level template gives the theme's.
+    public Color RoadColor;
+    public Color LineColor;
+    public Color KerbRed;
+    public Color KerbWhite;
+    public Color SkirtColor;
 
     private readonly List<Vector3> vertices = new();
     private readonly List<Vector3> normals = new();

@@ -17,7 +17,7 @@ public class MainSceneFeedbackTests
         FeedbackContent.AddToMainScene(parts);
         var board = scope.Engine.FindObjectsOfType<VehicleBuilder>().Single(b => b.GetComponent<BotVehicleBuilder>() == null);
         var vehicle = board.GetComponentInChildren<Vehicle>(includeInactive: true)!;
-        FeedbackContent.AddPlayerBoardSounds(board, vehicle);
+        FeedbackContent.AddPlayerBoardSounds(board, vehicle, parts.Assets.Content.Audio);
         scope.Engine.RunFrames(1);
 
         Assert.NotNull(UISoundKit.Find(scope.Engine));

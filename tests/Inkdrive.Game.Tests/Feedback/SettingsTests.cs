@@ -150,7 +150,7 @@ public class SettingsTests
         FeedbackContent.AddSettingsController(f.Engine);
         var canvas = UiKit.Canvas(f.Engine, "Screens");
         var menu = UiKit.Stretched(canvas, "Menu");
-        var panel = FeedbackContent.AddSettingsPanel(menu.Transform);
+        var panel = FeedbackContent.AddSettingsPanel(menu.Transform, GameAssets.For(f.Engine).Colors);
         f.Engine.RunFrames(1);
         Assert.False(panel.ActiveSelf);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Content;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
@@ -7,10 +8,6 @@ namespace Inkdrive.Game.Flow;
 /// <summary>The widgets of each screen: level labels, race indicators, motion effects, messages and the rating window.</summary>
 public static partial class ScreensContent
 {
-    private static readonly Color Ink = new(0.13f, 0.2f, 0.55f);
-    private static readonly Color Dim = new(0.08f, 0.1f, 0.16f, 0.6f);
-    private static readonly Color Knockout = new(0.86f, 0.2f, 0.2f);
-
     /// <summary>The menu's heading: the level number (written once from the saved level) over the call to draw.</summary>
     private static void MenuWidgets(GameObject menu)
     {
@@ -21,7 +18,7 @@ public static partial class ScreensContent
         call.GameObject.AddComponent<WobblingEffectUI>().speed = 0.8f;
     }
 
-    private static void GameWidgets(GameUI gameUI, Channels channels)
+    private static void GameWidgets(GameUI gameUI, Channels channels, InterfaceColors colors)
     {
         var screen = gameUI.GameObject;
 
@@ -29,14 +26,14 @@ public static partial class ScreensContent
         var bar = screen.AddChild("LevelProgress");
         RectTransform.Of(bar).Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(40f, -80f), new Vector2(400f, 64f));
         var progressUI = bar.AddComponent<LevelProgressUI>();
-        progressUI.currentLevelText = LevelDisc(bar, "current", 0f, Accent);
-        progressUI.nextLevelText = LevelDisc(bar, "next", 1f, new Color(0.75f, 0.78f, 0.85f));
+        progressUI.currentLevelText = LevelDisc(bar, "current", 0f, colors.Accent, colors);
+        progressUI.nextLevelText = LevelDisc(bar, "next", 1f, colors.NextLevel, colors);
         var track = bar.AddChild("gauge");
         RectTransform.Of(track).Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(-120f, 26f));
         var trackImage = track.AddComponent<Image>();
         trackImage.sprite = SpriteShapes.RoundedRectangle(32, 32, 12f);
         trackImage.type = ImageType.Sliced;
-        trackImage.color = Dim;
+        trackImage.color = colors.DimPanel;
         trackImage.raycastTarget = false;
         var fillObject = track.AddChild("fill");
         RectTransform.Of(fillObject).Stretch(4f);
@@ -47,7 +44,7 @@ public static partial class ScreensContent
         fill.raycastTarget = false;
         var gauge = track.AddComponent<FillUI>();
         gauge.fill = fill;
-        gauge.colorGradient = Gradient.Between(new Color(0.3f, 0.78f, 1f), new Color(0.3f, 0.9f, 0.45f));
+        gauge.colorGradient = Gradient.Between(colors.ProgressStart, colors.ProgressEnd);
         gauge.fillChangeSpeed = new ValueRef<float>(4f);
         if (channels.playerProgress != null) gauge.fillAmount = new ValueRef<float>(channels.playerProgress);
         gauge.percentage = Label(bar, "percent", "0%", 24, new Vector2(0f, -22f), new Vector2(200f, 30f), top: false, anchorY: 0f);
@@ -58,7 +55,7 @@ public static partial class ScreensContent
         var hintImage = hintBack.AddComponent<Image>();
         hintImage.sprite = SpriteShapes.RoundedRectangle(64, 64, 26f);
         hintImage.type = ImageType.Sliced;
-        hintImage.color = Dim;
+        hintImage.color = colors.DimPanel;
         hintImage.raycastTarget = false;
         var action = hintBack.AddComponent<StartActionUI>();
         action.background = hintImage;
@@ -71,7 +68,7 @@ public static partial class ScreensContent
         var stuck = screen.AddChild("stuck");
         RectTransform.Of(stuck).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(520f, 100f));
         stuck.Transform.LocalScale = Vector3.Zero;
-        Pill(stuck, Knockout);
+        Pill(stuck, colors.Knockout);
         Label(stuck, "caption", "Stuck! Keep holding to push free", 30, Vector2.Zero, new Vector2(520f, 100f), top: false, anchorY: 0.5f);
         var stuckUI = stuck.AddComponent<StuckUI>();
         stuckUI.OnStuck = channels.stuck;
@@ -81,7 +78,7 @@ public static partial class ScreensContent
         // Kill notices: a hidden template copied for every kill.
         var notice = screen.AddChild("knockout");
         RectTransform.Of(notice).Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(380f, 90f));
-        Pill(notice, Knockout);
+        Pill(notice, colors.Knockout);
         var noticeText = Label(notice, "caption", "KNOCKOUT!", 46, Vector2.Zero, new Vector2(380f, 90f), top: false, anchorY: 0.5f);
         noticeText.fontStyle = FontStyle.Bold;
         notice.AddComponent<AppearZoom>().animationCurve = Overshoot();
@@ -95,8 +92,8 @@ public static partial class ScreensContent
         RectTransform.Of(glow).Stretch();
         var glowImage = glow.AddComponent<Image>();
         glowImage.raycastTarget = false;
-        var clearAmber = Accent with { A = 0f };
-        glow.AddComponent<GradientBackground>().colors = new[] { Accent with { A = 0.5f }, clearAmber, clearAmber, clearAmber, Accent with { A = 0.5f } };
+        var clearAmber = colors.Accent with { A = 0f };
+        glow.AddComponent<GradientBackground>().colors = new[] { colors.Accent with { A = 0.5f }, clearAmber, clearAmber, clearAmber, colors.Accent with { A = 0.5f } };
         glow.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var fade = glow.AddComponent<CanvasGroupAnimation>();
         fade.direction = false;
@@ -120,7 +117,7 @@ public static partial class ScreensContent
         popUps.sourceText = source;
         popUps.rotationRange = 15f;
         gameUI.popUpUI = popUps;
-        if (channels.boosted != null) ChannelBinding.Bind(area, channels.boosted, () => popUps.Pop("BOOST!", Accent, 80, 0.9f, true));
+        if (channels.boosted != null) ChannelBinding.Bind(area, channels.boosted, () => popUps.Pop("BOOST!", colors.Accent, 80, 0.9f, true));
         if (channels.killed != null) ChannelBinding.Bind(area, channels.killed, () => popUps.Pop("+1 KO", Color.White, 64, 0.9f, true));
     }
 
@@ -140,7 +137,7 @@ public static partial class ScreensContent
         revive.AddComponent<WobblingEffectUI>();
     }
 
-    private static void FinishWidgets(GameObject screen, GameObject next)
+    private static void FinishWidgets(GameObject screen, GameObject next, InterfaceColors colors)
     {
         var title = screen.Transform.Find("title")?.GameObject;
         if (title != null)
@@ -152,7 +149,7 @@ public static partial class ScreensContent
                 RectTransform.Of(star).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(side * 190f, 0f), new Vector2(70f, 70f));
                 var image = star.AddComponent<Image>();
                 image.sprite = StarSprite.Create(96, Color.White);
-                image.color = Accent;
+                image.color = colors.Accent;
                 image.raycastTarget = false;
                 var spin = star.AddComponent<RotationAnimation>();
                 spin.rotationSpeed = 60;
@@ -171,7 +168,7 @@ public static partial class ScreensContent
     }
 
     /// <summary>Notices at the bottom of the screen (for example an advert that is not ready), above every screen.</summary>
-    private static void BuildMessages(GameObject canvasObject)
+    private static void BuildMessages(GameObject canvasObject, InterfaceColors colors)
     {
         var root = canvasObject.AddChild("Messages");
         RectTransform.Of(root).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(640f, 0f), new Vector2(0.5f, 0f));
@@ -182,29 +179,29 @@ public static partial class ScreensContent
         var back = template.AddComponent<Image>();
         back.sprite = SpriteShapes.RoundedRectangle(64, 64, 22f);
         back.type = ImageType.Sliced;
-        back.color = new Color(0.08f, 0.1f, 0.16f, 0.92f);
+        back.color = colors.MessagePanel;
         var popUp = template.AddComponent<MessagePopUp>();
         popUp.text = Label(template, "text", "", 32, Vector2.Zero, new Vector2(600f, 86f), top: false, anchorY: 0.5f);
         controller.prefab = popUp;
     }
 
     /// <summary>The rating window: five stars, a rate button that lights up once a star is chosen, and a close button.</summary>
-    private static RateUs BuildRateWindow(GameObject canvasObject, string storePageLink)
+    private static RateUs BuildRateWindow(GameObject canvasObject, string storePageLink, InterfaceColors colors)
     {
         var window = canvasObject.AddChild("RateUs");
         RectTransform.Of(window).Stretch();
         var shade = window.AddComponent<Image>();
-        shade.color = new Color(0f, 0f, 0f, 0.6f);
+        shade.color = colors.RateShade;
         var rate = window.AddComponent<RateUs>();
         rate.storePageLink = storePageLink ?? "";
 
         var panel = window.AddChild("panel");
         RectTransform.Of(panel).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 560f));
         var panelImage = panel.AddComponent<Image>();
-        panelImage.color = new Color(0.97f, 0.96f, 0.92f);
+        panelImage.color = colors.RatePanel;
         panel.AddComponent<AppearZoom>().animationCurve = Overshoot();
-        Label(panel, "title", "Enjoying the ride?", 48, new Vector2(0f, -70f), new Vector2(580f, 70f), top: true).color = Ink;
-        Label(panel, "subtitle", "Tap the stars to rate the game", 28, new Vector2(0f, -130f), new Vector2(580f, 44f), top: true).color = new Color(0.35f, 0.38f, 0.45f);
+        Label(panel, "title", "Enjoying the ride?", 48, new Vector2(0f, -70f), new Vector2(580f, 70f), top: true).color = colors.InkBlue;
+        Label(panel, "subtitle", "Tap the stars to rate the game", 28, new Vector2(0f, -130f), new Vector2(580f, 44f), top: true).color = colors.RateSubtitle;
 
         rate.activeStar = StarSprite.Create(112, Color.White, 0f, "StarLit");
         rate.disabledStar = StarSprite.Create(112, Color.White, 7f, "StarUnlit");
@@ -214,7 +211,7 @@ public static partial class ScreensContent
             var star = panel.AddChild("star" + (i + 1));
             RectTransform.Of(star).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 106f, 20f), new Vector2(96f, 96f));
             var image = star.AddComponent<Image>();
-            image.color = Accent;
+            image.color = colors.Accent;
             var button = star.AddComponent<Button>();
             button.targetGraphic = image;
             var stars1 = i + 1;
@@ -224,23 +221,23 @@ public static partial class ScreensContent
         rate.starButtons = stars;
 
         var tooltip = Label(panel, "tooltip", "Choose a star first", 26, new Vector2(0f, 190f), new Vector2(580f, 40f), top: false, anchorY: 0f);
-        tooltip.color = Knockout;
+        tooltip.color = colors.Knockout;
         rate.tooltip = tooltip.GameObject;
         tooltip.GameObject.SetActive(false);
 
-        var send = ButtonObject(panel, "rate", "RATE", new Vector2(0f, 60f), new Vector2(300f, 100f), Color.White, anchorY: 0f);
+        var send = ButtonObject(panel, "rate", "RATE", new Vector2(0f, 60f), new Vector2(300f, 100f), Color.White, colors, anchorY: 0f);
         rate.rateButton = send.GetComponent<Button>();
-        rate.activeColor = Accent;
-        rate.disabledColor = new Color(0.78f, 0.78f, 0.8f);
+        rate.activeColor = colors.Accent;
+        rate.disabledColor = colors.RateDisabled;
 
-        var close = ButtonObject(panel, "close", "X", new Vector2(-20f, -20f), new Vector2(64f, 64f), new Color(0.85f, 0.86f, 0.9f), anchorY: 1f);
+        var close = ButtonObject(panel, "close", "X", new Vector2(-20f, -20f), new Vector2(64f, 64f), colors.RateClose, colors, anchorY: 1f);
         var closeRect = RectTransform.Of(close);
         closeRect.Set(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(64f, 64f), new Vector2(1f, 1f));
         close.GetComponent<Button>()!.onClick.AddListener(rate.CloseWindow);
         return rate;
     }
 
-    private static Text LevelDisc(GameObject bar, string name, float anchorX, Color color)
+    private static Text LevelDisc(GameObject bar, string name, float anchorX, Color color, InterfaceColors colors)
     {
         var disc = bar.AddChild(name);
         RectTransform.Of(disc).Set(new Vector2(anchorX, 0.5f), new Vector2(anchorX, 0.5f), Vector2.Zero, new Vector2(64f, 64f), new Vector2(anchorX, 0.5f));
@@ -249,7 +246,7 @@ public static partial class ScreensContent
         image.color = color;
         image.raycastTarget = false;
         var number = Label(disc, "number", "1", 34, Vector2.Zero, new Vector2(64f, 64f), top: false, anchorY: 0.5f);
-        number.color = new Color(0.1f, 0.1f, 0.12f);
+        number.color = colors.DarkText;
         number.fontStyle = FontStyle.Bold;
         return number;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Content;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
@@ -7,7 +8,8 @@ namespace Inkdrive.Game.Flow;
 /// <summary>
 /// Builds the main scene's screens on one screen-space canvas: the menu (while drawing), the game screen
 /// (while driving), the lose screen with the revive offer, the finish screen with its table, and the
-/// rating window, all wired to a <see cref="UIController"/>. Sizes are in reference pixels (720 × 1280).
+/// rating window, all wired to a <see cref="UIController"/>, in the theme's interface colours. Sizes are in
+/// reference pixels (720 × 1280).
 /// </summary>
 public static partial class ScreensContent
 {
@@ -35,11 +37,6 @@ public static partial class ScreensContent
         public string? storePageLink;
     }
 
-    private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.82f);
-    private static readonly Color Accent = new(0.98f, 0.7f, 0.18f);
-    private static readonly Color PlayerRow = new(0.98f, 0.7f, 0.18f, 0.95f);
-    private static readonly Color BotRow = new(0.2f, 0.24f, 0.34f, 0.92f);
-
     /// <summary>A canvas with the four screens and their content, for scenes that have none (tests, sandboxes).</summary>
     public static UIController Build(Engine engine, Channels channels, Transform? parent = null)
     {
@@ -48,12 +45,13 @@ public static partial class ScreensContent
         canvas.sortingOrder = 10;
         RectTransform.Of(canvasObject);
         var controller = canvasObject.AddComponent<UIController>();
+        var colors = GameAssets.For(engine).Colors;
         controller.menuUI = Screen<MenuUI>(canvasObject, "MenuUI");
         controller.gameUI = Screen<GameUI>(canvasObject, "GameUI");
         controller.loseUI = Screen<LoseUI>(canvasObject, "LoseUI");
         controller.finishUI = Screen<FinishUI>(canvasObject, "FinishUI");
         MenuWidgets(controller.menuUI.GameObject);
-        Fill(controller, canvasObject, channels);
+        Fill(controller, canvasObject, channels, colors);
         foreach (var screen in new Component[] { controller.menuUI, controller.gameUI, controller.loseUI, controller.finishUI })
             screen.GameObject.SetActive(false);
         return controller;
@@ -62,16 +60,16 @@ public static partial class ScreensContent
     /// <summary>
     /// Fills the screens a scene already has with their content: the game screen's speed and place, the
     /// lose screen's revive offer, the finish screen's table, coin counter and continue button, and the
-    /// rating window under <paramref name="canvasObject"/>.
+    /// rating window under <paramref name="canvasObject"/>, in <paramref name="colors"/>.
     /// </summary>
-    public static void Fill(UIController controller, GameObject canvasObject, Channels channels)
+    public static void Fill(UIController controller, GameObject canvasObject, Channels channels, InterfaceColors colors)
     {
         if (controller.gameUI != null)
         {
             var screen = controller.gameUI.GameObject;
             var speedBack = screen.AddChild("speedBack");
             RectTransform.Of(speedBack).Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(210f, 64f), new Vector2(1f, 0f));
-            Pill(speedBack, Dim);
+            Pill(speedBack, colors.DimPanel);
             var speed = Label(screen, "speed", "0", 44, new Vector2(-40f, 17f), new Vector2(300f, 70f), top: false, anchorX: 1f);
             speed.alignment = TextAnchor.MiddleRight;
             var speedView = speed.GameObject.AddComponent<SharedIntLabel>();
@@ -86,15 +84,15 @@ public static partial class ScreensContent
             placeView.textReference = channels.place;
             placeView.popAmplitude = new ValueRef<float>(0.35f);
             placeView.popSpeed = new ValueRef<float>(3f);
-            GameWidgets(controller.gameUI, channels);
+            GameWidgets(controller.gameUI, channels, colors);
         }
 
         if (controller.loseUI != null)
         {
             var screen = controller.loseUI.GameObject;
-            Backdrop(screen);
+            Backdrop(screen, colors);
             Label(screen, "title", "Out of the race", 56, new Vector2(0f, -260f), new Vector2(680f, 90f), top: true);
-            var revive = ButtonObject(screen, "revive", "Revive", new Vector2(0f, 0f), new Vector2(360f, 120f), Accent);
+            var revive = ButtonObject(screen, "revive", "Revive", new Vector2(0f, 0f), new Vector2(360f, 120f), colors.Accent, colors);
             var reviveButton = revive.AddComponent<ReviveButton>();
             reviveButton.revivedButtonClicked = channels.reviveClicked;
             reviveButton.reviveTimeOut = channels.reviveDismissed;
@@ -106,30 +104,30 @@ public static partial class ScreensContent
         if (controller.finishUI != null)
         {
             var screen = controller.finishUI.GameObject;
-            Backdrop(screen);
+            Backdrop(screen, colors);
             Label(screen, "title", "Finish!", 64, new Vector2(0f, -90f), new Vector2(680f, 100f), top: true);
             var holder = screen.AddChild("rows");
             RectTransform.Of(holder).Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(640f, 0f), new Vector2(0.5f, 1f));
             holder.AddComponent<VerticalRowLayout>().spacing = 74f;
             controller.finishUI.posPanelHolder = holder.Transform;
-            controller.finishUI.posPanelPrefab = BuildRowTemplate();
-            var total = CoinCounter(screen, "coins", new Vector2(0f, 260f));
+            controller.finishUI.posPanelPrefab = BuildRowTemplate(colors);
+            var total = CoinCounter(screen, "coins", new Vector2(0f, 260f), colors);
             total.UpdateAutomaticallyFromSaves = true;
             var flight = screen.AddComponent<CoinFlyUI>();
             flight.toCMUI = total;
             flight.CoinArrivedSign = new EventChannel<int>("CoinArrived");
-            flight.coinUIPrefab = BuildCoinTemplate(flight.CoinArrivedSign);
+            flight.coinUIPrefab = BuildCoinTemplate(flight.CoinArrivedSign, colors);
             if (channels.prevVictoryCoins != null) flight.prevVictoryCoinsAmount = new ValueRef<int>(channels.prevVictoryCoins);
             controller.finishUI.coinFlyUI = flight;
-            var next = ButtonObject(screen, "continue", "Continue", new Vector2(0f, 120f), new Vector2(360f, 110f), Accent, anchorY: 0f);
+            var next = ButtonObject(screen, "continue", "Continue", new Vector2(0f, 120f), new Vector2(360f, 110f), colors.Accent, colors, anchorY: 0f);
             var nextButton = next.GetComponent<Button>()!;
             if (channels.continueClicked != null) nextButton.onClick.AddListener(channels.continueClicked.Raise);
-            FinishWidgets(screen, next);
+            FinishWidgets(screen, next, colors);
         }
 
-        controller.rateUs = BuildRateWindow(canvasObject, channels.storePageLink ?? LinkSettings.Current.StorePage);
+        controller.rateUs = BuildRateWindow(canvasObject, channels.storePageLink ?? LinkSettings.Current.StorePage, colors);
         controller.rateUs.GameObject.SetActive(false);
-        BuildMessages(canvasObject);
+        BuildMessages(canvasObject, colors);
     }
 
     private static T Screen<T>(GameObject canvas, string name) where T : Component, new()
@@ -139,12 +137,12 @@ public static partial class ScreensContent
         return go.AddComponent<T>();
     }
 
-    private static void Backdrop(GameObject screen)
+    private static void Backdrop(GameObject screen, InterfaceColors colors)
     {
         var go = screen.AddChild("backdrop");
         RectTransform.Of(go).Stretch();
         var image = go.AddComponent<Image>();
-        image.color = Panel;
+        image.color = colors.ScreenBackdrop;
     }
 
     internal static Text Label(GameObject parent, string name, string text, int size, Vector2 position, Vector2 box, bool top, float anchorX = 0.5f, float? anchorY = null)
@@ -160,7 +158,8 @@ public static partial class ScreensContent
         return label;
     }
 
-    private static GameObject ButtonObject(GameObject parent, string name, string caption, Vector2 position, Vector2 size, Color color, float anchorY = 0.5f)
+    private static GameObject ButtonObject(GameObject parent, string name, string caption, Vector2 position, Vector2 size, Color color,
+        InterfaceColors colors, float anchorY = 0.5f)
     {
         var go = parent.AddChild(name);
         RectTransform.Of(go).Set(new Vector2(0.5f, anchorY), new Vector2(0.5f, anchorY), position, size, new Vector2(0.5f, anchorY));
@@ -171,11 +170,11 @@ public static partial class ScreensContent
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         var label = Label(go, "caption", caption, 40, Vector2.Zero, size, top: false, anchorY: 0.5f);
-        label.color = new Color(0.1f, 0.1f, 0.12f);
+        label.color = colors.DarkText;
         return go;
     }
 
-    private static CoinManagerUI CoinCounter(GameObject parent, string name, Vector2 position)
+    private static CoinManagerUI CoinCounter(GameObject parent, string name, Vector2 position, InterfaceColors colors)
     {
         var go = parent.AddChild(name);
         RectTransform.Of(go).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, new Vector2(300f, 70f), new Vector2(0.5f, 0f));
@@ -183,7 +182,7 @@ public static partial class ScreensContent
         RectTransform.Of(icon).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(56f, 56f));
         var iconImage = icon.AddComponent<Image>();
         iconImage.sprite = SpriteShapes.Circle(64);
-        iconImage.color = Accent;
+        iconImage.color = colors.Accent;
         var counter = go.AddComponent<CoinManagerUI>();
         counter.coinIcon = RectTransform.Of(icon);
         counter.label = Label(go, "amount", "0", 44, new Vector2(40f, 0f), new Vector2(220f, 70f), top: false, anchorY: 0.5f);
@@ -191,13 +190,13 @@ public static partial class ScreensContent
     }
 
     /// <summary>A flying coin: a gold disc that reports its landing on <paramref name="arrived"/>.</summary>
-    private static CoinUI BuildCoinTemplate(EventChannel<int> arrived)
+    private static CoinUI BuildCoinTemplate(EventChannel<int> arrived, InterfaceColors colors)
     {
         var go = new GameObject("Coin");
         RectTransform.Of(go).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48f, 48f));
         var image = go.AddComponent<Image>();
         image.sprite = SpriteShapes.Circle(64);
-        image.color = Accent;
+        image.color = colors.Accent;
         image.raycastTarget = false;
         var coin = go.AddComponent<CoinUI>();
         coin.OnCoinArrived = arrived;
@@ -205,13 +204,13 @@ public static partial class ScreensContent
     }
 
     /// <summary>The finish-table row view: a coloured bar with place, name, kills on a badge, and coins.</summary>
-    private static PosPanel BuildRowTemplate()
+    private static PosPanel BuildRowTemplate(InterfaceColors colors)
     {
         var go = new GameObject("PosPanel");
         RectTransform.Of(go).Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(640f, 66f), new Vector2(0.5f, 1f));
         var panel = go.AddComponent<PosPanel>();
-        panel.botBG = SpriteShapes.RoundedRectangle(64, 64, 14f, BotRow, null, 0f, "BotRow");
-        panel.playerBG = SpriteShapes.RoundedRectangle(64, 64, 14f, PlayerRow, null, 0f, "PlayerRow");
+        panel.botBG = SpriteShapes.RoundedRectangle(64, 64, 14f, colors.BotRow, null, 0f, "BotRow");
+        panel.playerBG = SpriteShapes.RoundedRectangle(64, 64, 14f, colors.PlayerRow, null, 0f, "PlayerRow");
         panel.bg = go.AddComponent<Image>();
         panel.bg.type = ImageType.Sliced;
         panel.bg.sprite = panel.botBG;
@@ -219,8 +218,8 @@ public static partial class ScreensContent
         panel.nameText = RowLabel(go, "name", 110f, 300f, TextAnchor.MiddleLeft);
         var badge = go.AddChild("kills");
         RectTransform.Of(badge).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(440f, 0f), new Vector2(60f, 52f), new Vector2(0f, 0.5f));
-        panel.deathBG = SpriteShapes.Circle(64, new Color(0.35f, 0.38f, 0.45f), null, 0f, "Kills");
-        panel.deathMaxBG = SpriteShapes.Circle(64, new Color(0.85f, 0.2f, 0.2f), null, 0f, "KillsMax");
+        panel.deathBG = SpriteShapes.Circle(64, colors.Kills, null, 0f, "Kills");
+        panel.deathMaxBG = SpriteShapes.Circle(64, colors.MostKills, null, 0f, "KillsMax");
         panel.deathBg = badge.AddComponent<Image>();
         panel.deathBg.sprite = panel.deathBG;
         panel.deathText = RowLabel(badge, "count", 0f, 60f, TextAnchor.MiddleCenter);
