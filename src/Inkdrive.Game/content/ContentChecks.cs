@@ -27,5 +27,6 @@ internal readonly struct ContentChecks(string file)
         return value;
     }
 
-    public static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A number as a designer wrote it: plain decimals, no float noise ("2.1", not "2.1000001").</summary>
+    public static string F(float v) => v.ToString("0.######", CultureInfo.InvariantCulture);
 }

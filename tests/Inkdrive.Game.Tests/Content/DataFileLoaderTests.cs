@@ -60,6 +60,7 @@ public class DataFileLoaderTests
         { VehicleTuning.FileName, Vehicle(n => n["rootMass"] = -2), "rootMass", "must be above 0 and at most 1000, is -2" },
         { VehicleTuning.FileName, Vehicle(n => n["rearWheelZ"] = -5), "rearWheelZ", "must be from -3.75 to 3.75, is -5" },
         { VehicleTuning.FileName, Vehicle(n => n["frontWheelZ"] = -1.5), "frontWheelZ", "must lie ahead of rearWheelZ" },
+        { VehicleTuning.FileName, Vehicle(n => n["wheelHeight"] = -3), "wheelHeight", "must be from -2.3 to 2.1, is -3" },
         { VehicleTuning.FileName, Vehicle(n => n["maxTilt"] = 120), "maxTilt", "must be from 0 to 90, is 120" },
         { VehicleTuning.FileName, Vehicle(n => n.AsObject().Remove("wheelMass")), "$", "missing required properties" },
         { VehicleTuning.FileName, Vehicle(n => n["p"] = "stiff"), "$.p", "could not be converted" },
