@@ -20,8 +20,8 @@ public sealed class VehicleSandbox
     public VehicleSandbox(VehicleTuning? tuning = null, int seed = 12345)
     {
         Engine = new Engine(seed);
-        var content = GameAssets.For(Engine).Content;
-        Templates = new VehicleTemplates(tuning ?? content.Vehicle, content.Theme.World);
+        var assets = GameAssets.For(Engine);
+        Templates = tuning == null ? assets.VehicleTemplates : new VehicleTemplates(tuning, assets.Content.Theme.World);
         var ground = Engine.CreateObject("ground", new Vector3(0f, -0.5f, 500f), Quaternion.Identity);
         var box = ground.AddComponent<BoxCollider>();
         box.size = new Vector3(200f, 1f, 1200f);
