@@ -22,22 +22,25 @@ public static class AudioLoader
         Swelling(check, "drawing", audio.Drawing);
         Swelling(check, "playerEngine", audio.PlayerEngine);
         Swelling(check, "botEngine", audio.BotEngine);
-        Cue(check, "cues.outOfInk", audio.Cues.OutOfInk);
-        Cue(check, "cues.victory", audio.Cues.Victory);
-        Cue(check, "cues.defeat", audio.Cues.Defeat);
-        Cue(check, "cues.jointBreak", audio.Cues.JointBreak);
+        var cues = check.NotNull("cues", audio.Cues);
+        Cue(check, "cues.outOfInk", cues.OutOfInk);
+        Cue(check, "cues.victory", cues.Victory);
+        Cue(check, "cues.defeat", cues.Defeat);
+        Cue(check, "cues.jointBreak", cues.JointBreak);
         return audio;
     }
 
-    private static void Swelling(ContentChecks check, string field, SwellingSoundData sound)
+    private static void Swelling(ContentChecks check, string field, SwellingSoundData? sound)
     {
+        sound = check.NotNull(field, sound);
         check.Range($"{field}.maxVolume", sound.MaxVolume, 0f, 1f);
         check.Above($"{field}.riseSpeed", sound.RiseSpeed, 0f, MaxSwellSpeed);
         check.Above($"{field}.fadeSpeed", sound.FadeSpeed, 0f, MaxSwellSpeed);
     }
 
-    private static void Cue(ContentChecks check, string field, SoundCueData cue)
+    private static void Cue(ContentChecks check, string field, SoundCueData? cue)
     {
+        cue = check.NotNull(field, cue);
         check.Range($"{field}.minVolume", cue.MinVolume, 0f, 1f);
         check.Range($"{field}.maxVolume", cue.MaxVolume, cue.MinVolume, 1f);
         check.Range($"{field}.cooldown", cue.Cooldown, 0f, MaxCooldown);

@@ -7,6 +7,13 @@ internal readonly struct ContentChecks(string file)
 {
     public void Fail(string field, string reason) => throw new ContentDataException(file, field, reason);
 
+    /// <summary><paramref name="value"/>, which the file must not give as null.</summary>
+    public T NotNull<T>(string field, T? value) where T : class
+    {
+        if (value == null) Fail(field, "is null");
+        return value!;
+    }
+
     /// <summary><paramref name="value"/> must lie in [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public float Range(string field, float value, float min, float max)
     {

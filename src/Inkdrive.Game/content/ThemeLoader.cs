@@ -15,9 +15,10 @@ public static class ThemeLoader
     {
         var theme = ContentJson.Deserialize<ThemeData>(json, file);
         var check = new ContentChecks(file);
-        check.Range("bots", theme.Bots.Count, 1, MaxBotLooks);
-        for (var i = 0; i < theme.Bots.Count; i++)
-            if (theme.Bots[i] == null) check.Fail($"bots[{i}]", "is null");
+        check.NotNull("interface", theme.Interface);
+        check.NotNull("world", theme.World);
+        check.Range("bots", check.NotNull("bots", theme.Bots).Count, 1, MaxBotLooks);
+        for (var i = 0; i < theme.Bots.Count; i++) check.NotNull($"bots[{i}]", theme.Bots[i]);
         return theme;
     }
 }
