@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Cameras;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Vehicles;

@@ -85,15 +85,15 @@ public class EventChannelTests
     [Fact]
     public void SharedVariable_NotifiesOnEveryWrite_AndValueRefFollowsWhatItHolds()
     {
-        var turn = new GameTurnVariable("turn");
-        var seen = new List<GameTurn>();
-        turn.AddListener(seen.Add);
-        var reference = new GameTurnReference(turn);
-        reference.Value = GameTurn.CRAFTING;
-        reference.Value = GameTurn.CRAFTING;
-        turn.Value = GameTurn.DRIVING;
-        Assert.Equal(new[] { GameTurn.CRAFTING, GameTurn.CRAFTING, GameTurn.DRIVING }, seen);
-        Assert.Equal(GameTurn.DRIVING, reference.Value);
+        var light = new SharedVariable<Light>("light");
+        var seen = new List<Light>();
+        light.AddListener(seen.Add);
+        var reference = new ValueRef<Light>(light);
+        reference.Value = Light.Amber;
+        reference.Value = Light.Amber;
+        light.Value = Light.Green;
+        Assert.Equal(new[] { Light.Amber, Light.Amber, Light.Green }, seen);
+        Assert.Equal(Light.Green, reference.Value);
 
         var constant = new ValueRef<float>(0.5f);
         constant.Value = 2f;
@@ -140,4 +140,6 @@ public class EventChannelTests
         Assert.Equal(catchFailures ? new[] { "first added" } : Array.Empty<string>(), calls);
         Assert.Equal(catchFailures, capture.Lines.Any(l => l.Contains("finish") && l.Contains("listener broke")));
     }
+
+    private enum Light { Red, Amber, Green }
 }

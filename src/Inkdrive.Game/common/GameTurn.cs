@@ -1,4 +1,6 @@
-namespace Inkdrive.Platform;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Common;
 
 /// <summary>The game phase.</summary>
 public enum GameTurn
