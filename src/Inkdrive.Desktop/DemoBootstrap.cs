@@ -12,6 +12,9 @@ namespace Inkdrive.Desktop;
 /// </summary>
 internal sealed class DemoBootstrap : IGameBootstrap
 {
+    /// <summary>The demo names nothing of its own: the engine's own layers and tags serve it.</summary>
+    public void Register(Engine engine) { }
+
     public void Build(Engine engine, HostOptions options)
     {
         engine.Time.TargetFrameRate = 60;

@@ -69,6 +69,7 @@ internal sealed class DesktopHost
     {
         var bootstrap = options.Demo ? new DemoBootstrap() : BootstrapLocator.Find();
         Log.Info($"Starting {bootstrap.GetType().Name}.");
+        bootstrap.Register(engine);
         bootstrap.Build(engine, options);
     }
 

@@ -20,6 +20,7 @@ public sealed class GameTestScope : IDisposable
         Store = new InMemoryPreferenceStore();
         storeScope = Preferences.Use(Store);
         Engine = new Engine(seed);
+        new GameBootstrap().Register(Engine);
         GameRandomSource.Use(Engine.Random);
         previousAnalytics = Analytics.Service;
         Analytics.Service = AnalyticsEvents;

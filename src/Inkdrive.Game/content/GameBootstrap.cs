@@ -1,6 +1,9 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Flow;
+using Inkdrive.Game.Track;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;
@@ -11,6 +14,14 @@ namespace Inkdrive.Game.Content;
 /// </summary>
 public sealed class GameBootstrap : IGameBootstrap
 {
+    public void Register(Engine engine)
+    {
+        // The layers the logic names, always in this order so that every engine numbers them alike: beams,
+        // booster pads, the rails that hold moving obstacles on course, the surface the drawing ray hits.
+        engine.Layers.Define(VehicleStructure.LayerName, Wheel.BoosterLayer, ObstacleFX.MovementBlockLayer, DrawingBoardTemplate.DrawSurfaceLayer);
+        engine.Tags.Define(TrackObjectTemplates.PlayerTag);
+    }
+
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) DataFolder.Override = options.DataDirectory;

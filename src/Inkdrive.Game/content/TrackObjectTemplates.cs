@@ -88,7 +88,7 @@ public sealed partial class TrackObjectTemplates
 
     public sealed record TemplateSpec(string Name, IReadOnlyDictionary<string, TrackObjectParameter> Parameters);
 
-    public static TrackObjectTemplates For(Engine engine) => engine.GetOrAddService(static () => new TrackObjectTemplates());
+    public static TrackObjectTemplates For(Engine engine) => engine.GetOrAddService(static e => new TrackObjectTemplates(e));
 
     // ---- shared assets ----
 
@@ -105,8 +105,11 @@ public sealed partial class TrackObjectTemplates
         iOSFeedbackType = VibrationConfig.IOSFeedbackType.ImpactMedium,
         millisecondsSleepIOS = 150,
     };
+    /// <summary>The tag the player's objects may carry.</summary>
+    public const string PlayerTag = "Player";
+
     /// <summary>Tags whose objects collect coins: vehicle parts carry no tag of their own, the player's may carry "Player".</summary>
-    public readonly List<string> CoinCollectorTags = new() { Tags.Untagged, Tags.Player };
+    public readonly List<string> CoinCollectorTags = new() { Tags.Untagged, PlayerTag };
 
     public readonly Material CoinMaterial = new("Coin", new Color(1f, 0.78f, 0.12f));
     public readonly Material CoinFaceMaterial = new("CoinFace", new Color(1f, 0.9f, 0.45f));
@@ -126,8 +129,11 @@ public sealed partial class TrackObjectTemplates
     /// <summary>The coin's pick-up sound (none where the sound library is not loaded).</summary>
     public AudioClip? CoinSound { get; }
 
-    public TrackObjectTemplates()
+    private readonly Engine engine;
+
+    public TrackObjectTemplates(Engine engine)
     {
+        this.engine = engine;
         var sparks = new GameObject("Sparks");
         Sparks = sparks.AddComponent<ParticleEffect>();
         Sparks.BurstCount = 26;

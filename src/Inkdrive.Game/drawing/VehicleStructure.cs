@@ -129,7 +129,7 @@ public sealed class VehicleStructure : ReviveObject
         if (box == null) return result;
         var scale = Transform.LocalScale;
         var halfExtents = new Vector3(scale.X * box.size.X, scale.Y * box.size.Y, scale.Z * box.size.Z) * 0.5f;
-        foreach (var collider in Physics.OverlapBox(Transform.Position, halfExtents, Transform.Rotation, Layers.Mask(LayerName)))
+        foreach (var collider in Physics.OverlapBox(Transform.Position, halfExtents, Transform.Rotation, World.Layers.Mask(LayerName)))
         {
             var structure = collider.GetComponent<VehicleStructure>();
             if (structure != null) result.Add(structure);

@@ -50,7 +50,7 @@ public sealed class Wheel : ReviveObject
     public void AttachToStructures(Rigidbody vehicleRb, float breakForce, bool attachOnlyToTheVehicle)
     {
         var structures = new List<VehicleStructure>();
-        foreach (var collider in Physics.OverlapSphere(Transform.Position, AttachRadius, Layers.Mask(VehicleStructure.LayerName)))
+        foreach (var collider in Physics.OverlapSphere(Transform.Position, AttachRadius, World.Layers.Mask(VehicleStructure.LayerName)))
         {
             var structure = collider.GetComponent<VehicleStructure>();
             if (structure != null) structures.Add(structure);

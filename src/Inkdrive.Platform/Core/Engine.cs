@@ -58,8 +58,19 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// The engine a name is resolved through for <paramref name="owner"/>: its own when it is live, else the
+    /// thread's current engine (templates are built by the engine that will clone them).
+    /// </summary>
+    internal static Engine Resolve(GameObject? owner)
+        => owner?.Engine ?? current ?? throw new InvalidOperationException("No engine is in use on this thread: create one or make one current first.");
+
     public GameTime Time { get; }
     public GameRandom Random { get; }
+    /// <summary>This engine's physics layers by name.</summary>
+    public Layers Layers { get; } = new();
+    /// <summary>This engine's tags.</summary>
+    public Tags Tags { get; } = new();
     public RoutineScheduler Routines { get; }
     public DelayedCallScheduler DelayedCalls { get; }
     public SceneManager Scenes { get; }
@@ -357,6 +368,7 @@ public sealed partial class Engine
     {
         go.AttachTo(this);
         go.Sequence = sequence++;
+        Tags.Define(go.Tag);
         if (go.Transform.Parent == null) roots.Add(go);
         foreach (var c in go.Components) RegisterComponent(c);
     }

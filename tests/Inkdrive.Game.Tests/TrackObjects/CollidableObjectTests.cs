@@ -74,7 +74,7 @@ public class CollidableObjectTests
         scene.Run(0.6f);
         Assert.Equal(raises, log.Contains("shared contact enter beam"));
         if (!raises) Assert.Empty(log);
-        Assert.Equal(-1, Layers.Find("NoSuchLayerAnywhere"));
+        Assert.Equal(-1, scene.Engine.Layers.Find("NoSuchLayerAnywhere"));
     }
 
     [Fact]

@@ -26,7 +26,9 @@ public class FirstLevelAutoplayTests : IDisposable
     {
         var engine = new Engine(seed: 7);
         engine.Rendering.SetScreenSize(720, 1280);
-        new GameBootstrap().Build(engine, new HostOptions { DataDirectory = dataFolder, Autoplay = true, Level = 1 });
+        var bootstrap = new GameBootstrap();
+        bootstrap.Register(engine);
+        bootstrap.Build(engine, new HostOptions { DataDirectory = dataFolder, Autoplay = true, Level = 1 });
         int coinsBefore = SaveController.Coins;
 
         VehicleAutoplay? autoplay = null;
@@ -58,7 +60,9 @@ public class FirstLevelAutoplayTests : IDisposable
     {
         var engine = new Engine(seed: 11);
         engine.Rendering.SetScreenSize(720, 1280);
-        new GameBootstrap().Build(engine, new HostOptions { DataDirectory = dataFolder, Autoplay = true, Level = 1 });
+        var bootstrap = new GameBootstrap();
+        bootstrap.Register(engine);
+        bootstrap.Build(engine, new HostOptions { DataDirectory = dataFolder, Autoplay = true, Level = 1 });
         VehicleAutoplay? autoplay = null;
         Assert.True(engine.RunUntil(() => (autoplay ??= engine.FindObjectOfType<VehicleAutoplay>())?.Driving == true, maxFrames: 60 * 30));
         var player = engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);

@@ -38,7 +38,7 @@ public sealed class ObstacleFX : Component
         // The platform reuses its points list: copy what the routine needs now.
         var points = new Vector3[contact.Points.Count];
         for (var i = 0; i < points.Length; i++) points[i] = contact.Points[i].Point;
-        var movementBlock = Layers.Find(MovementBlockLayer);
+        var movementBlock = World.Layers.Find(MovementBlockLayer);
         var againstBlock = movementBlock >= 0 && contact.OtherCollider.GameObject.Layer == movementBlock;
         StartRoutine(PlayWhenHard(points, againstBlock));
     }

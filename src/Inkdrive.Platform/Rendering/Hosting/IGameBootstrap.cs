@@ -7,5 +7,11 @@ namespace Inkdrive.Platform;
 /// </summary>
 public interface IGameBootstrap
 {
+    /// <summary>
+    /// Gives a fresh engine the game's names before anything else runs on it: its layers and tags. The
+    /// host calls it first; tests call it on engines of their own.
+    /// </summary>
+    void Register(Engine engine);
+
     void Build(Engine engine, HostOptions options);
 }
