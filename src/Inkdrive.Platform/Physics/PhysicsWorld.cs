@@ -207,6 +207,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
     }
 
-    internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+    internal static (long, long) PairKey(long a, long b) => a < b ? (a, b) : (b, a);
     internal static (ulong, ulong) BodyKey(ulong a, ulong b) => a < b ? (a, b) : (b, a);
 }
