@@ -25,7 +25,7 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this);
-        _ = Tweens; // tweens without a scene target (materials, plain values) need a system from the start
+        _ = Tweens; // made first, so the tweens keep their place among the systems whoever asks for them first
         current = this;
     }
 
