@@ -40,6 +40,7 @@ public sealed class GameBootstrap : IGameBootstrap
         GameRandomSource.Use(engine.Random);
         Analytics.Service = new LocalAnalyticsService(DataFolder.FilePath("analytics.jsonl"));
         engine.CatchComponentExceptions = true;
+        engine.CatchListenerExceptions = true;
         PhysicsWorld.Attach(engine);
         // The level files are read and checked now: a broken one stops the start with its file, field and reason.
         GameAssets.For(engine).LevelTemplates(out _);

@@ -84,6 +84,13 @@ public sealed partial class Engine
     /// </summary>
     public bool CatchComponentExceptions { get; set; }
 
+    /// <summary>
+    /// When true (the game host), a listener of an event channel, shared variable or callback list raised on
+    /// this engine's thread that throws is logged and the raise goes on with the next listener; when false
+    /// (tests), the exception reaches the code that raised.
+    /// </summary>
+    public bool CatchListenerExceptions { get; set; }
+
     /// <summary>Set when the application asked to quit.</summary>
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;

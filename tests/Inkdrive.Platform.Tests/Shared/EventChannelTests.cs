@@ -126,16 +126,11 @@ public class EventChannelTests
         channel.AddListener(_ => calls.Add("first added"));
         channel.AddListener(_ => throw new InvalidOperationException("listener broke"));
         using var capture = Log.Capture();
-        var before = SharedAsset.CatchListenerExceptions;
-        SharedAsset.CatchListenerExceptions = catchFailures;
-        try
+        var engine = new Engine { CatchListenerExceptions = catchFailures };
+        using (engine.MakeCurrent())
         {
             if (catchFailures) channel.Raise(1);
             else Assert.Throws<InvalidOperationException>(() => channel.Raise(1));
-        }
-        finally
-        {
-            SharedAsset.CatchListenerExceptions = before;
         }
         Assert.Equal(catchFailures ? new[] { "first added" } : Array.Empty<string>(), calls);
         Assert.Equal(catchFailures, capture.Lines.Any(l => l.Contains("finish") && l.Contains("listener broke")));
