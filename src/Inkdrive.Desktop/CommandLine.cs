@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Desktop;
@@ -82,5 +83,5 @@ internal static class CommandLine
         return width is >= 100 and <= 8192 && height is >= 100 and <= 8192;
     }
 
-    public static string ProductName() => Application.ProductName;
+    public static string ProductName() => GameBootstrap.ProductName;
 }

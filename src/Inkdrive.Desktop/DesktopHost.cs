@@ -135,7 +135,7 @@ internal sealed class DesktopHost
         if (options.Width == null && options.Height == null && options.ScreenshotPath == null) FitToMonitor(width, height);
         if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
         // Addresses open in the desktop's browser only with a window; headless runs log them.
-        Application.UrlOpener = new SystemUrlOpener();
+        engine.Application.UrlOpener = new SystemUrlOpener();
         var audio = new RaylibAudio();
         RaylibFont? font = null;
         RaylibRenderer? renderer = null;

@@ -124,7 +124,7 @@ public sealed class AdController : Component
     private double Now => Time.RealTime;
 
     /// <summary>Reachable by carrier or by local network counts as connected.</summary>
-    private static bool Connected => Application.InternetReachability != NetworkReachability.NotReachable;
+    private bool Connected => World.Application.InternetReachability != NetworkReachability.NotReachable;
 
     private IAnalyticsService Events => analyticsService ?? Analytics.Service;
 
@@ -401,7 +401,7 @@ public sealed class AdController : Component
 
     // ---- Event parameters ----
 
-    private static Dictionary<string, object> AvailabilityParameters(string adType, string placement, bool ready) => new()
+    private Dictionary<string, object> AvailabilityParameters(string adType, string placement, bool ready) => new()
     {
         ["ad_type"] = adType,
         ["placement"] = placement,

@@ -132,7 +132,7 @@ public sealed class LocalAdverts : Component, IAdvertService
         yield return Wait.RealSeconds(loadSeconds);
         unit.Loading = false;
         // Offline, nothing can load, as with the real service.
-        if (fail || Application.InternetReachability == NetworkReachability.NotReachable)
+        if (fail || World.Application.InternetReachability == NetworkReachability.NotReachable)
         {
             Deliver(failed);
             yield break;

@@ -14,8 +14,12 @@ namespace Inkdrive.Game.Content;
 /// </summary>
 public sealed class GameBootstrap : IGameBootstrap
 {
+    /// <summary>The name players know the game by.</summary>
+    public const string ProductName = "Inkdrive";
+
     public void Register(Engine engine)
     {
+        engine.Application.ProductName = ProductName;
         // The layers the logic names, always in this order so that every engine numbers them alike: beams,
         // booster pads, the rails that hold moving obstacles on course, the surface the drawing ray hits.
         engine.Layers.Define(VehicleStructure.LayerName, Wheel.BoosterLayer, ObstacleFX.MovementBlockLayer, DrawingBoardTemplate.DrawSurfaceLayer);

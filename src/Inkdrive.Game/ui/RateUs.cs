@@ -51,7 +51,7 @@ public sealed class RateUs : Component
         }
         Analytics.RateUsSend(lastRate);
         SaveController.RateUSSaves.Rated = true;
-        if (lastRate == 5 && !string.IsNullOrEmpty(storePageLink)) Application.OpenURL(storePageLink);
+        if (lastRate == 5 && !string.IsNullOrEmpty(storePageLink)) World.Application.OpenURL(storePageLink);
         GameObject.SetActive(false);
     }
 

@@ -67,6 +67,8 @@ public sealed partial class Engine
 
     public GameTime Time { get; }
     public GameRandom Random { get; }
+    /// <summary>The application and device facts this engine runs with.</summary>
+    public Application Application { get; } = new();
     /// <summary>This engine's physics layers by name.</summary>
     public Layers Layers { get; } = new();
     /// <summary>This engine's tags.</summary>

@@ -20,20 +20,15 @@ public class ConsentAndSettingsTests
     [InlineData("javascript:alert(1)", false)]
     public void PolicyLink_OpensOnlyWebAndMailAddresses(string address, bool opened)
     {
-        var before = Application.UrlOpener;
         var opener = new RecordingOpener();
-        Application.UrlOpener = opener;
-        try
-        {
-            using var scope = new GameTestScope();
-            var template = AdsContent.BuildConsentWindow(AdsAssets.For(scope.Engine), AdSettings.Current);
-            template.GetComponentInChildren<GDPRLink>(true)!.AndroidLink = address;
-            var window = scope.Engine.Instantiate(template);
-            scope.Engine.RunFrames(1);
-            window.Transform.Find("Card/PolicyLink")!.GameObject.GetComponent<Button>()!.Click();
-            Assert.Equal(opened ? new[] { new Uri(address).AbsoluteUri } : Array.Empty<string>(), opener.Opened);
-        }
-        finally { Application.UrlOpener = before; }
+        using var scope = new GameTestScope();
+        scope.Engine.Application.UrlOpener = opener;
+        var template = AdsContent.BuildConsentWindow(AdsAssets.For(scope.Engine), AdSettings.Current);
+        template.GetComponentInChildren<GDPRLink>(true)!.AndroidLink = address;
+        var window = scope.Engine.Instantiate(template);
+        scope.Engine.RunFrames(1);
+        window.Transform.Find("Card/PolicyLink")!.GameObject.GetComponent<Button>()!.Click();
+        Assert.Equal(opened ? new[] { new Uri(address).AbsoluteUri } : Array.Empty<string>(), opener.Opened);
     }
 
     [Fact]

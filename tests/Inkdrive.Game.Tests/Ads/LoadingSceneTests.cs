@@ -63,7 +63,7 @@ public class LoadingSceneTests
         SaveController.HasUserConsent = true;
         var loading = StartLoadingScene(scope);
         scope.Engine.RunFrames(1);
-        Assert.Equal(Application.ProductName, loading.gameName!.text);
+        Assert.Equal(GameBootstrap.ProductName, loading.gameName!.text);
         Assert.Same(Resources.Load<Texture2D>("Icon"), loading.icon!.sprite!.texture);
         Assert.True(LoadingSocialSdk.IsInitialized);
         var count = LoadingSocialSdk.InitializeCount;

@@ -58,7 +58,6 @@ public sealed class LabelScene : IDisposable
     public void Dispose()
     {
         Resources.Library = previousLibrary;
-        Application.ResetSystemLanguage();
         Scope.Dispose();
     }
 

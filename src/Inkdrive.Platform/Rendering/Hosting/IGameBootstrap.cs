@@ -8,7 +8,7 @@ namespace Inkdrive.Platform;
 public interface IGameBootstrap
 {
     /// <summary>
-    /// Gives a fresh engine the game's names before anything else runs on it: its layers and tags. The
+    /// Gives a fresh engine the game's names before anything else runs on it: its product name, layers and tags. The
     /// host calls it first; tests call it on engines of their own.
     /// </summary>
     void Register(Engine engine);
