@@ -29,14 +29,16 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        DataFolder.Override = options.DataDirectory;
-        Log.OpenDefaultFile();
+        var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
+        var bootstrap = options.Demo ? new DemoBootstrap() : BootstrapLocator.Find();
+        bootstrap.Register(engine);
+        engine.DataFolder.Override = options.DataDirectory;
+        Log.OpenDefaultFile(engine.DataFolder);
         Console.CancelKeyPress += OnCancelKey;
         using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnTerminate);
         try
         {
-            var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
-            return options.Headless ? RunHeadless(engine) : RunWindowed(engine);
+            return options.Headless ? RunHeadless(engine, bootstrap) : RunWindowed(engine, bootstrap);
         }
         catch (Exception e)
         {
@@ -65,23 +67,21 @@ internal sealed class DesktopHost
         stopRequested = true;
     }
 
-    private static void Build(Engine engine, HostOptions options)
+    private void Build(Engine engine, IGameBootstrap bootstrap)
     {
-        var bootstrap = options.Demo ? new DemoBootstrap() : BootstrapLocator.Find();
         Log.Info($"Starting {bootstrap.GetType().Name}.");
-        bootstrap.Register(engine);
         bootstrap.Build(engine, options);
     }
 
     // ------------------------------------------------------------ headless
 
-    private int RunHeadless(Engine engine)
+    private int RunHeadless(Engine engine, IGameBootstrap bootstrap)
     {
         var width = options.Width ?? DefaultWidth;
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
         ClipSynth.RegisterAll();
-        Build(engine, options);
+        Build(engine, bootstrap);
         var frames = options.Frames ?? (options.Autoplay ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
@@ -111,7 +111,7 @@ internal sealed class DesktopHost
 
     // ------------------------------------------------------------ windowed
 
-    private int RunWindowed(Engine engine)
+    private int RunWindowed(Engine engine, IGameBootstrap bootstrap)
     {
         if (DisplayProbe.WhyNoWindow() is { } why)
         {
@@ -125,7 +125,7 @@ internal sealed class DesktopHost
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var width = options.Width ?? DefaultWidth;
         var height = options.Height ?? DefaultHeight;
-        Rl.InitWindow(width, height, CommandLine.ProductName());
+        Rl.InitWindow(width, height, engine.Application.ProductName);
         if (!Rl.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (is there a display?). Try --headless.");
@@ -151,7 +151,7 @@ internal sealed class DesktopHost
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font);
-            Build(engine, options);
+            Build(engine, bootstrap);
             var exitCode = Loop(engine, renderer);
             engine.SendApplicationPaused(true);
             if (options.Stats) PrintStats();

@@ -17,9 +17,13 @@ public sealed class GameBootstrap : IGameBootstrap
     /// <summary>The name players know the game by.</summary>
     public const string ProductName = "Inkdrive";
 
+    /// <summary>The folder under the user's data home that holds the saved progress, the log and the analytics.</summary>
+    public const string DataFolderName = "inkdrive";
+
     public void Register(Engine engine)
     {
         engine.Application.ProductName = ProductName;
+        engine.DataFolder.Name = DataFolderName;
         // The layers the logic names, always in this order so that every engine numbers them alike: beams,
         // booster pads, the rails that hold moving obstacles on course, the surface the drawing ray hits.
         engine.Layers.Define(VehicleStructure.LayerName, Wheel.BoosterLayer, ObstacleFX.MovementBlockLayer, DrawingBoardTemplate.DrawSurfaceLayer);
@@ -28,8 +32,8 @@ public sealed class GameBootstrap : IGameBootstrap
 
     public void Build(Engine engine, HostOptions options)
     {
-        if (options.DataDirectory != null) DataFolder.Override = options.DataDirectory;
-        Preferences.OpenDefault();
+        if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
+        Preferences.OpenDefault(engine.DataFolder);
         if (options.ResetProgress)
         {
             Log.Info("Saved progress deleted (--reset-progress).");
@@ -42,7 +46,7 @@ public sealed class GameBootstrap : IGameBootstrap
         }
         engine.Random.Reseed(options.Seed);
         GameRandomSource.Use(engine.Random);
-        Analytics.Service = new LocalAnalyticsService(DataFolder.FilePath("analytics.jsonl"));
+        Analytics.Service = new LocalAnalyticsService(engine.DataFolder.FilePath("analytics.jsonl"));
         engine.CatchComponentExceptions = true;
         engine.CatchListenerExceptions = true;
         PhysicsWorld.Attach(engine);

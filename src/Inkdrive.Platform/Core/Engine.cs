@@ -69,6 +69,8 @@ public sealed partial class Engine
     public GameRandom Random { get; }
     /// <summary>The application and device facts this engine runs with.</summary>
     public Application Application { get; } = new();
+    /// <summary>The folder this engine's files are kept in.</summary>
+    public DataFolder DataFolder { get; } = new();
     /// <summary>This engine's physics layers by name.</summary>
     public Layers Layers { get; } = new();
     /// <summary>This engine's tags.</summary>

@@ -23,10 +23,10 @@ public static class Preferences
         }
     }
 
-    /// <summary>Opens the SQLite store in the data folder and makes it the store.</summary>
-    public static SqlitePreferenceStore OpenDefault()
+    /// <summary>Opens the SQLite store in <paramref name="folder"/> and makes it the store.</summary>
+    public static SqlitePreferenceStore OpenDefault(DataFolder folder)
     {
-        var store = SqlitePreferenceStore.Open(DataFolder.FilePath(DataFolder.PreferencesFileName));
+        var store = SqlitePreferenceStore.Open(folder.FilePath(DataFolder.PreferencesFileName));
         Store = store;
         return store;
     }

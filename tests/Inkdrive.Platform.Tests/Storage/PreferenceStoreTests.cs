@@ -161,12 +161,25 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "/home/p", "/home/p/.local/share/inkdrive")]
-    [InlineData("", "/home/p", "/home/p/.local/share/inkdrive")]
-    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/inkdrive")]
-    [InlineData("/data", "/home/p", "/data/inkdrive")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/somegame")]
+    [InlineData("", "/home/p", "/home/p/.local/share/somegame")]
+    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/somegame")]
+    [InlineData("/data", "/home/p", "/data/somegame")]
     public void DataFolder_FollowsXdgDataHome(string? xdg, string home, string expected)
-        => Assert.Equal(expected, DataFolder.Resolve(xdg, home));
+        => Assert.Equal(expected, DataFolder.Resolve(xdg, home, "somegame"));
+
+    [Fact]
+    public void DataFolder_NeedsTheNameTheGameGives_UnlessPointedElsewhere()
+    {
+        var folder = new DataFolder();
+        Assert.Throws<InvalidOperationException>(() => folder.Path);
+        Assert.Throws<ArgumentException>(() => folder.Name = "../elsewhere");
+        folder.Name = "somegame";
+        Assert.Equal("somegame.log", folder.LogFileName);
+        Assert.EndsWith(Path.DirectorySeparatorChar + "somegame", folder.Path);
+        folder.Override = "/tmp/chosen";
+        Assert.Equal("/tmp/chosen", folder.Path);
+    }
 
     private byte[] TruncatedStore()
     {
