@@ -3,10 +3,9 @@ using Inkdrive.Platform;
 namespace Inkdrive.Desktop;
 
 /// <summary>
-/// The game's sounds, made in code at start-up (22,050 Hz mono): the drawing scratch, the engine hum
+/// The demo scene's sounds, made in code (22,050 Hz mono): the drawing scratch, the engine hum
 /// (both loop), the coin, click and hover blips, the crash, the booster whoosh and the win and lose
-/// jingles. Registered as resources under their names, the platform's built-in sound taking the
-/// place of the one made here wherever it has one.
+/// jingles. Registered as resources under their names.
 /// </summary>
 internal static class ClipSynth
 {
@@ -31,30 +30,16 @@ internal static class ClipSynth
         get { lock (gate) return made ??= MakeAll(); }
     }
 
-    // The platform's built-in sound for each name, where it has one: one sound per cue in the whole game.
-    private static readonly Dictionary<string, string> builtIn = new(StringComparer.Ordinal)
+    /// <summary>Registers the clips as the engine's resources under their names (<c>engine.Resources.Load&lt;AudioClip&gt;("coin")</c>).</summary>
+    public static void RegisterAll(Engine engine)
     {
-        [Drawing] = "Draw", [EngineHum] = "Engine", [Coin] = "Coin", [Click] = "Click", [Hover] = "Hover",
-        [Crash] = "Hit", [Win] = "Win", [Lose] = "Lose",
-    };
-
-    /// <summary>
-    /// Registers the clips as resources under their names (<c>Resources.Load&lt;AudioClip&gt;("coin")</c>):
-    /// the platform's built-in sound where there is one, the clip made here otherwise.
-    /// </summary>
-    public static void RegisterAll()
-    {
-        foreach (var (name, clip) in Clips)
-        {
-            var chosen = builtIn.TryGetValue(name, out var b) ? Resources.Load<AudioClip>(BuiltInSoundLoader.Prefix + b) ?? clip : clip;
-            Resources.Register(name, chosen);
-        }
+        foreach (var (name, clip) in Clips) engine.Resources.Register(name, clip);
     }
 
     /// <summary>Plays a clip by name once, through the engine's audio backend.</summary>
     public static void Play(Engine engine, string name, float volume = 1f)
     {
-        var clip = Resources.Load<AudioClip>(name);
+        var clip = engine.Resources.Load<AudioClip>(name);
         if (clip != null) engine.Audio.Backend.PlayOneShot(clip, volume * AudioListener.Volume, 1f);
     }
 

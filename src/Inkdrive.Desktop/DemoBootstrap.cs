@@ -12,11 +12,12 @@ namespace Inkdrive.Desktop;
 /// </summary>
 internal sealed class DemoBootstrap : IGameBootstrap
 {
-    /// <summary>The demo keeps its log in a folder of its own; the engine's own layers and tags serve it.</summary>
+    /// <summary>The demo keeps its log in a folder of its own and plays its own sounds; the engine's own layers and tags serve it.</summary>
     public void Register(Engine engine)
     {
         engine.Application.ProductName = "Inkdrive render demo";
         engine.DataFolder.Name = "inkdrive-demo";
+        ClipSynth.RegisterAll(engine);
     }
 
     public void Build(Engine engine, HostOptions options)

@@ -80,7 +80,6 @@ internal sealed class DesktopHost
         var width = options.Width ?? DefaultWidth;
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
-        ClipSynth.RegisterAll();
         Build(engine, bootstrap);
         var frames = options.Frames ?? (options.Autoplay ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
@@ -143,8 +142,7 @@ internal sealed class DesktopHost
         {
             engine.Audio.Backend = audio;
             engine.AddSystem(audio);
-            ClipSynth.RegisterAll();
-            // Input first: systems run in the order they were added, and the interface routes the
+                // Input first: systems run in the order they were added, and the interface routes the
             // pointer only after it has been sampled.
             engine.Input.Source = new RaylibInput();
             font = new RaylibFont();

@@ -229,7 +229,8 @@ public static class FeedbackContent
         });
     }
 
-    private static AudioClip? Sound(string name) => Resources.Load<AudioClip>(BuiltInSoundLoader.Prefix + name);
+    // Templates are built by the engine in use: its resources hold the sounds.
+    private static AudioClip? Sound(string name) => Engine.Current?.Resources.Load<AudioClip>(GameSounds.Prefix + name);
 
     private static GameObject SwitchButton(GameObject panel, string name, Vector2 offset)
     {

@@ -1,6 +1,7 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
@@ -28,6 +29,20 @@ public sealed class GameBootstrap : IGameBootstrap
         // booster pads, the rails that hold moving obstacles on course, the surface the drawing ray hits.
         engine.Layers.Define(VehicleStructure.LayerName, Wheel.BoosterLayer, ObstacleFX.MovementBlockLayer, DrawingBoardTemplate.DrawSurfaceLayer);
         engine.Tags.Define(TrackObjectTemplates.PlayerTag);
+        engine.Resources = CreateResources(new ContentRoot(ContentPaths.Root));
+    }
+
+    /// <summary>
+    /// The resources by name, read from the folder the levels come from: text and sound files, then the icon,
+    /// the flags and the sound cues made in code (a sound file of a cue's name wins over the one made in code).
+    /// </summary>
+    public static ResourceLibrary CreateResources(ContentRoot root)
+    {
+        var library = ResourceLibrary.CreateDefault(root);
+        library.AddLoader(new IconLoader());
+        library.AddLoader(new FlagTextureLoader(root));
+        library.AddLoader(GameSounds.CreateLoader());
+        return library;
     }
 
     public void Build(Engine engine, HostOptions options)

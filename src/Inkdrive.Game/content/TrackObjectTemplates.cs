@@ -148,7 +148,7 @@ public sealed partial class TrackObjectTemplates
         Sparks.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
         Sparks.SpreadAngle = 80f;
         Sparks.Gravity = 12f;
-        try { CoinSound = Resources.Load<AudioClip>(BuiltInSoundLoader.Prefix + "Coin"); }
+        try { CoinSound = engine.Resources.Load<AudioClip>(GameSounds.Prefix + "Coin"); }
         catch (Exception e) when (e is InvalidOperationException or IOException)
         {
             Log.Info($"The coin sound did not load: {e.Message}");

@@ -132,7 +132,8 @@ public sealed class VehicleTemplates
 
         // The engine hum swells while the throttle is held; silent and idle until ignition enables it.
         var engineSound = root.AddComponent<AudioSource>();
-        engineSound.Clip = Resources.Load<AudioClip>("engine");
+        // Templates are built by the engine in use: its resources hold the sounds.
+        engineSound.Clip = Engine.Current?.Resources.Load<AudioClip>(GameSounds.Prefix + "Engine");
         engineSound.Loop = true;
         engineSound.Volume = 0f;
         var hum = root.AddComponent<SmoothProlongSound>();

@@ -36,7 +36,7 @@ public sealed class LoadingScene : Component
             loadingUI.fillChangeSpeed = new ValueRef<float>(100f);
         }
         if (gameName != null) gameName.text = World.Application.ProductName;
-        var texture = Resources.Load<Texture2D>("Icon");
+        var texture = World.Resources.Load<Texture2D>("Icon");
         if (texture == null) Log.Info("The \"Icon\" texture was not found; the loading scene shows no icon");
         else if (icon != null) icon.sprite = Sprite.FromTexture(texture, "Icon");
         StartRoutine(Loading());

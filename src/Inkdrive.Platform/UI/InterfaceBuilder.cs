@@ -44,7 +44,7 @@ public static class InterfaceBuilder
     public static Image Panel(Transform parent, string name, Color color, string sprite = "UI/Panel")
     {
         var image = Element(parent, name).GameObject.AddComponent<Image>();
-        image.sprite = Sprites.Get(sprite);
+        image.sprite = Engine.Resolve(parent.GameObject).Sprites.Get(sprite);
         image.type = ImageType.Sliced;
         image.color = color;
         return image;
@@ -89,7 +89,7 @@ public static class InterfaceBuilder
         back.RectTransform.sizeDelta = new Vector2(400f, 40f);
         var bar = Element(back.Transform, "Fill").GameObject.AddComponent<Image>();
         bar.RectTransform.Stretch(4f);
-        bar.sprite = Sprites.Get(method == FillMethod.Radial360 ? "UI/Circle" : "UI/White");
+        bar.sprite = Engine.Resolve(parent.GameObject).Sprites.Get(method == FillMethod.Radial360 ? "UI/Circle" : "UI/White");
         bar.type = ImageType.Filled;
         bar.fillMethod = method;
         bar.color = fill;
@@ -107,7 +107,7 @@ public static class InterfaceBuilder
         fillImage.raycastTarget = false;
         fillImage.RectTransform.Set(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var knob = Element(back.Transform, "Handle").GameObject.AddComponent<Image>();
-        knob.sprite = Sprites.Get("UI/Circle");
+        knob.sprite = Engine.Resolve(parent.GameObject).Sprites.Get("UI/Circle");
         knob.color = handle;
         knob.raycastTarget = false;
         knob.RectTransform.Set(Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(48f, 16f));

@@ -64,7 +64,7 @@ public class LoadingSceneTests
         var loading = StartLoadingScene(scope);
         scope.Engine.RunFrames(1);
         Assert.Equal(GameBootstrap.ProductName, loading.gameName!.text);
-        Assert.Same(Resources.Load<Texture2D>("Icon"), loading.icon!.sprite!.texture);
+        Assert.Same(scope.Engine.Resources.Load<Texture2D>("Icon"), loading.icon!.sprite!.texture);
         Assert.True(LoadingSocialSdk.IsInitialized);
         var count = LoadingSocialSdk.InitializeCount;
         scope.Engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);

@@ -158,7 +158,7 @@ public class SettingsTests
         script.At(f.Engine.Time.FrameCount + 1).PointerTo(10f, 10f).Wait(1).Tap(gear.X, gear.Y).Wait(2);
         f.Engine.RunFrames(6);
         Assert.True(panel.ActiveSelf);
-        Assert.Contains(BuiltInSoundLoader.Prefix + "Panel", f.Audio.OneShotNames);
+        Assert.Contains(GameSounds.Prefix + "Panel", f.Audio.OneShotNames);
 
         var sound = panel.GetComponentInChildren<SoundSettings>()!;
         var vibration = panel.GetComponentInChildren<HapticSwitchUI>()!;
@@ -171,7 +171,7 @@ public class SettingsTests
         Assert.Equal(0f, AudioListener.Volume);
         Assert.False(f.Vibration.isActive);
         Assert.Equal(new[] { "SOUND OFF", "VIBRATION OFF" }, new[] { sound.onOffText.text, vibration.onOffText.text });
-        Assert.Contains(BuiltInSoundLoader.Prefix + "Click2", f.Audio.OneShotNames);
+        Assert.Contains(GameSounds.Prefix + "Click2", f.Audio.OneShotNames);
     }
 
     private static Vector2 Centre(GameObject element) => RectTransform.Of(element).ScreenRect.Center;

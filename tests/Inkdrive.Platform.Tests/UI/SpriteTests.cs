@@ -7,18 +7,21 @@ public class SpriteTests
     [Fact]
     public void SpritesByName_AreSharedAndComeFromShapesOrTextureResources()
     {
-        var panel = Sprites.Get("UI/Panel");
+        var sprites = new Engine().Sprites;
+        var panel = sprites.Get("UI/Panel");
         Assert.NotNull(panel);
-        Assert.Same(panel, Sprites.Get("UI/Panel"));
+        Assert.Same(panel, sprites.Get("UI/Panel"));
         Assert.Equal(new Vector4(16), panel!.border);
 
+        var engine = new Engine();
         var texture = Texture2D.Solid(4, 2, Color.Red, "stripe");
-        Inkdrive.Platform.Resources.Register("Tests/SpriteTests/stripe", texture);
-        var fromTexture = Sprites.Get("Tests/SpriteTests/stripe");
+        engine.Resources.Register("stripe", texture);
+        var fromTexture = engine.Sprites.Get("stripe");
         Assert.Same(texture, fromTexture!.texture);
         Assert.Equal(new Rect(0, 0, 4, 2), fromTexture.rect);
 
-        Assert.Null(Sprites.Get("Tests/SpriteTests/none"));
+        Assert.Null(engine.Sprites.Get("none"));
+        Assert.Null(sprites.Get("stripe"));
     }
 
     [Fact]

@@ -9,8 +9,8 @@ public interface IGameBootstrap
 {
     /// <summary>
     /// Gives a fresh engine the game's names before anything else runs on it: its product and data-folder
-    /// names, layers and tags. The host calls it first (the log file goes in the folder it names); tests
-    /// call it on engines of their own.
+    /// names, layers, tags and resources. The host calls it first (the log file goes in the folder it names);
+    /// tests call it on engines of their own.
     /// </summary>
     void Register(Engine engine);
 

@@ -1,22 +1,20 @@
 using System.Numerics;
+using Inkdrive.Platform;
 
-namespace Inkdrive.Platform;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
-/// Pictures that ship with the game's code rather than its content: the "Icon" texture (256 × 256), a
-/// hand-drawn-looking buggy on a road inside a rounded ink-blue tile.
+/// The game's "Icon" texture (256 × 256), painted in code: a hand-drawn-looking buggy on a road inside a
+/// rounded ink-blue tile.
 /// </summary>
-public sealed class BuiltInPictureLoader : IResourceLoader
+public sealed class IconLoader : IResourceLoader
 {
     public const string IconName = "Icon";
     public const int IconSize = 256;
 
     public Type ResourceType => typeof(Texture2D);
 
-    public object? Load(string name) => name == IconName ? Icon.Paint(IconSize, IconSize, IconName) : null;
-
-    /// <summary>The application icon as layers.</summary>
-    public static Picture Icon { get; } = BuildIcon();
+    public object? Load(string name) => name == IconName ? BuildIcon().Paint(IconSize, IconSize, IconName) : null;
 
     private static Picture BuildIcon()
     {

@@ -1,46 +1,41 @@
-namespace Inkdrive.Platform;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Feedback;
 
 /// <summary>
-/// Sounds synthesised in code, so the game is audible without sound files: interface clicks and hovers in two
-/// sets, a panel chime, coin sounds, a looping engine hum and drawing scratch, hits, a joint snap and two jingles.
-/// Loaded as "Sounds/Name" (see <see cref="Names"/>); a file content/audio/Sounds/Name.wav, when present, is
-/// loaded instead. Deterministic: the noise comes from a fixed seed.
+/// The game's sound cues, synthesised in code so the game is audible without sound files: interface clicks and
+/// hovers in two sets, a panel chime, coin sounds, a looping engine hum and drawing scratch, hits, a joint snap
+/// and two jingles. They load as "Sounds/Name"; a file content/audio/Sounds/Name.wav,
+/// when present, is loaded instead. Deterministic: the noise comes from a fixed seed.
 /// </summary>
-public sealed class BuiltInSoundLoader : IResourceLoader
+public static class GameSounds
 {
     public const string Prefix = "Sounds/";
     private const int Rate = 22050;
 
-    private static readonly Dictionary<string, Func<AudioClip>> makers = new(StringComparer.Ordinal)
+    /// <summary>A loader that makes every cue on first use; its names are the cues.</summary>
+    public static SynthesizedClipLoader CreateLoader()
     {
-        ["Click"] = () => Make("Click", 0.035f, t => Ping(t, 1800f, 90f) + Noise(t, 7) * Decay(t, 400f) * 0.25f),
-        ["Click2"] = () => Make("Click2", 0.04f, t => Triangle(t, 1400f) * Decay(t, 80f) * 0.8f),
-        ["Hover"] = () => Make("Hover", 0.03f, t => Ping(t, 1200f, 110f) * 0.5f),
-        ["Hover2"] = () => Make("Hover2", 0.03f, t => Triangle(t, 900f) * Decay(t, 110f) * 0.45f),
-        ["Panel"] = () => Make("Panel", 0.14f, t => MathF.Sin(2f * MathF.PI * (600f * t + 2200f * t * t)) * Envelope(t, 0.005f, 0.14f) * 0.5f),
-        ["Coin"] = () => Make("Coin", 0.2f, t => (t < 0.07f ? Soft(t, 988f) : Soft(t, 1319f)) * Envelope(t, 0.003f, 0.2f) * 0.45f),
-        ["CoinArrived"] = () => Make("CoinArrived", 0.1f, t => Ping(t, 1568f, 40f) * 0.5f),
-        ["Engine"] = () => Make("Engine", 1f, EngineHum),
-        ["Draw"] = () => Make("Draw", 1f, DrawScratch),
-        ["Hit"] = () => Make("Hit", 0.25f, t => (MathF.Sin(2f * MathF.PI * 90f * t) * 0.7f + LowNoise(t, 11) * 0.6f) * Decay(t, 18f) * 0.8f),
-        ["Snap"] = () => Make("Snap", 0.12f, t => (Noise(t, 5) * 0.8f + Ping(t, 420f, 60f) * 0.5f) * Decay(t, 45f) * 0.7f),
-        ["Win"] = () => Make("Win", 0.8f, t => Arpeggio(t, new[] { 523.25f, 659.25f, 783.99f, 1046.5f })),
-        ["Lose"] = () => Make("Lose", 0.8f, t => Arpeggio(t, new[] { 392f, 349.23f, 311.13f, 261.63f })),
-    };
-
-    /// <summary>The names that load (each with the "Sounds/" prefix).</summary>
-    public static IReadOnlyCollection<string> Names => makers.Keys;
-
-    public Type ResourceType => typeof(AudioClip);
-
-    public object? Load(string name)
-    {
-        if (!name.StartsWith(Prefix, StringComparison.Ordinal)) return null;
-        return makers.TryGetValue(name[Prefix.Length..], out var make) ? make() : null;
+        var loader = new SynthesizedClipLoader(Rate);
+        void Add(string name, float seconds, Func<float, float> wave) => loader.Add(Prefix + name, seconds, wave);
+        Add("Click", 0.035f, t => Ping(t, 1800f, 90f) + Noise(t, 7) * Decay(t, 400f) * 0.25f);
+        Add("Click2", 0.04f, t => Triangle(t, 1400f) * Decay(t, 80f) * 0.8f);
+        Add("Hover", 0.03f, t => Ping(t, 1200f, 110f) * 0.5f);
+        Add("Hover2", 0.03f, t => Triangle(t, 900f) * Decay(t, 110f) * 0.45f);
+        Add("Panel", 0.14f, t => MathF.Sin(2f * MathF.PI * (600f * t + 2200f * t * t)) * Envelope(t, 0.005f, 0.14f) * 0.5f);
+        Add("Coin", 0.2f, t => (t < 0.07f ? Soft(t, 988f) : Soft(t, 1319f)) * Envelope(t, 0.003f, 0.2f) * 0.45f);
+        Add("CoinArrived", 0.1f, t => Ping(t, 1568f, 40f) * 0.5f);
+        Add("Engine", 1f, EngineHum);
+        Add("Draw", 1f, DrawScratch);
+        Add("Hit", 0.25f, t => (MathF.Sin(2f * MathF.PI * 90f * t) * 0.7f + LowNoise(t, 11) * 0.6f) * Decay(t, 18f) * 0.8f);
+        Add("Snap", 0.12f, t => (Noise(t, 5) * 0.8f + Ping(t, 420f, 60f) * 0.5f) * Decay(t, 45f) * 0.7f);
+        Add("Win", 0.8f, t => Arpeggio(t, WinNotes));
+        Add("Lose", 0.8f, t => Arpeggio(t, LoseNotes));
+        return loader;
     }
 
-    private static AudioClip Make(string name, float seconds, Func<float, float> wave)
-        => AudioClip.Synthesize(Prefix + name, seconds, wave, Rate);
+    private static readonly float[] WinNotes = { 523.25f, 659.25f, 783.99f, 1046.5f };
+    private static readonly float[] LoseNotes = { 392f, 349.23f, 311.13f, 261.63f };
 
     private static float Decay(float t, float rate) => MathF.Exp(-rate * t);
 

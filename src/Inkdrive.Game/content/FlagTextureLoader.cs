@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Inkdrive.Platform;
 
-namespace Inkdrive.Platform;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// The "Flags/XX" textures, painted from content/flags.json:
