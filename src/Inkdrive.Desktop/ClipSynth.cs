@@ -40,7 +40,7 @@ internal static class ClipSynth
     public static void Play(Engine engine, string name, float volume = 1f)
     {
         var clip = engine.Resources.Load<AudioClip>(name);
-        if (clip != null) engine.Audio.Backend.PlayOneShot(clip, volume * AudioListener.Volume, 1f);
+        if (clip != null) engine.Audio.Backend.PlayOneShot(clip, volume * engine.Audio.Listener.Volume, 1f);
     }
 
     /// <summary>Makes every clip.</summary>

@@ -197,7 +197,7 @@ internal sealed class DesktopHost
                 if (nowFocused != focused)
                 {
                     focused = nowFocused;
-                    AudioListener.Pause = !focused;
+                    engine.Audio.Listener.Pause = !focused;
                     engine.SendApplicationPaused(!focused);
                 }
             }

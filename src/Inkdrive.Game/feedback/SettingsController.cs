@@ -32,7 +32,7 @@ public sealed class SettingsController : Component
         // Written back so the setting exists in the store from the first start on.
         var sound = SaveController.Sound;
         SaveController.Sound = sound;
-        ApplyMasterVolume(sound);
+        ApplyMasterVolume(World, sound);
         UpdateHaptic(SaveController.Vibration);
     }
 
@@ -45,7 +45,7 @@ public sealed class SettingsController : Component
     public void UpdateSound(bool volume)
     {
         SaveController.Sound = volume;
-        ApplyMasterVolume(volume);
+        ApplyMasterVolume(World, volume);
     }
 
     public void UpdateHaptic(bool isOn)
@@ -58,5 +58,5 @@ public sealed class SettingsController : Component
     }
 
     /// <summary>Every sound passes through the master volume: the sound switch is all or nothing.</summary>
-    internal static void ApplyMasterVolume(bool soundOn) => AudioListener.Volume = soundOn ? 1f : 0f;
+    internal static void ApplyMasterVolume(Engine engine, bool soundOn) => engine.Audio.Listener.Volume = soundOn ? 1f : 0f;
 }
