@@ -33,8 +33,9 @@ public sealed partial class Engine
 
     /// <summary>
     /// The engine in use on this thread: the one running a frame, else the one that last ran a frame, loaded
-    /// a scene or was created here. Spec-named single instances (<c>LevelController.Instance</c>, ...) resolve
-    /// through it, so several engines can live in one process (tests run side by side, one engine per thread).
+    /// a scene or was created here. Code that holds no engine (a game's single instances, templates being
+    /// built) reaches it here, so several engines can live in one process (tests run side by side, one engine
+    /// per thread).
     /// </summary>
     public static Engine? Current => current;
 

@@ -1,8 +1,8 @@
 namespace Inkdrive.Platform;
 
 /// <summary>
-/// Pointer events of the object turned into callback lists the content binds, such as an input surface whose
-/// press and release drive the game's tap-down and tap-up. Needs a raycast-target graphic (or a collider, for a
+/// Pointer events of the object turned into callback lists the content binds, such as a surface whose press
+/// and release start and end a stroke. Needs a raycast-target graphic (or a collider, for a
 /// scene object) on the object or below it.
 /// </summary>
 public sealed class PointerHooks : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,

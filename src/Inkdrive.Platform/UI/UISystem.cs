@@ -81,7 +81,7 @@ public sealed class UISystem : IEngineSystem
     /// <summary>Root screen canvases in drawing order (lowest sorting order first; ties in creation order).</summary>
     public void GetScreenCanvases(List<Canvas> result) => GetRootCanvases(result, CanvasRenderMode.ScreenSpaceOverlay);
 
-    /// <summary>Root world canvases (labels over vehicles), in creation order.</summary>
+    /// <summary>Root world canvases (labels over moving objects), in creation order.</summary>
     public void GetWorldCanvases(List<Canvas> result) => GetRootCanvases(result, CanvasRenderMode.WorldSpace);
 
     private void GetRootCanvases(List<Canvas> result, CanvasRenderMode mode)
