@@ -8,9 +8,9 @@ using RlKey = Raylib_cs.KeyboardKey;
 namespace Inkdrive.Desktop;
 
 /// <summary>
-/// Runs the game: points the data folder where the command line says and opens the log there, builds
-/// the game into an engine through its bootstrap (which opens the saved progress), then advances one engine frame per window frame (or per loop turn
-/// when headless) and draws it. Closing the window sends the application-paused call before quitting;
+/// Runs the game: lets the game's bootstrap name its things in a fresh engine, points the data folder where
+/// the command line says and opens the log there, builds the game through the bootstrap (which opens the saved
+/// progress), then advances one engine frame per window frame (or per loop turn when headless) and draws it. Closing the window sends the application-paused call before quitting;
 /// losing focus pauses the game (the call, silence, no frames) until the window has focus again.
 /// Ctrl+C and a terminate signal end the game the same way as closing the window.
 /// </summary>
@@ -29,15 +29,16 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
-        var bootstrap = options.Demo ? new DemoBootstrap() : BootstrapLocator.Find();
-        bootstrap.Register(engine);
-        engine.DataFolder.Override = options.DataDirectory;
-        Log.OpenDefaultFile(engine.DataFolder);
         Console.CancelKeyPress += OnCancelKey;
         using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnTerminate);
         try
         {
+            var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
+            var bootstrap = options.Demo ? new DemoBootstrap() : BootstrapLocator.Find();
+            // The game names the data folder; the log goes there from now on.
+            bootstrap.Register(engine);
+            engine.DataFolder.Override = options.DataDirectory;
+            Log.OpenDefaultFile(engine.DataFolder);
             return options.Headless ? RunHeadless(engine, bootstrap) : RunWindowed(engine, bootstrap);
         }
         catch (Exception e)
@@ -142,7 +143,7 @@ internal sealed class DesktopHost
         {
             engine.Audio.Backend = audio;
             engine.AddSystem(audio);
-                // Input first: systems run in the order they were added, and the interface routes the
+            // Input first: systems run in the order they were added, and the interface routes the
             // pointer only after it has been sampled.
             engine.Input.Source = new RaylibInput();
             font = new RaylibFont();

@@ -10,8 +10,9 @@ using Inkdrive.Platform;
 namespace Inkdrive.Game.Content;
 
 /// <summary>
-/// Builds the game into the host's engine: data folder, log, saved progress, analytics stand-in, physics,
-/// the seeded random source, the scenes, and the command line's level, reset and autoplay wishes.
+/// Builds the game into the host's engine. First its names: the product, the data folder, the layers and
+/// tags, the resources. Then the rest: saved progress, analytics stand-in, physics, the seeded random
+/// source, the scenes, and the command line's level, reset and autoplay wishes.
 /// </summary>
 public sealed class GameBootstrap : IGameBootstrap
 {
