@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 using Rl = Raylib_cs.Raylib;
 using RlFlags = Raylib_cs.ConfigFlags;
@@ -65,13 +66,6 @@ internal sealed class DesktopHost
         stopRequested = true;
     }
 
-    private static void Build(Engine engine, HostOptions options)
-    {
-        var bootstrap = options.Demo ? new DemoBootstrap() : BootstrapLocator.Find();
-        Log.Info($"Starting {bootstrap.GetType().Name}.");
-        bootstrap.Build(engine, options);
-    }
-
     // ------------------------------------------------------------ headless
 
     private int RunHeadless(Engine engine)
@@ -80,7 +74,7 @@ internal sealed class DesktopHost
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
         ClipSynth.RegisterAll();
-        Build(engine, options);
+        new GameBootstrap().Build(engine, options);
         var frames = options.Frames ?? (options.Autoplay ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
@@ -150,7 +144,7 @@ internal sealed class DesktopHost
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font);
-            Build(engine, options);
+            new GameBootstrap().Build(engine, options);
             var exitCode = Loop(engine, renderer);
             engine.SendApplicationPaused(true);
             if (options.Stats) PrintStats();
