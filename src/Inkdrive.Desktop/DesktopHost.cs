@@ -73,7 +73,6 @@ internal sealed class DesktopHost
         var width = options.Width ?? DefaultWidth;
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
-        ClipSynth.RegisterAll();
         new GameBootstrap().Build(engine, options);
         var frames = options.Frames ?? (options.Autoplay ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
@@ -136,8 +135,7 @@ internal sealed class DesktopHost
         {
             engine.Audio.Backend = audio;
             engine.AddSystem(audio);
-            ClipSynth.RegisterAll();
-            // Input first: systems run in the order they were added, and the interface routes the
+                // Input first: systems run in the order they were added, and the interface routes the
             // pointer only after it has been sampled.
             engine.Input.Source = new RaylibInput();
             font = new RaylibFont();
