@@ -8,8 +8,6 @@ internal sealed class FrameStats
     private long[] allocated = new long[4096];
     private int count;
 
-    public int Count => count;
-
     /// <summary>
     /// Records one frame: its work (update and drawing), the time since the previous frame began and
     /// the bytes the main thread allocated during it.

@@ -88,8 +88,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (!shadowsReady) Log.Info("The shadow map could not be set up: the scene is drawn without shadows.");
     }
 
-    public TextureCache Textures => textures;
-
     /// <summary>Draws the frame into the current framebuffer (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Engine engine)
     {
