@@ -4,6 +4,9 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
+using Inkdrive.Game.Vehicles;
+
+
 namespace Inkdrive.Bench;
 
 /// <summary>

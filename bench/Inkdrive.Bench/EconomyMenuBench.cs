@@ -3,6 +3,8 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Bench;
 
 /// <summary>One frame of the menu screen with the economy's interface: the balance and the three upgrade buttons.</summary>

@@ -3,6 +3,8 @@ using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Bench;
 
 /// <summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Bench;
 
 /// <summary>

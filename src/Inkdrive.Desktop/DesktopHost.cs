@@ -5,6 +5,8 @@ using RlFlags = Raylib_cs.ConfigFlags;
 using Rlgl = Raylib_cs.Rlgl;
 using RlKey = Raylib_cs.KeyboardKey;
 
+
+
 namespace Inkdrive.Desktop;
 
 /// <summary>

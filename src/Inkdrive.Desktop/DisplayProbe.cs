@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 
+
+
 namespace Inkdrive.Desktop;
 
 /// <summary>

@@ -4,6 +4,8 @@ using RlShader = Raylib_cs.Shader;
 using ShaderLoc = Raylib_cs.ShaderLocationIndex;
 using UniformType = Raylib_cs.ShaderUniformDataType;
 
+
+
 namespace Inkdrive.Desktop;
 
 /// <summary>

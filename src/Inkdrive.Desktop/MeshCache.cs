@@ -3,6 +3,8 @@ using PMesh = Inkdrive.Platform.Mesh;
 using Rl = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
+
+
 namespace Inkdrive.Desktop;
 
 /// <summary>

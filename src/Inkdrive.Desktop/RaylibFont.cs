@@ -5,6 +5,8 @@ using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
 
+
+
 namespace Inkdrive.Desktop;
 
 /// <summary>

@@ -7,6 +7,8 @@ using Rlgl = Raylib_cs.Rlgl;
 using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
 
+
+
 namespace Inkdrive.Desktop;
 
 /// <summary>

@@ -1,7 +1,9 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Common;
+
 
 namespace Inkdrive.Game.Tests;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using Inkdrive.Game.Content;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Common;
+
 
 namespace Inkdrive.Game.Ads;
 

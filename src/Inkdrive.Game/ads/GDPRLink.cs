@@ -1,5 +1,7 @@
 using Inkdrive.Game.UI;
 
+
+
 namespace Inkdrive.Game.Ads;
 
 /// <summary>

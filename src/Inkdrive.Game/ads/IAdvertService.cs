@@ -1,4 +1,6 @@
 
+
+
 namespace Inkdrive.Game.Ads;
 
 /// <summary>

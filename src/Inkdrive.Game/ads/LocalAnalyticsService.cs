@@ -2,6 +2,8 @@ using System.Text;
 using System.Text.Json;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Ads;
 
 /// <summary>

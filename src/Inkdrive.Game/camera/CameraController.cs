@@ -3,6 +3,8 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Cameras;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 
-using Inkdrive.Game.Flow;
+
+
 
 namespace Inkdrive.Game.Common;
 

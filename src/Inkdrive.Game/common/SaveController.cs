@@ -1,6 +1,7 @@
 using System.Globalization;
-using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
+
+
 
 namespace Inkdrive.Game.Common;
 

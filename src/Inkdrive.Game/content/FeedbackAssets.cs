@@ -1,6 +1,8 @@
 using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Content;
 
 /// <summary>

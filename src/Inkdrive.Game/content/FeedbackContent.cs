@@ -5,6 +5,8 @@ using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Content;
 
 /// <summary>

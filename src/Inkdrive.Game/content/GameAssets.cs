@@ -3,6 +3,9 @@ using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
+using Inkdrive.Game.Common;
+
+
 namespace Inkdrive.Game.Content;
 
 /// <summary>

@@ -3,6 +3,8 @@ using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Content;
 
 /// <summary>

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 
+using Inkdrive.Game.Common;
+
+
 namespace Inkdrive.Game.Content;
 
 /// <summary>

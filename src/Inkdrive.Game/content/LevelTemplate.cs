@@ -3,6 +3,8 @@ using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Content;
 
 /// <summary>

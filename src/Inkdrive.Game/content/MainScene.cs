@@ -2,11 +2,13 @@ using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
-using Inkdrive.Game.Economy;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Track.Collidables;
+
 
 namespace Inkdrive.Game.Content;
 

@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+
+
 namespace Inkdrive.Game.Content;
 
 /// <summary>The track objects of one level, as its placement file lists them.</summary>

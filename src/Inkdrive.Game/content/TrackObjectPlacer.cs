@@ -2,6 +2,9 @@ using System.Numerics;
 using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
+using Inkdrive.Game.Common;
+
+
 namespace Inkdrive.Game.Content;
 
 /// <summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Inkdrive.Game.Drawing;
-using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Track.Obstacles;
+using Inkdrive.Game.Track.Collidables;
+
 
 namespace Inkdrive.Game.Content;
 

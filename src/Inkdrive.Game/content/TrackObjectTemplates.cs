@@ -1,7 +1,9 @@
 using System.Numerics;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Game.Track;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Track.Obstacles;
+
 
 namespace Inkdrive.Game.Content;
 

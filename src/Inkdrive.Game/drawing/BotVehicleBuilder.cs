@@ -3,6 +3,8 @@ using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>

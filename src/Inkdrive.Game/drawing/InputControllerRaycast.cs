@@ -1,6 +1,8 @@
 using System.Numerics;
-using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Common;
+
 
 namespace Inkdrive.Game.Drawing;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>

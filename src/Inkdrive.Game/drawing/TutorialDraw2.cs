@@ -2,6 +2,8 @@ using System.Numerics;
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>

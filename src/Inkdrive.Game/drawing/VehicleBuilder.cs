@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Inkdrive.Game.Economy;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Common;
+
 
 namespace Inkdrive.Game.Drawing;
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>

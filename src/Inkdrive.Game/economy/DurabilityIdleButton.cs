@@ -1,5 +1,7 @@
 using Inkdrive.Game.Common;
 
+
+
 namespace Inkdrive.Game.Economy;
 
 /// <summary>Sells durability: stronger joints for the player's vehicle.</summary>

@@ -1,6 +1,8 @@
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Economy;
 
 /// <summary>

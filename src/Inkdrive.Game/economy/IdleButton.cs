@@ -4,6 +4,8 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Economy;
 
 /// <summary>

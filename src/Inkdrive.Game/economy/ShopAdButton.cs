@@ -3,6 +3,8 @@ using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Economy;
 
 /// <summary>

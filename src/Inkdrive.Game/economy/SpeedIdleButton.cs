@@ -1,5 +1,7 @@
 using Inkdrive.Game.Common;
 
+
+
 namespace Inkdrive.Game.Economy;
 
 /// <summary>Sells speed: a higher target speed while driving.</summary>

@@ -1,6 +1,8 @@
 using System.Reflection;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Feedback;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Feedback;
 
 /// <summary>

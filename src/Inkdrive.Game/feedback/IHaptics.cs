@@ -1,5 +1,7 @@
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Feedback;
 
 /// <summary>The device's vibration call.</summary>

@@ -4,6 +4,8 @@ using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Flow;
 
 /// <summary>

@@ -2,6 +2,8 @@ using System.Collections;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Flow;
 
 /// <summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Track;
 
 /// <summary>
@@ -25,8 +27,9 @@ public sealed class Checkpoint : Component
     {
         splineProjector = GetComponent<SplineProjector>();
         if (splineProjector == null) return;
-        var level = World.FindObjectOfType<Level>();
-        if (level?.splineComputer != null) splineProjector.SetSpline(level.splineComputer.Spline);
+        // The active level's track: the scene holds one.
+        var track = World.FindObjectOfType<SplineTrack>();
+        if (track != null) splineProjector.SetSpline(track.Spline);
     }
 
     private SplineSample? Sample()

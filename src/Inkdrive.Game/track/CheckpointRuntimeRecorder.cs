@@ -3,6 +3,9 @@ using Inkdrive.Game.Flow;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
+using Inkdrive.Game.Common;
+
+
 namespace Inkdrive.Game.Track;
 
 /// <summary>

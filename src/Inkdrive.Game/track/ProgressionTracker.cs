@@ -3,6 +3,8 @@ using Inkdrive.Game.UI;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Track;
 
 /// <summary>

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.UI;
 
 /// <summary>

@@ -2,6 +2,8 @@ using System.Globalization;
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.UI;
 
 /// <summary>A coin counter: shows a number, normally the saved balance.</summary>

@@ -1,5 +1,7 @@
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.UI;
 
 /// <summary>A shared palette for the road and the sky; applied from the content tools, not at run time.</summary>

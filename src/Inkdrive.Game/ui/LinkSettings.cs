@@ -1,6 +1,8 @@
 using System.Text.Json;
-using Inkdrive.Game.Content;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Common;
+
 
 namespace Inkdrive.Game.UI;
 

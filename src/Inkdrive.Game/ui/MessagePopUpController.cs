@@ -1,5 +1,7 @@
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.UI;
 
 /// <summary>

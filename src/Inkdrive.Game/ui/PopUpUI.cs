@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Common;
+
 
 namespace Inkdrive.Game.UI;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.UI;
 
 /// <summary>A badge that wobbles while something is pending and shrinks out of sight otherwise.</summary>

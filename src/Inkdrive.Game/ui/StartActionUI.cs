@@ -1,5 +1,7 @@
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.UI;
 
 /// <summary>The call to action ("Hold to drive"): copies its shared settings onto the label, slider, backdrop and wobble every frame.</summary>

@@ -1,5 +1,7 @@
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.UI;
 
 /// <summary>A rich-text label that pops (briefly swells) whenever its text changes.</summary>

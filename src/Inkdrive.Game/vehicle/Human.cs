@@ -1,5 +1,7 @@
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Vehicles;
 
 /// <summary>The driver figure: a small ragdoll of several bodies and joints under one root body.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+
+
 namespace Inkdrive.Game.Vehicles;
 
 /// <summary>

@@ -1,4 +1,6 @@
 
+
+
 namespace Inkdrive.Game.Vehicles;
 
 /// <summary>Scalar feedback controller with a bounded integral and a clamped output.</summary>

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Inkdrive.Game.Economy;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Common;
+
 
 namespace Inkdrive.Game.Vehicles;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Inkdrive.Game.Drawing;
-using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Common;
+
 
 namespace Inkdrive.Game.Vehicles;
 
@@ -68,8 +69,6 @@ public sealed class Wheel : ReviveObject
             }
         }
         AddJoint(vehicleRb, float.PositiveInfinity, float.PositiveInfinity);
-        var required = GetComponent<VehicleDrawRequiredPosition>();
-        if (required != null) World.DestroyImmediate(required);
         Transform.SetParent(null, keepWorldPose: true);
         var own = rb;
         if (own != null) own.isKinematic = false;

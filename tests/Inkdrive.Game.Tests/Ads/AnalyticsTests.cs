@@ -1,7 +1,9 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.UI;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Economy;
+
 
 namespace Inkdrive.Game.Tests.Ads;
 

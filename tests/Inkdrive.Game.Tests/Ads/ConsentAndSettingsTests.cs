@@ -3,6 +3,9 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
+using Inkdrive.Game.Common;
+
+
 namespace Inkdrive.Game.Tests.Ads;
 
 public class ConsentAndSettingsTests

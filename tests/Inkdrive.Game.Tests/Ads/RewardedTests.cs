@@ -2,6 +2,8 @@ using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Ads;
 
 public class RewardedTests

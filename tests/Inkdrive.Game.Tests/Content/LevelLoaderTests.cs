@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
 using Inkdrive.Game.Content;
 
+using Inkdrive.Game.Common;
+
+
 namespace Inkdrive.Game.Tests.Content;
 
 public class LevelLoaderTests

@@ -1,5 +1,7 @@
 using Inkdrive.Game.Common;
 
+
+
 namespace Inkdrive.Game.Tests.Drawing;
 
 public class RangeFloatTests

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+
+
 namespace Inkdrive.Game.Tests.Drawing;
 
 public class StrokeAndInkTests

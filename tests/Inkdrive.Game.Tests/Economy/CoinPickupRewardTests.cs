@@ -1,6 +1,8 @@
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Economy;
 using Inkdrive.Game.Vehicles;
+
+using Inkdrive.Game.Track.Collidables;
+
 
 namespace Inkdrive.Game.Tests.Economy;
 

@@ -5,6 +5,8 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Economy;
 
 /// <summary>

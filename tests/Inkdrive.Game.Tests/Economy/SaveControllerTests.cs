@@ -1,5 +1,6 @@
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Economy;
+
+
 
 namespace Inkdrive.Game.Tests.Economy;
 

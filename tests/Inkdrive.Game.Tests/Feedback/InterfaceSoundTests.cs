@@ -3,6 +3,8 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Feedback;
 
 public class InterfaceSoundTests

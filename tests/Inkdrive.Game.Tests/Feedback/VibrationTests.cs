@@ -1,5 +1,7 @@
 using Inkdrive.Game.Feedback;
 
+
+
 namespace Inkdrive.Game.Tests.Feedback;
 
 public class VibrationTests

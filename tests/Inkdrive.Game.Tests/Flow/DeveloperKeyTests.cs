@@ -2,6 +2,8 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Flow;
 
 public class DeveloperKeyTests

@@ -1,5 +1,7 @@
 using Inkdrive.Game.Flow;
 
+
+
 namespace Inkdrive.Game.Tests.Flow;
 
 public class FinishRewardTests

@@ -4,6 +4,8 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Flow;
 
 public class FlowTests

@@ -1,6 +1,8 @@
 using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Flow;
 
 public class LevelIndexTests

@@ -1,6 +1,8 @@
 using Inkdrive.Game.Cameras;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Labels;
 
 public class FlagAndNameTests

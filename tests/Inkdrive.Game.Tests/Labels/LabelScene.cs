@@ -2,6 +2,8 @@ using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Labels;
 
 /// <summary>

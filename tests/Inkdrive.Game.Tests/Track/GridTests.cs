@@ -2,6 +2,8 @@ using System.Numerics;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Track;
 
 public class GridTests

@@ -1,5 +1,7 @@
 using Inkdrive.Game.Track;
 
+
+
 namespace Inkdrive.Game.Tests.Track;
 
 public class PlaceTextTests

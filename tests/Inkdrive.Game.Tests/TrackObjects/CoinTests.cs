@@ -1,7 +1,9 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Track;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Track.Collidables;
+
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 

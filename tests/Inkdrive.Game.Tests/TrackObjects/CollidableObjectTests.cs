@@ -1,6 +1,8 @@
 using System.Numerics;
-using Inkdrive.Game.Track;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Track.Collidables;
+
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 

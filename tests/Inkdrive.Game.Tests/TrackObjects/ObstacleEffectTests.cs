@@ -1,9 +1,10 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Drawing;
-using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Track.Obstacles;
+
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 

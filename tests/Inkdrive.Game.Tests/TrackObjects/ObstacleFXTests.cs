@@ -1,8 +1,10 @@
 using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Game.Track;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Track.Obstacles;
+
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 

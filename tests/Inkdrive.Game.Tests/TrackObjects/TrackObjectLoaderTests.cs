@@ -1,9 +1,12 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Track.Collidables;
+
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 

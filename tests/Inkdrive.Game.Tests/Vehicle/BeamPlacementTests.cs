@@ -1,7 +1,9 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Vehicles;
+
 
 namespace Inkdrive.Game.Tests.Vehicles;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Common;
+
 
 namespace Inkdrive.Game.Tests.Vehicles;
 

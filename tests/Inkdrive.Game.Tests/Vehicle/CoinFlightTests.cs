@@ -1,6 +1,8 @@
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Vehicles;
 
 public class CoinFlightTests : IDisposable

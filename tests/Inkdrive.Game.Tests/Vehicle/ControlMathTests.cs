@@ -1,6 +1,8 @@
 using System.Numerics;
 using Inkdrive.Game.Vehicles;
 
+
+
 namespace Inkdrive.Game.Tests.Vehicles;
 
 public class ControlMathTests

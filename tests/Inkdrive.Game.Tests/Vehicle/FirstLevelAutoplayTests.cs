@@ -1,9 +1,11 @@
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Economy;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 using Xunit.Abstractions;
+
+using Inkdrive.Game.Track.Collidables;
+
 
 namespace Inkdrive.Game.Tests.Vehicles;
 

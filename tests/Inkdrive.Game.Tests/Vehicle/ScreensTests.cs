@@ -1,6 +1,8 @@
 using Inkdrive.Game.Flow;
-using Inkdrive.Game.UI;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Economy;
+
 
 namespace Inkdrive.Game.Tests.Vehicles;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Widgets;
 
 public class MotionEffectsTests : IDisposable

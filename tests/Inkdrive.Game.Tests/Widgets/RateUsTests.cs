@@ -3,6 +3,9 @@ using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
+using Inkdrive.Game.Economy;
+
+
 namespace Inkdrive.Game.Tests.Widgets;
 
 public class RateUsTests : IDisposable

@@ -4,6 +4,8 @@ using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Widgets;
 
 public class ScreenWidgetsTests : IDisposable

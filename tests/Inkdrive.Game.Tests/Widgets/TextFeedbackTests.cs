@@ -3,6 +3,8 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
+
+
 namespace Inkdrive.Game.Tests.Widgets;
 
 public class TextFeedbackTests : IDisposable

@@ -1,5 +1,7 @@
-using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Common;
+
 
 namespace Inkdrive.Game.Cameras;
 

@@ -1,5 +1,7 @@
-using Inkdrive.Game.UI;
 using Inkdrive.Platform;
+
+using Inkdrive.Game.Economy;
+
 
 namespace Inkdrive.Game.Flow;
 

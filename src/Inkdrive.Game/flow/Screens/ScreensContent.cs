@@ -2,6 +2,9 @@ using System.Numerics;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
+using Inkdrive.Game.Economy;
+
+
 namespace Inkdrive.Game.Flow;
 
 /// <summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Vehicles;
+using Inkdrive.Game.Vehicles;
+
+
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>
 /// On the player's vehicle root: once the vehicle is ignited, hands the scene's input controller a

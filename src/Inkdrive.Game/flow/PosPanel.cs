@@ -2,7 +2,10 @@ using System.Globalization;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.UI;
+using Inkdrive.Game.UI;
+
+
+namespace Inkdrive.Game.Flow;
 
 /// <summary>One row view of the finish table: place, name, kills and coins, on a bot or player background.</summary>
 public sealed class PosPanel : Component

@@ -1,5 +1,7 @@
 
-namespace Inkdrive.Game.Economy;
+
+
+namespace Inkdrive.Game.Common;
 
 public partial class ShopItem
 {
