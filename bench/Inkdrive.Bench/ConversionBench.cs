@@ -2,10 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Vehicles;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Bench;
 

@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
-
-
 
 namespace Inkdrive.Bench;
 

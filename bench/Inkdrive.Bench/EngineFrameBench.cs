@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Bench;
 
 /// <summary>One frame of a scene of 1,000 components, each with a frame tick and a physics tick.</summary>

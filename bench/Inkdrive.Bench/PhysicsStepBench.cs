@@ -2,8 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Bench;
 
 /// <summary>

@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Inkdrive.Game.Flow;
+using Inkdrive.Game.Content;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
-
-
 
 namespace Inkdrive.Bench;
 

@@ -1,8 +1,6 @@
 using System.Reflection;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Desktop;
 
 /// <summary>

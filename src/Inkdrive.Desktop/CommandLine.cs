@@ -1,8 +1,6 @@
 using System.CommandLine;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Desktop;
 
 /// <summary>The host's command line: parses the options into <see cref="HostOptions"/> and runs the host.</summary>

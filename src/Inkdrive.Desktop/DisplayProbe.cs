@@ -1,7 +1,5 @@
 using System.Runtime.InteropServices;
 
-
-
 namespace Inkdrive.Desktop;
 
 /// <summary>

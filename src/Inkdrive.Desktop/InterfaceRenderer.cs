@@ -3,8 +3,6 @@ using Inkdrive.Platform;
 using RlColor = Raylib_cs.Color;
 using Rlgl = Raylib_cs.Rlgl;
 
-
-
 namespace Inkdrive.Desktop;
 
 /// <summary>

@@ -4,8 +4,6 @@ using RlShader = Raylib_cs.Shader;
 using ShaderLoc = Raylib_cs.ShaderLocationIndex;
 using UniformType = Raylib_cs.ShaderUniformDataType;
 
-
-
 namespace Inkdrive.Desktop;
 
 /// <summary>

@@ -3,8 +3,6 @@ using PMesh = Inkdrive.Platform.Mesh;
 using Rl = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
-
-
 namespace Inkdrive.Desktop;
 
 /// <summary>

@@ -5,8 +5,6 @@ using RlMusic = Raylib_cs.Music;
 using RlSound = Raylib_cs.Sound;
 using RlWave = Raylib_cs.Wave;
 
-
-
 namespace Inkdrive.Desktop;
 
 /// <summary>

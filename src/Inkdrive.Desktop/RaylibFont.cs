@@ -5,8 +5,6 @@ using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
 
-
-
 namespace Inkdrive.Desktop;
 
 /// <summary>

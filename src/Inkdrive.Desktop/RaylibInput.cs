@@ -6,8 +6,6 @@ using RlKey = Raylib_cs.KeyboardKey;
 using RlMouse = Raylib_cs.MouseButton;
 using RlPad = Raylib_cs.GamepadButton;
 
-
-
 namespace Inkdrive.Desktop;
 
 /// <summary>

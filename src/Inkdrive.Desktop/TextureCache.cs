@@ -3,8 +3,6 @@ using Rl = Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 
-
-
 namespace Inkdrive.Desktop;
 
 /// <summary>Uploads platform textures on first use and again when their pixels change.</summary>

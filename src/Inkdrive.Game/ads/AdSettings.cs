@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Common;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Ads;
 

@@ -3,8 +3,6 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Ads;
 
 /// <summary>

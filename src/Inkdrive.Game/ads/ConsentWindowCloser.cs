@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Ads;
 
 /// <summary>Closes the consent window it sits on once the player accepts (the accept channel is raised).</summary>

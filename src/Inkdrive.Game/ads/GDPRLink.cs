@@ -1,7 +1,5 @@
 using Inkdrive.Game.UI;
 
-
-
 namespace Inkdrive.Game.Ads;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Ads;
 
 /// <summary>Brings up the consent window from its template; each call makes another window at the scene root.</summary>

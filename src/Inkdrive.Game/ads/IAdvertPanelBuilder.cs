@@ -1,6 +1,5 @@
 using Inkdrive.Platform;
 
-
 namespace Inkdrive.Game.Ads;
 
 /// <summary>Builds the full-screen panel a stand-in advert shows; the game's content supplies the look.</summary>

@@ -1,4 +1,5 @@
 
+
 namespace Inkdrive.Game.Ads;
 
 /// <summary>The scene's revive offer as the level reports see it; the offer provides it as an engine service.</summary>

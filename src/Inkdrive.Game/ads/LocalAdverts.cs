@@ -2,8 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Ads;
 
 /// <summary>

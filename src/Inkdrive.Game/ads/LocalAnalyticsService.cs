@@ -2,8 +2,6 @@ using System.Text;
 using System.Text.Json;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Ads;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Cameras;
 
 /// <summary>Fades the drawing-board overlay in when crafting begins and out for good at conversion.</summary>

@@ -3,8 +3,6 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Cameras;
 
 /// <summary>

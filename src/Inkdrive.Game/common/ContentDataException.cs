@@ -1,6 +1,7 @@
 
 
 
+
 namespace Inkdrive.Game.Common;
 
 /// <summary>A content file (a level, its track objects, the settings) that failed to load: names the file, the field and what was wrong.</summary>

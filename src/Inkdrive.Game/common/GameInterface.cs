@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Common;
 
 /// <summary>Small reaches into the platform that several game components share.</summary>

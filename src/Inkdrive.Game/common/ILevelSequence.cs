@@ -1,4 +1,5 @@
 
+
 namespace Inkdrive.Game.Common;
 
 /// <summary>

@@ -1,6 +1,7 @@
 
 
 
+
 namespace Inkdrive.Game.Common;
 
 /// <summary>

@@ -1,8 +1,5 @@
 using System.Globalization;
 
-
-
-
 namespace Inkdrive.Game.Common;
 
 /// <summary>

@@ -1,6 +1,7 @@
 
 
 
+
 namespace Inkdrive.Game.Common;
 
 public partial class ShopItem

@@ -1,7 +1,5 @@
-using Inkdrive.Platform;
-
-
 using Inkdrive.Game.Ads;
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;
 

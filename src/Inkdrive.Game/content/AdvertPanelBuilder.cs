@@ -2,7 +2,6 @@ using System.Numerics;
 using Inkdrive.Game.Ads;
 using Inkdrive.Platform;
 
-
 namespace Inkdrive.Game.Content;
 
 /// <summary>The stand-in advert's panel: a dark backdrop over everything, a card with the countdown, VISIT and X.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Content;
 
 /// <summary>The economy's shared channels and variables, one set per engine; they outlive scene loads.</summary>

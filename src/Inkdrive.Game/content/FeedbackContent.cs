@@ -5,8 +5,6 @@ using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Content;
 
 /// <summary>

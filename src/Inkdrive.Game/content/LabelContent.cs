@@ -3,8 +3,6 @@ using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Content;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using System.Text.Json.Serialization;
 
-
-
 namespace Inkdrive.Game.Content;
 
 /// <summary>

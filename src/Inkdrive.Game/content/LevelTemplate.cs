@@ -3,8 +3,6 @@ using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Content;
 
 /// <summary>

@@ -5,10 +5,8 @@ using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Track.Collidables;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;
 

@@ -1,7 +1,5 @@
 using System.Text.Json.Serialization;
 
-
-
 namespace Inkdrive.Game.Content;
 
 /// <summary>The track objects of one level, as its placement file lists them.</summary>

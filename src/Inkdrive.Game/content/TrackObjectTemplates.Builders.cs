@@ -1,10 +1,8 @@
 using System.Numerics;
+using Inkdrive.Game.Track.Collidables;
+using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
-
-using Inkdrive.Game.Track.Obstacles;
-using Inkdrive.Game.Track.Collidables;
-
 
 namespace Inkdrive.Game.Content;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Track.Obstacles;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;
 

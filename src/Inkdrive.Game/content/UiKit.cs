@@ -1,8 +1,6 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Content;
 
 /// <summary>Small builders for interface elements made in code (canvas units of a 720 × 1280 reference screen).</summary>

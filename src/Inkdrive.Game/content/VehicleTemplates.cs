@@ -6,8 +6,6 @@ using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Content;
 
 /// <summary>

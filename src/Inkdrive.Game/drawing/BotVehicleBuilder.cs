@@ -3,8 +3,6 @@ using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Vehicles;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Drawing;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>The pointer as the input variants read it: screen pixels, origin bottom-left, y up.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>Shows the shared ink level (1 full, 0 empty) as a filled image that turns red as it runs low.</summary>

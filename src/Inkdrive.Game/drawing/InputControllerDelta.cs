@@ -1,7 +1,5 @@
 using System.Numerics;
 
-
-
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>Reports a smoothed per-tick pointer movement as fractions of the screen size.</summary>

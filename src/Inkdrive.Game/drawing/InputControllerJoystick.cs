@@ -1,7 +1,5 @@
 using System.Numerics;
 
-
-
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>Reports the offset from where the press began, as fractions of the screen size.</summary>

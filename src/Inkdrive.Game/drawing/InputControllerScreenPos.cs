@@ -1,7 +1,5 @@
 using System.Numerics;
 
-
-
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>Reports the pointer as fractions of the screen size.</summary>

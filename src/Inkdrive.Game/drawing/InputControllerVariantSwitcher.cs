@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>Swaps the input mapping of the <see cref="InputController"/> on the same object (bound to a button).</summary>

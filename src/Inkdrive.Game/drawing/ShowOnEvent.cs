@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>Activates <see cref="target"/> when <see cref="showOn"/> is raised and deactivates it on <see cref="hideOn"/>.</summary>

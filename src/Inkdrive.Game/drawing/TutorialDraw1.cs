@@ -1,8 +1,6 @@
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>A hint of the very first level only: it switches itself off on every other level.</summary>

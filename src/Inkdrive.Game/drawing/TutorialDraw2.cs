@@ -2,8 +2,6 @@ using System.Numerics;
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Drawing;
 
 /// <summary>

@@ -1,12 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
-
-using Inkdrive.Game.Common;
-
 
 namespace Inkdrive.Game.Drawing;
 

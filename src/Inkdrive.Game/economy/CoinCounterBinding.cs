@@ -1,8 +1,6 @@
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Economy;
 
 /// <summary>

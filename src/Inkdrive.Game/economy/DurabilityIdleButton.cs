@@ -1,7 +1,5 @@
 using Inkdrive.Game.Common;
 
-
-
 namespace Inkdrive.Game.Economy;
 
 /// <summary>Sells durability: stronger joints for the player's vehicle.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Game.Common;
 
-
-
 namespace Inkdrive.Game.Economy;
 
 /// <summary>Sells ink: a larger ink capacity on the drawing board.</summary>

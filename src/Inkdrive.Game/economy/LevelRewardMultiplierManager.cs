@@ -3,8 +3,6 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Economy;
 
 /// <summary>

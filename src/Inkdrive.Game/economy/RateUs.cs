@@ -2,8 +2,6 @@ using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Economy;
 
 /// <summary>

@@ -2,8 +2,6 @@ using System.Globalization;
 using Inkdrive.Game.Ads;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Economy;
 
 /// <summary>

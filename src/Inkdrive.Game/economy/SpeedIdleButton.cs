@@ -1,7 +1,5 @@
 using Inkdrive.Game.Common;
 
-
-
 namespace Inkdrive.Game.Economy;
 
 /// <summary>Sells speed: a higher target speed while driving.</summary>

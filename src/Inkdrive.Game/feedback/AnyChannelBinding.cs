@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Feedback;
 
 /// <summary>Content wiring: calls a target whenever a channel of any payload type is raised, for the life of this component.</summary>

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Feedback;
 
 /// <summary>

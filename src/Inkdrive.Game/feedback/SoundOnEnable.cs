@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Feedback;
 
 /// <summary>Plays the sound kit's panel sound each time its object is shown (enabled).</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Game.Common;
 
-
-
 namespace Inkdrive.Game.Feedback;
 
 /// <summary>The sound on/off button: keeps the saved sound setting and applies it to the master volume.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Game.Drawing;
 
-
-
 namespace Inkdrive.Game.Flow;
 
 /// <summary>The drawing-board templates that bots are built from (a shared asset).</summary>

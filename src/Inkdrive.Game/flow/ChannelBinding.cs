@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Flow;
 
 /// <summary>Content wiring: calls a target whenever a channel is raised, for the life of this component.</summary>

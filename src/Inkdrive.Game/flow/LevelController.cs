@@ -1,9 +1,7 @@
 using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
-
-
-using Inkdrive.Game.Common;
 
 namespace Inkdrive.Game.Flow;
 

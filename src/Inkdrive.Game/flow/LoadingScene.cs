@@ -2,8 +2,6 @@ using System.Collections;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Flow;
 
 /// <summary>

@@ -1,9 +1,7 @@
 using System.Globalization;
 using Inkdrive.Game.Track;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.UI;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Flow;
 

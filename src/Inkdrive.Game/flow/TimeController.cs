@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Flow;
 
 /// <summary>Sets the game's time scale for buttons in the content; every scene holding one starts at scale 1.</summary>

@@ -1,7 +1,5 @@
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Economy;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Flow;
 

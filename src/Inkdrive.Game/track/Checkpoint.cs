@@ -2,8 +2,6 @@ using System.Numerics;
 using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Track;
 
 /// <summary>

@@ -1,10 +1,8 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
-
-using Inkdrive.Game.Common;
-
 
 namespace Inkdrive.Game.Track;
 

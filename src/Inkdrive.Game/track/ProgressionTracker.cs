@@ -3,8 +3,6 @@ using Inkdrive.Game.UI;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Track;
 
 /// <summary>

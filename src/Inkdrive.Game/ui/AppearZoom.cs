@@ -2,8 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>

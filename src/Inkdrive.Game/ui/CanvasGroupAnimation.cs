@@ -1,8 +1,6 @@
 using System.Collections;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>

@@ -2,8 +2,6 @@ using System.Globalization;
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>A coin counter: shows a number, normally the saved balance.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>One flying coin: pops up at the source counter's icon, bursts out a little, then flies to the target icon.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>A shared palette for the road and the sky; applied from the content tools, not at run time.</summary>

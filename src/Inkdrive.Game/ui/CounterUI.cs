@@ -1,8 +1,6 @@
 using System.Globalization;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>A popping label bound to an integer: it shows the number every frame and pops when it changes.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>The preview of an item being unlocked: its icon and a gauge of how far the unlock has come.</summary>

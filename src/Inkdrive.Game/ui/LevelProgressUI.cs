@@ -2,8 +2,6 @@ using System.Globalization;
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>The "this level → next level" pair of numbers, from the saved level index.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>The level pair on rich-text labels; unlike <see cref="LevelProgressUI"/> it has no single instance.</summary>

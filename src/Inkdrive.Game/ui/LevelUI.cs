@@ -2,8 +2,6 @@ using System.Globalization;
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>Writes "Level N" (the saved level index + 1) into its own label once, when first active.</summary>

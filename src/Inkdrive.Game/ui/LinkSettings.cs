@@ -1,8 +1,6 @@
 using System.Text.Json;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Common;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.UI;
 

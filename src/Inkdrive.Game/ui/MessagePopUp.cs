@@ -1,8 +1,6 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>One notice: enters from below in 0.1 s, rests, leaves to the left in 0.2 s and deactivates for reuse.</summary>

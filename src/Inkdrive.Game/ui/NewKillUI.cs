@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>Spawns a kill notice for every kill; each lives 3 scaled seconds, so kills in a row overlap.</summary>

@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Common;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.UI;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>Spins its element about its own z axis, <see cref="rotationSpeed"/> degrees per scaled second.</summary>

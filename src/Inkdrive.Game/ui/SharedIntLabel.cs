@@ -1,8 +1,6 @@
 using System.Globalization;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>Shows a shared integer on the text of its object, rewritten only when the number changes.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>Shows a shared string (rich text allowed) on the text of its object.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>Plays the speed overlay's fade whenever <see cref="Activate"/> is raised (a booster taken).</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>Draws five-pointed star sprites (white, tinted by the image), with soft edges.</summary>

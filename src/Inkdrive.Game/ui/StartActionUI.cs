@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>The call to action ("Hold to drive"): copies its shared settings onto the label, slider, backdrop and wobble every frame.</summary>

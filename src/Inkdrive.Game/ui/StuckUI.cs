@@ -1,8 +1,6 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>A hint that grows in while the vehicle is stuck and shrinks away once it is free.</summary>

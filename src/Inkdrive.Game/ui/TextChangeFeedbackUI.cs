@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>A rich-text label that pops (briefly swells) whenever its text changes.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>A label that pops whenever its text changes; driven only through <see cref="SetText"/>.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>Stacks the active children top-down, <see cref="spacing"/> reference pixels apart, in sibling order.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>Swings its element about z: the world rotation follows a curve of degrees over scaled game time.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.UI;
 
 /// <summary>Pulses its element's scale around <see cref="defaultSize"/> along a curve of scaled game time.</summary>

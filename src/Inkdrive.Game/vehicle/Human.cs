@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Vehicles;
 
 /// <summary>The driver figure: a small ragdoll of several bodies and joints under one root body.</summary>

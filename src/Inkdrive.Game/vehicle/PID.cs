@@ -1,7 +1,5 @@
 using System.Numerics;
 
-
-
 namespace Inkdrive.Game.Vehicles;
 
 /// <summary>

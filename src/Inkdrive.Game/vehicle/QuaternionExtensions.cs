@@ -1,7 +1,5 @@
 using System.Numerics;
 
-
-
 namespace Inkdrive.Game.Vehicles;
 
 /// <summary>The quaternion operations the rotation controller needs, componentwise on (x, y, z, w).</summary>

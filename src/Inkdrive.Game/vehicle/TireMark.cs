@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Vehicles;
 
 /// <summary>The wheel's skid-mark component; the wheel switches it on while attached and off once lost.</summary>

@@ -2,8 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Vehicles;
 
 // Structural damage: a part counts only while a chain of intact joints links it to the main beam.

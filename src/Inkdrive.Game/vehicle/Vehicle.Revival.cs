@@ -3,8 +3,6 @@ using System.Numerics;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Vehicles;
 
 // Revival: a wreck is put back together from what it was at ignition, shifted onto a checkpoint.

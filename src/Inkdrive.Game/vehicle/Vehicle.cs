@@ -1,10 +1,8 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
-
-using Inkdrive.Game.Common;
-
 
 namespace Inkdrive.Game.Vehicles;
 

@@ -1,9 +1,7 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Economy;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Ads;
 

@@ -1,10 +1,8 @@
 using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
-
-using Inkdrive.Game.Common;
-
 
 namespace Inkdrive.Game.Tests.Ads;
 

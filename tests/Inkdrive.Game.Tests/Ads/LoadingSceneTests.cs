@@ -4,8 +4,6 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Ads;
 
 public class LoadingSceneTests

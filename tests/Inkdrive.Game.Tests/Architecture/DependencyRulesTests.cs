@@ -1,7 +1,6 @@
 using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
-
 namespace Inkdrive.Game.Tests.Architecture;
 
 /// <summary>

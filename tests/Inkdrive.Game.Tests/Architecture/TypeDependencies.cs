@@ -1,7 +1,6 @@
 using Mono.Cecil;
 using Mono.Cecil.Cil;
 
-
 namespace Inkdrive.Game.Tests.Architecture;
 
 /// <summary>

@@ -1,8 +1,6 @@
 using System.Text.Json.Nodes;
-using Inkdrive.Game.Content;
-
 using Inkdrive.Game.Common;
-
+using Inkdrive.Game.Content;
 
 namespace Inkdrive.Game.Tests.Content;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Drawing;
 
 /// <summary>A live drawing board with its own channels and a world-space stroke template, without vehicle parts.</summary>

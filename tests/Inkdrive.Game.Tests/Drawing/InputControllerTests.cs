@@ -3,8 +3,6 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Drawing;
 
 public class InputControllerTests

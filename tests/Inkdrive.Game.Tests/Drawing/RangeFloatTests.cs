@@ -1,7 +1,5 @@
 using Inkdrive.Game.Common;
 
-
-
 namespace Inkdrive.Game.Tests.Drawing;
 
 public class RangeFloatTests

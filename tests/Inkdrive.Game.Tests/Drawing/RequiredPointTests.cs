@@ -4,8 +4,6 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Drawing;
 
 public class RequiredPointTests

@@ -1,7 +1,5 @@
 using System.Numerics;
 
-
-
 namespace Inkdrive.Game.Tests.Drawing;
 
 public class StrokeAndInkTests

@@ -1,8 +1,6 @@
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Vehicles;
-
 using Inkdrive.Game.Track.Collidables;
-
+using Inkdrive.Game.Vehicles;
 
 namespace Inkdrive.Game.Tests.Economy;
 

@@ -5,8 +5,6 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Economy;
 
 /// <summary>

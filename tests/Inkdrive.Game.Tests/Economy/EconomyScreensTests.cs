@@ -5,8 +5,6 @@ using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Economy;
 
 /// <summary>The economy's interface on the game's own screens, pressed as a player would.</summary>

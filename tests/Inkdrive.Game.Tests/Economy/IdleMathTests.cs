@@ -1,7 +1,5 @@
 using Inkdrive.Game.Common;
 
-
-
 namespace Inkdrive.Game.Tests.Economy;
 
 public class IdleMathTests

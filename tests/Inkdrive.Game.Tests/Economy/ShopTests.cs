@@ -2,8 +2,6 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Economy;
 
 public class ShopTests : IDisposable

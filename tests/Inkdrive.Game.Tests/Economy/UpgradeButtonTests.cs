@@ -4,8 +4,6 @@ using Inkdrive.Game.Economy;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Economy;
 
 public class UpgradeButtonTests : IDisposable

@@ -1,8 +1,6 @@
 using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Feedback;
 
 /// <summary>What reached the host's sound output: the clip and effective volume of every start and one-shot.</summary>

@@ -3,8 +3,6 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Feedback;
 
 public class InterfaceSoundTests

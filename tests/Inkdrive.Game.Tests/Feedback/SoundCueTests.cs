@@ -4,8 +4,6 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Feedback;
 
 public class SoundCueTests

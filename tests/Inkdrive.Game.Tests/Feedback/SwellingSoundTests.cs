@@ -2,8 +2,6 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Feedback;
 
 public class SwellingSoundTests

@@ -1,7 +1,5 @@
 using Inkdrive.Game.Feedback;
 
-
-
 namespace Inkdrive.Game.Tests.Feedback;
 
 public class VibrationTests

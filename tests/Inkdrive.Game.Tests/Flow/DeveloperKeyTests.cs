@@ -2,8 +2,6 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Flow;
 
 public class DeveloperKeyTests

@@ -1,7 +1,5 @@
 using Inkdrive.Game.Flow;
 
-
-
 namespace Inkdrive.Game.Tests.Flow;
 
 public class FinishRewardTests

@@ -1,8 +1,6 @@
 using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Flow;
 
 public class LevelIndexTests

@@ -4,8 +4,6 @@ using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.Vehicles;
 
-
-
 namespace Inkdrive.Game.Tests.Flow;
 
 public class RaceTests

@@ -5,8 +5,6 @@ using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Labels;
 
 public class LabelContentTests

@@ -2,8 +2,6 @@ using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Labels;
 
 /// <summary>

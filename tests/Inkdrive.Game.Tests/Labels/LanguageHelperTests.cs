@@ -1,8 +1,6 @@
 using Inkdrive.Game.Cameras;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Labels;
 
 public class LanguageHelperTests

@@ -2,8 +2,6 @@ using System.Numerics;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Track;
 
 public class GridTests

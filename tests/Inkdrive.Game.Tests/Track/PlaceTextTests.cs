@@ -1,7 +1,5 @@
 using Inkdrive.Game.Track;
 
-
-
 namespace Inkdrive.Game.Tests.Track;
 
 public class PlaceTextTests

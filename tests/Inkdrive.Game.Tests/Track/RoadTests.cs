@@ -3,8 +3,6 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Track;
 
 public class RoadTests

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Track.Collidables;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 

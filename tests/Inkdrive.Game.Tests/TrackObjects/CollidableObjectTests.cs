@@ -1,8 +1,6 @@
 using System.Numerics;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Track.Collidables;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 

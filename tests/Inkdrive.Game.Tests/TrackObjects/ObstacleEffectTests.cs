@@ -1,10 +1,8 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
+using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
-
-using Inkdrive.Game.Track.Obstacles;
-
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Track.Obstacles;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
+using Inkdrive.Game.Track.Collidables;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
-
-using Inkdrive.Game.Common;
-using Inkdrive.Game.Track.Collidables;
-
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 

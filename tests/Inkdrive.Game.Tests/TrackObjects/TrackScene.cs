@@ -1,8 +1,6 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.TrackObjects;
 
 /// <summary>A bare engine with helpers for bodies and colliders, for the track object tests.</summary>

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Vehicles;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;
 

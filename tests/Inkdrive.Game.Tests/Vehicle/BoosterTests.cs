@@ -1,9 +1,7 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Platform;
-
-using Inkdrive.Game.Common;
-
 
 namespace Inkdrive.Game.Tests.Vehicles;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Vehicles;
 
-
-
 namespace Inkdrive.Game.Tests.Vehicles;
 
 public class ControlMathTests

@@ -3,8 +3,6 @@ using Inkdrive.Game.Content;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Vehicles;
 
 public class ConversionTests : IDisposable

@@ -4,8 +4,6 @@ using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Vehicles;
 
 public class DamageTests : IDisposable

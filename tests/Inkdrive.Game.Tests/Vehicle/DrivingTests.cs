@@ -3,8 +3,6 @@ using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 using Xunit.Abstractions;
 
-
-
 namespace Inkdrive.Game.Tests.Vehicles;
 
 public class DrivingTests : IDisposable

@@ -1,11 +1,9 @@
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
+using Inkdrive.Game.Track.Collidables;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 using Xunit.Abstractions;
-
-using Inkdrive.Game.Track.Collidables;
-
 
 namespace Inkdrive.Game.Tests.Vehicles;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Vehicles;
 
 public class ReviveObjectTests

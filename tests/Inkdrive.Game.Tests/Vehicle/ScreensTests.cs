@@ -1,8 +1,7 @@
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Economy;
 using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
-
-using Inkdrive.Game.Economy;
-
 
 namespace Inkdrive.Game.Tests.Vehicles;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Tests.Widgets;
 
 public class PopUpTests : IDisposable

@@ -1,10 +1,9 @@
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Economy;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
-
-using Inkdrive.Game.Economy;
-
 
 namespace Inkdrive.Game.Tests.Widgets;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Content;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
-
-
 
 namespace Inkdrive.Game.Tests.Widgets;
 

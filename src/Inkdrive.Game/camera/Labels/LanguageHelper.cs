@@ -1,7 +1,5 @@
-using Inkdrive.Platform;
-
 using Inkdrive.Game.Common;
-
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Cameras;
 

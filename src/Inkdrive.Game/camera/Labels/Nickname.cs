@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Cameras;
 
 /// <summary>Marks the object that shows a driver's name on an overhead label.</summary>

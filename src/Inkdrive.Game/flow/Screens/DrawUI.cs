@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Flow;
 
 /// <summary>Root of the drawing screen: showing it activates its object.</summary>

@@ -1,8 +1,6 @@
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Flow;
 
 /// <summary>Root of the finish screen: one row view per vehicle, best place first.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Flow;
 
 /// <summary>Root of the menu screen, shown while the player draws: showing it activates its object.</summary>

@@ -1,7 +1,5 @@
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Track.Collidables;
 
 /// <summary>Keeps its object listed in a shared collection from first active until destruction.</summary>

@@ -2,8 +2,6 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Track.Collidables;
 
 /// <summary>

@@ -1,8 +1,6 @@
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>

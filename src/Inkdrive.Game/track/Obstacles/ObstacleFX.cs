@@ -4,8 +4,6 @@ using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
-
-
 namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>

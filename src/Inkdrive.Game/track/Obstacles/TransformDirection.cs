@@ -1,6 +1,7 @@
 
 
 
+
 namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>Which axis of an object a path direction is put on.</summary>
