@@ -3,8 +3,8 @@ using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 using Rl = Raylib_cs.Raylib;
 using RlFlags = Raylib_cs.ConfigFlags;
-using Rlgl = Raylib_cs.Rlgl;
 using RlKey = Raylib_cs.KeyboardKey;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Inkdrive.Desktop;
 

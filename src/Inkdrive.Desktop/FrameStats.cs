@@ -1,3 +1,4 @@
+
 namespace Inkdrive.Desktop;
 
 /// <summary>Frame times in milliseconds, kept for the median and 99th percentile printed at exit.</summary>

@@ -3,9 +3,9 @@ using Inkdrive.Platform;
 using PColor = Inkdrive.Platform.Color;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using Rlgl = Raylib_cs.Rlgl;
 using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Inkdrive.Desktop;
 
