@@ -1,17 +1,19 @@
 using System.Diagnostics;
+using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 using Rl = Raylib_cs.Raylib;
 using RlFlags = Raylib_cs.ConfigFlags;
-using Rlgl = Raylib_cs.Rlgl;
 using RlKey = Raylib_cs.KeyboardKey;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Inkdrive.Desktop;
 
 /// <summary>
 /// Runs the game: lets the game's bootstrap name its things in a fresh engine, points the data folder where
 /// the command line says and opens the log there, builds the game through the bootstrap (which opens the saved
-/// progress), then advances one engine frame per window frame (or per loop turn when headless) and draws it. Closing the window sends the application-paused call before quitting;
-/// losing focus pauses the game (the call, silence, no frames) until the window has focus again.
+/// progress), then advances one engine frame per window frame (or per loop turn when headless) and draws it.
+/// Closing the window sends the application-paused call before quitting; losing focus pauses the game (the
+/// call, silence, no frames) until the window has focus again.
 /// Ctrl+C and a terminate signal end the game the same way as closing the window.
 /// </summary>
 internal sealed class DesktopHost
@@ -34,7 +36,7 @@ internal sealed class DesktopHost
         try
         {
             var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
-            var bootstrap = options.Demo ? new DemoBootstrap() : BootstrapLocator.Find();
+            var bootstrap = new GameBootstrap();
             // The game names the data folder; the log goes there from now on.
             bootstrap.Register(engine);
             engine.DataFolder.Override = options.DataDirectory;
@@ -68,20 +70,14 @@ internal sealed class DesktopHost
         stopRequested = true;
     }
 
-    private void Build(Engine engine, IGameBootstrap bootstrap)
-    {
-        Log.Info($"Starting {bootstrap.GetType().Name}.");
-        bootstrap.Build(engine, options);
-    }
-
     // ------------------------------------------------------------ headless
 
-    private int RunHeadless(Engine engine, IGameBootstrap bootstrap)
+    private int RunHeadless(Engine engine, GameBootstrap bootstrap)
     {
         var width = options.Width ?? DefaultWidth;
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
-        Build(engine, bootstrap);
+        bootstrap.Build(engine, options);
         var frames = options.Frames ?? (options.Autoplay ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
@@ -111,7 +107,7 @@ internal sealed class DesktopHost
 
     // ------------------------------------------------------------ windowed
 
-    private int RunWindowed(Engine engine, IGameBootstrap bootstrap)
+    private int RunWindowed(Engine engine, GameBootstrap bootstrap)
     {
         if (DisplayProbe.WhyNoWindow() is { } why)
         {
@@ -150,7 +146,7 @@ internal sealed class DesktopHost
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font);
-            Build(engine, bootstrap);
+            bootstrap.Build(engine, options);
             var exitCode = Loop(engine, renderer);
             engine.SendApplicationPaused(true);
             if (options.Stats) PrintStats();

@@ -1,6 +1,6 @@
 using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
@@ -18,6 +17,9 @@ namespace Inkdrive.Game.Ads;
 /// </summary>
 public sealed class AdController : Component
 {
+    /// <summary>Runs when the player first accepts the consent window (the loading scene goes on then).</summary>
+    public CallbackList OnConsentAccepted = new();
+
     public static AdController? Instance { get; private set; }
 
     /// <summary>Raised by the consent window when the player accepts.</summary>
@@ -152,8 +154,7 @@ public sealed class AdController : Component
         Analytics.LoadingEvents.SkippedOrSignedGDPR();
         if (SaveController.HasUserConsent) return;
         Log.Info("Mark consent");
-        var loading = World.FindObjectOfType<LoadingScene>();
-        if (loading != null) loading.allowLoading = true;
+        OnConsentAccepted.Invoke();
         SaveController.HasUserConsent = true;
         service?.SetHasUserConsent(true);
         LoadAdsAndInitAttribution();
@@ -419,7 +420,7 @@ public sealed class AdController : Component
             ["connection"] = Connected,
         };
         var corrected = CurrentLevelCorrectedByGameTurn();
-        var index = LevelController.Instance?.GetLevelIndex(corrected) ?? corrected;
+        var index = Engine?.GetService<ILevelSequence>()?.GetLevelIndex(corrected) ?? corrected;
         parameters["level_number"] = corrected + 1;
         parameters["level_name"] = "lvl_" + (index + 1).ToString(CultureInfo.InvariantCulture);
         parameters["level_count"] = SaveController.Analytics.LevelCount;

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
-using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Ads;
@@ -47,7 +45,7 @@ public static class Analytics
 
     private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static int ListIndex(int levelNumber) => LevelController.Instance?.GetLevelIndex(levelNumber) ?? levelNumber;
+    private static int ListIndex(int levelNumber) => Engine.Current?.GetService<ILevelSequence>()?.GetLevelIndex(levelNumber) ?? levelNumber;
 
     /// <summary>The seven leading level parameters, in order.</summary>
     internal static Dictionary<string, object> LevelParameters()
@@ -101,15 +99,7 @@ public static class Analytics
     }
 
     /// <summary>Whether the revive offer was used in this race; false when the scene has no revive offer.</summary>
-    private static bool ContinueUsed()
-    {
-        var revive = ReviveButton.Instance;
-        if (revive != null && revive.IsAlive) return revive.alreadyRevived;
-        return RevivedThisRace?.Invoke() ?? false;
-    }
-
-    /// <summary>For a revive offer other than <see cref="ReviveButton"/>: whether it was used in this race.</summary>
-    public static Func<bool>? RevivedThisRace { get; set; }
+    private static bool ContinueUsed() => Engine.Current?.GetService<IReviveOffer>()?.UsedThisRace ?? false;
 
     /// <summary>"event_name:NAME;key:value;..." in the dictionary's order.</summary>
     public static string DictToString(IReadOnlyDictionary<string, object> dict, string event_name)

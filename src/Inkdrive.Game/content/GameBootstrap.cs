@@ -1,9 +1,7 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Game.Flow;
-using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -14,7 +12,7 @@ namespace Inkdrive.Game.Content;
 /// tags, the resources. Then the rest: saved progress, analytics stand-in, physics, the seeded random
 /// source, the scenes, and the command line's level, reset and autoplay wishes.
 /// </summary>
-public sealed class GameBootstrap : IGameBootstrap
+public sealed class GameBootstrap
 {
     /// <summary>The name players know the game by.</summary>
     public const string ProductName = "Inkdrive";

@@ -9,7 +9,7 @@ namespace Inkdrive.Game.Flow;
 /// Maps the running level number onto the authored levels, creates that level, and restarts by reloading
 /// the main scene, optionally after an interstitial. A restart asked for twice acts once.
 /// </summary>
-public sealed class LevelController : Component
+public sealed class LevelController : Component, ILevelSequence
 {
     public enum LevelCreationType
     {
@@ -38,11 +38,13 @@ public sealed class LevelController : Component
     {
         gameTurn.Value = GameTurn.CRAFTING;
         Instance = this;
+        Engine?.SetService<ILevelSequence>(this);
     }
 
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+        Engine?.RemoveService<ILevelSequence>(this);
     }
 
     public void InstantiateLevel(int levelNumber)

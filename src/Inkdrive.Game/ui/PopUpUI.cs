@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Inkdrive.Game.Flow;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.UI;

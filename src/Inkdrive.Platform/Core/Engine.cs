@@ -111,6 +111,12 @@ public sealed partial class Engine
 
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Removes the service of type T when it is still <paramref name="service"/> (a newer one stays).</summary>
+    public void RemoveService<T>(T service) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s) && ReferenceEquals(s, service)) services.Remove(typeof(T));
+    }
     /// <summary>
     /// The service of type T, made by <paramref name="create"/> the first time. Pass a static lambda
     /// (<c>static e => new X(e)</c>) so that asking again each frame allocates nothing.

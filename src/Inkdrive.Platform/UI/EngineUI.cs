@@ -6,9 +6,4 @@ public sealed partial class Engine
 
     /// <summary>The interface facility: pointer routing, canvases, text measuring (created on first use).</summary>
     public UISystem UI => uiSystemField ??= GetOrAddService(() => new UISystem(this));
-
-    private Sprites? sprites;
-
-    /// <summary>This engine's sprites by name.</summary>
-    public Sprites Sprites => sprites ??= new Sprites(this);
 }

@@ -35,8 +35,7 @@ public class EngineStateTests
         Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, b.Application.InternetReachability);
         Assert.Null(b.DataFolder.Name);
         Assert.Equal(1f, b.Audio.Listener.Volume);
+        Assert.NotNull(a.Resources.Load<Texture2D>("Picture"));
         Assert.Null(b.Resources.Load<Texture2D>("Picture"));
-        Assert.NotNull(a.Sprites.Get("Picture"));
-        Assert.Null(b.Sprites.Get("Picture"));
     }
 }

@@ -5,26 +5,6 @@ namespace Inkdrive.Platform.Tests.UI;
 public class SpriteTests
 {
     [Fact]
-    public void SpritesByName_AreSharedAndComeFromShapesOrTextureResources()
-    {
-        var sprites = new Engine().Sprites;
-        var panel = sprites.Get("UI/Panel");
-        Assert.NotNull(panel);
-        Assert.Same(panel, sprites.Get("UI/Panel"));
-        Assert.Equal(new Vector4(16), panel!.border);
-
-        var engine = new Engine();
-        var texture = Texture2D.Solid(4, 2, Color.Red, "stripe");
-        engine.Resources.Register("stripe", texture);
-        var fromTexture = engine.Sprites.Get("stripe");
-        Assert.Same(texture, fromTexture!.texture);
-        Assert.Equal(new Rect(0, 0, 4, 2), fromTexture.rect);
-
-        Assert.Null(engine.Sprites.Get("none"));
-        Assert.Null(sprites.Get("stripe"));
-    }
-
-    [Fact]
     public void RoundedRectangle_IsClearInTheCornerAndSolidInside()
     {
         var sprite = SpriteShapes.RoundedRectangle(40, 20, 8);

@@ -2,13 +2,13 @@ using System.Globalization;
 using Inkdrive.Game.Ads;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.UI;
+namespace Inkdrive.Game.Economy;
 
 /// <summary>
 /// The revive offer on the lose screen: a countdown in scaled seconds, after which the offer times out
 /// once. One revive per race; a later defeat in the same race times out at once.
 /// </summary>
-public sealed class ReviveButton : Component
+public sealed class ReviveButton : Component, IReviveOffer
 {
     /// <summary>Length of the countdown, seconds.</summary>
     public int reviveWait = 3;
@@ -22,6 +22,8 @@ public sealed class ReviveButton : Component
     public bool alreadyRevived { get; internal set; }
     public bool alreadyShown { get; private set; }
 
+    public bool UsedThisRace => alreadyRevived;
+
     // The engine of the scene that last made an offer: Instance searches it on every access.
     private static Engine? scene;
 
@@ -32,6 +34,7 @@ public sealed class ReviveButton : Component
     {
         t = reviveWait;
         scene = Engine;
+        Engine?.SetService<IReviveOffer>(this);
     }
 
     protected override void OnFirstActive()
@@ -50,6 +53,7 @@ public sealed class ReviveButton : Component
     protected override void OnDestroyed()
     {
         if (clickListener != null) GetComponent<Button>()?.onClick.RemoveListener(clickListener);
+        Engine?.RemoveService<IReviveOffer>(this);
     }
 
     protected override void FrameTick()
