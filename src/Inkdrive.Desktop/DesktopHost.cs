@@ -33,9 +33,10 @@ internal sealed class DesktopHost
         Log.OpenDefaultFile();
         Console.CancelKeyPress += OnCancelKey;
         using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnTerminate);
+        Engine? engine = null;
         try
         {
-            var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
+            engine = new Engine(options.Seed) { CatchComponentExceptions = true };
             return options.Headless ? RunHeadless(engine) : RunWindowed(engine);
         }
         catch (Exception e)
@@ -47,8 +48,8 @@ internal sealed class DesktopHost
         finally
         {
             Console.CancelKeyPress -= OnCancelKey;
-            // Closes the saved progress the game opened, so its file is left complete.
-            if (Preferences.Store is IDisposable store) store.Dispose();
+            // Closes the saved progress the game opened on its engine, so its file is left complete.
+            if (engine?.GetService<IPreferenceStore>() is IDisposable store) store.Dispose();
             Log.CloseFile();
         }
     }

@@ -18,7 +18,8 @@ namespace Inkdrive.Game.Ads;
 /// </summary>
 public sealed class AdController : Component
 {
-    public static AdController? Instance { get; private set; }
+    /// <summary>The advert controller of the engine in use: the first one, which lives across scene loads.</summary>
+    public static AdController? Instance => Engine.Current?.GetService<AdController>();
 
     /// <summary>Raised by the consent window when the player accepts.</summary>
     public EventChannel? acceptedGDPR;
@@ -67,15 +68,16 @@ public sealed class AdController : Component
 
     protected override void OnFirstActive()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive && Instance.Engine == Engine)
+        var live = World.GetService<AdController>();
+        if (live != null && live != this)
         {
             World.Destroy(GameObject);
             return;
         }
-        Instance = this;
+        World.SetService(this);
         Time.TimeScale = 1f;
         World.KeepAcrossLoads(GameObject);
-        analyticsService = Analytics.Service;
+        analyticsService = Analytics.ServiceOf(World);
         if (acceptedGDPR != null)
         {
             acceptedGDPR.AddListener(AcceptedCustomGDPR);
@@ -94,8 +96,7 @@ public sealed class AdController : Component
     protected override void OnDestroyed()
     {
         if (listensToConsent) acceptedGDPR?.RemoveListener(AcceptedCustomGDPR);
-        if (Instance != this) return;
-        Instance = null;
+        if (Engine?.RemoveService(this) != true) return;
         if (service == null) return;
         service.SdkInitialized -= OnSdkInitialized;
         if (interstitialCallbacks)
@@ -126,7 +127,7 @@ public sealed class AdController : Component
     /// <summary>Reachable by carrier or by local network counts as connected.</summary>
     private static bool Connected => Application.InternetReachability != NetworkReachability.NotReachable;
 
-    private IAnalyticsService Events => analyticsService ?? Analytics.Service;
+    private IAnalyticsService Events => analyticsService ?? Analytics.ServiceOf(World);
 
     // ---- Start-up and consent ----
 
@@ -330,8 +331,8 @@ public sealed class AdController : Component
     private void ShowMessage(string message)
     {
         Log.Info(message);
-        var popUps = MessagePopUpController.Instance;
-        if (popUps != null && popUps.IsAlive && popUps.Engine == Engine) popUps.Show(message);
+        var popUps = World.GetService<MessagePopUpController>();
+        if (popUps != null) popUps.Show(message);
         else if (notice != null && notice.IsAlive) notice.Show(message);
     }
 
@@ -419,7 +420,7 @@ public sealed class AdController : Component
             ["connection"] = Connected,
         };
         var corrected = CurrentLevelCorrectedByGameTurn();
-        var index = LevelController.Instance?.GetLevelIndex(corrected) ?? corrected;
+        var index = World.GetService<LevelController>()?.GetLevelIndex(corrected) ?? corrected;
         parameters["level_number"] = corrected + 1;
         parameters["level_name"] = "lvl_" + (index + 1).ToString(CultureInfo.InvariantCulture);
         parameters["level_count"] = SaveController.Analytics.LevelCount;

@@ -1,6 +1,5 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;
@@ -13,8 +12,10 @@ public sealed class GameBootstrap : IGameBootstrap
 {
     public void Build(Engine engine, HostOptions options)
     {
+        // The saved progress and the analytics set up below are this engine's.
+        using var current = engine.MakeCurrent();
         if (options.DataDirectory != null) DataFolder.Override = options.DataDirectory;
-        Preferences.OpenDefault();
+        engine.Preferences = SqlitePreferenceStore.Open(DataFolder.FilePath(DataFolder.PreferencesFileName));
         if (options.ResetProgress)
         {
             Log.Info("Saved progress deleted (--reset-progress).");
@@ -26,8 +27,7 @@ public sealed class GameBootstrap : IGameBootstrap
             SaveController.CurrentLevelIndex = Math.Max(0, level - 1);
         }
         engine.Random.Reseed(options.Seed);
-        GameRandomSource.Use(engine.Random);
-        Analytics.Service = new LocalAnalyticsService(DataFolder.FilePath("analytics.jsonl"));
+        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(DataFolder.FilePath("analytics.jsonl")));
         engine.CatchComponentExceptions = true;
         PhysicsWorld.Attach(engine);
         // The level files are read and checked now: a broken one stops the start with its file, field and reason.

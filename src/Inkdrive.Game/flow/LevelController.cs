@@ -18,7 +18,8 @@ public sealed class LevelController : Component
         INSTANTIATE = 1,
     }
 
-    public static LevelController? Instance { get; private set; }
+    /// <summary>The level controller of the engine in use, from its <see cref="Init"/> on.</summary>
+    public static LevelController? Instance => Engine.Current?.GetService<LevelController>();
 
     public Level[] levels = Array.Empty<Level>();
     private Level? currentLevel;
@@ -36,13 +37,10 @@ public sealed class LevelController : Component
     public void Init()
     {
         gameTurn.Value = GameTurn.CRAFTING;
-        Instance = this;
+        World.SetService(this);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => Engine?.RemoveService(this);
 
     public void InstantiateLevel(int levelNumber)
     {
@@ -101,8 +99,8 @@ public sealed class LevelController : Component
             else Analytics.SendLevelFailed();
         }
         var wait = 0f;
-        var ads = AdController.Instance;
-        if (ads != null && ads.IsAlive && ads.ShowInterstitial()) wait = 0.5f;
+        var ads = World.GetService<AdController>();
+        if (ads != null && ads.ShowInterstitial()) wait = 0.5f;
         Invoke(nameof(Restart), wait);
     }
 

@@ -88,6 +88,17 @@ public sealed partial class Engine
 
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
+    /// Removes the service of type T when it is <paramref name="service"/> and returns whether it was; a single
+    /// instance that goes away leaves a successor registered in its place alone.
+    /// </summary>
+    public bool RemoveService<T>(T service) where T : class
+    {
+        if (!services.TryGetValue(typeof(T), out var s) || !ReferenceEquals(s, service)) return false;
+        services.Remove(typeof(T));
+        return true;
+    }
     /// <summary>
     /// The service of type T, made by <paramref name="create"/> the first time. Pass a static lambda
     /// (<c>static e => new X(e)</c>) so that asking again each frame allocates nothing.
