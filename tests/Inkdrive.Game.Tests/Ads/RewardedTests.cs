@@ -124,8 +124,8 @@ public class RewardedTests
     {
         using var f = new AdsFixture();
         var attribution = (LocalAttributionService)f.Ads.attribution!;
-        Assert.Equal(AdSettings.Current.AttributionDevKey, attribution.DevKey);
-        Assert.Equal(AdSettings.Current.AttributionAppId, attribution.AppId);
+        Assert.Equal(AdSettings.For(f.Engine).AttributionDevKey, attribution.DevKey);
+        Assert.Equal(AdSettings.For(f.Engine).AttributionAppId, attribution.AppId);
         Assert.Equal(1, attribution.StartCount);
         f.Ads.AcceptedCustomGDPR(); // consent already stored: reported, nothing more
         f.RunSeconds(2f);
