@@ -5,6 +5,7 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Ads;
 
+[Collection(ProcessWideSettings.Name)]
 public class ConsentAndSettingsTests
 {
     private sealed class RecordingOpener : IUrlOpener

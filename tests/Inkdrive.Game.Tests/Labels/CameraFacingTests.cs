@@ -3,6 +3,7 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Labels;
 
+[Collection(ProcessWideSettings.Name)]
 public class CameraFacingTests
 {
     private static float Angle(Quaternion a, Quaternion b) => 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(a, b)))) * MathX.Rad2Deg;

@@ -3,6 +3,7 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Labels;
 
+[Collection(ProcessWideSettings.Name)]
 public class FlagAndNameTests
 {
     private static HoverFlagUI FlagLabel(LabelScene scene, bool randomLocation, Action<HoverFlagUI>? beforeStart = null)

@@ -7,6 +7,7 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Labels;
 
+[Collection(ProcessWideSettings.Name)]
 public class LabelContentTests
 {
     /// <summary>A board template with the vehicles' own vehicle root (and its plain name label), given our label.</summary>

@@ -5,6 +5,7 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Widgets;
 
+[Collection(ProcessWideSettings.Name)]
 public class RateUsTests : IDisposable
 {
     private readonly GameTestScope scope = new();
