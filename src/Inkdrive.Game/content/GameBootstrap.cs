@@ -5,17 +5,28 @@ using Inkdrive.Platform;
 namespace Inkdrive.Game.Content;
 
 /// <summary>
-/// Builds the game into the host's engine: data folder, log, saved progress, analytics stand-in, physics,
-/// the seeded random source, the scenes, and the command line's level, reset and autoplay wishes.
+/// Builds the game into the host's engine: data folder, saved progress, analytics stand-in, physics, the
+/// seeded random source, the scenes, and the command line's level, reset and autoplay wishes.
 /// </summary>
 public sealed class GameBootstrap : IGameBootstrap
 {
     public void Build(Engine engine, HostOptions options)
     {
-        // The saved progress and the analytics set up below are this engine's.
-        using var current = engine.MakeCurrent();
         if (options.DataDirectory != null) DataFolder.Override = options.DataDirectory;
         engine.Preferences = SqlitePreferenceStore.Open(DataFolder.FilePath(DataFolder.PreferencesFileName));
+        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(DataFolder.FilePath("analytics.jsonl")));
+        Start(engine, options);
+    }
+
+    /// <summary>
+    /// Starts the game in <paramref name="engine"/> on the saved progress and analytics it already has (its own
+    /// in-memory ones unless the host set others): the command line's reset and level, the seed, physics, the
+    /// level files, the scenes and the self-player, then the loading scene.
+    /// </summary>
+    public static void Start(Engine engine, HostOptions options)
+    {
+        // The saved progress written below is this engine's.
+        using var current = engine.MakeCurrent();
         if (options.ResetProgress)
         {
             Log.Info("Saved progress deleted (--reset-progress).");
@@ -27,7 +38,6 @@ public sealed class GameBootstrap : IGameBootstrap
             SaveController.CurrentLevelIndex = Math.Max(0, level - 1);
         }
         engine.Random.Reseed(options.Seed);
-        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(DataFolder.FilePath("analytics.jsonl")));
         engine.CatchComponentExceptions = true;
         PhysicsWorld.Attach(engine);
         // The level files are read and checked now: a broken one stops the start with its file, field and reason.
