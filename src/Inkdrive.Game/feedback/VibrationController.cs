@@ -37,12 +37,10 @@ public sealed class VibrationController : Component
 
     protected override void OnDestroyed() => Engine?.RemoveService(this);
 
-    public static void Vibrate(VibrationConfig config) => Live()?.TryToVibrate(config);
-    public static void VibrateLight() { var i = Live(); if (i?.lightVibration != null) i.TryToVibrate(i.lightVibration); }
-    public static void VibrateMedium() { var i = Live(); if (i?.mediumVibration != null) i.TryToVibrate(i.mediumVibration); }
-    public static void VibrateHeavy() { var i = Live(); if (i?.heavyVibration != null) i.TryToVibrate(i.heavyVibration); }
-
-    private static VibrationController? Live() => Instance;
+    public static void Vibrate(VibrationConfig config) => Instance?.TryToVibrate(config);
+    public static void VibrateLight() { var i = Instance; if (i?.lightVibration != null) i.TryToVibrate(i.lightVibration); }
+    public static void VibrateMedium() { var i = Instance; if (i?.mediumVibration != null) i.TryToVibrate(i.mediumVibration); }
+    public static void VibrateHeavy() { var i = Instance; if (i?.heavyVibration != null) i.TryToVibrate(i.heavyVibration); }
 
     public void TryToVibrate(VibrationConfig config)
     {
