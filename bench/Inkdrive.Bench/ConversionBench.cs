@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Vehicles;
 
 namespace Inkdrive.Bench;
 

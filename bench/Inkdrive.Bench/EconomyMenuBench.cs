@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Bench;

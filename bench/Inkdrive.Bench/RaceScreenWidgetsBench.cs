@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Inkdrive.Game.Flow;
+using Inkdrive.Game.Content;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Desktop;
@@ -19,7 +20,6 @@ internal static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without a window (with --frames)." };
         var stats = new Option<bool>("--stats") { Description = "Print the frame-time median and 99th percentile at exit." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through scripted input." };
-        var demo = new Option<bool>("--demo") { Description = "Run the host's render demo scene instead of the game." };
 
         level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be 1 or more."); });
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
@@ -36,7 +36,7 @@ internal static class CommandLine
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, demo,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay,
         };
         root.Validators.Add(r =>
         {
@@ -64,7 +64,6 @@ internal static class CommandLine
                 Headless = isHeadless,
                 Stats = parse.GetValue(stats),
                 Autoplay = parse.GetValue(autoplay),
-                Demo = parse.GetValue(demo),
             };
             return new DesktopHost(options).Run();
         });

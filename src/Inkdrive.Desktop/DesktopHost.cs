@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 using Rl = Raylib_cs.Raylib;
 using RlFlags = Raylib_cs.ConfigFlags;
-using Rlgl = Raylib_cs.Rlgl;
 using RlKey = Raylib_cs.KeyboardKey;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Inkdrive.Desktop;
 
@@ -66,13 +67,6 @@ internal sealed class DesktopHost
         stopRequested = true;
     }
 
-    private static void Build(Engine engine, HostOptions options)
-    {
-        var bootstrap = options.Demo ? new DemoBootstrap() : BootstrapLocator.Find();
-        Log.Info($"Starting {bootstrap.GetType().Name}.");
-        bootstrap.Build(engine, options);
-    }
-
     // ------------------------------------------------------------ headless
 
     private int RunHeadless(Engine engine)
@@ -80,8 +74,7 @@ internal sealed class DesktopHost
         var width = options.Width ?? DefaultWidth;
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
-        ClipSynth.RegisterAll();
-        Build(engine, options);
+        new GameBootstrap().Build(engine, options);
         var frames = options.Frames ?? (options.Autoplay ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
@@ -143,15 +136,14 @@ internal sealed class DesktopHost
         {
             engine.Audio.Backend = audio;
             engine.AddSystem(audio);
-            ClipSynth.RegisterAll();
-            // Input first: systems run in the order they were added, and the interface routes the
+                // Input first: systems run in the order they were added, and the interface routes the
             // pointer only after it has been sampled.
             engine.Input.Source = new RaylibInput();
             font = new RaylibFont();
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font);
-            Build(engine, options);
+            new GameBootstrap().Build(engine, options);
             var exitCode = Loop(engine, renderer);
             engine.SendApplicationPaused(true);
             if (options.Stats) PrintStats();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
@@ -18,6 +17,9 @@ namespace Inkdrive.Game.Ads;
 /// </summary>
 public sealed class AdController : Component
 {
+    /// <summary>Runs when the player first accepts the consent window (the loading scene goes on then).</summary>
+    public CallbackList OnConsentAccepted = new();
+
     /// <summary>The advert controller of the engine in use: the first one, which lives across scene loads.</summary>
     public static AdController? Instance => Engine.Current?.GetService<AdController>();
 
@@ -153,8 +155,7 @@ public sealed class AdController : Component
         Analytics.LoadingEvents.SkippedOrSignedGDPR();
         if (SaveController.HasUserConsent) return;
         Log.Info("Mark consent");
-        var loading = World.FindObjectOfType<LoadingScene>();
-        if (loading != null) loading.allowLoading = true;
+        OnConsentAccepted.Invoke();
         SaveController.HasUserConsent = true;
         service?.SetHasUserConsent(true);
         LoadAdsAndInitAttribution();
@@ -420,7 +421,7 @@ public sealed class AdController : Component
             ["connection"] = Connected,
         };
         var corrected = CurrentLevelCorrectedByGameTurn();
-        var index = World.GetService<LevelController>()?.GetLevelIndex(corrected) ?? corrected;
+        var index = Engine?.GetService<ILevelSequence>()?.GetLevelIndex(corrected) ?? corrected;
         parameters["level_number"] = corrected + 1;
         parameters["level_name"] = "lvl_" + (index + 1).ToString(CultureInfo.InvariantCulture);
         parameters["level_count"] = SaveController.Analytics.LevelCount;

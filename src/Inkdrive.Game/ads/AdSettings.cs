@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Inkdrive.Game.Content;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Ads;

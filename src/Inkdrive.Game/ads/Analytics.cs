@@ -1,8 +1,6 @@
 using System.Globalization;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
-using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Ads;
@@ -58,7 +56,7 @@ public static class Analytics
 
     private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static int ListIndex(int levelNumber) => LevelController.Instance?.GetLevelIndex(levelNumber) ?? levelNumber;
+    private static int ListIndex(int levelNumber) => Engine.Current?.GetService<ILevelSequence>()?.GetLevelIndex(levelNumber) ?? levelNumber;
 
     /// <summary>The seven leading level parameters, in order.</summary>
     internal static Dictionary<string, object> LevelParameters()
@@ -114,11 +112,7 @@ public static class Analytics
     }
 
     /// <summary>Whether the revive offer was used in this race; false when the scene has no revive offer.</summary>
-    private static bool ContinueUsed()
-    {
-        var revive = ReviveButton.Instance;
-        return revive != null && revive.IsAlive && revive.alreadyRevived;
-    }
+    private static bool ContinueUsed() => Engine.Current?.GetService<IReviveOffer>()?.UsedThisRace ?? false;
 
     /// <summary>"event_name:NAME;key:value;..." in the dictionary's order.</summary>
     public static string DictToString(IReadOnlyDictionary<string, object> dict, string event_name)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Common;

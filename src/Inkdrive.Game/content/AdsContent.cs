@@ -44,6 +44,7 @@ public static class AdsContent
         ads.dev_key = settings.AttributionDevKey;
         ads.app_id = settings.AttributionAppId;
         var adverts = adsObject.AddComponent<LocalAdverts>();
+        adverts.panelBuilder = new AdvertPanelBuilder();
         adverts.consentDialogState = settings.LocalConsentDialogState;
         adverts.initializeSeconds = settings.LocalInitializeSeconds;
         adverts.loadSeconds = settings.LocalLoadSeconds;

@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.Content;
 
 /// <summary>The drawing-board templates built in code that level files may name.</summary>

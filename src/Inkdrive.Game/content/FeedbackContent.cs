@@ -192,7 +192,7 @@ public static class FeedbackContent
 
     /// <summary>A one-shot cue (with a vibration when one is given) under <paramref name="parent"/>, played on every listed channel's raise.</summary>
     public static SoundHapticFeedback AddCue(GameObject parent, string name, AudioClip? clip, RangeFloat volume, VibrationConfig? vibration,
-        float cooldown, params SharedAsset?[] triggers)
+        float cooldown, params IListenable?[] triggers)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var go = parent.AddChild(name);
@@ -202,7 +202,7 @@ public static class FeedbackContent
             c.volume = volume;
             c.vibrationConfig = vibration;
             c.cooldown = cooldown;
-            c.triggerEvents = new List<SharedAsset?>(triggers);
+            c.triggerEvents = new List<IListenable?>(triggers);
         });
     }
 

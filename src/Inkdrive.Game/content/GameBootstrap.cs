@@ -8,7 +8,7 @@ namespace Inkdrive.Game.Content;
 /// Builds the game into the host's engine: data folder, saved progress, analytics stand-in, physics, the
 /// seeded random source, the scenes, and the command line's level, reset and autoplay wishes.
 /// </summary>
-public sealed class GameBootstrap : IGameBootstrap
+public sealed class GameBootstrap
 {
     public void Build(Engine engine, HostOptions options)
     {

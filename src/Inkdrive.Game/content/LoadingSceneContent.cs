@@ -26,7 +26,7 @@ public static class LoadingSceneContent
         camera.AddComponent<Camera>().BackgroundColor = Backdrop;
 
         engine.CreateObject("TimeController").AddComponent<TimeController>();
-        AdsContent.BuildAdController(engine, new GameTurnReference(GameAssets.For(engine).GameTurn), settings);
+        var adverts = AdsContent.BuildAdController(engine, new GameTurnReference(GameAssets.For(engine).GameTurn), settings);
 
         var canvas = UiKit.Canvas(engine, "LoadingCanvas", sortingOrder: 0);
         AdsContent.Backdrop(canvas, Backdrop).raycastTarget = false;
@@ -66,6 +66,7 @@ public static class LoadingSceneContent
         // Only the first acceptance turns loading on, so it starts on wherever no window is shown.
         var needsConsent = AdsContent.ConsentWindowNeeded(settings);
         loading.allowLoading = !needsConsent;
+        adverts.OnConsentAccepted.AddListener(() => loading.allowLoading = true);
         if (needsConsent)
         {
             var spawner = engine.CreateObject("ConsentSpawner").AddComponent<GDPR_Spawner>();

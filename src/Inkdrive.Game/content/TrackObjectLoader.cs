@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Inkdrive.Game.Common;
 
 namespace Inkdrive.Game.Content;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;

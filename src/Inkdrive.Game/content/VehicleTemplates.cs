@@ -1,7 +1,5 @@
 using System.Numerics;
-using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
-using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -129,19 +127,6 @@ public sealed class VehicleTemplates
         vehicle.roadControlRad = tuning.roadControlRad;
         vehicle.splineProjector = root.AddComponent<SplineProjector>();
         root.AddComponent<DrivingInputSwitch>();
-
-        // The engine hum swells while the throttle is held; silent and idle until ignition enables it.
-        var engineSound = root.AddComponent<AudioSource>();
-        engineSound.Clip = Resources.Load<AudioClip>("engine");
-        engineSound.Loop = true;
-        engineSound.Volume = 0f;
-        var hum = root.AddComponent<SmoothProlongSound>();
-        hum.sound = engineSound;
-        hum.volumeRange = new RangeFloat(0f, tuning.engineVolume);
-        hum.smoothPlaySpeed = 1.5f;
-        hum.smoothDisableSpeed = 0.8f;
-        hum.Enabled = false;
-        vehicle.smoothProlongSound = hum;
 
         // The main beam joins both wheel centres on the drawing side: every stroke that touches it or a
         // wheel stays linked to it. Its joint to the body is unbreakable.

@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.Content;
 
 /// <summary>
@@ -37,8 +40,6 @@ public sealed class VehicleTuning
     public float slowDown = 1f;
     /// <summary>Half-width of the steering band: inside the first level's 14-unit road.</summary>
     public float roadControlRad = 5.5f;
-    /// <summary>Loudest engine hum, 0 to 1; every vehicle hums, so it stays low.</summary>
-    public float engineVolume = 0.3f;
     /// <summary>Friction of an attached wheel, and of a lost one rolling loose.</summary>
     public float attachedFriction = 0.2f;
     public float detachedFriction = 0.8f;

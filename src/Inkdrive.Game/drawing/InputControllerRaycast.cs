@@ -1,5 +1,5 @@
 using System.Numerics;
-using Inkdrive.Game.Flow;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Drawing;

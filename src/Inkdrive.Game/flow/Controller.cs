@@ -1,8 +1,6 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Economy;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Game.UI;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 

@@ -1,4 +1,5 @@
 using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
@@ -8,7 +9,7 @@ namespace Inkdrive.Game.Flow;
 /// Maps the running level number onto the authored levels, creates that level, and restarts by reloading
 /// the main scene, optionally after an interstitial. A restart asked for twice acts once.
 /// </summary>
-public sealed class LevelController : Component
+public sealed class LevelController : Component, ILevelSequence
 {
     public enum LevelCreationType
     {
@@ -38,9 +39,14 @@ public sealed class LevelController : Component
     {
         gameTurn.Value = GameTurn.CRAFTING;
         World.SetService(this);
+        World.SetService<ILevelSequence>(this);
     }
 
-    protected override void OnDestroyed() => Engine?.RemoveService(this);
+    protected override void OnDestroyed()
+    {
+        Engine?.RemoveService(this);
+        Engine?.RemoveService<ILevelSequence>(this);
+    }
 
     public void InstantiateLevel(int levelNumber)
     {

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Inkdrive.Game.Content;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Inkdrive.Game.Drawing;
-using Inkdrive.Game.Economy;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Vehicles;
@@ -68,8 +67,6 @@ public sealed class Wheel : ReviveObject
             }
         }
         AddJoint(vehicleRb, float.PositiveInfinity, float.PositiveInfinity);
-        var required = GetComponent<VehicleDrawRequiredPosition>();
-        if (required != null) World.DestroyImmediate(required);
         Transform.SetParent(null, keepWorldPose: true);
         var own = rb;
         if (own != null) own.isKinematic = false;

@@ -210,7 +210,6 @@ public sealed class UISystem : IEngineSystem
         if (!go.ActiveInHierarchy) return;
         var rt = go.GetComponent<RectTransform>() ?? (go.GetComponent<Canvas>() != null ? RectTransform.Of(go) : null);
         var own = rt == null ? default : rt.LayoutIn(parentRect).rect;
-        if (go.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange(own);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, own);
     }

@@ -2,6 +2,7 @@ using Inkdrive.Game.Ads;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
+using Inkdrive.Game.Economy;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;

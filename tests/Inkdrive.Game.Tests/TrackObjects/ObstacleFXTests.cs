@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Collidables;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 

@@ -1,6 +1,6 @@
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Economy;
+using Inkdrive.Game.Track.Collidables;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 using Xunit.Abstractions;

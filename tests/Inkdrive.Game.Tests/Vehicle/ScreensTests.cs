@@ -1,5 +1,6 @@
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Economy;
 using Inkdrive.Game.Flow;
-using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;

@@ -1,4 +1,6 @@
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Economy;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;

@@ -82,6 +82,54 @@ public class EventChannelTests
         Assert.Equal(1, count);
     }
 
+    // The same asset listened to without its payload: a plain channel, a channel with a payload, a variable.
+    [Theory]
+    [InlineData("plain channel")]
+    [InlineData("channel of int")]
+    [InlineData("variable")]
+    public void PayloadFreeListeners_RunInTurnWithTheOthers_AndGoOneRegistrationAtATime(string kind)
+    {
+        var calls = new List<string>();
+        IListenable asset;
+        Action raise;
+        Action<string> addTyped;
+        switch (kind)
+        {
+            case "plain channel":
+                var plain = new EventChannel("plain");
+                (asset, raise, addTyped) = (plain, plain.Raise, n => plain.AddListener(() => calls.Add(n)));
+                break;
+            case "channel of int":
+                var ints = new EventChannel<int>("ints");
+                (asset, raise, addTyped) = (ints, () => ints.Raise(3), n => ints.AddListener(_ => calls.Add(n)));
+                break;
+            default:
+                var variable = new SharedVariable<float>("variable");
+                (asset, raise, addTyped) = (variable, () => variable.Value = 2f, n => variable.AddListener(_ => calls.Add(n)));
+                break;
+        }
+        Action any = () => calls.Add("any");
+        addTyped("a");
+        asset.AddListener(any);
+        addTyped("b");
+        asset.AddListener(any);
+
+        var runs = new List<string>();
+        void Raise()
+        {
+            calls.Clear();
+            raise();
+            runs.Add(string.Join(' ', calls));
+        }
+        Raise();
+        Assert.True(asset.RemoveListener(any));
+        Raise();
+        Assert.True(asset.RemoveListener(any));
+        Raise();
+        Assert.False(asset.RemoveListener(any));
+        Assert.Equal(new[] { "any b any a", "b any a", "b a" }, runs);
+    }
+
     [Fact]
     public void SharedVariable_NotifiesOnEveryWrite_AndValueRefFollowsWhatItHolds()
     {

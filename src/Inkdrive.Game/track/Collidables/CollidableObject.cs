@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Collidables;
 
 /// <summary>
 /// Turns contacts with objects on chosen layers and trigger overlaps with objects of chosen tags into raises of

@@ -4,7 +4,7 @@ using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>
 /// The feedback of an obstacle hit: particles at the contact points and a vibration when the hit is near the

@@ -2,7 +2,7 @@ using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.UI;
+namespace Inkdrive.Game.Economy;
 
 /// <summary>
 /// The rating window: the player picks one to five stars and presses rate; the answer goes to analytics and the

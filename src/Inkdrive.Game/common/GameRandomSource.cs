@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Flow;
+namespace Inkdrive.Game.Common;
 
 /// <summary>
 /// The random source that plain records (which hold no engine) draw from: the seedable source of the engine

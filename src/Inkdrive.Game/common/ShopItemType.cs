@@ -1,5 +1,8 @@
 
-namespace Inkdrive.Game.Economy;
+
+
+
+namespace Inkdrive.Game.Common;
 
 public partial class ShopItem
 {

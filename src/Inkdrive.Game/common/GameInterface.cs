@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Flow;
+namespace Inkdrive.Game.Common;
 
 /// <summary>Small reaches into the platform that several game components share.</summary>
 internal static partial class GameInterface

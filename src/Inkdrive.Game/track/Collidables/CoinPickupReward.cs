@@ -2,7 +2,7 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Economy;
+namespace Inkdrive.Game.Track.Collidables;
 
 /// <summary>
 /// Pays for the coins on the track: every coin the player's vehicle collects adds <see cref="coinValue"/> to the

@@ -1,6 +1,8 @@
-using Inkdrive.Game.Common;
 
-namespace Inkdrive.Game.Economy;
+
+
+
+namespace Inkdrive.Game.Common;
 
 /// <summary>
 /// Upgrade prices and values from the saved purchase counters. All arithmetic is single precision

@@ -1,7 +1,6 @@
-using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Economy;
+namespace Inkdrive.Game.Common;
 
 /// <summary>
 /// One tile of a shop window: shows whether its item is owned and whether it is the selected item of its

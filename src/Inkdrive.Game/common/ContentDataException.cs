@@ -1,5 +1,8 @@
 
-namespace Inkdrive.Game.Content;
+
+
+
+namespace Inkdrive.Game.Common;
 
 /// <summary>A content file (a level, its track objects, the settings) that failed to load: names the file, the field and what was wrong.</summary>
 public sealed class ContentDataException : Exception

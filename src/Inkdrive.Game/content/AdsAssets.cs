@@ -1,7 +1,7 @@
-using Inkdrive.Game.Content;
+using Inkdrive.Game.Ads;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Ads;
+namespace Inkdrive.Game.Content;
 
 /// <summary>The shared assets of the adverts and consent: the accept channel and the consent window template. One set per engine.</summary>
 public sealed class AdsAssets

@@ -1,8 +1,8 @@
-namespace Inkdrive.Platform;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
-/// How the game was started: the host's command line as plain values, handed to the game's
-/// <see cref="IGameBootstrap"/>. Window options matter only to a windowed host.
+/// How the game was started: the host's command line as plain values, handed to
+/// <see cref="GameBootstrap"/>. Window options matter only to a windowed host.
 /// </summary>
 public sealed record HostOptions
 {
@@ -38,7 +38,4 @@ public sealed record HostOptions
 
     /// <summary>Prints the frame-time median and 99th percentile at exit.</summary>
     public bool Stats { get; init; }
-
-    /// <summary>Runs the host's own demo scene instead of the game.</summary>
-    public bool Demo { get; init; }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Flow;
+namespace Inkdrive.Game.Content;
 
 /// <summary>The widgets of each screen: level labels, race indicators, motion effects, messages and the rating window.</summary>
 public static partial class ScreensContent

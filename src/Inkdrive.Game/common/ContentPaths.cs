@@ -1,5 +1,8 @@
 
-namespace Inkdrive.Game.Content;
+
+
+
+namespace Inkdrive.Game.Common;
 
 /// <summary>
 /// Finds the game's data folder ("content", holding levels/): the folder named by the environment variable

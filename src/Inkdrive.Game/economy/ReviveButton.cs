@@ -2,13 +2,13 @@ using System.Globalization;
 using Inkdrive.Game.Ads;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.UI;
+namespace Inkdrive.Game.Economy;
 
 /// <summary>
 /// The revive offer on the lose screen: a countdown in scaled seconds, after which the offer times out
 /// once. One revive per race; a later defeat in the same race times out at once.
 /// </summary>
-public sealed class ReviveButton : Component
+public sealed class ReviveButton : Component, IReviveOffer
 {
     /// <summary>Length of the countdown, seconds.</summary>
     public int reviveWait = 3;
@@ -22,13 +22,19 @@ public sealed class ReviveButton : Component
     public bool alreadyRevived { get; internal set; }
     public bool alreadyShown { get; private set; }
 
+    public bool UsedThisRace => alreadyRevived;
+
     /// <summary>
     /// The revive offer in the scene of the engine in use, inactive ones included, found on every access: the
     /// offer sits on the lose screen, which stays hidden (so the offer never starts) until a defeat.
     /// </summary>
     public static ReviveButton? Instance => Engine.Current?.FindObjectOfType<ReviveButton>(includeInactive: true);
 
-    protected override void OnCreated() => t = reviveWait;
+    protected override void OnCreated()
+    {
+        t = reviveWait;
+        World.SetService<IReviveOffer>(this);
+    }
 
     protected override void OnFirstActive()
     {
@@ -46,6 +52,7 @@ public sealed class ReviveButton : Component
     protected override void OnDestroyed()
     {
         if (clickListener != null) GetComponent<Button>()?.onClick.RemoveListener(clickListener);
+        Engine?.RemoveService<IReviveOffer>(this);
     }
 
     protected override void FrameTick()

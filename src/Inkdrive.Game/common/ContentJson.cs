@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Inkdrive.Game.Content;
+namespace Inkdrive.Game.Common;
 
 /// <summary>How every content data file is read: camel-case names, unknown fields refused, comments allowed.</summary>
 internal static class ContentJson

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Vehicles;
+namespace Inkdrive.Game.Drawing;
 
 /// <summary>
 /// On the player's vehicle root: once the vehicle is ignited, hands the scene's input controller a

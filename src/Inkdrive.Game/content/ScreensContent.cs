@@ -1,8 +1,10 @@
 using System.Numerics;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Flow;
+namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// Builds the main scene's screens on one screen-space canvas: the menu (while drawing), the game screen

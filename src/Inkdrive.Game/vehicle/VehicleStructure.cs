@@ -1,10 +1,8 @@
 using System.Numerics;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Economy;
-using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Drawing;
+namespace Inkdrive.Game.Vehicles;
 
 /// <summary>
 /// One beam of a drawn vehicle: a box stretched between two world points with an end marker at each end.

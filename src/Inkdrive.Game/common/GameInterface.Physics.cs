@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Flow;
+namespace Inkdrive.Game.Common;
 
 internal static partial class GameInterface
 {

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Inkdrive.Game.Track;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.UI;
+namespace Inkdrive.Game.Flow;
 
 /// <summary>One row view of the finish table: place, name, kills and coins, on a bot or player background.</summary>
 public sealed class PosPanel : Component
