@@ -257,9 +257,10 @@ public sealed partial class Engine
         return condition();
     }
 
-    /// <summary>Sends the application-paused call to every live component (host focus and close).</summary>
+    /// <summary>Sends the application-paused call to every live component (host focus and close), this engine in use.</summary>
     public void SendApplicationPaused(bool paused)
     {
+        using var current = MakeCurrent();
         var list = Snapshot(TickKind.All);
         try
         {

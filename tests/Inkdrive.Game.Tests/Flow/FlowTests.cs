@@ -194,6 +194,19 @@ public class FlowTests
     }
 
     [Fact]
+    public void PausingAnEngineNotInUse_SavesTheLeaveInItsOwnStore()
+    {
+        using var paused = new GameTestScope();
+        paused.LoadMainScene();
+        using var other = new GameTestScope();
+        other.LoadMainScene();
+        paused.Engine.SendApplicationPaused(true);
+        Assert.True(paused.Store.HasKey(Analytics.SavedDataKey));
+        Assert.False(other.Store.HasKey(Analytics.SavedDataKey));
+        Assert.Same(other.Engine, Engine.Current);
+    }
+
+    [Fact]
     public void PauseAfterTheFinish_StoresNothing()
     {
         using var scope = new GameTestScope();
