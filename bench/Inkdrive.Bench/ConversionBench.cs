@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Vehicles;
-using Inkdrive.Platform;
 
 namespace Inkdrive.Bench;
 
@@ -18,7 +17,6 @@ public class ConversionBench
 {
     private VehicleSandbox sandbox = null!;
     private VehicleBuilder board = null!;
-    private IDisposable? store;
 
     public static Vector2[] ZigzagStroke()
     {
@@ -32,12 +30,6 @@ public class ConversionBench
         }
         return points;
     }
-
-    [GlobalSetup]
-    public void Setup() => store = Preferences.Use(new InMemoryPreferenceStore());
-
-    [GlobalCleanup]
-    public void Cleanup() => store?.Dispose();
 
     [IterationSetup]
     public void BuildBoard()

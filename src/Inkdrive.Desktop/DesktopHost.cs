@@ -33,9 +33,10 @@ internal sealed class DesktopHost
     {
         Console.CancelKeyPress += OnCancelKey;
         using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnTerminate);
+        Engine? engine = null;
         try
         {
-            var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
+            engine = new Engine(options.Seed) { CatchComponentExceptions = true };
             var bootstrap = new GameBootstrap();
             // The game names the data folder; the log goes there from now on.
             bootstrap.Register(engine);
@@ -52,8 +53,8 @@ internal sealed class DesktopHost
         finally
         {
             Console.CancelKeyPress -= OnCancelKey;
-            // Closes the saved progress the game opened, so its file is left complete.
-            if (Preferences.Store is IDisposable store) store.Dispose();
+            // Closes the saved progress the game opened on its engine, so its file is left complete.
+            if (engine?.GetService<IPreferenceStore>() is IDisposable store) store.Dispose();
             Log.CloseFile();
         }
     }

@@ -20,7 +20,8 @@ public sealed class AdController : Component
     /// <summary>Runs when the player first accepts the consent window (the loading scene goes on then).</summary>
     public CallbackList OnConsentAccepted = new();
 
-    public static AdController? Instance { get; private set; }
+    /// <summary>The advert controller of the engine in use: the first one, which lives across scene loads.</summary>
+    public static AdController? Instance => Engine.Current?.GetService<AdController>();
 
     /// <summary>Raised by the consent window when the player accepts.</summary>
     public EventChannel? acceptedGDPR;
@@ -69,15 +70,16 @@ public sealed class AdController : Component
 
     protected override void OnFirstActive()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive && Instance.Engine == Engine)
+        var live = World.GetService<AdController>();
+        if (live != null && live != this)
         {
             World.Destroy(GameObject);
             return;
         }
-        Instance = this;
+        World.SetService(this);
         Time.TimeScale = 1f;
         World.KeepAcrossLoads(GameObject);
-        analyticsService = Analytics.Service;
+        analyticsService = Analytics.ServiceOf(World);
         if (acceptedGDPR != null)
         {
             acceptedGDPR.AddListener(AcceptedCustomGDPR);
@@ -96,8 +98,7 @@ public sealed class AdController : Component
     protected override void OnDestroyed()
     {
         if (listensToConsent) acceptedGDPR?.RemoveListener(AcceptedCustomGDPR);
-        if (Instance != this) return;
-        Instance = null;
+        if (Engine?.RemoveService(this) != true) return;
         if (service == null) return;
         service.SdkInitialized -= OnSdkInitialized;
         if (interstitialCallbacks)
@@ -128,7 +129,7 @@ public sealed class AdController : Component
     /// <summary>Reachable by carrier or by local network counts as connected.</summary>
     private bool Connected => World.Application.InternetReachability != NetworkReachability.NotReachable;
 
-    private IAnalyticsService Events => analyticsService ?? Analytics.Service;
+    private IAnalyticsService Events => analyticsService ?? Analytics.ServiceOf(World);
 
     // ---- Start-up and consent ----
 
@@ -331,8 +332,8 @@ public sealed class AdController : Component
     private void ShowMessage(string message)
     {
         Log.Info(message);
-        var popUps = MessagePopUpController.Instance;
-        if (popUps != null && popUps.IsAlive && popUps.Engine == Engine) popUps.Show(message);
+        var popUps = World.GetService<MessagePopUpController>();
+        if (popUps != null) popUps.Show(message);
         else if (notice != null && notice.IsAlive) notice.Show(message);
     }
 

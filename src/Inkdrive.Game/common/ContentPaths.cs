@@ -7,19 +7,15 @@ namespace Inkdrive.Game.Common;
 /// <summary>
 /// Finds the game's data folder ("content", holding levels/): the folder named by the environment variable
 /// INKDRIVE_CONTENT when set, else beside the program, or in the nearest folder above it or above the
-/// working folder (running from the source tree).
+/// working folder (running from the source tree). Found once per process and never changed: every engine
+/// reads the same content.
 /// </summary>
 public static class ContentPaths
 {
-    private static string? root;
+    private static readonly Lazy<string> root = new(() => Find() ?? throw new DirectoryNotFoundException(
+        $"No content folder with levels/ found beside the program or above it; set {EnvironmentVariable}."));
 
-    /// <summary>Set to use another content folder (tests, the host).</summary>
-    public static string Root
-    {
-        get => root ??= Find() ?? throw new DirectoryNotFoundException(
-            "No content folder with levels/ found beside the program or above it; set ContentPaths.Root.");
-        set => root = value;
-    }
+    public static string Root => root.Value;
 
     public static string LevelsFolder => Path.Combine(Root, "levels");
 

@@ -3,14 +3,11 @@ using Inkdrive.Platform;
 namespace Inkdrive.Game.Common;
 
 /// <summary>
-/// The random source that plain records (which hold no engine) draw from. The game bootstrap points it
-/// at the engine's seedable source, so the whole game still draws from one seed.
+/// The random source that plain records (which hold no engine) draw from: the seedable source of the engine
+/// in use, so the whole game still draws from one seed and engines side by side never share draws.
 /// </summary>
 public static class GameRandomSource
 {
-    private static GameRandom current = new(12345);
-
-    public static GameRandom Current => current;
-
-    public static void Use(GameRandom random) => current = random ?? throw new ArgumentNullException(nameof(random));
+    public static GameRandom Current => Engine.Current?.Random
+        ?? throw new InvalidOperationException("Random draws come from the engine in use, and no engine is in use on this thread.");
 }

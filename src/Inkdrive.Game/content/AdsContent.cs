@@ -13,10 +13,8 @@ public static class AdsContent
 {
     private static readonly Color Ink = new(0.12f, 0.16f, 0.35f);
 
-    private static Sprite? solid;
-
-    /// <summary>A plain white sprite for full-screen backdrops (tinted by the image colour).</summary>
-    public static Sprite Solid => solid ??= Sprite.FromTexture(Texture2D.Solid(4, 4, Color.White, "Solid"), "Solid");
+    /// <summary>A plain white sprite for full-screen backdrops (tinted by the image colour); made once and never written, shared by every engine.</summary>
+    public static readonly Sprite Solid = Sprite.FromTexture(Texture2D.Solid(4, 4, Color.White, "Solid"), "Solid");
 
     /// <summary>A full-screen backdrop in <paramref name="color"/> that takes every touch.</summary>
     public static Image Backdrop(GameObject parent, Color color)
@@ -32,7 +30,7 @@ public static class AdsContent
     /// </summary>
     public static AdController BuildAdController(Engine engine, GameTurnReference gameTurn, AdSettings? settings = null)
     {
-        settings ??= AdSettings.Current;
+        settings ??= AdSettings.For(engine);
         var assets = AdsAssets.For(engine);
         var adsObject = engine.CreateObject("Adverts");
         adsObject.SetActive(false);

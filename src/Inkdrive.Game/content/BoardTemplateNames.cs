@@ -12,5 +12,5 @@ public static class BoardTemplateNames
     /// <summary>A fully rigid vehicle: beams merged into the body.</summary>
     public const string Rigid = "rigid";
 
-    public static readonly IReadOnlyCollection<string> All = new[] { Standard, Rigid };
+    public static readonly IReadOnlyCollection<string> All = Array.AsReadOnly(new[] { Standard, Rigid });
 }

@@ -182,12 +182,13 @@ public static class EconomyContent
         return counter;
     }
 
-    private static Sprite? coinSprite;
+    /// <summary>The coin picture, made once and never written: every engine's counters show it.</summary>
+    private static readonly Sprite CoinSprite = SpriteShapes.Circle(64, Gold, new Color(0.78f, 0.5f, 0.08f), 6f, "Coin");
 
     private static Image CoinImage(GameObject go)
     {
         var image = go.AddComponent<Image>();
-        image.sprite = coinSprite ??= SpriteShapes.Circle(64, Gold, new Color(0.78f, 0.5f, 0.08f), 6f, "Coin");
+        image.sprite = CoinSprite;
         image.raycastTarget = false;
         return image;
     }

@@ -19,15 +19,13 @@ public static class FeedbackContent
     private static readonly Color OffColor = new(0.36f, 0.39f, 0.46f);
     private static readonly Color OffTextColor = new(0.78f, 0.8f, 0.85f);
 
-    private static Sprite? onSprite;
-    private static Sprite? offSprite;
-    private static Sprite? gearSprite;
-    private static Sprite? gearBackSprite;
-    private static Sprite? panelSprite;
-
-    // Drawn at the size they are shown (reference pixels), so their corners stay round when stretched.
-    private static Sprite OnSprite => onSprite ??= SpriteShapes.RoundedRectangle(300, 92, 30f, OnColor, null, 0f, "SettingOn");
-    private static Sprite OffSprite => offSprite ??= SpriteShapes.RoundedRectangle(300, 92, 30f, OffColor, null, 0f, "SettingOff");
+    // Drawn once, at the size they are shown (reference pixels), so their corners stay round when stretched;
+    // never written afterwards, so every engine shows the same pictures.
+    private static readonly Sprite OnSprite = SpriteShapes.RoundedRectangle(300, 92, 30f, OnColor, null, 0f, "SettingOn");
+    private static readonly Sprite OffSprite = SpriteShapes.RoundedRectangle(300, 92, 30f, OffColor, null, 0f, "SettingOff");
+    private static readonly Sprite GearBackSprite = SpriteShapes.RoundedRectangle(96, 96, 24f, "SettingsGearBack");
+    private static readonly Sprite GearIconSprite = GearSprite(128);
+    private static readonly Sprite PanelSprite = SpriteShapes.RoundedRectangle(360, 330, 28f, "SettingsPanel");
 
     /// <summary>Everything this file offers for the main scene, in one call at the end of its build.</summary>
     public static void AddToMainScene(MainSceneParts parts)
@@ -92,17 +90,17 @@ public static class FeedbackContent
 
         var gear = UiKit.Element(parent, "SettingsGear", new Vector2(1f, 1f), new Vector2(-64f, -64f), new Vector2(96f, 96f));
         var gearImage = UiKit.Panel(gear, PanelColor, raycastTarget: true);
-        gearImage.sprite = gearBackSprite ??= SpriteShapes.RoundedRectangle(96, 96, 24f, "SettingsGearBack");
+        gearImage.sprite = GearBackSprite;
         var gearButton = gear.AddComponent<Button>();
         gearButton.targetGraphic = gearImage;
         var icon = UiKit.Stretched(gear, "Icon");
         RectTransform.Of(icon).Stretch(14f);
-        icon.AddComponent<Image>().sprite = gearSprite ??= GearSprite(128);
+        icon.AddComponent<Image>().sprite = GearIconSprite;
 
         // Built inactive: the panel's sound plays when it opens, not when the scene is built.
         var panel = UiKit.Element(parent, "SettingsPanel", new Vector2(1f, 1f), new Vector2(-196f, -294f), new Vector2(360f, 330f));
         panel.SetActive(false);
-        UiKit.Panel(panel, PanelColor, raycastTarget: true).sprite = panelSprite ??= SpriteShapes.RoundedRectangle(360, 330, 28f, "SettingsPanel");
+        UiKit.Panel(panel, PanelColor, raycastTarget: true).sprite = PanelSprite;
         UiKit.Label(panel, "Title", "SETTINGS", 34, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(320f, 50f));
 
         var sound = SwitchButton(panel, "SoundButton", new Vector2(0f, 22f)).AddComponent<SoundSettings>();

@@ -47,7 +47,20 @@ public sealed class GameBootstrap
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
-        Preferences.OpenDefault(engine.DataFolder);
+        engine.Preferences = SqlitePreferenceStore.Open(engine.DataFolder.FilePath(DataFolder.PreferencesFileName));
+        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(engine.DataFolder.FilePath("analytics.jsonl")));
+        Start(engine, options);
+    }
+
+    /// <summary>
+    /// Starts the game in <paramref name="engine"/> on the saved progress and analytics it already has (its own
+    /// in-memory ones unless the host set others): the command line's reset and level, the seed, physics, the
+    /// level files, the scenes and the self-player, then the loading scene. <see cref="Register"/> comes first.
+    /// </summary>
+    public static void Start(Engine engine, HostOptions options)
+    {
+        // The saved progress written below is this engine's.
+        using var current = engine.MakeCurrent();
         if (options.ResetProgress)
         {
             Log.Info("Saved progress deleted (--reset-progress).");
@@ -59,8 +72,6 @@ public sealed class GameBootstrap
             SaveController.CurrentLevelIndex = Math.Max(0, level - 1);
         }
         engine.Random.Reseed(options.Seed);
-        GameRandomSource.Use(engine.Random);
-        Analytics.Service = new LocalAnalyticsService(engine.DataFolder.FilePath("analytics.jsonl"));
         engine.CatchComponentExceptions = true;
         engine.CatchListenerExceptions = true;
         PhysicsWorld.Attach(engine);

@@ -40,10 +40,11 @@ public static class LabelContent
     private static readonly Color PlayerName = new(0.1f, 0.12f, 0.22f);
     private static readonly Color FlagFrame = new(1f, 1f, 1f, 0.95f);
 
-    private static Sprite? plate;
-
-    /// <summary>A plate with rounded ends, made once at the plate's proportions so its corners are not stretched.</summary>
-    private static Sprite Plate => plate ??= SpriteShapes.RoundedRectangle((int)PlateSize.X / 2, (int)PlateSize.Y / 2, PlateSize.Y / 4f - 1f, "LabelPlate");
+    /// <summary>
+    /// A plate with rounded ends, made once at the plate's proportions so its corners are not stretched, and
+    /// never written afterwards: every engine's labels show the same picture.
+    /// </summary>
+    private static readonly Sprite Plate = SpriteShapes.RoundedRectangle((int)PlateSize.X / 2, (int)PlateSize.Y / 2, PlateSize.Y / 4f - 1f, "LabelPlate");
 
     /// <summary>
     /// Gives <paramref name="vehicle"/> (a template's vehicle root) its overhead label, replacing the label it

@@ -21,7 +21,7 @@ public static class LoadingSceneContent
 
     public static LoadingScene Build(Engine engine, int mainSceneIndex, AdSettings? settings = null)
     {
-        settings ??= AdSettings.Current;
+        settings ??= AdSettings.For(engine);
         var camera = engine.CreateObject("Loading Camera");
         camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>().BackgroundColor = Backdrop;

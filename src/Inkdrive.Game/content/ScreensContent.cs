@@ -55,7 +55,7 @@ public static partial class ScreensContent
         controller.loseUI = Screen<LoseUI>(canvasObject, "LoseUI");
         controller.finishUI = Screen<FinishUI>(canvasObject, "FinishUI");
         MenuWidgets(controller.menuUI.GameObject);
-        Fill(controller, canvasObject, channels);
+        Fill(engine, controller, canvasObject, channels);
         foreach (var screen in new Component[] { controller.menuUI, controller.gameUI, controller.loseUI, controller.finishUI })
             screen.GameObject.SetActive(false);
         return controller;
@@ -66,7 +66,7 @@ public static partial class ScreensContent
     /// lose screen's revive offer, the finish screen's table, coin counter and continue button, and the
     /// rating window under <paramref name="canvasObject"/>.
     /// </summary>
-    public static void Fill(UIController controller, GameObject canvasObject, Channels channels)
+    public static void Fill(Engine engine, UIController controller, GameObject canvasObject, Channels channels)
     {
         if (controller.gameUI != null)
         {
@@ -129,7 +129,7 @@ public static partial class ScreensContent
             FinishWidgets(screen, next);
         }
 
-        controller.rateUs = BuildRateWindow(canvasObject, channels.storePageLink ?? LinkSettings.Current.StorePage);
+        controller.rateUs = BuildRateWindow(canvasObject, channels.storePageLink ?? LinkSettings.For(engine).StorePage);
         controller.rateUs.GameObject.SetActive(false);
         BuildMessages(canvasObject);
     }

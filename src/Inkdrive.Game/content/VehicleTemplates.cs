@@ -239,28 +239,23 @@ public sealed class VehicleTemplates
         joint.breakTorque = breakForce;
     }
 
-    private static readonly Dictionary<(float, float, float), Mesh> boxes = new();
-    private static readonly Dictionary<float, Mesh> spheres = new();
+    // Parts of one size share one mesh: the templates of an engine draw from these.
+    private readonly Dictionary<(float, float, float), Mesh> boxes = new();
+    private readonly Dictionary<float, Mesh> spheres = new();
 
-    private static Mesh BoxMesh(Vector3 size)
+    private Mesh BoxMesh(Vector3 size)
     {
-        lock (boxes)
-        {
-            if (boxes.TryGetValue((size.X, size.Y, size.Z), out var mesh)) return mesh;
-            var b = new MeshBuilder();
-            b.AddBox(Vector3.Zero, size);
-            return boxes[(size.X, size.Y, size.Z)] = b.ToMesh("Box");
-        }
+        if (boxes.TryGetValue((size.X, size.Y, size.Z), out var mesh)) return mesh;
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, size);
+        return boxes[(size.X, size.Y, size.Z)] = b.ToMesh("Box");
     }
 
-    private static Mesh SphereMesh(float radius)
+    private Mesh SphereMesh(float radius)
     {
-        lock (spheres)
-        {
-            if (spheres.TryGetValue(radius, out var mesh)) return mesh;
-            var b = new MeshBuilder();
-            b.AddSphere(Vector3.Zero, radius, 12, 8);
-            return spheres[radius] = b.ToMesh("Sphere");
-        }
+        if (spheres.TryGetValue(radius, out var mesh)) return mesh;
+        var b = new MeshBuilder();
+        b.AddSphere(Vector3.Zero, radius, 12, 8);
+        return spheres[radius] = b.ToMesh("Sphere");
     }
 }

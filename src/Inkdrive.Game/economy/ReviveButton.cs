@@ -24,17 +24,16 @@ public sealed class ReviveButton : Component, IReviveOffer
 
     public bool UsedThisRace => alreadyRevived;
 
-    // The engine of the scene that last made an offer: Instance searches it on every access.
-    private static Engine? scene;
-
-    /// <summary>The scene's revive offer, inactive ones included, found on every access.</summary>
-    public static ReviveButton? Instance => scene?.FindObjectOfType<ReviveButton>(includeInactive: true);
+    /// <summary>
+    /// The revive offer in the scene of the engine in use, inactive ones included, found on every access: the
+    /// offer sits on the lose screen, which stays hidden (so the offer never starts) until a defeat.
+    /// </summary>
+    public static ReviveButton? Instance => Engine.Current?.FindObjectOfType<ReviveButton>(includeInactive: true);
 
     protected override void OnCreated()
     {
         t = reviveWait;
-        scene = Engine;
-        Engine?.SetService<IReviveOffer>(this);
+        World.SetService<IReviveOffer>(this);
     }
 
     protected override void OnFirstActive()
@@ -83,8 +82,7 @@ public sealed class ReviveButton : Component, IReviveOffer
         Adverts()?.ShowReward(ReceiveReward, "revive");
     }
 
-    /// <summary>The advert controller of this game (an instance left over from another engine counts as none).</summary>
-    private AdController? Adverts() => AdController.Instance is { IsAlive: true } ads && ads.Engine == Engine ? ads : null;
+    private AdController? Adverts() => Engine?.GetService<AdController>();
 
     private void ReceiveReward()
     {

@@ -51,9 +51,8 @@ public sealed class SettingsController : Component
     public void UpdateHaptic(bool isOn)
     {
         SaveController.Vibration = isOn;
-        // The live single instance first: a duplicate made by a reload may still be in the scene until frame end.
-        var live = VibrationController.Instance;
-        var controller = live != null && live.IsAlive && live.Engine == Engine ? live : Engine?.FindObjectOfType<VibrationController>();
+        // The registered single instance first: a duplicate made by a reload may still be in the scene until frame end.
+        var controller = Engine?.GetService<VibrationController>() ?? Engine?.FindObjectOfType<VibrationController>();
         if (controller != null) controller.isActive = isOn;
     }
 

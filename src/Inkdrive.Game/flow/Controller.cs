@@ -111,7 +111,7 @@ public sealed class Controller : Component
         uiController?.ShowWinScreen(rows);
         uiController?.ShowRateUs();
         Analytics.AnalyticsLevelStatus(Analytics.LevelStatus.WIN, false);
-        var index = LevelController.Instance?.GetLevelIndex(SaveController.CurrentLevelIndex) ?? SaveController.CurrentLevelIndex;
+        var index = World.GetService<LevelController>()?.GetLevelIndex(SaveController.CurrentLevelIndex) ?? SaveController.CurrentLevelIndex;
         SaveController.Analytics.IncreaseLevelCompletesForThisNonLoopLevel(index);
         SaveController.CurrentLevelIndex += 1;
         VibrationController.VibrateHeavy();

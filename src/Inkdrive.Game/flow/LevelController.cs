@@ -19,7 +19,8 @@ public sealed class LevelController : Component, ILevelSequence
         INSTANTIATE = 1,
     }
 
-    public static LevelController? Instance { get; private set; }
+    /// <summary>The level controller of the engine in use, from its <see cref="Init"/> on.</summary>
+    public static LevelController? Instance => Engine.Current?.GetService<LevelController>();
 
     public Level[] levels = Array.Empty<Level>();
     private Level? currentLevel;
@@ -37,13 +38,13 @@ public sealed class LevelController : Component, ILevelSequence
     public void Init()
     {
         gameTurn.Value = GameTurn.CRAFTING;
-        Instance = this;
-        Engine?.SetService<ILevelSequence>(this);
+        World.SetService(this);
+        World.SetService<ILevelSequence>(this);
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        Engine?.RemoveService(this);
         Engine?.RemoveService<ILevelSequence>(this);
     }
 
@@ -104,8 +105,8 @@ public sealed class LevelController : Component, ILevelSequence
             else Analytics.SendLevelFailed();
         }
         var wait = 0f;
-        var ads = AdController.Instance;
-        if (ads != null && ads.IsAlive && ads.ShowInterstitial()) wait = 0.5f;
+        var ads = World.GetService<AdController>();
+        if (ads != null && ads.ShowInterstitial()) wait = 0.5f;
         Invoke(nameof(Restart), wait);
     }
 

@@ -28,7 +28,7 @@ public sealed class LoadingScene : Component
 
     protected override void OnFirstActive()
     {
-        LoadingSocialSdk.Initialize();
+        LoadingSocialSdk.For(World).Initialize();
         loadingProgress = new ValueRef<float>(0f);
         if (loadingUI != null)
         {

@@ -11,10 +11,10 @@ namespace Inkdrive.Game.Vehicles;
 /// </summary>
 public sealed class VehicleStructure : ReviveObject
 {
-    /// <summary>Allowed beam length, world units.</summary>
-    public static RangeFloat length = new(0.5f, 1.5f);
+    /// <summary>Allowed beam length, world units: a fresh range on every read, so no caller can change it for every vehicle.</summary>
+    public static RangeFloat length => new(0.5f, 1.5f);
     /// <summary>Snapping distance and cross-connection spacing, world units.</summary>
-    public static float GRAVITATE_DISTANCE = 0.5f;
+    public const float GRAVITATE_DISTANCE = 0.5f;
     /// <summary>Physics layer of every beam collider.</summary>
     public const string LayerName = "VS";
 

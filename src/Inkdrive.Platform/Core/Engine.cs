@@ -112,10 +112,15 @@ public sealed partial class Engine
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Removes the service of type T when it is still <paramref name="service"/> (a newer one stays).</summary>
-    public void RemoveService<T>(T service) where T : class
+    /// <summary>
+    /// Removes the service of type T when it is <paramref name="service"/> and returns whether it was; a single
+    /// instance that goes away leaves a successor registered in its place alone.
+    /// </summary>
+    public bool RemoveService<T>(T service) where T : class
     {
-        if (services.TryGetValue(typeof(T), out var s) && ReferenceEquals(s, service)) services.Remove(typeof(T));
+        if (!services.TryGetValue(typeof(T), out var s) || !ReferenceEquals(s, service)) return false;
+        services.Remove(typeof(T));
+        return true;
     }
     /// <summary>
     /// The service of type T, made by <paramref name="create"/> the first time. Pass a static lambda
@@ -275,9 +280,10 @@ public sealed partial class Engine
         return condition();
     }
 
-    /// <summary>Sends the application-paused call to every live component (host focus and close).</summary>
+    /// <summary>Sends the application-paused call to every live component (host focus and close), this engine in use.</summary>
     public void SendApplicationPaused(bool paused)
     {
+        using var current = MakeCurrent();
         var list = Snapshot(TickKind.All);
         try
         {

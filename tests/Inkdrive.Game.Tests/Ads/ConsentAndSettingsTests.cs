@@ -24,7 +24,7 @@ public class ConsentAndSettingsTests
         var opener = new RecordingOpener();
         using var scope = new GameTestScope();
         scope.Engine.Application.UrlOpener = opener;
-        var template = AdsContent.BuildConsentWindow(AdsAssets.For(scope.Engine), AdSettings.Current);
+        var template = AdsContent.BuildConsentWindow(AdsAssets.For(scope.Engine), AdSettings.For(scope.Engine));
         template.GetComponentInChildren<GDPRLink>(true)!.AndroidLink = address;
         var window = scope.Engine.Instantiate(template);
         scope.Engine.RunFrames(1);
@@ -48,7 +48,7 @@ public class ConsentAndSettingsTests
     {
         using var scope = new GameTestScope();
         var spawner = scope.Engine.CreateObject("Spawner").AddComponent<GDPR_Spawner>();
-        spawner.windowPrefab = AdsAssets.For(scope.Engine).ConsentWindow(AdSettings.Current);
+        spawner.windowPrefab = AdsAssets.For(scope.Engine).ConsentWindow(AdSettings.For(scope.Engine));
         spawner.Spawn();
         spawner.Spawn();
         Assert.Equal(2, scope.Engine.FindObjectsOfType<GDPRConsent>().Count);

@@ -65,11 +65,11 @@ public class LoadingSceneTests
         scope.Engine.RunFrames(1);
         Assert.Equal(GameBootstrap.ProductName, loading.gameName!.text);
         Assert.Same(scope.Engine.Resources.Load<Texture2D>("Icon"), loading.icon!.sprite!.texture);
-        Assert.True(LoadingSocialSdk.IsInitialized);
-        var count = LoadingSocialSdk.InitializeCount;
+        var social = LoadingSocialSdk.For(scope.Engine);
+        Assert.True(social.IsInitialized);
         scope.Engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
         scope.Engine.RunFrames(1);
-        Assert.Equal(count, LoadingSocialSdk.InitializeCount);
+        Assert.Equal(1, social.InitializeCount);
     }
 
     [Fact]

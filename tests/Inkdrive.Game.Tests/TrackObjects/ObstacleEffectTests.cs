@@ -7,12 +7,8 @@ using Inkdrive.Platform;
 namespace Inkdrive.Game.Tests.TrackObjects;
 
 /// <summary>The obstacles of the templates against a real converted vehicle on the sandbox's straight track (+Z).</summary>
-public class ObstacleEffectTests : IDisposable
+public class ObstacleEffectTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
-
-    public void Dispose() => store.Dispose();
-
     private static (VehicleSandbox sandbox, Vehicle vehicle) Car()
     {
         var sandbox = new VehicleSandbox();

@@ -8,12 +8,8 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 
-public class TrackObjectLoaderTests : IDisposable
+public class TrackObjectLoaderTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
-
-    public void Dispose() => store.Dispose();
-
     private const string Valid = """
     {
       "objects": [

@@ -5,8 +5,13 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;
 
-public class BeamPlacementTests
+public sealed class BeamPlacementTests : IDisposable
 {
+    // Templates take their layer names from the engine in use.
+    private readonly GameTestScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
     private static VehicleStructure Beam() => new VehicleTemplates().Beam;
 
     [Fact]

@@ -5,12 +5,8 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;
 
-public class BoosterTests : IDisposable
+public class BoosterTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
-
-    public void Dispose() => store.Dispose();
-
     [Fact]
     public void DrivingOverABooster_RaisesOnceAndBoostsForThreeSecondsAfterTheLastContact()
     {

@@ -6,12 +6,8 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;
 
-public class DamageTests : IDisposable
+public class DamageTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
-
-    public void Dispose() => store.Dispose();
-
     private static void BreakAll(Engine engine, ReviveObject part)
     {
         foreach (var joint in part.startConnectedJointsAndThisJoints)

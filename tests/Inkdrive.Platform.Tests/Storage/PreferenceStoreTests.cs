@@ -149,15 +149,19 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Facade_UsesTheStoreGivenToThisFlow()
+    public void EachEngine_KeepsItsOwnStore_UntilTheHostSetsOne()
     {
-        var mine = new InMemoryPreferenceStore();
-        using (Preferences.Use(mine))
-        {
-            Preferences.SetInt("Sound", 2);
-            Assert.Equal(2, mine.GetInt("Sound"));
-        }
-        Assert.NotSame(mine, Preferences.Store);
+        var first = new Engine();
+        var second = new Engine();
+        first.Preferences.SetInt("Coins", 5);
+        Assert.Same(first.Preferences, first.Preferences);
+        Assert.Equal(100, second.Preferences.GetInt("Coins", 100));
+
+        var file = new InMemoryPreferenceStore();
+        second.Preferences = file;
+        second.Preferences.SetInt("Coins", 7);
+        Assert.Equal(7, file.GetInt("Coins"));
+        Assert.Equal(5, first.Preferences.GetInt("Coins"));
     }
 
     [Theory]

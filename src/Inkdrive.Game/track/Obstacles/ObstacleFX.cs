@@ -31,7 +31,7 @@ public sealed class ObstacleFX : Component
     /// <summary>Hits that played feedback (for the content's own counters).</summary>
     public int PlayedCount { get; private set; }
 
-    protected override void OnFirstActive() => cam = World.FindObjectOfType<CameraController>() ?? CameraController.Instance;
+    protected override void OnFirstActive() => cam = World.FindObjectOfType<CameraController>() ?? World.GetService<CameraController>();
 
     protected override void OnContactBegin(Contact contact)
     {
