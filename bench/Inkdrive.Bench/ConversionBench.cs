@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
-using Inkdrive.Platform;
+using Inkdrive.Game.Vehicles;
 
 namespace Inkdrive.Bench;
 
@@ -17,7 +17,6 @@ public class ConversionBench
 {
     private VehicleSandbox sandbox = null!;
     private VehicleBuilder board = null!;
-    private IDisposable? store;
 
     public static Vector2[] ZigzagStroke()
     {
@@ -31,12 +30,6 @@ public class ConversionBench
         }
         return points;
     }
-
-    [GlobalSetup]
-    public void Setup() => store = Preferences.Use(new InMemoryPreferenceStore());
-
-    [GlobalCleanup]
-    public void Cleanup() => store?.Dispose();
 
     [IterationSetup]
     public void BuildBoard()

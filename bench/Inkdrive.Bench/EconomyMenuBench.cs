@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Bench;
@@ -11,12 +10,10 @@ namespace Inkdrive.Bench;
 public class EconomyMenuBench
 {
     private Engine engine = null!;
-    private IDisposable store = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        store = Preferences.Use(new InMemoryPreferenceStore());
         engine = new Engine();
         var ui = ScreensContent.Build(engine, new ScreensContent.Channels());
         EconomyContent.AddTo(ui, GameAssets.For(engine));
@@ -24,9 +21,6 @@ public class EconomyMenuBench
         // Warm up: first-active calls, label layout and list growth happen before measuring.
         engine.RunFrames(10, 1f / 60f);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => store.Dispose();
 
     [Benchmark]
     public void OneFrame() => engine.RunFrame(1f / 60f);

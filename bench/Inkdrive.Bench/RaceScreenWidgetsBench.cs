@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Inkdrive.Game.Flow;
+using Inkdrive.Game.Content;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
@@ -14,7 +14,6 @@ namespace Inkdrive.Bench;
 public class RaceScreenWidgetsBench
 {
     private Engine engine = null!;
-    private IDisposable store = null!;
     private SharedVariable<float> progress = null!;
     private SharedVariable<string> place = null!;
     private PopUpUI popUps = null!;
@@ -24,7 +23,6 @@ public class RaceScreenWidgetsBench
     [GlobalSetup]
     public void Setup()
     {
-        store = Preferences.Use(new InMemoryPreferenceStore());
         engine = new Engine();
         progress = new SharedVariable<float>("progress");
         place = new SharedVariable<string>("place", "");
@@ -33,9 +31,6 @@ public class RaceScreenWidgetsBench
         popUps = ui.gameUI!.popUpUI!;
         engine.RunFrames(10, 1f / 60f);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => store.Dispose();
 
     [Benchmark]
     public void OneFrame()

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Inkdrive.Platform;
+using Inkdrive.Game.Content;
 
 namespace Inkdrive.Desktop;
 
@@ -19,7 +19,6 @@ internal static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without a window (with --frames)." };
         var stats = new Option<bool>("--stats") { Description = "Print the frame-time median and 99th percentile at exit." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through scripted input." };
-        var demo = new Option<bool>("--demo") { Description = "Run the host's render demo scene instead of the game." };
 
         level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be 1 or more."); });
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
@@ -36,7 +35,7 @@ internal static class CommandLine
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, demo,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay,
         };
         root.Validators.Add(r =>
         {
@@ -64,7 +63,6 @@ internal static class CommandLine
                 Headless = isHeadless,
                 Stats = parse.GetValue(stats),
                 Autoplay = parse.GetValue(autoplay),
-                Demo = parse.GetValue(demo),
             };
             return new DesktopHost(options).Run();
         });
@@ -82,5 +80,5 @@ internal static class CommandLine
         return width is >= 100 and <= 8192 && height is >= 100 and <= 8192;
     }
 
-    public static string ProductName() => Application.ProductName;
+    public static string ProductName() => GameBootstrap.ProductName;
 }

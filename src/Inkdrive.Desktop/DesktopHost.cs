@@ -1,17 +1,19 @@
 using System.Diagnostics;
+using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 using Rl = Raylib_cs.Raylib;
 using RlFlags = Raylib_cs.ConfigFlags;
-using Rlgl = Raylib_cs.Rlgl;
 using RlKey = Raylib_cs.KeyboardKey;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Inkdrive.Desktop;
 
 /// <summary>
-/// Runs the game: points the data folder where the command line says and opens the log there, builds
-/// the game into an engine through its bootstrap (which opens the saved progress), then advances one engine frame per window frame (or per loop turn
-/// when headless) and draws it. Closing the window sends the application-paused call before quitting;
-/// losing focus pauses the game (the call, silence, no frames) until the window has focus again.
+/// Runs the game: lets the game's bootstrap name its things in a fresh engine, points the data folder where
+/// the command line says and opens the log there, builds the game through the bootstrap (which opens the saved
+/// progress), then advances one engine frame per window frame (or per loop turn when headless) and draws it.
+/// Closing the window sends the application-paused call before quitting; losing focus pauses the game (the
+/// call, silence, no frames) until the window has focus again.
 /// Ctrl+C and a terminate signal end the game the same way as closing the window.
 /// </summary>
 internal sealed class DesktopHost
@@ -29,14 +31,18 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        DataFolder.Override = options.DataDirectory;
-        Log.OpenDefaultFile();
         Console.CancelKeyPress += OnCancelKey;
         using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnTerminate);
+        Engine? engine = null;
         try
         {
-            var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
-            return options.Headless ? RunHeadless(engine) : RunWindowed(engine);
+            engine = new Engine(options.Seed) { CatchComponentExceptions = true };
+            var bootstrap = new GameBootstrap();
+            // The game names the data folder; the log goes there from now on.
+            bootstrap.Register(engine);
+            engine.DataFolder.Override = options.DataDirectory;
+            Log.OpenDefaultFile(engine.DataFolder);
+            return options.Headless ? RunHeadless(engine, bootstrap) : RunWindowed(engine, bootstrap);
         }
         catch (Exception e)
         {
@@ -47,8 +53,8 @@ internal sealed class DesktopHost
         finally
         {
             Console.CancelKeyPress -= OnCancelKey;
-            // Closes the saved progress the game opened, so its file is left complete.
-            if (Preferences.Store is IDisposable store) store.Dispose();
+            // Closes the saved progress the game opened on its engine, so its file is left complete.
+            if (engine?.GetService<IPreferenceStore>() is IDisposable store) store.Dispose();
             Log.CloseFile();
         }
     }
@@ -65,22 +71,14 @@ internal sealed class DesktopHost
         stopRequested = true;
     }
 
-    private static void Build(Engine engine, HostOptions options)
-    {
-        var bootstrap = options.Demo ? new DemoBootstrap() : BootstrapLocator.Find();
-        Log.Info($"Starting {bootstrap.GetType().Name}.");
-        bootstrap.Build(engine, options);
-    }
-
     // ------------------------------------------------------------ headless
 
-    private int RunHeadless(Engine engine)
+    private int RunHeadless(Engine engine, GameBootstrap bootstrap)
     {
         var width = options.Width ?? DefaultWidth;
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
-        ClipSynth.RegisterAll();
-        Build(engine, options);
+        bootstrap.Build(engine, options);
         var frames = options.Frames ?? (options.Autoplay ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
@@ -110,7 +108,7 @@ internal sealed class DesktopHost
 
     // ------------------------------------------------------------ windowed
 
-    private int RunWindowed(Engine engine)
+    private int RunWindowed(Engine engine, GameBootstrap bootstrap)
     {
         if (DisplayProbe.WhyNoWindow() is { } why)
         {
@@ -124,7 +122,7 @@ internal sealed class DesktopHost
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var width = options.Width ?? DefaultWidth;
         var height = options.Height ?? DefaultHeight;
-        Rl.InitWindow(width, height, CommandLine.ProductName());
+        Rl.InitWindow(width, height, engine.Application.ProductName);
         if (!Rl.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (is there a display?). Try --headless.");
@@ -134,7 +132,7 @@ internal sealed class DesktopHost
         if (options.Width == null && options.Height == null && options.ScreenshotPath == null) FitToMonitor(width, height);
         if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
         // Addresses open in the desktop's browser only with a window; headless runs log them.
-        Application.UrlOpener = new SystemUrlOpener();
+        engine.Application.UrlOpener = new SystemUrlOpener();
         var audio = new RaylibAudio();
         RaylibFont? font = null;
         RaylibRenderer? renderer = null;
@@ -142,7 +140,6 @@ internal sealed class DesktopHost
         {
             engine.Audio.Backend = audio;
             engine.AddSystem(audio);
-            ClipSynth.RegisterAll();
             // Input first: systems run in the order they were added, and the interface routes the
             // pointer only after it has been sampled.
             engine.Input.Source = new RaylibInput();
@@ -150,7 +147,7 @@ internal sealed class DesktopHost
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font);
-            Build(engine, options);
+            bootstrap.Build(engine, options);
             var exitCode = Loop(engine, renderer);
             engine.SendApplicationPaused(true);
             if (options.Stats) PrintStats();
@@ -198,7 +195,7 @@ internal sealed class DesktopHost
                 if (nowFocused != focused)
                 {
                     focused = nowFocused;
-                    AudioListener.Pause = !focused;
+                    engine.Audio.Listener.Pause = !focused;
                     engine.SendApplicationPaused(!focused);
                 }
             }

@@ -1,3 +1,4 @@
+
 namespace Inkdrive.Desktop;
 
 /// <summary>Frame times in milliseconds, kept for the median and 99th percentile printed at exit.</summary>
@@ -7,8 +8,6 @@ internal sealed class FrameStats
     private double[] interval = new double[4096];
     private long[] allocated = new long[4096];
     private int count;
-
-    public int Count => count;
 
     /// <summary>
     /// Records one frame: its work (update and drawing), the time since the previous frame began and

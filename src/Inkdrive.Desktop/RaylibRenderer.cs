@@ -3,9 +3,9 @@ using Inkdrive.Platform;
 using PColor = Inkdrive.Platform.Color;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using Rlgl = Raylib_cs.Rlgl;
 using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Inkdrive.Desktop;
 
@@ -87,8 +87,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         shadowsReady = Rlgl.FramebufferComplete(shadowFbo);
         if (!shadowsReady) Log.Info("The shadow map could not be set up: the scene is drawn without shadows.");
     }
-
-    public TextureCache Textures => textures;
 
     /// <summary>Draws the frame into the current framebuffer (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Engine engine)

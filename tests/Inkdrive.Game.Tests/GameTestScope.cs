@@ -1,32 +1,28 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests;
 
 /// <summary>
-/// A fresh engine and a private in-memory preference store for one test; tests running side by side
-/// never share saved progress.
+/// A fresh engine for one test, in use on the test's thread until the scope ends, with its own in-memory
+/// preference store and analytics: tests running side by side never share saved progress or events.
 /// </summary>
 public sealed class GameTestScope : IDisposable
 {
-    private readonly IDisposable storeScope;
-
-    private readonly IAnalyticsService previousAnalytics;
+    private readonly IDisposable current;
 
     public GameTestScope(int seed = 7)
     {
-        Store = new InMemoryPreferenceStore();
-        storeScope = Preferences.Use(Store);
         Engine = new Engine(seed);
-        GameRandomSource.Use(Engine.Random);
-        previousAnalytics = Analytics.Service;
-        Analytics.Service = AnalyticsEvents;
+        current = Engine.MakeCurrent();
+        new GameBootstrap().Register(Engine);
+        Engine.Preferences = Store;
+        Engine.SetService<IAnalyticsService>(AnalyticsEvents);
     }
 
     public Engine Engine { get; }
-    public InMemoryPreferenceStore Store { get; }
+    public InMemoryPreferenceStore Store { get; } = new();
     /// <summary>Every analytics event of the test, as JSON lines.</summary>
     public LocalAnalyticsService AnalyticsEvents { get; } = new();
 
@@ -43,9 +39,5 @@ public sealed class GameTestScope : IDisposable
         return MainScene.Current(Engine)!;
     }
 
-    public void Dispose()
-    {
-        Analytics.Service = previousAnalytics;
-        storeScope.Dispose();
-    }
+    public void Dispose() => current.Dispose();
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
@@ -18,7 +17,11 @@ namespace Inkdrive.Game.Ads;
 /// </summary>
 public sealed class AdController : Component
 {
-    public static AdController? Instance { get; private set; }
+    /// <summary>Runs when the player first accepts the consent window (the loading scene goes on then).</summary>
+    public CallbackList OnConsentAccepted = new();
+
+    /// <summary>The advert controller of the engine in use: the first one, which lives across scene loads.</summary>
+    public static AdController? Instance => Engine.Current?.GetService<AdController>();
 
     /// <summary>Raised by the consent window when the player accepts.</summary>
     public EventChannel? acceptedGDPR;
@@ -67,15 +70,16 @@ public sealed class AdController : Component
 
     protected override void OnFirstActive()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive && Instance.Engine == Engine)
+        var live = World.GetService<AdController>();
+        if (live != null && live != this)
         {
             World.Destroy(GameObject);
             return;
         }
-        Instance = this;
+        World.SetService(this);
         Time.TimeScale = 1f;
         World.KeepAcrossLoads(GameObject);
-        analyticsService = Analytics.Service;
+        analyticsService = Analytics.ServiceOf(World);
         if (acceptedGDPR != null)
         {
             acceptedGDPR.AddListener(AcceptedCustomGDPR);
@@ -94,8 +98,7 @@ public sealed class AdController : Component
     protected override void OnDestroyed()
     {
         if (listensToConsent) acceptedGDPR?.RemoveListener(AcceptedCustomGDPR);
-        if (Instance != this) return;
-        Instance = null;
+        if (Engine?.RemoveService(this) != true) return;
         if (service == null) return;
         service.SdkInitialized -= OnSdkInitialized;
         if (interstitialCallbacks)
@@ -124,9 +127,9 @@ public sealed class AdController : Component
     private double Now => Time.RealTime;
 
     /// <summary>Reachable by carrier or by local network counts as connected.</summary>
-    private static bool Connected => Application.InternetReachability != NetworkReachability.NotReachable;
+    private bool Connected => World.Application.InternetReachability != NetworkReachability.NotReachable;
 
-    private IAnalyticsService Events => analyticsService ?? Analytics.Service;
+    private IAnalyticsService Events => analyticsService ?? Analytics.ServiceOf(World);
 
     // ---- Start-up and consent ----
 
@@ -152,8 +155,7 @@ public sealed class AdController : Component
         Analytics.LoadingEvents.SkippedOrSignedGDPR();
         if (SaveController.HasUserConsent) return;
         Log.Info("Mark consent");
-        var loading = World.FindObjectOfType<LoadingScene>();
-        if (loading != null) loading.allowLoading = true;
+        OnConsentAccepted.Invoke();
         SaveController.HasUserConsent = true;
         service?.SetHasUserConsent(true);
         LoadAdsAndInitAttribution();
@@ -330,8 +332,8 @@ public sealed class AdController : Component
     private void ShowMessage(string message)
     {
         Log.Info(message);
-        var popUps = MessagePopUpController.Instance;
-        if (popUps != null && popUps.IsAlive && popUps.Engine == Engine) popUps.Show(message);
+        var popUps = World.GetService<MessagePopUpController>();
+        if (popUps != null) popUps.Show(message);
         else if (notice != null && notice.IsAlive) notice.Show(message);
     }
 
@@ -401,7 +403,7 @@ public sealed class AdController : Component
 
     // ---- Event parameters ----
 
-    private static Dictionary<string, object> AvailabilityParameters(string adType, string placement, bool ready) => new()
+    private Dictionary<string, object> AvailabilityParameters(string adType, string placement, bool ready) => new()
     {
         ["ad_type"] = adType,
         ["placement"] = placement,
@@ -419,7 +421,7 @@ public sealed class AdController : Component
             ["connection"] = Connected,
         };
         var corrected = CurrentLevelCorrectedByGameTurn();
-        var index = LevelController.Instance?.GetLevelIndex(corrected) ?? corrected;
+        var index = Engine?.GetService<ILevelSequence>()?.GetLevelIndex(corrected) ?? corrected;
         parameters["level_number"] = corrected + 1;
         parameters["level_name"] = "lvl_" + (index + 1).ToString(CultureInfo.InvariantCulture);
         parameters["level_count"] = SaveController.Analytics.LevelCount;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Inkdrive.Game.Content;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Ads;
@@ -35,14 +35,12 @@ public sealed class AdSettings
     public float LocalShowSeconds { get; init; } = 4f;
     public bool LocalFailLoads { get; init; }
 
-    private static AdSettings? current;
-
-    /// <summary>The settings of content/settings.json, read once; tests may install their own.</summary>
-    public static AdSettings Current
-    {
-        get => current ??= Load(Path.Combine(ContentPaths.Root, FileName));
-        set => current = value;
-    }
+    /// <summary>
+    /// The settings <paramref name="engine"/> runs with: those of content/settings.json, read once per engine;
+    /// a test may set its own on the engine first.
+    /// </summary>
+    public static AdSettings For(Engine engine)
+        => engine.GetOrAddService(static () => Load(Path.Combine(ContentPaths.Root, FileName)));
 
     public static AdSettings Load(string path)
     {

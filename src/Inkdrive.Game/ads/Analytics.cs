@@ -1,8 +1,6 @@
 using System.Globalization;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
-using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Ads;
@@ -10,7 +8,8 @@ namespace Inkdrive.Game.Ads;
 /// <summary>
 /// Builds the game's analytics events (level start and end, rating answer, loading milestones) and hands
 /// them to the analytics service. Level parameters are strings. A level end caused by leaving the game is
-/// saved as text in the preference store and sent at the next start.
+/// saved as text in the preference store and sent at the next start. Holds nothing itself: the service and
+/// the level clock belong to the engine in use.
 /// </summary>
 public static class Analytics
 {
@@ -25,18 +24,28 @@ public static class Analytics
         RESTART = 4,
     }
 
-    /// <summary>Where events go; the bootstrap installs the file-backed stand-in.</summary>
-    public static IAnalyticsService Service { get; set; } = new LocalAnalyticsService();
+    /// <summary>Where the events of the engine in use go.</summary>
+    public static IAnalyticsService Service => ServiceOf(CurrentEngine);
 
-    private static Engine? sceneEngine;
-    private static double sceneStartTime;
+    /// <summary>
+    /// Where the events of <paramref name="engine"/> go: the service set on it (the bootstrap installs the
+    /// file-backed stand-in), else a stand-in that only logs.
+    /// </summary>
+    public static IAnalyticsService ServiceOf(Engine engine)
+        => engine.GetOrAddService<IAnalyticsService>(static () => new LocalAnalyticsService());
+
+    private static Engine CurrentEngine => Engine.Current
+        ?? throw new InvalidOperationException("Analytics reports for the engine in use, and no engine is in use on this thread.");
+
+    /// <summary>Game time at which the engine's main scene started: the start of the "time" parameter.</summary>
+    private sealed class LevelClock
+    {
+        public double StartTime;
+    }
 
     /// <summary>Starts the level clock of the "time" parameter: called when the main scene starts.</summary>
     public static void BindScene(Engine engine)
-    {
-        sceneEngine = engine;
-        sceneStartTime = engine.Time.Time;
-    }
+        => engine.GetOrAddService(static () => new LevelClock()).StartTime = engine.Time.Time;
 
     public static void SendLevelStarted() => AnalyticsLevelStatus(LevelStatus.START, false);
     public static void SendLevelCompleted() => AnalyticsLevelStatus(LevelStatus.WIN, false);
@@ -47,7 +56,7 @@ public static class Analytics
 
     private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static int ListIndex(int levelNumber) => LevelController.Instance?.GetLevelIndex(levelNumber) ?? levelNumber;
+    private static int ListIndex(int levelNumber) => Engine.Current?.GetService<ILevelSequence>()?.GetLevelIndex(levelNumber) ?? levelNumber;
 
     /// <summary>The seven leading level parameters, in order.</summary>
     internal static Dictionary<string, object> LevelParameters()
@@ -81,7 +90,7 @@ public static class Analytics
             dict["time"] = Str(SecondsSinceSceneLoad());
             dict["progress"] = levelStatus == LevelStatus.WIN ? "100" : Str(PlayerProgressPercent());
             dict["continue"] = ContinueUsed() ? "1" : "0";
-            if (saveInstedOfSend) Preferences.Store.SetString(SavedDataKey, DictToString(dict, "level_finish"));
+            if (saveInstedOfSend) CurrentEngine.Preferences.SetString(SavedDataKey, DictToString(dict, "level_finish"));
             else Service.ReportEvent("level_finish", dict);
         }
         Service.SendBufferedEvents();
@@ -89,8 +98,10 @@ public static class Analytics
 
     private static int SecondsSinceSceneLoad()
     {
-        if (sceneEngine == null) return 0;
-        return (int)Math.Max(0, sceneEngine.Time.Time - sceneStartTime);
+        var engine = CurrentEngine;
+        var clock = engine.GetService<LevelClock>();
+        if (clock == null) return 0;
+        return (int)Math.Max(0, engine.Time.Time - clock.StartTime);
     }
 
     private static int PlayerProgressPercent()
@@ -101,15 +112,7 @@ public static class Analytics
     }
 
     /// <summary>Whether the revive offer was used in this race; false when the scene has no revive offer.</summary>
-    private static bool ContinueUsed()
-    {
-        var revive = ReviveButton.Instance;
-        if (revive != null && revive.IsAlive) return revive.alreadyRevived;
-        return RevivedThisRace?.Invoke() ?? false;
-    }
-
-    /// <summary>For a revive offer other than <see cref="ReviveButton"/>: whether it was used in this race.</summary>
-    public static Func<bool>? RevivedThisRace { get; set; }
+    private static bool ContinueUsed() => Engine.Current?.GetService<IReviveOffer>()?.UsedThisRace ?? false;
 
     /// <summary>"event_name:NAME;key:value;..." in the dictionary's order.</summary>
     public static string DictToString(IReadOnlyDictionary<string, object> dict, string event_name)
@@ -123,7 +126,7 @@ public static class Analytics
 
     public static void SendSavedLevelLeaved()
     {
-        var saved = Preferences.Store.GetString(SavedDataKey, "");
+        var saved = CurrentEngine.Preferences.GetString(SavedDataKey, "");
         if (saved.Length < 4)
         {
             Log.Info("saved_dict from SendSavedLevelLeaved is too short. Game failed to save the finish output before closing");

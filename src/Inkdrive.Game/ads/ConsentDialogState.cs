@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.Ads;
 
 /// <summary>What the advert SDK reports about the consent dialog for this player.</summary>

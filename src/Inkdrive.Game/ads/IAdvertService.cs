@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.Ads;
 
 /// <summary>

@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.Ads;
 
 /// <summary>The analytics SDK as the game uses it: events by name, with parameters, and a buffer flush.</summary>

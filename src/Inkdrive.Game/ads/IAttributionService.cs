@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.Ads;
 
 /// <summary>The install-attribution SDK: initialised with the developer key and application id, then started.</summary>

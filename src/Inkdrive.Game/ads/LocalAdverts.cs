@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
-using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Ads;
@@ -27,8 +25,6 @@ public sealed class LocalAdverts : Component, IAdvertService
     public float showSeconds = 4f;
     public bool failInterstitialLoads;
     public bool failRewardedLoads;
-    /// <summary>The palette the shown advert is drawn in; the engine's theme when not set.</summary>
-    public InterfaceColors? colors;
 
     private sealed class Unit(string kind)
     {
@@ -44,6 +40,8 @@ public sealed class LocalAdverts : Component, IAdvertService
     private string sdkKey = "";
     private bool initializing;
     private GameObject? panel;
+    /// <summary>Builds the panel shown while an advert plays; without one the advert runs unseen.</summary>
+    public IAdvertPanelBuilder? panelBuilder;
     private Text? countdown;
     private Unit? showing;
     private float shownSeconds;
@@ -134,7 +132,7 @@ public sealed class LocalAdverts : Component, IAdvertService
         yield return Wait.RealSeconds(loadSeconds);
         unit.Loading = false;
         // Offline, nothing can load, as with the real service.
-        if (fail || Application.InternetReachability == NetworkReachability.NotReachable)
+        if (fail || World.Application.InternetReachability == NetworkReachability.NotReachable)
         {
             Deliver(failed);
             yield break;
@@ -153,7 +151,9 @@ public sealed class LocalAdverts : Component, IAdvertService
         unit.Ready = false;
         showing = unit;
         shownSeconds = 0f;
-        panel = BuildPanel(unit == rewarded);
+        var built = panelBuilder?.Build(Transform, unit == rewarded, Click, Close);
+        panel = built?.panel;
+        countdown = built?.countdown;
         UpdateCountdown();
         Deliver(displayed);
     }
@@ -207,25 +207,5 @@ public sealed class LocalAdverts : Component, IAdvertService
         var left = Math.Max(0, (int)MathF.Ceiling(showSeconds - shownSeconds));
         var number = left.ToString(CultureInfo.InvariantCulture);
         countdown.text = showing == rewarded ? "Reward in " + number : "Closes in " + number;
-    }
-
-    private GameObject BuildPanel(bool isRewarded)
-    {
-        var canvas = UiKit.Canvas(World, "Advert", sortingOrder: 100);
-        // A child of this object, so it goes when the advert closes and survives a scene load while showing.
-        canvas.Transform.SetParent(Transform, false);
-        var palette = colors ?? GameAssets.For(World).Colors;
-        AdsContent.Backdrop(canvas, palette.StandInBackdrop);
-        var card = UiKit.Element(canvas, "Card", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(600f, 520f));
-        UiKit.Panel(card, isRewarded ? palette.StandInRewarded : palette.StandInInterstitial).type = ImageType.Sliced;
-        UiKit.Label(card, "Title", isRewarded ? "REWARDED ADVERT" : "ADVERT", 56, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(580f, 90f));
-        UiKit.Label(card, "Note", "Stand-in for the advert service", 28, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(580f, 50f),
-            palette.StandInNote);
-        countdown = UiKit.Label(card, "Countdown", "", 40, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(580f, 60f));
-        UiKit.Button(card, "Visit", "VISIT", new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(260f, 90f),
-            palette.StandInVisit, Click);
-        UiKit.Button(canvas, "Close", "X", new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(90f, 90f),
-            palette.StandInClose, Close);
-        return canvas;
     }
 }

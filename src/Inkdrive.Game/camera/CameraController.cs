@@ -28,7 +28,8 @@ public sealed class CameraController : Component
         public GameTurn gameTurn;
     }
 
-    public static CameraController? Instance { get; private set; }
+    /// <summary>The camera rig of the engine in use: the one first active last.</summary>
+    public static CameraController? Instance => Engine.Current?.GetService<CameraController>();
 
     public GameTurnReference? gameTurn;
     public List<CameraPreset> cameraPresets = new();
@@ -47,14 +48,11 @@ public sealed class CameraController : Component
 
     protected override void OnFirstActive()
     {
-        Instance = this;
+        World.SetService(this);
         currentCameraPreset = cameraPresets.Count > 0 ? cameraPresets[0] : null;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => Engine?.RemoveService(this);
 
     protected override void PhysicsTick()
     {

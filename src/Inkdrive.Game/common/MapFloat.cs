@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.Common;
 
 /// <summary>Clamped linear re-mapping between float intervals (single precision throughout).</summary>

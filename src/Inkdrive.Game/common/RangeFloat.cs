@@ -1,7 +1,5 @@
 using System.Globalization;
 
-using Inkdrive.Game.Flow;
-
 namespace Inkdrive.Game.Common;
 
 /// <summary>

@@ -1,17 +1,17 @@
 using System.Globalization;
-using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Common;
 
 /// <summary>
 /// The one place that knows every saved key, its type and the value a missing key reads as.
-/// Keeps no state: every read goes to the preference store and every write goes straight to it.
-/// Booleans are stored as integers; only an exact 1 reads as true.
+/// Keeps no state: every read goes to the preference store of the engine in use and every write goes
+/// straight to it. Booleans are stored as integers; only an exact 1 reads as true.
 /// </summary>
 public static class SaveController
 {
-    private static IPreferenceStore Store => Preferences.Store;
+    private static IPreferenceStore Store => (Engine.Current ?? throw new InvalidOperationException(
+        "The saved progress lives in an engine's preference store, and no engine is in use on this thread.")).Preferences;
 
     internal static bool GetBool(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) == 1;
     internal static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);

@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.Common;
 
 /// <summary>The tick in which a component does its per-tick work.</summary>

@@ -11,10 +11,8 @@ namespace Inkdrive.Game.Content;
 /// </summary>
 public static class AdsContent
 {
-    private static Sprite? solid;
-
-    /// <summary>A plain white sprite for full-screen backdrops (tinted by the image colour).</summary>
-    public static Sprite Solid => solid ??= Sprite.FromTexture(Texture2D.Solid(4, 4, Color.White, "Solid"), "Solid");
+    /// <summary>A plain white sprite for full-screen backdrops (tinted by the image colour); made once and never written, shared by every engine.</summary>
+    public static readonly Sprite Solid = Sprite.FromTexture(Texture2D.Solid(4, 4, Color.White, "Solid"), "Solid");
 
     /// <summary>A full-screen backdrop in <paramref name="color"/> that takes every touch.</summary>
     public static Image Backdrop(GameObject parent, Color color)
@@ -30,7 +28,7 @@ public static class AdsContent
     /// </summary>
     public static AdController BuildAdController(Engine engine, GameTurnReference gameTurn, AdSettings? settings = null)
     {
-        settings ??= AdSettings.Current;
+        settings ??= AdSettings.For(engine);
         var assets = AdsAssets.For(engine);
         var colors = GameAssets.For(engine).Colors;
         var adsObject = engine.CreateObject("Adverts");
@@ -45,13 +43,13 @@ public static class AdsContent
         ads.dev_key = settings.AttributionDevKey;
         ads.app_id = settings.AttributionAppId;
         var adverts = adsObject.AddComponent<LocalAdverts>();
+        adverts.panelBuilder = new AdvertPanelBuilder(colors);
         adverts.consentDialogState = settings.LocalConsentDialogState;
         adverts.initializeSeconds = settings.LocalInitializeSeconds;
         adverts.loadSeconds = settings.LocalLoadSeconds;
         adverts.showSeconds = settings.LocalShowSeconds;
         adverts.failInterstitialLoads = settings.LocalFailLoads;
         adverts.failRewardedLoads = settings.LocalFailLoads;
-        adverts.colors = colors;
         ads.service = adverts;
         ads.attribution = new LocalAttributionService();
         ads.notice = BuildNotice(adsObject, colors);

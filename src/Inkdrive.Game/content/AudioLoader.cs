@@ -1,3 +1,4 @@
+using Inkdrive.Game.Common;
 
 namespace Inkdrive.Game.Content;
 

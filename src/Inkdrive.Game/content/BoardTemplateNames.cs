@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.Content;
 
 /// <summary>The drawing-board templates built in code that level files may name.</summary>
@@ -9,5 +12,5 @@ public static class BoardTemplateNames
     /// <summary>A fully rigid vehicle: beams merged into the body.</summary>
     public const string Rigid = "rigid";
 
-    public static readonly IReadOnlyCollection<string> All = new[] { Standard, Rigid };
+    public static readonly IReadOnlyCollection<string> All = Array.AsReadOnly(new[] { Standard, Rigid });
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -158,7 +159,7 @@ public static class DrawingBoardTemplate
             var sphere = point.AddComponent<SphereCollider>();
             sphere.isTrigger = true;
             sphere.radius = RequiredPointRadius;
-            point.LayerName = "Ignore Raycast";
+            point.LayerName = Layers.IgnoreRaycastName;
             var marker = point.AddChild("Marker", new Vector3(0.6f, 0f, 0f));
             marker.Transform.LocalScale = new Vector3(0.45f);
             var markerRenderer = marker.AddComponent<MeshRenderer>().SetPrimitive(PrimitiveType.Sphere);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 

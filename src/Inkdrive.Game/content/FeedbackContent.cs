@@ -15,9 +15,12 @@ namespace Inkdrive.Game.Content;
 /// </summary>
 public static class FeedbackContent
 {
-    private static Sprite? gearSprite;
-    private static Sprite? gearBackSprite;
-    private static Sprite? panelSprite;
+    // Drawn once, at the size they are shown (reference pixels), so their corners stay round when stretched;
+    // never written afterwards, so every engine shows the same pictures. The switch pictures carry the theme's
+    // colours, so each settings panel draws its own.
+    private static readonly Sprite GearBackSprite = SpriteShapes.RoundedRectangle(96, 96, 24f, "SettingsGearBack");
+    private static readonly Sprite GearIconSprite = GearSprite(128);
+    private static readonly Sprite PanelSprite = SpriteShapes.RoundedRectangle(360, 330, 28f, "SettingsPanel");
 
     /// <summary>Everything this file offers for the main scene, in one call at the end of its build.</summary>
     public static void AddToMainScene(MainSceneParts parts)
@@ -84,17 +87,17 @@ public static class FeedbackContent
 
         var gear = UiKit.Element(parent, "SettingsGear", new Vector2(1f, 1f), new Vector2(-64f, -64f), new Vector2(96f, 96f));
         var gearImage = UiKit.Panel(gear, colors.SettingsPanel, raycastTarget: true);
-        gearImage.sprite = gearBackSprite ??= SpriteShapes.RoundedRectangle(96, 96, 24f, "SettingsGearBack");
+        gearImage.sprite = GearBackSprite;
         var gearButton = gear.AddComponent<Button>();
         gearButton.targetGraphic = gearImage;
         var icon = UiKit.Stretched(gear, "Icon");
         RectTransform.Of(icon).Stretch(14f);
-        icon.AddComponent<Image>().sprite = gearSprite ??= GearSprite(128);
+        icon.AddComponent<Image>().sprite = GearIconSprite;
 
         // Built inactive: the panel's sound plays when it opens, not when the scene is built.
         var panel = UiKit.Element(parent, "SettingsPanel", new Vector2(1f, 1f), new Vector2(-196f, -294f), new Vector2(360f, 330f));
         panel.SetActive(false);
-        UiKit.Panel(panel, colors.SettingsPanel, raycastTarget: true).sprite = panelSprite ??= SpriteShapes.RoundedRectangle(360, 330, 28f, "SettingsPanel");
+        UiKit.Panel(panel, colors.SettingsPanel, raycastTarget: true).sprite = PanelSprite;
         UiKit.Label(panel, "Title", "SETTINGS", 34, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(320f, 50f));
 
         // Drawn at the size they are shown (reference pixels), so their corners stay round when stretched.
@@ -195,7 +198,7 @@ public static class FeedbackContent
     /// played on every listed channel's raise.
     /// </summary>
     public static SoundHapticFeedback AddCue(GameObject parent, string name, AudioClip? clip, SoundCueData levels, VibrationConfig? vibration,
-        params SharedAsset?[] triggers)
+        params IListenable?[] triggers)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var go = parent.AddChild(name);
@@ -205,7 +208,7 @@ public static class FeedbackContent
             c.volume = new RangeFloat(levels.MinVolume, levels.MaxVolume);
             c.vibrationConfig = vibration;
             c.cooldown = levels.Cooldown;
-            c.triggerEvents = new List<SharedAsset?>(triggers);
+            c.triggerEvents = new List<IListenable?>(triggers);
         });
     }
 
@@ -230,7 +233,8 @@ public static class FeedbackContent
         });
     }
 
-    private static AudioClip? Sound(string name) => Resources.Load<AudioClip>(BuiltInSoundLoader.Prefix + name);
+    // Templates are built by the engine in use: its resources hold the sounds.
+    private static AudioClip? Sound(string name) => Engine.Current?.Resources.Load<AudioClip>(GameSounds.Prefix + name);
 
     private static GameObject SwitchButton(GameObject panel, string name, Vector2 offset, Sprite off)
     {

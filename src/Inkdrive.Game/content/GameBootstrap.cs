@@ -1,20 +1,66 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Flow;
+using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Track.Obstacles;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;
 
 /// <summary>
-/// Builds the game into the host's engine: data folder, log, saved progress, analytics stand-in, physics,
-/// the seeded random source, the scenes, and the command line's level, reset and autoplay wishes.
+/// Builds the game into the host's engine. First its names: the product, the data folder, the layers and
+/// tags, the resources. Then the rest: saved progress, analytics stand-in, physics, the seeded random
+/// source, the scenes, and the command line's level, reset and autoplay wishes.
 /// </summary>
-public sealed class GameBootstrap : IGameBootstrap
+public sealed class GameBootstrap
 {
+    /// <summary>The name players know the game by.</summary>
+    public const string ProductName = "Inkdrive";
+
+    /// <summary>The folder under the user's data home that holds the saved progress, the log and the analytics.</summary>
+    public const string DataFolderName = "inkdrive";
+
+    public void Register(Engine engine)
+    {
+        engine.Application.ProductName = ProductName;
+        engine.DataFolder.Name = DataFolderName;
+        // The layers the logic names, always in this order so that every engine numbers them alike: beams,
+        // booster pads, the rails that hold moving obstacles on course, the surface the drawing ray hits.
+        engine.Layers.Define(VehicleStructure.LayerName, Wheel.BoosterLayer, ObstacleFX.MovementBlockLayer, DrawingBoardTemplate.DrawSurfaceLayer);
+        engine.Tags.Define(TrackObjectTemplates.PlayerTag);
+        engine.Resources = CreateResources(new ContentRoot(ContentPaths.Root));
+    }
+
+    /// <summary>
+    /// The resources by name, read from the folder the levels come from: text and sound files, then the icon,
+    /// the flags and the sound cues made in code (a sound file of a cue's name wins over the one made in code).
+    /// </summary>
+    public static ResourceLibrary CreateResources(ContentRoot root)
+    {
+        var library = ResourceLibrary.CreateDefault(root);
+        library.AddLoader(new IconLoader());
+        library.AddLoader(new FlagTextureLoader(root));
+        library.AddLoader(GameSounds.CreateLoader());
+        return library;
+    }
+
     public void Build(Engine engine, HostOptions options)
     {
-        if (options.DataDirectory != null) DataFolder.Override = options.DataDirectory;
-        Preferences.OpenDefault();
+        if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
+        engine.Preferences = SqlitePreferenceStore.Open(engine.DataFolder.FilePath(DataFolder.PreferencesFileName));
+        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(engine.DataFolder.FilePath("analytics.jsonl")));
+        Start(engine, options);
+    }
+
+    /// <summary>
+    /// Starts the game in <paramref name="engine"/> on the saved progress and analytics it already has (its own
+    /// in-memory ones unless the host set others): the command line's reset and level, the seed, physics, the
+    /// level files, the scenes and the self-player, then the loading scene. <see cref="Register"/> comes first.
+    /// </summary>
+    public static void Start(Engine engine, HostOptions options)
+    {
+        // The saved progress written below is this engine's.
+        using var current = engine.MakeCurrent();
         if (options.ResetProgress)
         {
             Log.Info("Saved progress deleted (--reset-progress).");
@@ -26,9 +72,8 @@ public sealed class GameBootstrap : IGameBootstrap
             SaveController.CurrentLevelIndex = Math.Max(0, level - 1);
         }
         engine.Random.Reseed(options.Seed);
-        GameRandomSource.Use(engine.Random);
-        Analytics.Service = new LocalAnalyticsService(DataFolder.FilePath("analytics.jsonl"));
         engine.CatchComponentExceptions = true;
+        engine.CatchListenerExceptions = true;
         PhysicsWorld.Attach(engine);
         // The data files (colours, shop, sounds, vehicle, levels) are read and checked now: a broken one stops the
         // start with its file, field and reason.

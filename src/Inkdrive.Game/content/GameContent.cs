@@ -1,4 +1,3 @@
-
 namespace Inkdrive.Game.Content;
 
 /// <summary>

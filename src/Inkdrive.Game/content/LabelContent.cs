@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Cameras;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -33,10 +34,11 @@ public static class LabelContent
     /// </summary>
     public static readonly Vector3 LocalPosition = new(0f, 1.5f, 0f);
 
-    private static Sprite? plate;
-
-    /// <summary>A plate with rounded ends, made once at the plate's proportions so its corners are not stretched.</summary>
-    private static Sprite Plate => plate ??= SpriteShapes.RoundedRectangle((int)PlateSize.X / 2, (int)PlateSize.Y / 2, PlateSize.Y / 4f - 1f, "LabelPlate");
+    /// <summary>
+    /// A plate with rounded ends, made once at the plate's proportions so its corners are not stretched, and
+    /// never written afterwards: every engine's labels show the same picture (tinted by each label's colour).
+    /// </summary>
+    private static readonly Sprite Plate = SpriteShapes.RoundedRectangle((int)PlateSize.X / 2, (int)PlateSize.Y / 2, PlateSize.Y / 4f - 1f, "LabelPlate");
 
     /// <summary>
     /// Gives <paramref name="vehicle"/> (a template's vehicle root) its overhead label, replacing the label it

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkdrive.Game.Common;
 
 namespace Inkdrive.Game.Content;
 
@@ -9,9 +10,6 @@ namespace Inkdrive.Game.Content;
 public static class LevelLoader
 {
     public const string LevelListFileName = "levels.json";
-
-    /// <summary>Board template names a level may use; the content folder registers its templates here.</summary>
-    public static IReadOnlyCollection<string> KnownBoards { get; set; } = BoardTemplateNames.All;
 
     public static LevelData Load(string path) => Parse(ContentJson.ReadText(path), Path.GetFileName(path));
 
@@ -82,14 +80,14 @@ public static class LevelLoader
             if (!float.IsFinite(c.Rad) || c.Rad < 0f) Fail($"checkpoints[{i}].rad", $"must be 0 or more, is {F(c.Rad)}");
         }
 
-        if (!KnownBoards.Contains(level.Board)) Fail("board", $"\"{level.Board}\" is not a board template (known: {string.Join(", ", KnownBoards)})");
+        if (!BoardTemplateNames.All.Contains(level.Board)) Fail("board", $"\"{level.Board}\" is not a board template (known: {string.Join(", ", BoardTemplateNames.All)})");
 
         if (level.StartGrid.Count > 1 && level.Bots.Count == 0) Fail("bots", $"is empty while the start grid has {level.StartGrid.Count} slots");
         for (var b = 0; b < level.Bots.Count; b++)
         {
             var bot = level.Bots[b];
             if (string.IsNullOrWhiteSpace(bot.Name)) Fail($"bots[{b}].name", "is empty");
-            if (!KnownBoards.Contains(bot.Board)) Fail($"bots[{b}].board", $"\"{bot.Board}\" is not a board template");
+            if (!BoardTemplateNames.All.Contains(bot.Board)) Fail($"bots[{b}].board", $"\"{bot.Board}\" is not a board template");
             if (bot.Strokes.Count == 0) Fail($"bots[{b}].strokes", "has no stroke");
             for (var s = 0; s < bot.Strokes.Count; s++)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
@@ -18,14 +19,14 @@ public static class LoadingSceneContent
 
     public static LoadingScene Build(Engine engine, int mainSceneIndex, AdSettings? settings = null)
     {
-        settings ??= AdSettings.Current;
+        settings ??= AdSettings.For(engine);
         var colors = GameAssets.For(engine).Colors;
         var camera = engine.CreateObject("Loading Camera");
         camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>().BackgroundColor = colors.Navy;
 
         engine.CreateObject("TimeController").AddComponent<TimeController>();
-        AdsContent.BuildAdController(engine, new GameTurnReference(GameAssets.For(engine).GameTurn), settings);
+        var adverts = AdsContent.BuildAdController(engine, new GameTurnReference(GameAssets.For(engine).GameTurn), settings);
 
         var canvas = UiKit.Canvas(engine, "LoadingCanvas", sortingOrder: 0);
         AdsContent.Backdrop(canvas, colors.Navy).raycastTarget = false;
@@ -65,6 +66,7 @@ public static class LoadingSceneContent
         // Only the first acceptance turns loading on, so it starts on wherever no window is shown.
         var needsConsent = AdsContent.ConsentWindowNeeded(settings);
         loading.allowLoading = !needsConsent;
+        adverts.OnConsentAccepted.AddListener(() => loading.allowLoading = true);
         if (needsConsent)
         {
             var spawner = engine.CreateObject("ConsentSpawner").AddComponent<GDPR_Spawner>();

@@ -2,10 +2,10 @@ using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
-using Inkdrive.Game.Economy;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Collidables;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;

@@ -1,4 +1,4 @@
-using Inkdrive.Game.Economy;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;

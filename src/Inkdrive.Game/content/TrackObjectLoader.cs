@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkdrive.Game.Common;
 
 namespace Inkdrive.Game.Content;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Inkdrive.Game.Drawing;
-using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Collidables;
+using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -215,7 +215,7 @@ public sealed partial class TrackObjectTemplates
         const float radius = 0.42f;
         var go = new GameObject("Grinder");
         go.AddComponent<BoxCollider>().Set(new Vector3(0f, radius, 0f), new Vector3(length, radius * 2f, radius * 2f));
-        go.AddComponent<JointBreaker>().layers = Layers.Mask(VehicleStructure.LayerName);
+        go.AddComponent<JointBreaker>().layers = engine.Layers.Mask(VehicleStructure.LayerName);
 
         var spinner = go.AddChild("Spinner", new Vector3(0f, radius, 0f));
         var spin = spinner.AddComponent<AnimationPlayer>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;
@@ -88,7 +88,7 @@ public sealed partial class TrackObjectTemplates
 
     public sealed record TemplateSpec(string Name, IReadOnlyDictionary<string, TrackObjectParameter> Parameters);
 
-    public static TrackObjectTemplates For(Engine engine) => engine.GetOrAddService(static e => new TrackObjectTemplates(GameAssets.For(e).Content));
+    public static TrackObjectTemplates For(Engine engine) => engine.GetOrAddService(static e => new TrackObjectTemplates(e));
 
     // ---- shared assets ----
 
@@ -105,8 +105,11 @@ public sealed partial class TrackObjectTemplates
         iOSFeedbackType = VibrationConfig.IOSFeedbackType.ImpactMedium,
         millisecondsSleepIOS = 150,
     };
+    /// <summary>The tag the player's objects may carry.</summary>
+    public const string PlayerTag = "Player";
+
     /// <summary>Tags whose objects collect coins: vehicle parts carry no tag of their own, the player's may carry "Player".</summary>
-    public readonly List<string> CoinCollectorTags = new() { Tags.Untagged, Tags.Player };
+    public readonly List<string> CoinCollectorTags = new() { Tags.Untagged, PlayerTag };
 
     public readonly Material CoinMaterial;
     public readonly Material CoinFaceMaterial;
@@ -127,9 +130,13 @@ public sealed partial class TrackObjectTemplates
     public AudioClip? CoinSound { get; }
     public float CoinSoundVolume { get; }
 
-    /// <summary>The shared assets in the colours and at the sound levels of <paramref name="content"/>.</summary>
-    public TrackObjectTemplates(GameContent content)
+    private readonly Engine engine;
+
+    /// <summary>The shared assets of <paramref name="engine"/>, in the colours and at the sound levels of its content.</summary>
+    public TrackObjectTemplates(Engine engine)
     {
+        this.engine = engine;
+        var content = GameAssets.For(engine).Content;
         var world = content.Theme.World;
         CoinMaterial = new("Coin", world.Coin);
         CoinFaceMaterial = new("CoinFace", world.CoinFace);
@@ -158,7 +165,7 @@ public sealed partial class TrackObjectTemplates
         Sparks.EndColor = world.SparksEnd;
         Sparks.SpreadAngle = 80f;
         Sparks.Gravity = 12f;
-        try { CoinSound = Resources.Load<AudioClip>(BuiltInSoundLoader.Prefix + "Coin"); }
+        try { CoinSound = engine.Resources.Load<AudioClip>(GameSounds.Prefix + "Coin"); }
         catch (Exception e) when (e is InvalidOperationException or IOException)
         {
             Log.Info($"The coin sound did not load: {e.Message}");

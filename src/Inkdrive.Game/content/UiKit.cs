@@ -6,10 +6,8 @@ namespace Inkdrive.Game.Content;
 /// <summary>Small builders for interface elements made in code (canvas units of a 720 × 1280 reference screen).</summary>
 public static class UiKit
 {
-    private static Sprite? rounded;
-
-    /// <summary>A rounded white rectangle that tints to any colour.</summary>
-    public static Sprite Rounded => rounded ??= SpriteShapes.RoundedRectangle(64, 64, 18f, "Rounded");
+    /// <summary>A rounded white rectangle that tints to any colour; made once and never written, shared by every engine.</summary>
+    public static readonly Sprite Rounded = SpriteShapes.RoundedRectangle(64, 64, 18f, "Rounded");
 
     public static GameObject Canvas(Engine engine, string name, int sortingOrder = 0)
     {

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
-using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -137,19 +135,6 @@ public sealed class VehicleTemplates
         vehicle.splineProjector = root.AddComponent<SplineProjector>();
         root.AddComponent<DrivingInputSwitch>();
 
-        // The engine hum swells while the throttle is held; silent and idle until ignition enables it.
-        var engineSound = root.AddComponent<AudioSource>();
-        engineSound.Clip = Resources.Load<AudioClip>("engine");
-        engineSound.Loop = true;
-        engineSound.Volume = 0f;
-        var hum = root.AddComponent<SmoothProlongSound>();
-        hum.sound = engineSound;
-        hum.volumeRange = new RangeFloat(0f, tuning.engineVolume);
-        hum.smoothPlaySpeed = 1.5f;
-        hum.smoothDisableSpeed = 0.8f;
-        hum.Enabled = false;
-        vehicle.smoothProlongSound = hum;
-
         // The main beam joins both wheel centres on the drawing side: every stroke that touches it or a
         // wheel stays linked to it. Its joint to the body is unbreakable.
         var main = BuildBeam("main", tuning.mainBeamMass);
@@ -261,28 +246,23 @@ public sealed class VehicleTemplates
         joint.breakTorque = breakForce;
     }
 
-    private static readonly Dictionary<(float, float, float), Mesh> boxes = new();
-    private static readonly Dictionary<float, Mesh> spheres = new();
+    // Parts of one size share one mesh: the templates of an engine draw from these.
+    private readonly Dictionary<(float, float, float), Mesh> boxes = new();
+    private readonly Dictionary<float, Mesh> spheres = new();
 
-    private static Mesh BoxMesh(Vector3 size)
+    private Mesh BoxMesh(Vector3 size)
     {
-        lock (boxes)
-        {
-            if (boxes.TryGetValue((size.X, size.Y, size.Z), out var mesh)) return mesh;
-            var b = new MeshBuilder();
-            b.AddBox(Vector3.Zero, size);
-            return boxes[(size.X, size.Y, size.Z)] = b.ToMesh("Box");
-        }
+        if (boxes.TryGetValue((size.X, size.Y, size.Z), out var mesh)) return mesh;
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, size);
+        return boxes[(size.X, size.Y, size.Z)] = b.ToMesh("Box");
     }
 
-    private static Mesh SphereMesh(float radius)
+    private Mesh SphereMesh(float radius)
     {
-        lock (spheres)
-        {
-            if (spheres.TryGetValue(radius, out var mesh)) return mesh;
-            var b = new MeshBuilder();
-            b.AddSphere(Vector3.Zero, radius, 12, 8);
-            return spheres[radius] = b.ToMesh("Sphere");
-        }
+        if (spheres.TryGetValue(radius, out var mesh)) return mesh;
+        var b = new MeshBuilder();
+        b.AddSphere(Vector3.Zero, radius, 12, 8);
+        return spheres[radius] = b.ToMesh("Sphere");
     }
 }

@@ -37,8 +37,6 @@ public sealed class VehicleTuning
     public required float slowDown;
     /// <summary>Half-width of the steering band.</summary>
     public required float roadControlRad;
-    /// <summary>Loudest engine hum of the template, 0 to 1; every vehicle hums, so it stays low.</summary>
-    public required float engineVolume;
     /// <summary>Friction of an attached wheel, and of a lost one rolling loose.</summary>
     public required float attachedFriction;
     public required float detachedFriction;

@@ -1,3 +1,4 @@
+using Inkdrive.Game.Common;
 
 namespace Inkdrive.Game.Content;
 
@@ -38,7 +39,6 @@ public static class VehicleTuningLoader
         check.Above("speedUp", t.speedUp, 0f, 100f);
         check.Above("slowDown", t.slowDown, 0f, 100f);
         check.Above("roadControlRad", t.roadControlRad, 0f, 100f);
-        check.Range("engineVolume", t.engineVolume, 0f, 1f);
         check.Range("attachedFriction", t.attachedFriction, 0f, 2f);
         check.Range("detachedFriction", t.detachedFriction, 0f, 2f);
         return t;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Inkdrive.Game.Flow;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Drawing;
@@ -33,7 +33,7 @@ public class InputControllerRaycast : InputControllerVariant
         if (cam == null) return null;
         var ray = cam.ScreenPointToRay(PointerPosition);
         var mask = 0;
-        foreach (var name in raycastedLayers) mask |= 1 << Layers.NameToLayer(name);
+        foreach (var name in raycastedLayers) mask |= 1 << engine.Layers.NameToLayer(name);
         if (GameInterface.Raycast(engine, ray.Origin, ray.Direction, maxRaycastDistance, mask, out var hit)) return hit;
         if (useEvenWithoutCollision) return ray.Origin + ray.Direction * raycastDistanceIfNoHit;
         return null;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Inkdrive.Game.Economy;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -93,7 +93,13 @@ public sealed partial class VehicleBuilder
         foreach (var beam in beams) beam.Unfreeze();
         var vehicleBody = vehicle.rb!;
         float wheelBreakForce = 2f * IdleMath.Durability.Value(IsBot);
-        foreach (var wheel in wheels) wheel.AttachToStructures(vehicleBody, wheelBreakForce, IsFullyRigid);
+        foreach (var wheel in wheels)
+        {
+            wheel.AttachToStructures(vehicleBody, wheelBreakForce, IsFullyRigid);
+            // A wheel that was a required point of the board is one no longer.
+            var required = wheel.GetComponent<VehicleDrawRequiredPosition>();
+            if (required != null) World.DestroyImmediate(required);
+        }
 
         IgnoreSelfCollisions(vehicle, beams, wheels);
 

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Inkdrive.Game.Economy;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;

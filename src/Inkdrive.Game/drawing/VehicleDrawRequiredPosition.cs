@@ -61,10 +61,9 @@ public sealed class VehicleDrawRequiredPosition : Component
         outlineTween = null;
         if (outlineEffect != null && outlineEffectInstanced.Count > 0)
         {
-            var mat = outlineEffectInstanced[0];
             // The pulsing copy is what the renderer draws while waiting.
             outlineEffect.Materials = outlineEffectInstanced;
-            outlineTween = Tween.To(() => mat.GetFloat(Material.OutlineProperty), v => mat.SetFloat(Material.OutlineProperty, v), outlineDistance, 1f)
+            outlineTween = outlineEffect.DoFloat(0, Material.OutlineProperty, outlineDistance, 1f)
                 .SetLoops(-1, LoopType.Yoyo)
                 .SetTarget(this);
         }

@@ -115,7 +115,7 @@ public class IdleButton : Component
         {
             reward = ReceiveRewardBuyFromAd;
             // No advert controller means no advert: nothing is bought.
-            AdController.Instance?.ShowReward(reward, placement.ToLowerInvariant());
+            World.GetService<AdController>()?.ShowReward(reward, placement.ToLowerInvariant());
             return;
         }
         SaveController.Coins -= cost;

@@ -35,7 +35,7 @@ public sealed class LevelRewardMultiplierManager : Component
         if (rewarded) return;
         rewarded = true;
         reward = MultiplySuccess;
-        AdController.Instance?.ShowReward(reward, Placement);
+        World.GetService<AdController>()?.ShowReward(reward, Placement);
     }
 
     /// <summary>Run when the advert pays out: the balance already holds one reward, so two more are added.</summary>

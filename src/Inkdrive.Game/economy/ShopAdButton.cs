@@ -33,9 +33,9 @@ public sealed class ShopAdButton : Component
     }
 
     // The controller's presence is consulted, but the shop never sells coins for adverts.
-    private static bool IsAdvertAvailable()
+    private bool IsAdvertAvailable()
     {
-        _ = AdController.Instance != null;
+        _ = World.GetService<AdController>() != null;
         return false;
     }
 

@@ -5,22 +5,26 @@ namespace Inkdrive.Game.Feedback;
 /// <summary>Content wiring: calls a target whenever a channel of any payload type is raised, for the life of this component.</summary>
 public sealed class AnyChannelBinding : Component
 {
-    private Action? remove;
+    private IListenable? channel;
+    private Action? target;
 
-    /// <summary>Binds <paramref name="target"/> to <paramref name="channel"/> on <paramref name="owner"/>; fails for an asset that is not an event channel.</summary>
-    public static AnyChannelBinding Bind(GameObject owner, SharedAsset channel, Action target)
+    /// <summary>Binds <paramref name="target"/> to <paramref name="channel"/> on <paramref name="owner"/>, listening from now on.</summary>
+    public static AnyChannelBinding Bind(GameObject owner, IListenable channel, Action target)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        var remove = AnyChannelListener.Add(channel, target)
-            ?? throw new ArgumentException($"{channel} is not an event channel.", nameof(channel));
+        ArgumentNullException.ThrowIfNull(channel);
+        ArgumentNullException.ThrowIfNull(target);
+        channel.AddListener(target);
         var binding = owner.AddComponent<AnyChannelBinding>();
-        binding.remove = remove;
+        binding.channel = channel;
+        binding.target = target;
         return binding;
     }
 
     protected override void OnDestroyed()
     {
-        remove?.Invoke();
-        remove = null;
+        if (target != null) channel?.RemoveListener(target);
+        channel = null;
+        target = null;
     }
 }

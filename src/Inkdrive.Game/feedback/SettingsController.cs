@@ -32,7 +32,7 @@ public sealed class SettingsController : Component
         // Written back so the setting exists in the store from the first start on.
         var sound = SaveController.Sound;
         SaveController.Sound = sound;
-        ApplyMasterVolume(sound);
+        ApplyMasterVolume(World, sound);
         UpdateHaptic(SaveController.Vibration);
     }
 
@@ -45,18 +45,17 @@ public sealed class SettingsController : Component
     public void UpdateSound(bool volume)
     {
         SaveController.Sound = volume;
-        ApplyMasterVolume(volume);
+        ApplyMasterVolume(World, volume);
     }
 
     public void UpdateHaptic(bool isOn)
     {
         SaveController.Vibration = isOn;
-        // The live single instance first: a duplicate made by a reload may still be in the scene until frame end.
-        var live = VibrationController.Instance;
-        var controller = live != null && live.IsAlive && live.Engine == Engine ? live : Engine?.FindObjectOfType<VibrationController>();
+        // The registered single instance first: a duplicate made by a reload may still be in the scene until frame end.
+        var controller = Engine?.GetService<VibrationController>() ?? Engine?.FindObjectOfType<VibrationController>();
         if (controller != null) controller.isActive = isOn;
     }
 
     /// <summary>Every sound passes through the master volume: the sound switch is all or nothing.</summary>
-    internal static void ApplyMasterVolume(bool soundOn) => AudioListener.Volume = soundOn ? 1f : 0f;
+    internal static void ApplyMasterVolume(Engine engine, bool soundOn) => engine.Audio.Listener.Volume = soundOn ? 1f : 0f;
 }

@@ -19,11 +19,12 @@ public sealed class SoundHapticFeedback : Component
     public float cooldown;
     private readonly List<AudioSource> audioSources = new();
     /// <summary>Event channels of any payload type (<see cref="EventChannel"/> or <see cref="EventChannel{T}"/>).</summary>
-    public List<SharedAsset?> triggerEvents = new();
+    public List<IListenable?> triggerEvents = new();
     /// <summary>Game time of the last play, seconds.</summary>
     private double lastTimeTriggered;
 
-    private readonly List<Action> removeListeners = new();
+    /// <summary>The channels listened to since first active, removed again at destruction.</summary>
+    private readonly List<IListenable> listening = new();
 
     /// <summary>The pooled sources, in the order they were made.</summary>
     public IReadOnlyList<AudioSource> AudioSources => audioSources;
@@ -33,16 +34,15 @@ public sealed class SoundHapticFeedback : Component
         foreach (var channel in triggerEvents)
         {
             if (channel == null) continue;
-            var remove = AnyChannelListener.Add(channel, Trigger);
-            if (remove != null) removeListeners.Add(remove);
-            else Log.Info($"SoundHapticFeedback on \"{Name}\": {channel} is not an event channel and is ignored.");
+            channel.AddListener(Trigger);
+            listening.Add(channel);
         }
     }
 
     protected override void OnDestroyed()
     {
-        foreach (var remove in removeListeners) remove();
-        removeListeners.Clear();
+        foreach (var channel in listening) channel.RemoveListener(Trigger);
+        listening.Clear();
     }
 
     public void Trigger()

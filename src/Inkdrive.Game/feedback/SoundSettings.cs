@@ -8,7 +8,7 @@ public sealed class SoundSettings : SettingsButton
     public override void UpdateState()
     {
         var on = SaveController.Sound;
-        SettingsController.ApplyMasterVolume(on);
+        SettingsController.ApplyMasterVolume(World, on);
         SetState(on ? activeState : disabledState);
     }
 

@@ -19,24 +19,16 @@ public sealed class UISoundKit : Component
 
     private AudioSource? source;
 
-    /// <summary>The kit created last that is still alive, or none.</summary>
-    public static UISoundKit? Instance { get; private set; }
+    /// <summary>The kit of the engine in use created last, while it lives; else none.</summary>
+    public static UISoundKit? Instance => Engine.Current?.GetService<UISoundKit>();
 
     /// <summary>The live kit of <paramref name="engine"/>: the last created, else any found in its scene.</summary>
     public static UISoundKit? Find(Engine? engine)
-    {
-        if (engine == null) return null;
-        var kit = Instance;
-        if (kit != null && kit.IsAlive && kit.Engine == engine) return kit;
-        return engine.FindObjectOfType<UISoundKit>();
-    }
+        => engine == null ? null : engine.GetService<UISoundKit>() ?? engine.FindObjectOfType<UISoundKit>();
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => World.SetService(this);
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => Engine?.RemoveService(this);
 
     public void PlayClickSet1() => PlayOneShot(clickSet1);
     public void PlayClickSet2() => PlayOneShot(clickSet2);

@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.Feedback;
 
 /// <summary>One kind of vibration (a shared asset). Durations in milliseconds.</summary>

@@ -12,7 +12,8 @@ public sealed class VibrationController : Component
     public VibrationConfig? mediumVibration;
     public VibrationConfig? heavyVibration;
 
-    public static VibrationController? Instance { get; private set; }
+    /// <summary>The vibration controller of the engine in use: the first one, which lives across scene loads.</summary>
+    public static VibrationController? Instance => Engine.Current?.GetService<VibrationController>();
 
     /// <summary>Vibrations allowed; set by the settings switch.</summary>
     public bool isActive;
@@ -24,26 +25,22 @@ public sealed class VibrationController : Component
 
     protected override void OnFirstActive()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive && Instance.Engine == Engine)
+        var live = World.GetService<VibrationController>();
+        if (live != null && live != this)
         {
             World.Destroy(GameObject);
             return;
         }
-        Instance = this;
+        World.SetService(this);
         World.KeepAcrossLoads(GameObject);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => Engine?.RemoveService(this);
 
-    public static void Vibrate(VibrationConfig config) => Live()?.TryToVibrate(config);
-    public static void VibrateLight() { var i = Live(); if (i?.lightVibration != null) i.TryToVibrate(i.lightVibration); }
-    public static void VibrateMedium() { var i = Live(); if (i?.mediumVibration != null) i.TryToVibrate(i.mediumVibration); }
-    public static void VibrateHeavy() { var i = Live(); if (i?.heavyVibration != null) i.TryToVibrate(i.heavyVibration); }
-
-    private static VibrationController? Live() => Instance != null && Instance.IsAlive ? Instance : null;
+    public static void Vibrate(VibrationConfig config) => Instance?.TryToVibrate(config);
+    public static void VibrateLight() { var i = Instance; if (i?.lightVibration != null) i.TryToVibrate(i.lightVibration); }
+    public static void VibrateMedium() { var i = Instance; if (i?.mediumVibration != null) i.TryToVibrate(i.mediumVibration); }
+    public static void VibrateHeavy() { var i = Instance; if (i?.heavyVibration != null) i.TryToVibrate(i.heavyVibration); }
 
     public void TryToVibrate(VibrationConfig config)
     {

@@ -1,8 +1,6 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Economy;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Game.UI;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -113,7 +111,7 @@ public sealed class Controller : Component
         uiController?.ShowWinScreen(rows);
         uiController?.ShowRateUs();
         Analytics.AnalyticsLevelStatus(Analytics.LevelStatus.WIN, false);
-        var index = LevelController.Instance?.GetLevelIndex(SaveController.CurrentLevelIndex) ?? SaveController.CurrentLevelIndex;
+        var index = World.GetService<LevelController>()?.GetLevelIndex(SaveController.CurrentLevelIndex) ?? SaveController.CurrentLevelIndex;
         SaveController.Analytics.IncreaseLevelCompletesForThisNonLoopLevel(index);
         SaveController.CurrentLevelIndex += 1;
         VibrationController.VibrateHeavy();

@@ -1,4 +1,5 @@
 using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
@@ -8,7 +9,7 @@ namespace Inkdrive.Game.Flow;
 /// Maps the running level number onto the authored levels, creates that level, and restarts by reloading
 /// the main scene, optionally after an interstitial. A restart asked for twice acts once.
 /// </summary>
-public sealed class LevelController : Component
+public sealed class LevelController : Component, ILevelSequence
 {
     public enum LevelCreationType
     {
@@ -18,7 +19,8 @@ public sealed class LevelController : Component
         INSTANTIATE = 1,
     }
 
-    public static LevelController? Instance { get; private set; }
+    /// <summary>The level controller of the engine in use, from its <see cref="Init"/> on.</summary>
+    public static LevelController? Instance => Engine.Current?.GetService<LevelController>();
 
     public Level[] levels = Array.Empty<Level>();
     private Level? currentLevel;
@@ -36,12 +38,14 @@ public sealed class LevelController : Component
     public void Init()
     {
         gameTurn.Value = GameTurn.CRAFTING;
-        Instance = this;
+        World.SetService(this);
+        World.SetService<ILevelSequence>(this);
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        Engine?.RemoveService(this);
+        Engine?.RemoveService<ILevelSequence>(this);
     }
 
     public void InstantiateLevel(int levelNumber)
@@ -101,8 +105,8 @@ public sealed class LevelController : Component
             else Analytics.SendLevelFailed();
         }
         var wait = 0f;
-        var ads = AdController.Instance;
-        if (ads != null && ads.IsAlive && ads.ShowInterstitial()) wait = 0.5f;
+        var ads = World.GetService<AdController>();
+        if (ads != null && ads.ShowInterstitial()) wait = 0.5f;
         Invoke(nameof(Restart), wait);
     }
 

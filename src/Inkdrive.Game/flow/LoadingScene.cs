@@ -28,15 +28,15 @@ public sealed class LoadingScene : Component
 
     protected override void OnFirstActive()
     {
-        LoadingSocialSdk.Initialize();
+        LoadingSocialSdk.For(World).Initialize();
         loadingProgress = new ValueRef<float>(0f);
         if (loadingUI != null)
         {
             loadingUI.fillAmount = loadingProgress;
             loadingUI.fillChangeSpeed = new ValueRef<float>(100f);
         }
-        if (gameName != null) gameName.text = Application.ProductName;
-        var texture = Resources.Load<Texture2D>("Icon");
+        if (gameName != null) gameName.text = World.Application.ProductName;
+        var texture = World.Resources.Load<Texture2D>("Icon");
         if (texture == null) Log.Info("The \"Icon\" texture was not found; the loading scene shows no icon");
         else if (icon != null) icon.sprite = Sprite.FromTexture(texture, "Icon");
         StartRoutine(Loading());

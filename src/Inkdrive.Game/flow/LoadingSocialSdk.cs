@@ -4,23 +4,21 @@ namespace Inkdrive.Game.Flow;
 
 /// <summary>
 /// The social SDK the loading scene initialises: nothing in the game depends on it, so the desktop stand-in
-/// only records that it was initialised, once per process however often the loading scene runs.
+/// only records that it was initialised, once per engine however often the loading scene runs.
 /// </summary>
-public static class LoadingSocialSdk
+public sealed class LoadingSocialSdk
 {
-    private static readonly object gate = new();
+    public bool IsInitialized { get; private set; }
+    public int InitializeCount { get; private set; }
 
-    public static bool IsInitialized { get; private set; }
-    public static int InitializeCount { get; private set; }
+    /// <summary>The stand-in of <paramref name="engine"/>, made the first time it is asked for.</summary>
+    public static LoadingSocialSdk For(Engine engine) => engine.GetOrAddService(static () => new LoadingSocialSdk());
 
-    public static void Initialize()
+    public void Initialize()
     {
-        lock (gate)
-        {
-            if (IsInitialized) return;
-            IsInitialized = true;
-            InitializeCount++;
-        }
+        if (IsInitialized) return;
+        IsInitialized = true;
+        InitializeCount++;
         Log.Info("Social SDK initialised");
     }
 }

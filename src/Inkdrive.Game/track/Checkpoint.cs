@@ -25,8 +25,9 @@ public sealed class Checkpoint : Component
     {
         splineProjector = GetComponent<SplineProjector>();
         if (splineProjector == null) return;
-        var level = World.FindObjectOfType<Level>();
-        if (level?.splineComputer != null) splineProjector.SetSpline(level.splineComputer.Spline);
+        // The active level's track: the scene holds one.
+        var track = World.FindObjectOfType<SplineTrack>();
+        if (track != null) splineProjector.SetSpline(track.Spline);
     }
 
     private SplineSample? Sample()

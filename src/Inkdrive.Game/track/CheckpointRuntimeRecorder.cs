@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -15,9 +16,6 @@ public sealed class CheckpointRuntimeRecorder : Component
     public List<Vector3> poses = new();
     public Level? levelPrefab;
     public Checkpoint? checkpointPrefab;
-
-    /// <summary>Every layer but "Ignore Raycast".</summary>
-    private static int DefaultRaycastLayers => Layers.AllMask & ~(1 << Layers.NameToLayer("Ignore Raycast"));
 
     protected override void OnFirstActive() => poses = new List<Vector3>();
 
@@ -38,7 +36,7 @@ public sealed class CheckpointRuntimeRecorder : Component
         if (World.Input.GetKeyDown(Key.V))
         {
             var up = vehicle.upSpline;
-            if (GameInterface.Raycast(World, vehicle.Transform.Position, -up, float.PositiveInfinity, DefaultRaycastLayers, out var hit))
+            if (GameInterface.Raycast(World, vehicle.Transform.Position, -up, float.PositiveInfinity, World.Layers.RaycastMask, out var hit))
             {
                 poses.Add(hit + up);
                 Log.Info($"Added raycast checkpoint #{poses.Count - 1}");

@@ -15,8 +15,8 @@ public sealed class ProgressionTracker : Component
     public CallbackList onFinished = new();
     public ValueRef<float>? progression;
     private SplinePositioner? finish;
-    /// <summary>The tracker of the player's vehicle.</summary>
-    public static ProgressionTracker? Instance { get; private set; }
+    /// <summary>The tracker of the player's vehicle in the engine in use.</summary>
+    public static ProgressionTracker? Instance => Engine.Current?.GetService<ProgressionTracker>();
     public TextChangeFeedbackUI? placeText;
     public ValueRef<string>? place;
     private Vehicle? vehicle;
@@ -29,13 +29,10 @@ public sealed class ProgressionTracker : Component
     {
         vehicle = GetComponent<Vehicle>();
         finish = World.FindObjectOfType<FinishTrigger>()?.GetComponent<SplinePositioner>();
-        if (vehicle != null && !vehicle.IsBot) Instance = this;
+        if (vehicle != null && !vehicle.IsBot) World.SetService(this);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => Engine?.RemoveService(this);
 
     protected override void FrameTick()
     {

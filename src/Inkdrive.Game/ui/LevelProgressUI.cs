@@ -11,16 +11,14 @@ public sealed class LevelProgressUI : Component
     public Text? nextLevelText;
     private LevelNumbers numbers;
 
-    public static LevelProgressUI? Instance { get; private set; }
+    /// <summary>The level numbers of the engine in use: the pair first active last.</summary>
+    public static LevelProgressUI? Instance => Engine.Current?.GetService<LevelProgressUI>();
 
-    protected override void OnFirstActive() => Instance = this;
+    protected override void OnFirstActive() => World.SetService(this);
 
     protected override void FrameTick() => numbers.Show(currentLevelText, nextLevelText);
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => Engine?.RemoveService(this);
 }
 
 /// <summary>Writes the saved level index + 1 and + 2 into two labels; new strings only when the level changes.</summary>

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Inkdrive.Game.Content;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.UI;
@@ -16,13 +16,12 @@ public sealed class LinkSettings
     /// <summary>The game's store page, opened after a five-star rating.</summary>
     public string StorePage { get; init; } = "";
 
-    private static LinkSettings? current;
-
-    public static LinkSettings Current
-    {
-        get => current ??= Load(Path.Combine(ContentPaths.Root, FileName));
-        set => current = value;
-    }
+    /// <summary>
+    /// The addresses <paramref name="engine"/> runs with: those of content/settings.json, read once per engine;
+    /// a test may set its own on the engine first.
+    /// </summary>
+    public static LinkSettings For(Engine engine)
+        => engine.GetOrAddService(static () => Load(Path.Combine(ContentPaths.Root, FileName)));
 
     public static LinkSettings Load(string path)
     {

@@ -17,5 +17,5 @@ public class LinkUI : Component
         if (CurrentLink.Length == 0) GameObject.SetActive(false);
     }
 
-    public void Open() => Application.OpenURL(CurrentLink);
+    public void Open() => World.Application.OpenURL(CurrentLink);
 }

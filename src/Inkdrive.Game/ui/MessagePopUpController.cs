@@ -16,14 +16,12 @@ public sealed class MessagePopUpController : Component
     /// <summary>Resting height of a notice, canvas units above its anchor.</summary>
     public int offset = 112;
 
-    public static MessagePopUpController? Instance { get; private set; }
+    /// <summary>The notices of the engine in use: the controller first active last.</summary>
+    public static MessagePopUpController? Instance => Engine.Current?.GetService<MessagePopUpController>();
 
-    protected override void OnFirstActive() => Instance = this;
+    protected override void OnFirstActive() => World.SetService(this);
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => Engine?.RemoveService(this);
 
     public void Show(string message)
     {

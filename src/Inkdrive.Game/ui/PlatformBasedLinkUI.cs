@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.UI;
 
 /// <summary>A link with an address per phone platform; this build uses the Android one.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.UI;
@@ -27,7 +26,7 @@ public sealed class PopUpUI : Component
         if (label == null) return;
         if (IsRandomPosAndRot && spawnArea != null)
         {
-            var random = GameRandomSource.Current;
+            var random = World.Random;
             label.Transform.LocalRotation = MathX.Euler(0f, 0f, random.Range(-rotationRange, rotationRange));
             var area = spawnArea.RectTransform.rect;
             label.Transform.LocalPosition = new Vector3(random.Range(area.XMin, area.XMax), random.Range(area.YMin, area.YMax), 0f);

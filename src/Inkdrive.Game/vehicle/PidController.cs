@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.Vehicles;
 
 /// <summary>Scalar feedback controller with a bounded integral and a clamped output.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Vehicles;

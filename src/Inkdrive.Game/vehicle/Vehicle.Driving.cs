@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Inkdrive.Game.Economy;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 

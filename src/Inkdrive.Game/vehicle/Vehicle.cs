@@ -1,8 +1,6 @@
 using System.Numerics;
-using Inkdrive.Game.Drawing;
-using Inkdrive.Game.Economy;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
@@ -105,8 +103,9 @@ public sealed partial class Vehicle : ReviveObject
         releaseListener = Release;
         OnPressing?.AddListener(gasListener);
         OnNotPressing?.AddListener(releaseListener);
-        var level = World.FindObjectOfType<Level>();
-        if (splineProjector != null && level?.splineComputer != null) splineProjector.SetSpline(level.splineComputer.Spline);
+        // The active level's track: the scene holds one.
+        var track = World.FindObjectOfType<SplineTrack>();
+        if (splineProjector != null && track != null) splineProjector.SetSpline(track.Spline);
         if (vehiclesKilledSO != null) vehiclesKilledSO.Value = 0;
         lastRotationWhenVehicleWasMoving = Transform.Rotation;
         if (!IsBot)

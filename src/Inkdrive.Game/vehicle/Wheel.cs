@@ -1,6 +1,5 @@
 using System.Numerics;
-using Inkdrive.Game.Drawing;
-using Inkdrive.Game.Economy;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Vehicles;
@@ -50,7 +49,7 @@ public sealed class Wheel : ReviveObject
     public void AttachToStructures(Rigidbody vehicleRb, float breakForce, bool attachOnlyToTheVehicle)
     {
         var structures = new List<VehicleStructure>();
-        foreach (var collider in Physics.OverlapSphere(Transform.Position, AttachRadius, Layers.Mask(VehicleStructure.LayerName)))
+        foreach (var collider in Physics.OverlapSphere(Transform.Position, AttachRadius, World.Layers.Mask(VehicleStructure.LayerName)))
         {
             var structure = collider.GetComponent<VehicleStructure>();
             if (structure != null) structures.Add(structure);
@@ -68,8 +67,6 @@ public sealed class Wheel : ReviveObject
             }
         }
         AddJoint(vehicleRb, float.PositiveInfinity, float.PositiveInfinity);
-        var required = GetComponent<VehicleDrawRequiredPosition>();
-        if (required != null) World.DestroyImmediate(required);
         Transform.SetParent(null, keepWorldPose: true);
         var own = rb;
         if (own != null) own.isKinematic = false;

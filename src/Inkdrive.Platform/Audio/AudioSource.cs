@@ -5,7 +5,7 @@ namespace Inkdrive.Platform;
 /// so sound goes on while the game's time scale is 0; it advances in the late-tick stage, from the frame after
 /// <see cref="Play"/>. A clip that is not looping stops at its end. With <see cref="PlayOnAwake"/> the
 /// source starts when enabled; disabling or destroying it stops it. What is heard is
-/// <see cref="Volume"/> × <see cref="AudioListener.Volume"/> (0 when <see cref="Mute"/>).
+/// <see cref="Volume"/> × the engine's <see cref="AudioListener.Volume"/> (0 when <see cref="Mute"/>).
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -91,12 +91,12 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null || Engine == null || !IsActiveAndEnabled) return;
-        var volume = Mute ? 0f : MathX.Clamp01(Volume * volumeScale) * AudioListener.Volume;
+        var volume = Mute ? 0f : MathX.Clamp01(Volume * volumeScale) * Engine.Audio.Listener.Volume;
         Engine.Audio.Backend.PlayOneShot(clip, volume, ClampedPitch);
     }
 
     internal float ClampedPitch => float.IsFinite(Pitch) ? Math.Clamp(Pitch, 0f, 3f) : 1f;
-    internal float EffectiveVolume => Mute || !float.IsFinite(Volume) ? 0f : MathX.Clamp01(Volume) * AudioListener.Volume;
+    internal float EffectiveVolume(AudioListener listener) => Mute || !float.IsFinite(Volume) ? 0f : MathX.Clamp01(Volume) * listener.Volume;
     internal bool Paused => paused;
 
     /// <summary>Moves the position on by <paramref name="realSeconds"/>; false once a one-time clip has ended.</summary>

@@ -17,13 +17,16 @@ public sealed class AudioSystem : IEngineSystem
         set => backend = value ?? NullAudioBackend.Instance;
     }
 
+    /// <summary>The master volume and pause every source passes through.</summary>
+    public AudioListener Listener { get; } = new();
+
     /// <summary>Sources currently playing or paused.</summary>
     public IReadOnlyList<AudioSource> Playing => playing;
 
     void IEngineSystem.LateTick(Engine engine)
     {
         if (playing.Count == 0) return;
-        var dt = AudioListener.Pause ? 0f : engine.Time.UnscaledDeltaTime;
+        var dt = Listener.Pause ? 0f : engine.Time.UnscaledDeltaTime;
         var frame = engine.Time.FrameCount;
         pass.Clear();
         pass.AddRange(playing);
@@ -64,9 +67,9 @@ public sealed class AudioSystem : IEngineSystem
     {
         var voice = source.Voice;
         if (voice == null) return;
-        var volume = source.EffectiveVolume;
+        var volume = source.EffectiveVolume(Listener);
         var pitch = source.ClampedPitch;
-        var paused = source.Paused || AudioListener.Pause;
+        var paused = source.Paused || Listener.Pause;
         var changed = voice.Volume != volume || voice.Pitch != pitch || voice.Paused != paused || voice.Loop != source.Loop;
         voice.Time = source.PlaybackTime;
         if (!changed) return;
@@ -74,12 +77,12 @@ public sealed class AudioSystem : IEngineSystem
         backend.Update(voice);
     }
 
-    private static void Fill(AudioSource source, AudioVoice voice)
+    private void Fill(AudioSource source, AudioVoice voice)
     {
-        voice.Volume = source.EffectiveVolume;
+        voice.Volume = source.EffectiveVolume(Listener);
         voice.Pitch = source.ClampedPitch;
         voice.Loop = source.Loop;
-        voice.Paused = source.Paused || AudioListener.Pause;
+        voice.Paused = source.Paused || Listener.Pause;
         voice.Time = source.PlaybackTime;
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this);
-        _ = Tweens; // tweens without a scene target (materials, plain values) need a system from the start
+        _ = Tweens; // made first, so the tweens keep their place among the systems whoever asks for them first
         current = this;
     }
 
@@ -33,8 +33,9 @@ public sealed partial class Engine
 
     /// <summary>
     /// The engine in use on this thread: the one running a frame, else the one that last ran a frame, loaded
-    /// a scene or was created here. Spec-named single instances (<c>LevelController.Instance</c>, ...) resolve
-    /// through it, so several engines can live in one process (tests run side by side, one engine per thread).
+    /// a scene or was created here. Code that holds no engine (a game's single instances, templates being
+    /// built) reaches it here, so several engines can live in one process (tests run side by side, one engine
+    /// per thread).
     /// </summary>
     public static Engine? Current => current;
 
@@ -58,8 +59,23 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// The engine a name is resolved through for <paramref name="owner"/>: its own when it is live, else the
+    /// thread's current engine (templates are built by the engine that will clone them).
+    /// </summary>
+    internal static Engine Resolve(GameObject? owner)
+        => owner?.Engine ?? current ?? throw new InvalidOperationException("No engine is in use on this thread: create one or make one current first.");
+
     public GameTime Time { get; }
     public GameRandom Random { get; }
+    /// <summary>The application and device facts this engine runs with.</summary>
+    public Application Application { get; } = new();
+    /// <summary>The folder this engine's files are kept in.</summary>
+    public DataFolder DataFolder { get; } = new();
+    /// <summary>This engine's physics layers by name.</summary>
+    public Layers Layers { get; } = new();
+    /// <summary>This engine's tags.</summary>
+    public Tags Tags { get; } = new();
     public RoutineScheduler Routines { get; }
     public DelayedCallScheduler DelayedCalls { get; }
     public SceneManager Scenes { get; }
@@ -72,6 +88,13 @@ public sealed partial class Engine
     /// when false (tests), it propagates.
     /// </summary>
     public bool CatchComponentExceptions { get; set; }
+
+    /// <summary>
+    /// When true (the game host), a listener of an event channel, shared variable or callback list raised on
+    /// this engine's thread that throws is logged and the raise goes on with the next listener; when false
+    /// (tests), the exception reaches the code that raised.
+    /// </summary>
+    public bool CatchListenerExceptions { get; set; }
 
     /// <summary>Set when the application asked to quit.</summary>
     public bool QuitRequested { get; private set; }
@@ -88,6 +111,17 @@ public sealed partial class Engine
 
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
+    /// Removes the service of type T when it is <paramref name="service"/> and returns whether it was; a single
+    /// instance that goes away leaves a successor registered in its place alone.
+    /// </summary>
+    public bool RemoveService<T>(T service) where T : class
+    {
+        if (!services.TryGetValue(typeof(T), out var s) || !ReferenceEquals(s, service)) return false;
+        services.Remove(typeof(T));
+        return true;
+    }
     /// <summary>
     /// The service of type T, made by <paramref name="create"/> the first time. Pass a static lambda
     /// (<c>static e => new X(e)</c>) so that asking again each frame allocates nothing.
@@ -246,9 +280,10 @@ public sealed partial class Engine
         return condition();
     }
 
-    /// <summary>Sends the application-paused call to every live component (host focus and close).</summary>
+    /// <summary>Sends the application-paused call to every live component (host focus and close), this engine in use.</summary>
     public void SendApplicationPaused(bool paused)
     {
+        using var current = MakeCurrent();
         var list = Snapshot(TickKind.All);
         try
         {
@@ -357,6 +392,7 @@ public sealed partial class Engine
     {
         go.AttachTo(this);
         go.Sequence = sequence++;
+        Tags.Define(go.Tag);
         if (go.Transform.Parent == null) roots.Add(go);
         foreach (var c in go.Components) RegisterComponent(c);
     }

@@ -41,11 +41,15 @@ public sealed partial class GameObject
     public string Name { get; set; }
     private string tag = Tags.Untagged;
 
-    /// <summary>The tag, by name; an empty or null tag reads as "Untagged".</summary>
+    /// <summary>The tag, by name; an empty or null tag reads as "Untagged". A template's tag is registered when it is cloned into an engine.</summary>
     public string Tag
     {
         get => tag;
-        set => tag = string.IsNullOrEmpty(value) ? Tags.Untagged : Tags.Define(value);
+        set
+        {
+            tag = string.IsNullOrEmpty(value) ? Tags.Untagged : value;
+            Engine?.Tags.Define(tag);
+        }
     }
     public Transform Transform { get; }
 
@@ -78,10 +82,11 @@ public sealed partial class GameObject
     /// <summary>Raised when the layer changes (colliders follow it).</summary>
     internal event Action<GameObject>? LayerChanged;
 
+    /// <summary>The layer by name, through this object's engine (for a template, the engine building it).</summary>
     public string LayerName
     {
-        get => Layers.LayerToName(layer);
-        set => Layer = Layers.NameToLayer(value);
+        get => Engine.Resolve(this).Layers.LayerToName(layer);
+        set => Layer = Engine.Resolve(this).Layers.NameToLayer(value);
     }
 
     public bool CompareTag(string tag) => Tag == tag;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Inkdrive.Platform;
 
-/// <summary>The one seedable random source; a race replayed from the same seed draws the same numbers.</summary>
+/// <summary>The one seedable random source; a run replayed from the same seed draws the same numbers.</summary>
 public sealed class GameRandom
 {
     private Random random;

@@ -1,9 +1,10 @@
 namespace Inkdrive.Platform;
 
 /// <summary>
-/// The engine's log: one level, written to the console and, once a file is opened, to a log file
-/// (by default <see cref="DataFolder.LogFileName"/> in the data folder). Tests can collect the lines
-/// written on their own async flow with <see cref="Capture"/>.
+/// The log: one level, written to the console and, once a file is opened, to a log file (by default
+/// <see cref="DataFolder.LogFileName"/> in the host engine's data folder). One per process, like the
+/// console it writes to: engines running side by side share it. Tests can collect the lines written on
+/// their own async flow with <see cref="Capture"/>.
 /// </summary>
 public static class Log
 {
@@ -49,17 +50,17 @@ public static class Log
         LineWritten?.Invoke(message);
     }
 
-    /// <summary>Opens the log file in the data folder.</summary>
-    public static void OpenDefaultFile()
+    /// <summary>Opens the log file in <paramref name="folder"/>.</summary>
+    public static void OpenDefaultFile(DataFolder folder)
     {
         string path;
         try
         {
-            path = DataFolder.FilePath(DataFolder.LogFileName);
+            path = folder.FilePath(folder.LogFileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Could not create the data folder {DataFolder.Path}: {e.Message}");
+            Console.Error.WriteLine($"Could not create the data folder {folder.Path}: {e.Message}");
             return;
         }
         OpenFile(path);

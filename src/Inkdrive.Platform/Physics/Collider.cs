@@ -1,6 +1,6 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using JBody = Jitter2.Dynamics.RigidBody;
+using Jitter2.Collision.Shapes;
 
 namespace Inkdrive.Platform;
 
@@ -12,15 +12,16 @@ namespace Inkdrive.Platform;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int nextId;
-
     /// <summary>A trigger overlaps without a response and raises trigger calls instead of contacts.</summary>
     public bool isTrigger;
     /// <summary>Friction and bounciness; none means the default material.</summary>
     public PhysicMaterial? material;
 
-    /// <summary>Stable identity for pairs (ignore set, contact records); increases with creation.</summary>
-    internal readonly int PhysicsId = Interlocked.Increment(ref nextId);
+    /// <summary>
+    /// Stable identity for pairs (ignore set, contact records): the collider's creation order in its engine, so
+    /// it increases with creation and does not depend on what other engines in the process do.
+    /// </summary>
+    internal long PhysicsId => Sequence;
     internal PhysicsWorld? PhysicsOwner;
     internal Rigidbody? Owner;
     /// <summary>The body of a static collider (a collider with no rigid body above it).</summary>
@@ -32,7 +33,7 @@ public abstract class Collider : Component
     internal Quaternion BuiltRelativeRotation = Quaternion.Identity;
     internal bool BuiltTrigger;
     internal bool Dirty = true;
-    internal HashSet<int>? IgnoredPartners;
+    internal HashSet<long>? IgnoredPartners;
 
     /// <summary>The rigid body this collider belongs to: the nearest enabled one on its object or above; none when static.</summary>
     public Rigidbody? AttachedRigidbody

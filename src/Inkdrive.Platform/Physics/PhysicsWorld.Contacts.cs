@@ -11,15 +11,15 @@ public sealed partial class PhysicsWorld
     private const int MaxPointsPerPair = 16;
     private const int ContactGraceSteps = 1;
 
-    private readonly Dictionary<long, PairRecord> contactPairs = new();
-    private readonly Dictionary<long, PairRecord> triggerPairs = new();
+    private readonly Dictionary<(long, long), PairRecord> contactPairs = new();
+    private readonly Dictionary<(long, long), PairRecord> triggerPairs = new();
     private readonly List<PairEvent> pendingEvents = new();
     private readonly List<PairEvent> dispatchBuffer = new();
-    private readonly List<long> endedKeys = new();
+    private readonly List<(long, long)> endedKeys = new();
     private readonly Stack<PairRecord> recordPool = new();
     private readonly List<Component> componentBuffer = new();
     private readonly List<IDynamicTreeProxy> proxyBuffer = new();
-    private readonly HashSet<long> ignoredPairs = new();
+    private readonly HashSet<(long, long)> ignoredPairs = new();
 
     private enum EventKind { ContactBegin, ContactStay, ContactEnd, TriggerEnter, TriggerStay, TriggerExit }
 
@@ -50,8 +50,8 @@ public sealed partial class PhysicsWorld
         if (ignore)
         {
             if (!ignoredPairs.Add(key)) return;
-            (a.IgnoredPartners ??= new HashSet<int>()).Add(b.PhysicsId);
-            (b.IgnoredPartners ??= new HashSet<int>()).Add(a.PhysicsId);
+            (a.IgnoredPartners ??= new HashSet<long>()).Add(b.PhysicsId);
+            (b.IgnoredPartners ??= new HashSet<long>()).Add(a.PhysicsId);
             RemoveContactsBetween(a, b);
         }
         else if (ignoredPairs.Remove(key))
@@ -126,7 +126,7 @@ public sealed partial class PhysicsWorld
         record.HighPoints.Add(new ContactPoint(point, lowIsFirst ? n : firstNormal, separation));
     }
 
-    private PairRecord Touch(Dictionary<long, PairRecord> pairs, Collider a, Collider b)
+    private PairRecord Touch(Dictionary<(long, long), PairRecord> pairs, Collider a, Collider b)
     {
         var key = PairKey(a.PhysicsId, b.PhysicsId);
         if (!pairs.TryGetValue(key, out var record))
@@ -160,7 +160,7 @@ public sealed partial class PhysicsWorld
     /// their contact for a single step now and then, which is solver jitter, not a parting. A pair whose
     /// collider left the world ends at once.
     /// </summary>
-    private void Diff(Dictionary<long, PairRecord> pairs, EventKind begin, EventKind stay, EventKind end, int graceSteps)
+    private void Diff(Dictionary<(long, long), PairRecord> pairs, EventKind begin, EventKind stay, EventKind end, int graceSteps)
     {
         var first = pendingEvents.Count;
         endedKeys.Clear();

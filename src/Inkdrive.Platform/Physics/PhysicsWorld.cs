@@ -20,7 +20,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     internal const float MinimumSize = 1e-5f;
 
     // Jitter2's worker pool is shared by every world of the process: steps of different engines
-    // (tests run in parallel) must not overlap on it.
+    // (tests run in parallel) must not overlap on it. A world that finds the pool busy steps on its own
+    // thread instead of waiting; the deterministic solve gives the same result either way.
     private static readonly object sharedPoolGate = new();
 
     private readonly Engine engine;
@@ -68,7 +69,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>Whether queries first push moved transforms in (off: they see the world as of the last step or sync).</summary>
     public bool AutoSyncTransforms { get; set; }
 
-    /// <summary>Uses Jitter2's worker threads for the step (results stay repeatable in the deterministic solve mode).</summary>
+    /// <summary>Uses Jitter2's worker threads for the step while no other world holds them (results stay repeatable in the deterministic solve mode).</summary>
     public bool Multithreaded { get; set; } = true;
 
     /// <summary>Solve in a repeatable order (same inputs, same results) at some cost in speed.</summary>
@@ -143,9 +144,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         SyncTransforms();
         ApplyPendingMotion(dt);
         ResetJointImpulses();
-        if (Multithreaded)
+        if (Multithreaded && Monitor.TryEnter(sharedPoolGate))
         {
-            lock (sharedPoolGate) world.Step(dt, true);
+            try { world.Step(dt, true); }
+            finally { Monitor.Exit(sharedPoolGate); }
         }
         else world.Step(dt, false);
         PullPoses();
@@ -207,6 +209,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
     }
 
-    internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+    internal static (long, long) PairKey(long a, long b) => a < b ? (a, b) : (b, a);
     internal static (ulong, ulong) BodyKey(ulong a, ulong b) => a < b ? (a, b) : (b, a);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
+using Jitter2.LinearMath;
 
 namespace Inkdrive.Platform;
 

@@ -4,7 +4,7 @@ namespace Inkdrive.Platform;
 /// Plays a <see cref="TransformAnimation"/> on its object's local pose. Switched on and off with
 /// <see cref="Component.Enabled"/>: while off it holds the pose it reached and its clock stands
 /// still. With <see cref="AnimatePhysics"/> it advances in the physics tick by the fixed step
-/// (for animated obstacles with colliders), otherwise in the frame tick by scaled frame time.
+/// (for animated objects with colliders), otherwise in the frame tick by scaled frame time.
 /// </summary>
 public sealed class AnimationPlayer : Component
 {

@@ -19,7 +19,7 @@ public struct SpeedLine
 
 /// <summary>
 /// A screen effect of white streaks rushing out from the centre, shown while the followed object
-/// moves faster than <see cref="minSpeed"/> (world units per second). The player's vehicle sets
+/// moves faster than <see cref="minSpeed"/> (world units per second). The content sets
 /// <see cref="minSpeed"/>; the effect measures the speed of <see cref="target"/> itself (or of the
 /// main camera when no target is set) from its motion between frames, smoothed. The strength rises
 /// from 0 at <see cref="minSpeed"/> to 1 at <see cref="minSpeed"/> + <see cref="fullStrengthMargin"/>.

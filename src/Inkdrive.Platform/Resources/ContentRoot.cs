@@ -1,14 +1,13 @@
 namespace Inkdrive.Platform;
 
 /// <summary>
-/// The content/ folder the game reads its data files from. Found, in this order: a path given by the host,
-/// the INKDRIVE_CONTENT environment variable, then the first folder named "content" met while walking up from
-/// the application's base directory (so it is found beside the binaries or at the repository root).
-/// Resolves resource names to files inside it and nowhere else.
+/// The content/ folder the game reads its data files from. Found, in this order: a path given by the caller,
+/// then the first folder named "content" met while walking up from the application's base directory (so it
+/// is found beside the binaries or at the repository root). Resolves resource names to files inside it and
+/// nowhere else.
 /// </summary>
 public sealed class ContentRoot
 {
-    public const string EnvironmentVariable = "INKDRIVE_CONTENT";
 
     public ContentRoot(string directory)
     {
@@ -25,8 +24,6 @@ public sealed class ContentRoot
     public static ContentRoot? Locate(string? overridePath = null, string? startDirectory = null)
     {
         if (!string.IsNullOrWhiteSpace(overridePath)) return new ContentRoot(overridePath);
-        var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return new ContentRoot(fromEnvironment);
         for (var dir = new DirectoryInfo(startDirectory ?? AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
@@ -36,7 +33,7 @@ public sealed class ContentRoot
     }
 
     /// <summary>
-    /// The file for a relative name such as "text/Nicknames_International.txt", or null when the name could
+    /// The file for a relative name such as "text/Names.txt", or null when the name could
     /// leave the folder (absolute paths, "..", backslashes, drive letters, control characters).
     /// </summary>
     public string? Resolve(string relativeName)

@@ -1,6 +1,6 @@
 namespace Inkdrive.Platform;
 
-/// <summary>Finds resources of one kind by name (for example text files, or flag pictures drawn from data).</summary>
+/// <summary>Finds resources of one kind by name (for example text files, or pictures painted from data).</summary>
 public interface IResourceLoader
 {
     /// <summary>The kind of resource this loader makes.</summary>

@@ -60,18 +60,15 @@ public sealed class ResourceLibrary
         }
     }
 
-    /// <summary>A library over a content folder with the standard loaders: text files, flag pictures, sounds and the built-in pictures.</summary>
+    /// <summary>A library over a content folder with the standard loaders: text files and sound files.</summary>
     public static ResourceLibrary CreateDefault(ContentRoot? root)
     {
         var library = new ResourceLibrary(root);
-        library.AddLoader(new BuiltInPictureLoader());
         if (root != null)
         {
             library.AddLoader(new TextResourceLoader(root));
-            library.AddLoader(new FlagTextureLoader(root));
             library.AddLoader(new AudioClipLoader(root));
         }
-        library.AddLoader(new BuiltInSoundLoader());
         return library;
     }
 }

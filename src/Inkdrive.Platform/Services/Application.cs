@@ -1,36 +1,36 @@
 namespace Inkdrive.Platform;
 
 /// <summary>
-/// Facts about the running application and the device: product name, system language, internet
-/// reachability (a setting; no network is touched), and opening an address. Process-wide; the host sets
-/// what it knows at start-up.
+/// Facts about the running application and the device, for one engine (<see cref="Engine.Application"/>):
+/// product name, system language, internet reachability (a setting; no network is touched), and opening an
+/// address. The game names its product at start-up; the host sets what it knows.
 /// </summary>
-public static class Application
+public sealed class Application
 {
-    private static SystemLanguage? languageOverride;
-    private static IUrlOpener urlOpener = new LoggingUrlOpener();
+    private SystemLanguage? languageOverride;
+    private IUrlOpener urlOpener = new LoggingUrlOpener();
 
-    /// <summary>The product name shown to players.</summary>
-    public static string ProductName { get; set; } = "Inkdrive";
+    /// <summary>The product name shown to players (empty until the game names it).</summary>
+    public string ProductName { get; set; } = "";
 
     /// <summary>
     /// The device language by the platform's numbering, from the environment's locale
     /// (LC_ALL, LC_MESSAGES, LANG, then the user-interface culture) unless set by hand.
     /// </summary>
-    public static SystemLanguage SystemLanguage
+    public SystemLanguage SystemLanguage
     {
         get => languageOverride ?? SystemLanguages.FromEnvironment();
         set => languageOverride = value;
     }
 
     /// <summary>Forgets a language set by hand, so the environment's locale counts again.</summary>
-    public static void ResetSystemLanguage() => languageOverride = null;
+    public void ResetSystemLanguage() => languageOverride = null;
 
     /// <summary>How the device reaches the internet, as configured (the host sets it from its settings).</summary>
-    public static NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    public NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
     /// <summary>Whoever opens addresses; the desktop host installs a <see cref="SystemUrlOpener"/>.</summary>
-    public static IUrlOpener UrlOpener
+    public IUrlOpener UrlOpener
     {
         get => urlOpener;
         set => urlOpener = value ?? new LoggingUrlOpener();
@@ -40,7 +40,7 @@ public static class Application
     /// Opens an http, https or mailto address. Anything else (another scheme, a relative or malformed
     /// address) is refused with a log line. Returns whether the address was handed to the opener.
     /// </summary>
-    public static bool OpenURL(string? address)
+    public bool OpenURL(string? address)
     {
         if (!TryParseAddress(address, out var uri))
         {

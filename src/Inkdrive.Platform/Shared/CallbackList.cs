@@ -31,7 +31,7 @@ public class CallbackList
 
     /// <summary>
     /// Calls every callback in order; ones added or removed by a callback take effect on the next call.
-    /// A failing callback is handled as a failing channel listener (<see cref="SharedAsset.CatchListenerExceptions"/>).
+    /// A failing callback is handled as a failing channel listener (<see cref="Engine.CatchListenerExceptions"/>).
     /// </summary>
     public void Invoke()
     {

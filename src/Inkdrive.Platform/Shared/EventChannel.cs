@@ -3,7 +3,7 @@ namespace Inkdrive.Platform;
 /// <summary>
 /// A named event without payload. Raising it calls every listener, from the last added to the first.
 /// </summary>
-public class EventChannel : SharedAsset
+public class EventChannel : SharedAsset, IListenable
 {
     private readonly ListenerList<Action> listeners = new();
 

@@ -13,26 +13,36 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
     internal sealed class Entry
     {
         public readonly TDelegate Callback;
+        /// <summary>What removal matches: the callback itself, or the payload-free listener it wraps.</summary>
+        public readonly Delegate Key;
         public bool Removed;
-        public Entry(TDelegate callback) => Callback = callback;
+        public Entry(TDelegate callback, Delegate key)
+        {
+            Callback = callback;
+            Key = key;
+        }
     }
 
     private readonly List<Entry> entries = new();
 
     public int Count => entries.Count;
 
-    public void Add(TDelegate callback)
+    public void Add(TDelegate callback) => Add(callback, callback);
+
+    /// <summary>Adds <paramref name="callback"/>, to be removed again through <paramref name="key"/>.</summary>
+    public void Add(TDelegate callback, Delegate key)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        entries.Add(new Entry(callback));
+        ArgumentNullException.ThrowIfNull(key);
+        entries.Add(new Entry(callback, key));
     }
 
-    /// <summary>Removes the most recently added registration equal to <paramref name="callback"/>; false when none.</summary>
-    public bool Remove(TDelegate callback)
+    /// <summary>Removes the most recently added registration whose key equals <paramref name="key"/>; false when none.</summary>
+    public bool Remove(Delegate key)
     {
         for (var i = entries.Count - 1; i >= 0; i--)
         {
-            if (!entries[i].Callback.Equals(callback)) continue;
+            if (!entries[i].Key.Equals(key)) continue;
             entries[i].Removed = true;
             entries.RemoveAt(i);
             return true;
@@ -40,10 +50,10 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         return false;
     }
 
-    public bool Contains(TDelegate callback)
+    public bool Contains(Delegate key)
     {
         foreach (var e in entries)
-            if (e.Callback.Equals(callback)) return true;
+            if (e.Key.Equals(key)) return true;
         return false;
     }
 

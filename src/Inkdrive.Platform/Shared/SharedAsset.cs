@@ -11,10 +11,11 @@ public abstract class SharedAsset
     public string Name { get; set; }
 
     /// <summary>
-    /// When true (the game host), a listener that throws is logged and the raise goes on with the next
-    /// listener; when false (tests), the exception reaches the code that raised.
+    /// Whether a listener that throws is logged and the raise goes on: the setting of the engine raising
+    /// (<see cref="Engine.CatchListenerExceptions"/>). A shared asset may serve several engines, so it asks
+    /// the thread's current one; with no engine in use the exception reaches the code that raised.
     /// </summary>
-    public static bool CatchListenerExceptions { get; set; }
+    internal static bool CatchListenerExceptions => Engine.Current?.CatchListenerExceptions ?? false;
 
     internal void ReportListenerFailure(Exception e) => Log.Info($"A listener of {this} failed: {e}");
 

@@ -4,7 +4,7 @@ namespace Inkdrive.Platform;
 /// A named asset holding one value that any component may read or write. Every write notifies the
 /// listeners with the new value (from the last added to the first), even when the value is unchanged.
 /// </summary>
-public class SharedVariable<T> : SharedAsset
+public class SharedVariable<T> : SharedAsset, IListenable
 {
     private readonly ListenerList<Action<T>> listeners = new();
     private T value;
@@ -28,7 +28,18 @@ public class SharedVariable<T> : SharedAsset
 
     public void AddListener(Action<T> listener) => listeners.Add(listener);
 
+    /// <summary>Adds a listener that ignores the payload (see <see cref="IListenable"/>).</summary>
+    public void AddListener(Action listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        listeners.Add(_ => listener(), listener);
+    }
+
+    /// <summary>Removes the latest registration of <paramref name="listener"/>; false when it was not listening.</summary>
     public bool RemoveListener(Action<T> listener) => listeners.Remove(listener);
+
+    /// <summary>Removes the latest registration of a payload-free <paramref name="listener"/>; false when it was not listening.</summary>
+    public bool RemoveListener(Action listener) => listeners.Remove(listener);
 
     public bool HasListener(Action<T> listener) => listeners.Contains(listener);
 

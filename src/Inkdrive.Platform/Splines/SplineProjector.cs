@@ -8,7 +8,7 @@ namespace Inkdrive.Platform;
 /// </summary>
 public sealed class SplineProjector : Component
 {
-    /// <summary>The spline to project onto (shared data, usually the level's track).</summary>
+    /// <summary>The spline to project onto (shared data, usually a track).</summary>
     public Spline? Spline;
 
     private SplineSample result;

@@ -7,7 +7,7 @@ public abstract partial class Tween
     /// <summary>
     /// Tweens a float from its current value (read through <paramref name="getter"/> when the delay has passed)
     /// to <paramref name="endValue"/> over <paramref name="duration"/> seconds. The tween runs on the engine of
-    /// its target once <see cref="SetTarget"/> is called, otherwise on the engine whose tweens last ran on this thread.
+    /// its target once <see cref="SetTarget"/> is called, otherwise on the thread's current engine (<see cref="Engine.Current"/>).
     /// </summary>
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration)
         => Start(new Tweener<float>(getter, setter, endValue, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));

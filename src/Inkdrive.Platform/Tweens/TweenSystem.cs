@@ -7,17 +7,9 @@ namespace Inkdrive.Platform;
 /// </summary>
 public sealed class TweenSystem : IEngineSystem
 {
-    // Tweens made without a live target on this thread before any system existed wait here for one.
-    [ThreadStatic] private static List<Tween>? orphans;
-    [ThreadStatic] private static TweenSystem? current;
-
     private readonly List<Tween> tweens = new();
     private readonly List<Tween> pass = new();
     private Engine? engine;
-
-    internal static TweenSystem? Current => current;
-
-    public TweenSystem() => current = this;
 
     /// <summary>Tweens still running (or waiting on their delay).</summary>
     public int ActiveCount
@@ -33,8 +25,6 @@ public sealed class TweenSystem : IEngineSystem
     void IEngineSystem.FrameTick(Engine owner)
     {
         engine = owner;
-        current = this;
-        AdoptOrphans();
         if (tweens.Count == 0) return;
 
         var time = owner.Time;
@@ -66,7 +56,6 @@ public sealed class TweenSystem : IEngineSystem
     {
         if (tween.System == this) return;
         tween.System?.Remove(tween);
-        orphans?.Remove(tween);
         tween.System = this;
         tween.BornFrame = engine?.Time.FrameCount ?? tween.BornFrame;
         tweens.Add(tween);
@@ -81,26 +70,11 @@ public sealed class TweenSystem : IEngineSystem
         tween.System = null;
     }
 
-    /// <summary>Registers a new tween with this thread's current system, or parks it until one runs.</summary>
-    internal static void Register(Tween tween)
-    {
-        var system = current;
-        if (system != null)
-        {
-            system.Adopt(tween);
-            return;
-        }
-        (orphans ??= new List<Tween>()).Add(tween);
-    }
-
-    private void AdoptOrphans()
-    {
-        if (orphans == null || orphans.Count == 0) return;
-        var waiting = orphans.ToArray();
-        orphans.Clear();
-        foreach (var t in waiting)
-            if (t.System == null && t.Parent == null && t.IsActive) Adopt(t);
-    }
+    /// <summary>
+    /// Registers a new tween with the tweens of the thread's current engine. With no engine in use the tween
+    /// runs nowhere until <see cref="Tween.SetTarget"/> gives it a live target.
+    /// </summary>
+    internal static void Register(Tween tween) => Engine.Current?.Tweens.Adopt(tween);
 
     /// <summary>
     /// Kills every tween of this system whose target or id is <paramref name="targetOrId"/>; an object also
@@ -146,6 +120,4 @@ public sealed class TweenSystem : IEngineSystem
             _ => false,
         };
     }
-
-    internal static List<Tween> Orphans => orphans ??= new List<Tween>();
 }

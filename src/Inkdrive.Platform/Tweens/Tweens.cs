@@ -11,28 +11,13 @@ public static class Tweens
     public static int Kill(object? targetOrId, bool complete = false)
     {
         if (targetOrId == null) return 0;
-        var n = 0;
-        var engine = Tween.EngineOf(targetOrId);
-        if (engine != null) n += engine.Tweens.Kill(targetOrId, complete);
-        else if (TweenSystem.Current != null) n += TweenSystem.Current.Kill(targetOrId, complete);
-        foreach (var t in TweenSystem.Orphans.ToArray())
-        {
-            if (!t.IsActive || !TweenSystem.Matches(t, targetOrId)) continue;
-            t.Kill(complete);
-            TweenSystem.Orphans.Remove(t);
-            n++;
-        }
-        return n;
+        return SystemOf(targetOrId)?.Kill(targetOrId, complete) ?? 0;
     }
 
     /// <summary>Whether any running tween has this target or id.</summary>
     public static bool IsTweening(object? targetOrId)
-    {
-        if (targetOrId == null) return false;
-        var system = Tween.EngineOf(targetOrId)?.Tweens ?? TweenSystem.Current;
-        if (system != null && system.TweensOf(targetOrId).Count > 0) return true;
-        foreach (var t in TweenSystem.Orphans)
-            if (t.IsActive && TweenSystem.Matches(t, targetOrId)) return true;
-        return false;
-    }
+        => targetOrId != null && SystemOf(targetOrId)?.TweensOf(targetOrId).Count > 0;
+
+    /// <summary>The tweens of the target's engine; for a plain value or an id, those of the thread's current engine.</summary>
+    private static TweenSystem? SystemOf(object targetOrId) => (Tween.EngineOf(targetOrId) ?? Engine.Current)?.Tweens;
 }

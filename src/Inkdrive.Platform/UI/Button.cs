@@ -2,7 +2,7 @@ namespace Inkdrive.Platform;
 
 /// <summary>
 /// A clickable element. A click is a release over the button after a press that began on it, while interactable.
-/// The press, release, enter and exit callbacks let content bind hooks such as an input surface's tap-down and tap-up.
+/// The press, release, enter and exit callbacks let content bind hooks of its own to the pointer.
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {

@@ -18,8 +18,8 @@ public sealed class CameraScenePicker : IScenePicker
     /// <summary>The longest ray, world units.</summary>
     public float MaxDistance { get; set; } = 1000f;
 
-    /// <summary>Layers the pointer can reach; everything but "Ignore Raycast" by default.</summary>
-    public int LayerMask { get; set; } = ~(1 << 2);
+    /// <summary>Layers the pointer can reach; when not set, everything but "Ignore Raycast".</summary>
+    public int? LayerMask { get; set; }
 
     /// <summary>The camera to look through; the scene's main camera when not set.</summary>
     public Camera? Camera { get; set; }
@@ -33,6 +33,6 @@ public sealed class CameraScenePicker : IScenePicker
         var ray = cam.ScreenPointToRay(screenPoint);
         if (!MathX.IsFinite(ray.Origin) || !MathX.IsFinite(ray.Direction) || ray.Direction == Vector3.Zero) return null;
         var limit = MathF.Min(MaxDistance, cam.FarClipPlane);
-        return raycast(engine, ray, limit, LayerMask & cam.CullingMask);
+        return raycast(engine, ray, limit, (LayerMask ?? engine.Layers.RaycastMask) & cam.CullingMask);
     }
 }

@@ -6,7 +6,7 @@ public enum CanvasRenderMode
 {
     /// <summary>Drawn over the scene in screen pixels.</summary>
     ScreenSpaceOverlay = 0,
-    /// <summary>A flat panel placed in the world by its transform (labels over vehicles).</summary>
+    /// <summary>A flat panel placed in the world by its transform (labels over moving objects).</summary>
     WorldSpace = 1,
 }
 

@@ -131,23 +131,6 @@ public sealed class RectTransform : Component
         return (anchorRef, LastRect);
     }
 
-    /// <summary>
-    /// Puts the pivot at <paramref name="pivotPosition"/> and gives the element <paramref name="size"/>, both in the
-    /// parent's local space, keeping the anchors (layout groups use it).
-    /// </summary>
-    internal void PlaceInParent(Rect parentRect, Vector2 pivotPosition, Vector2 size)
-    {
-        var boxSize = parentRect.PointAt(anchorMax) - parentRect.PointAt(anchorMin);
-        sizeDelta = size - boxSize;
-        var (anchorRef, _) = ComputeAnchors(parentRect);
-        var p = Transform.LocalPosition;
-        var local = pivotPosition;
-        if (new Vector2(p.X, p.Y) != local) Transform.LocalPosition = new Vector3(local, p.Z);
-        layoutLocal = local;
-        layoutAnchorRef = anchorRef;
-        laidOut = true;
-    }
-
     /// <summary>The anchor reference point and the element's size for a parent rectangle.</summary>
     private (Vector2 anchorRef, Vector2 size) ComputeAnchors(Rect parentRect)
     {

@@ -81,7 +81,7 @@ public sealed class UISystem : IEngineSystem
     /// <summary>Root screen canvases in drawing order (lowest sorting order first; ties in creation order).</summary>
     public void GetScreenCanvases(List<Canvas> result) => GetRootCanvases(result, CanvasRenderMode.ScreenSpaceOverlay);
 
-    /// <summary>Root world canvases (labels over vehicles), in creation order.</summary>
+    /// <summary>Root world canvases (labels over moving objects), in creation order.</summary>
     public void GetWorldCanvases(List<Canvas> result) => GetRootCanvases(result, CanvasRenderMode.WorldSpace);
 
     private void GetRootCanvases(List<Canvas> result, CanvasRenderMode mode)
@@ -210,7 +210,6 @@ public sealed class UISystem : IEngineSystem
         if (!go.ActiveInHierarchy) return;
         var rt = go.GetComponent<RectTransform>() ?? (go.GetComponent<Canvas>() != null ? RectTransform.Of(go) : null);
         var own = rt == null ? default : rt.LayoutIn(parentRect).rect;
-        if (go.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange(own);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, own);
     }

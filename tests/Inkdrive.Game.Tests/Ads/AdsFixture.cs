@@ -51,8 +51,8 @@ public sealed class AdsFixture : IDisposable
     /// <summary>The newest message on screen: a message pop-up, or the controller's own notice without them.</summary>
     public string? ShownMessage()
     {
-        var popUps = MessagePopUpController.Instance;
-        if (popUps != null && popUps.IsAlive && popUps.Engine == Engine)
+        var popUps = Engine.GetService<MessagePopUpController>();
+        if (popUps != null)
             return popUps.messagePopUps.LastOrDefault(p => p.IsAlive && p.GameObject.ActiveSelf)?.text?.text;
         return Ads.notice is { IsShowing: true } notice ? notice.Message : null;
     }

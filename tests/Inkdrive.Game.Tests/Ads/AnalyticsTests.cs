@@ -1,6 +1,6 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
-using Inkdrive.Game.UI;
+using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Ads;

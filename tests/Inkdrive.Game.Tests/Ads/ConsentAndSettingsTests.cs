@@ -1,4 +1,5 @@
 using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
@@ -20,20 +21,15 @@ public class ConsentAndSettingsTests
     [InlineData("javascript:alert(1)", false)]
     public void PolicyLink_OpensOnlyWebAndMailAddresses(string address, bool opened)
     {
-        var before = Application.UrlOpener;
         var opener = new RecordingOpener();
-        Application.UrlOpener = opener;
-        try
-        {
-            using var scope = new GameTestScope();
-            var template = AdsContent.BuildConsentWindow(AdsAssets.For(scope.Engine), AdSettings.Current, GameAssets.For(scope.Engine).Colors);
-            template.GetComponentInChildren<GDPRLink>(true)!.AndroidLink = address;
-            var window = scope.Engine.Instantiate(template);
-            scope.Engine.RunFrames(1);
-            window.Transform.Find("Card/PolicyLink")!.GameObject.GetComponent<Button>()!.Click();
-            Assert.Equal(opened ? new[] { new Uri(address).AbsoluteUri } : Array.Empty<string>(), opener.Opened);
-        }
-        finally { Application.UrlOpener = before; }
+        using var scope = new GameTestScope();
+        scope.Engine.Application.UrlOpener = opener;
+        var template = AdsContent.BuildConsentWindow(AdsAssets.For(scope.Engine), AdSettings.For(scope.Engine), GameAssets.For(scope.Engine).Colors);
+        template.GetComponentInChildren<GDPRLink>(true)!.AndroidLink = address;
+        var window = scope.Engine.Instantiate(template);
+        scope.Engine.RunFrames(1);
+        window.Transform.Find("Card/PolicyLink")!.GameObject.GetComponent<Button>()!.Click();
+        Assert.Equal(opened ? new[] { new Uri(address).AbsoluteUri } : Array.Empty<string>(), opener.Opened);
     }
 
     [Fact]
@@ -52,7 +48,7 @@ public class ConsentAndSettingsTests
     {
         using var scope = new GameTestScope();
         var spawner = scope.Engine.CreateObject("Spawner").AddComponent<GDPR_Spawner>();
-        spawner.windowPrefab = AdsAssets.For(scope.Engine).ConsentWindow(AdSettings.Current, GameAssets.For(scope.Engine).Colors);
+        spawner.windowPrefab = AdsAssets.For(scope.Engine).ConsentWindow(AdSettings.For(scope.Engine), GameAssets.For(scope.Engine).Colors);
         spawner.Spawn();
         spawner.Spawn();
         Assert.Equal(2, scope.Engine.FindObjectsOfType<GDPRConsent>().Count);

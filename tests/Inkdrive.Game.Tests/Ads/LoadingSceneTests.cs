@@ -63,13 +63,13 @@ public class LoadingSceneTests
         SaveController.HasUserConsent = true;
         var loading = StartLoadingScene(scope);
         scope.Engine.RunFrames(1);
-        Assert.Equal(Application.ProductName, loading.gameName!.text);
-        Assert.Same(Resources.Load<Texture2D>("Icon"), loading.icon!.sprite!.texture);
-        Assert.True(LoadingSocialSdk.IsInitialized);
-        var count = LoadingSocialSdk.InitializeCount;
+        Assert.Equal(GameBootstrap.ProductName, loading.gameName!.text);
+        Assert.Same(scope.Engine.Resources.Load<Texture2D>("Icon"), loading.icon!.sprite!.texture);
+        var social = LoadingSocialSdk.For(scope.Engine);
+        Assert.True(social.IsInitialized);
         scope.Engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
         scope.Engine.RunFrames(1);
-        Assert.Equal(count, LoadingSocialSdk.InitializeCount);
+        Assert.Equal(1, social.InitializeCount);
     }
 
     [Fact]

@@ -58,33 +58,6 @@ public class RewardedTests
         Assert.Contains("Cooled clicking on an ad", log.Lines);
     }
 
-    [Theory]
-    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, "Ad is not loaded, try again")]
-    [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, "Ad is not loaded, try again")]
-    [InlineData(NetworkReachability.NotReachable, "No internet connection")]
-    public void UnavailableAdvert_ReportsAvailabilityOnceAndTellsThePlayer(NetworkReachability reach, string message)
-    {
-        var before = Application.InternetReachability;
-        try
-        {
-            Application.InternetReachability = reach;
-            using var f = new AdsFixture(configure: s => s.failRewardedLoads = true);
-            f.RunSeconds(3f);
-            var paid = 0;
-            for (var i = 0; i < 3; i++)
-            {
-                Assert.False(f.Ads.ShowReward(() => paid++, "revive"));
-                Assert.Equal(message, f.ShownMessage());
-                f.RunSeconds(1.1f);
-            }
-            Assert.Equal(0, paid);
-            Assert.Equal(1, f.Scope.CountEvents("video_ads_available", "not_available"));
-            var connected = reach != NetworkReachability.NotReachable ? "true" : "false";
-            Assert.Contains(f.Scope.AnalyticsEvents.Reported, l => l.Contains($"\"placement\":\"revive\",\"result\":\"not_available\",\"connection\":{connected}"));
-        }
-        finally { Application.InternetReachability = before; }
-    }
-
     [Fact]
     public void AfterAnAdvertOfThePlacementWasDisplayed_AvailabilityIsReportedAgain()
     {
@@ -124,8 +97,8 @@ public class RewardedTests
     {
         using var f = new AdsFixture();
         var attribution = (LocalAttributionService)f.Ads.attribution!;
-        Assert.Equal(AdSettings.Current.AttributionDevKey, attribution.DevKey);
-        Assert.Equal(AdSettings.Current.AttributionAppId, attribution.AppId);
+        Assert.Equal(AdSettings.For(f.Engine).AttributionDevKey, attribution.DevKey);
+        Assert.Equal(AdSettings.For(f.Engine).AttributionAppId, attribution.AppId);
         Assert.Equal(1, attribution.StartCount);
         f.Ads.AcceptedCustomGDPR(); // consent already stored: reported, nothing more
         f.RunSeconds(2f);

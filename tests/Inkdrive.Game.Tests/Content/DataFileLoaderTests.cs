@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Economy;
 
 namespace Inkdrive.Game.Tests.Content;
 

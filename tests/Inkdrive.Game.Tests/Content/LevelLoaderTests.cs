@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 
 namespace Inkdrive.Game.Tests.Content;

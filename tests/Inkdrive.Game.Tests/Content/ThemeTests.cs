@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 

@@ -13,9 +13,9 @@ public class FirstLevelHintTests
     [InlineData(1, false, false, false)] // any later level: neither shows
     public void Hints_ShowOnTheFirstLevelOnly_AndTheDrawingHintLeavesAtTheFirstTouch(int levelIndex, bool tap, bool pointsHintShown, bool drawHintShown)
     {
-        using var store = Preferences.Use(new InMemoryPreferenceStore());
+        using var scope = new GameTestScope();
         SaveController.CurrentLevelIndex = levelIndex;
-        var engine = new Engine();
+        var engine = scope.Engine;
         var tapDown = new EventChannel<Vector3>("OnTapDown");
         var pointsHint = engine.CreateObject("points").AddComponent<TutorialDraw1>();
         var drawHint = engine.CreateObject("draw").AddComponent<TutorialDraw2>();

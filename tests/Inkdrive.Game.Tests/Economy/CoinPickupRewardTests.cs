@@ -1,5 +1,5 @@
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Economy;
+using Inkdrive.Game.Track.Collidables;
 using Inkdrive.Game.Vehicles;
 
 namespace Inkdrive.Game.Tests.Economy;

@@ -1,5 +1,4 @@
 using Inkdrive.Game.Common;
-using Inkdrive.Game.Economy;
 
 namespace Inkdrive.Game.Tests.Economy;
 

@@ -28,7 +28,6 @@ public sealed class FeedbackFixture : IDisposable
     public FeedbackFixture(bool vibrationOn = true)
     {
         Engine.Audio.Backend = Audio;
-        AudioListener.Volume = 1f;
         Vibration = Engine.CreateObject("Vibration").AddComponent<VibrationController>();
         Vibration.haptics = Haptics;
         Vibration.isActive = vibrationOn;
@@ -41,9 +40,5 @@ public sealed class FeedbackFixture : IDisposable
     /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> of game time have passed.</summary>
     public void Run(float seconds) => Engine.RunFrames((int)MathF.Round(seconds * 60f));
 
-    public void Dispose()
-    {
-        AudioListener.Volume = 1f;
-        Scope.Dispose();
-    }
+    public void Dispose() => Scope.Dispose();
 }

@@ -1,3 +1,4 @@
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Feedback;

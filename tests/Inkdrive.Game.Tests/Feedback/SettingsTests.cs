@@ -37,13 +37,13 @@ public class SettingsTests
         f.Engine.CreateObject("Settings").AddComponent<SettingsController>();
         var sound = SettingsButton<SoundSettings>(f);
         f.Engine.RunFrames(1);
-        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(0f, f.Engine.Audio.Listener.Volume);
         Assert.Same(sound.disabledState, sound.CurrentState);
         Assert.Equal(("OFF", Color.Gray, (Sprite?)OffSprite), Shown(sound));
 
         sound.button!.Click();
         Assert.True(SaveController.Sound);
-        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(1f, f.Engine.Audio.Listener.Volume);
         Assert.Equal(("ON", Color.White, (Sprite?)OnSprite), Shown(sound));
     }
 
@@ -54,7 +54,7 @@ public class SettingsTests
         f.Engine.CreateObject("Settings").AddComponent<SettingsController>();
         f.Engine.RunFrames(1);
         Assert.Equal(1, f.Scope.Store.GetInt("Sound", -1));
-        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(1f, f.Engine.Audio.Listener.Volume);
         Assert.True(f.Vibration.isActive);
     }
 
@@ -158,7 +158,7 @@ public class SettingsTests
         script.At(f.Engine.Time.FrameCount + 1).PointerTo(10f, 10f).Wait(1).Tap(gear.X, gear.Y).Wait(2);
         f.Engine.RunFrames(6);
         Assert.True(panel.ActiveSelf);
-        Assert.Contains(BuiltInSoundLoader.Prefix + "Panel", f.Audio.OneShotNames);
+        Assert.Contains(GameSounds.Prefix + "Panel", f.Audio.OneShotNames);
 
         var sound = panel.GetComponentInChildren<SoundSettings>()!;
         var vibration = panel.GetComponentInChildren<HapticSwitchUI>()!;
@@ -168,10 +168,10 @@ public class SettingsTests
         script.At(f.Engine.Time.FrameCount + 1).Tap(soundAt.X, soundAt.Y).Wait(2).Tap(vibrationAt.X, vibrationAt.Y).Wait(2);
         f.Engine.RunFrames(10);
         Assert.Equal((false, false), (SaveController.Sound, SaveController.Vibration));
-        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(0f, f.Engine.Audio.Listener.Volume);
         Assert.False(f.Vibration.isActive);
         Assert.Equal(new[] { "SOUND OFF", "VIBRATION OFF" }, new[] { sound.onOffText.text, vibration.onOffText.text });
-        Assert.Contains(BuiltInSoundLoader.Prefix + "Click2", f.Audio.OneShotNames);
+        Assert.Contains(GameSounds.Prefix + "Click2", f.Audio.OneShotNames);
     }
 
     private static Vector2 Centre(GameObject element) => RectTransform.Of(element).ScreenRect.Center;

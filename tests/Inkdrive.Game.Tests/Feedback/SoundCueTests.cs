@@ -8,7 +8,7 @@ namespace Inkdrive.Game.Tests.Feedback;
 
 public class SoundCueTests
 {
-    private static SoundHapticFeedback Cue(FeedbackFixture f, float cooldown, float clipSeconds, params SharedAsset?[] triggers)
+    private static SoundHapticFeedback Cue(FeedbackFixture f, float cooldown, float clipSeconds, params IListenable?[] triggers)
     {
         var cue = f.Engine.CreateObject("Cue").AddComponent<SoundHapticFeedback>(c =>
         {
@@ -16,7 +16,7 @@ public class SoundCueTests
             c.volume = new RangeFloat(0.2f, 0.9f);
             c.vibrationConfig = new VibrationConfig { milliseconds = 30 };
             c.cooldown = cooldown;
-            c.triggerEvents = new List<SharedAsset?>(triggers);
+            c.triggerEvents = new List<IListenable?>(triggers);
         });
         f.Engine.RunFrames(1);
         return cue;

@@ -1,7 +1,11 @@
 using Inkdrive.Game.Ads;
+using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Flow;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Flow;
@@ -22,6 +26,41 @@ public class FlowTests
         Assert.NotNull(level.PlayerBoard);
         Assert.Equal(1, scope.CountEvents("level_start"));
         Assert.True(parts.UIController.menuUI!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void SingleInstances_AreThoseOfTheEngineInUse()
+    {
+        // Each game shows its game screen, where the level numbers register when they first show.
+        using var first = new GameTestScope();
+        var firstParts = first.LoadMainScene();
+        firstParts.UIController.ShowGameScreen();
+        first.Engine.RunFrames(1);
+        using var second = new GameTestScope();
+        var secondParts = second.LoadMainScene();
+        secondParts.UIController.ShowGameScreen();
+        second.Engine.RunFrames(1);
+        object?[] Instances() => new object?[]
+        {
+            LevelController.Instance, CameraController.Instance, AdController.Instance, VibrationController.Instance,
+            MessagePopUpController.Instance, LevelProgressUI.Instance, UISoundKit.Instance, ReviveButton.Instance,
+        };
+        object?[] Expected(Engine engine, MainSceneParts parts) => new object?[]
+        {
+            parts.LevelController, parts.CameraRig, engine.FindObjectOfType<AdController>(), engine.FindObjectOfType<VibrationController>(),
+            engine.FindObjectOfType<MessagePopUpController>(), engine.FindObjectOfType<LevelProgressUI>(),
+            engine.FindObjectOfType<UISoundKit>(), engine.FindObjectOfType<ReviveButton>(true),
+        };
+
+        var inSecond = Instances();
+        Assert.All(inSecond, Assert.NotNull);
+        Assert.Equal(Expected(second.Engine, secondParts), inSecond);
+        using (first.Engine.MakeCurrent())
+        {
+            var inFirst = Instances();
+            Assert.Equal(Expected(first.Engine, firstParts), inFirst);
+            Assert.All(inFirst.Zip(inSecond), pair => Assert.NotSame(pair.First, pair.Second));
+        }
     }
 
     [Fact]
@@ -152,6 +191,19 @@ public class FlowTests
         scope.Engine.SendApplicationPaused(true);
         scope.Engine.SendApplicationPaused(false);
         Assert.False(SaveController.Analytics.IsNeedToSendLeaveEventOnStart);
+    }
+
+    [Fact]
+    public void PausingAnEngineNotInUse_SavesTheLeaveInItsOwnStore()
+    {
+        using var paused = new GameTestScope();
+        paused.LoadMainScene();
+        using var other = new GameTestScope();
+        other.LoadMainScene();
+        paused.Engine.SendApplicationPaused(true);
+        Assert.True(paused.Store.HasKey(Analytics.SavedDataKey));
+        Assert.False(other.Store.HasKey(Analytics.SavedDataKey));
+        Assert.Same(other.Engine, Engine.Current);
     }
 
     [Fact]

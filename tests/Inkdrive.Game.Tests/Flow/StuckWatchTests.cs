@@ -1,5 +1,5 @@
 using System.Numerics;
-using Inkdrive.Platform;
+using Inkdrive.Game.Common;
 
 namespace Inkdrive.Game.Tests.Flow;
 

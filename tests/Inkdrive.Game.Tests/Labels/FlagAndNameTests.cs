@@ -25,7 +25,7 @@ public class FlagAndNameTests
     public void DeviceLanguage_PicksItsFlagAtTheFirstTry(SystemLanguage language, string flagName)
     {
         using var scene = new LabelScene();
-        Application.SystemLanguage = language;
+        scene.Engine.Application.SystemLanguage = language;
         var flag = FlagLabel(scene, randomLocation: false);
         scene.Engine.RunFrames(1);
         Assert.Equal(flagName, Shown(flag));
@@ -37,7 +37,7 @@ public class FlagAndNameTests
     {
         // No French flag: the label asks for it eleven times, then draws random codes until one loads.
         using var scene = new LabelScene(LabelScene.AllCodes.Where(c => c != "FR"));
-        Application.SystemLanguage = SystemLanguage.French;
+        scene.Engine.Application.SystemLanguage = SystemLanguage.French;
         var flag = FlagLabel(scene, randomLocation: false);
         scene.Engine.RunFrames(1);
         Assert.Equal(Enumerable.Repeat("Flags/FR", 11), scene.Flags.Requests.Take(11));
@@ -52,7 +52,7 @@ public class FlagAndNameTests
     public void RandomLocation_IgnoresTheDeviceLanguage()
     {
         using var scene = new LabelScene();
-        Application.SystemLanguage = SystemLanguage.Hebrew;
+        scene.Engine.Application.SystemLanguage = SystemLanguage.Hebrew;
         var flags = Enumerable.Range(0, 30).Select(_ => FlagLabel(scene, randomLocation: true)).ToList();
         scene.Engine.RunFrames(1);
         var shown = flags.Select(Shown).ToList();

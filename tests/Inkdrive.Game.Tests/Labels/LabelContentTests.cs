@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Cameras;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Vehicles;
@@ -47,7 +48,7 @@ public class LabelContentTests
     public void Bots_LookLikeOtherPlayers_WhileThePlayersLabelReadsYou()
     {
         using var scene = new LabelScene(nameList: "Ana\nBo\nCy");
-        Application.SystemLanguage = SystemLanguage.Hebrew;
+        scene.Engine.Application.SystemLanguage = SystemLanguage.Hebrew;
         scene.Engine.RunFrames(1);
         var player = Place(scene, Board(scene, isBot: false), new Vector3(0f, 0f, 20f));
         var botTemplate = Board(scene, isBot: true);

@@ -16,8 +16,6 @@ public sealed class LabelScene : IDisposable
         "IN", "IT", "JA", "KO", "LV", "LT", "NO", "PL", "PT", "RO", "RU", "SH", "SK", "SL", "ES", "SV", "TH", "TR", "UK", "VI",
     };
 
-    private readonly ResourceLibrary previousLibrary = Resources.Library;
-
     public LabelScene(IEnumerable<string>? flagCodes = null, string? nameList = "Ana\nBo\nCy", int seed = 7)
     {
         Scope = new GameTestScope(seed);
@@ -25,7 +23,7 @@ public sealed class LabelScene : IDisposable
         var library = new ResourceLibrary();
         library.AddLoader(Flags);
         if (nameList != null) library.Register(HoverNickUI.NameListResource, new TextAsset(HoverNickUI.NameListResource, nameList));
-        Resources.Library = library;
+        Engine.Resources = library;
         Engine.Rendering.SetScreenSize(720, 1280);
         var cameraObject = Engine.CreateObject("Main Camera");
         cameraObject.Tag = Tags.MainCamera;
@@ -57,8 +55,6 @@ public sealed class LabelScene : IDisposable
 
     public void Dispose()
     {
-        Resources.Library = previousLibrary;
-        Application.ResetSystemLanguage();
         Scope.Dispose();
     }
 

@@ -18,15 +18,9 @@ public class LanguageHelperTests
     [InlineData((SystemLanguage)(-1), "EN")]
     public void DeviceLanguage_GivesTheCodeThatNamesItsFlag(SystemLanguage language, string code)
     {
-        try
-        {
-            Application.SystemLanguage = language;
-            Assert.Equal(code, LanguageHelper.Get2LetterISOCodeFromSystemLanguage());
-        }
-        finally
-        {
-            Application.ResetSystemLanguage();
-        }
+        var engine = new Engine();
+        engine.Application.SystemLanguage = language;
+        Assert.Equal(code, LanguageHelper.Get2LetterISOCodeFromSystemLanguage());
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Collidables;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;

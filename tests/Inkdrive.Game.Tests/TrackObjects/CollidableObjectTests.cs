@@ -1,5 +1,5 @@
 using System.Numerics;
-using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Collidables;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;
@@ -74,7 +74,7 @@ public class CollidableObjectTests
         scene.Run(0.6f);
         Assert.Equal(raises, log.Contains("shared contact enter beam"));
         if (!raises) Assert.Empty(log);
-        Assert.Equal(-1, Layers.Find("NoSuchLayerAnywhere"));
+        Assert.Equal(-1, scene.Engine.Layers.Find("NoSuchLayerAnywhere"));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Collidables;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;

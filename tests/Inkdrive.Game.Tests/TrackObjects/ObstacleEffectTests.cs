@@ -1,19 +1,14 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Drawing;
-using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 
 /// <summary>The obstacles of the templates against a real converted vehicle on the sandbox's straight track (+Z).</summary>
-public class ObstacleEffectTests : IDisposable
+public class ObstacleEffectTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
-
-    public void Dispose() => store.Dispose();
-
     private static (VehicleSandbox sandbox, Vehicle vehicle) Car()
     {
         var sandbox = new VehicleSandbox();

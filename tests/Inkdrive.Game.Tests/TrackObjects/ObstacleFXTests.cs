@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Feedback;
-using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;
@@ -17,8 +17,6 @@ public class ObstacleFXTests
     private static Setup Build(float cameraZ, float minAccel = 1f)
     {
         var scene = new TrackScene();
-        // The vibration controller is a process-wide single instance: drop the one a previous scene left.
-        if (VibrationController.Instance is { } old) old.Engine?.DestroyImmediate(old.GameObject);
         var haptics = new LoggedHaptics();
         scene.Engine.CreateObject("vibration").AddComponent<VibrationController>(v => { v.isActive = true; v.haptics = haptics; });
         // Off to the side in x: only the distance along z counts.

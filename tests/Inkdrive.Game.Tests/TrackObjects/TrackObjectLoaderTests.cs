@@ -1,18 +1,15 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Track;
+using Inkdrive.Game.Track.Collidables;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.TrackObjects;
 
-public class TrackObjectLoaderTests : IDisposable
+public class TrackObjectLoaderTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
-
-    public void Dispose() => store.Dispose();
-
     private const string Valid = """
     {
       "objects": [

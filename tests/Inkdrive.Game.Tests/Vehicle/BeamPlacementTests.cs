@@ -1,13 +1,18 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;
 
-public class BeamPlacementTests
+public sealed class BeamPlacementTests : IDisposable
 {
-    private static VehicleStructure Beam() => GameAssets.For(new Engine()).VehicleTemplates.Beam;
+    // Templates take their layer names from the engine in use.
+    private readonly GameTestScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    private VehicleStructure Beam() => GameAssets.For(scope.Engine).VehicleTemplates.Beam;
 
     [Fact]
     public void SetPos_CentresAndStretchesAlongUp()

@@ -1,16 +1,12 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;
 
-public class BoosterTests : IDisposable
+public class BoosterTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
-
-    public void Dispose() => store.Dispose();
-
     [Fact]
     public void DrivingOverABooster_RaisesOnceAndBoostsForThreeSecondsAfterTheLastContact()
     {

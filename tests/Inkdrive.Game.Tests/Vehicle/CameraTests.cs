@@ -1,14 +1,14 @@
 using System.Numerics;
 using Inkdrive.Game.Cameras;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;
 
-public class CameraTests : IDisposable
+public class CameraTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
     private readonly VehicleSandbox sandbox = new();
     private readonly GameTurnVariable phase = new("phase", GameTurn.CRAFTING);
     private readonly CameraController rig;
@@ -28,8 +28,6 @@ public class CameraTests : IDisposable
         rig.cameraPresets.Add(new CameraController.CameraPreset { gameTurn = GameTurn.CRAFTING, offset = new Vector3(-99, 0, 0) });
         rig.cameraPresets.Add(new CameraController.CameraPreset { gameTurn = GameTurn.DRIVING, offset = new Vector3(0, 3, -8), zoom = 12f, isOrthographic = true });
     }
-
-    public void Dispose() => store.Dispose();
 
     [Fact]
     public void FirstStep_SnapsOntoTheFirstPresetOfThePhase()

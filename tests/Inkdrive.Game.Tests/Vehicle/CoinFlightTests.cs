@@ -3,12 +3,8 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;
 
-public class CoinFlightTests : IDisposable
+public class CoinFlightTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
-
-    public void Dispose() => store.Dispose();
-
     [Theory]
     // 45 over 20 coins: 3 each, 15 coins, the target reaches the full amount on the last landing.
     [InlineData(45, 3, 15)]

@@ -1,17 +1,12 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;
 
-public class ConversionTests : IDisposable
+public class ConversionTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
-
-    public void Dispose() => store.Dispose();
-
     // A straight stroke 3.2 long, well above the wheels and the main beam: split at 0, 1, 2 and 3.2.
     private static readonly Vector2[] HighStroke = { new(-1.6f, 2.5f), new(1.6f, 2.5f) };
 

@@ -1,18 +1,13 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;
 
-public class DamageTests : IDisposable
+public class DamageTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
-
-    public void Dispose() => store.Dispose();
-
     private static void BreakAll(Engine engine, ReviveObject part)
     {
         foreach (var joint in part.startConnectedJointsAndThisJoints)

@@ -5,14 +5,11 @@ using Xunit.Abstractions;
 
 namespace Inkdrive.Game.Tests.Vehicles;
 
-public class DrivingTests : IDisposable
+public class DrivingTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
     private readonly ITestOutputHelper output;
 
     public DrivingTests(ITestOutputHelper output) => this.output = output;
-
-    public void Dispose() => store.Dispose();
 
     [Fact]
     public void HeldThrottle_DrivesAlongTheTrackUprightAtTheSpeedValue()

@@ -1,6 +1,6 @@
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
-using Inkdrive.Game.Economy;
+using Inkdrive.Game.Track.Collidables;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 using Xunit.Abstractions;
@@ -9,24 +9,37 @@ namespace Inkdrive.Game.Tests.Vehicles;
 
 public class FirstLevelAutoplayTests : IDisposable
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "inkdrive-autoplay-" + Guid.NewGuid().ToString("N"));
     private readonly ITestOutputHelper output;
 
     public FirstLevelAutoplayTests(ITestOutputHelper output) => this.output = output;
 
+    private readonly List<Engine> engines = new();
+
     public void Dispose()
     {
-        store.Dispose();
+        // Closes the saved progress each bootstrap opened in the data folder before the folder goes.
+        foreach (var engine in engines)
+            if (engine.Preferences is IDisposable store) store.Dispose();
         try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>An engine built by the game's bootstrap, as the host builds it, playing itself from level 1.</summary>
+    private Engine StartAutoplay(int seed)
+    {
+        var engine = new Engine(seed);
+        engines.Add(engine);
+        engine.Rendering.SetScreenSize(720, 1280);
+        var bootstrap = new GameBootstrap();
+        bootstrap.Register(engine);
+        bootstrap.Build(engine, new HostOptions { DataDirectory = dataFolder, Autoplay = true, Level = 1 });
+        return engine;
     }
 
     [Fact]
     public void Autoplay_DrawsDrivesAndWinsTheFirstLevel_SavingCoinsAndTheNextLevel()
     {
-        var engine = new Engine(seed: 7);
-        engine.Rendering.SetScreenSize(720, 1280);
-        new GameBootstrap().Build(engine, new HostOptions { DataDirectory = dataFolder, Autoplay = true, Level = 1 });
+        var engine = StartAutoplay(seed: 7);
         int coinsBefore = SaveController.Coins;
 
         VehicleAutoplay? autoplay = null;
@@ -56,9 +69,7 @@ public class FirstLevelAutoplayTests : IDisposable
     [InlineData(-3f)]
     public void SidewaysPointerMovement_SteersThePlayerAcrossTheRoad(float lane)
     {
-        var engine = new Engine(seed: 11);
-        engine.Rendering.SetScreenSize(720, 1280);
-        new GameBootstrap().Build(engine, new HostOptions { DataDirectory = dataFolder, Autoplay = true, Level = 1 });
+        var engine = StartAutoplay(seed: 11);
         VehicleAutoplay? autoplay = null;
         Assert.True(engine.RunUntil(() => (autoplay ??= engine.FindObjectOfType<VehicleAutoplay>())?.Driving == true, maxFrames: 60 * 30));
         var player = engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);

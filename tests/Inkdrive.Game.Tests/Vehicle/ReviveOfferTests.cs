@@ -1,4 +1,4 @@
-using Inkdrive.Game.UI;
+using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;

@@ -1,12 +1,12 @@
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Economy;
 using Inkdrive.Game.Flow;
-using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Vehicles;
 
-public class ScreensTests : IDisposable
+public class ScreensTests
 {
-    private readonly IDisposable store = Preferences.Use(new InMemoryPreferenceStore());
     private readonly Engine engine = new();
     private readonly UIController ui;
 
@@ -16,8 +16,6 @@ public class ScreensTests : IDisposable
         engine.RunFrames(1);
         ui.Init();
     }
-
-    public void Dispose() => store.Dispose();
 
     private bool[] Visible() => new[] { ui.menuUI!, (Component)ui.gameUI!, ui.loseUI!, ui.finishUI! }.Select(s => s.GameObject.ActiveSelf).ToArray();
 

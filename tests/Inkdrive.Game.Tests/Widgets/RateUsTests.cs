@@ -1,4 +1,6 @@
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Economy;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;
@@ -8,7 +10,6 @@ namespace Inkdrive.Game.Tests.Widgets;
 public class RateUsTests : IDisposable
 {
     private readonly GameTestScope scope = new();
-    private readonly IUrlOpener previousOpener = Application.UrlOpener;
     private readonly List<Uri> opened = new();
     private readonly UIController ui;
     private readonly RateUs rate;
@@ -20,7 +21,7 @@ public class RateUsTests : IDisposable
 
     public RateUsTests()
     {
-        Application.UrlOpener = new RecordingOpener(opened);
+        scope.Engine.Application.UrlOpener = new RecordingOpener(opened);
         ui = ScreensContent.Build(scope.Engine, new ScreensContent.Channels { storePageLink = "https://store.example/inkdrive" });
         scope.Engine.RunFrames(1);
         rate = ui.rateUs!;
@@ -28,11 +29,7 @@ public class RateUsTests : IDisposable
         scope.Engine.RunFrames(1);
     }
 
-    public void Dispose()
-    {
-        Application.UrlOpener = previousOpener;
-        scope.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     private int RatingsReported(int stars) => scope.AnalyticsEvents.Reported.Count(l => l.Contains("\"rate_us\"") && l.Contains($"\"rate_result\":{stars}"));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Content;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
 using Inkdrive.Platform;

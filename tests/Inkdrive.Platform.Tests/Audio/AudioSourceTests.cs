@@ -51,7 +51,7 @@ public class AudioSourceTests
         var (engine, backend, source) = Scene(10f, loop: false);
         source.Volume = 0.8f;
         engine.RunFrame(0.1f);
-        AudioListener.Volume = 0.5f;
+        engine.Audio.Listener.Volume = 0.5f;
         engine.RunFrame(0.1f);
         Assert.Equal(0.4f, backend.Last!.Volume, 4);
         source.Mute = true;

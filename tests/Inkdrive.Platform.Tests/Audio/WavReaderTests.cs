@@ -4,7 +4,7 @@ namespace Inkdrive.Platform.Tests.Audio;
 
 public class WavReaderTests
 {
-    private static byte[] Wav(ushort format, ushort channels, int rate, ushort bits, byte[] data, int? declaredDataSize = null)
+    internal static byte[] Wav(ushort format, ushort channels, int rate, ushort bits, byte[] data, int? declaredDataSize = null)
     {
         var fmt = new byte[16];
         BinaryPrimitives.WriteUInt16LittleEndian(fmt, format);

@@ -3,20 +3,24 @@ namespace Inkdrive.Platform.Tests.Core;
 
 public class SceneTests
 {
-    /// <summary>A process-wide single instance that survives loads and removes duplicates made by a reload.</summary>
+    /// <summary>A single instance of its engine that survives loads and removes duplicates made by a reload.</summary>
     private sealed class Survivor : Component
     {
-        public static Survivor? Instance;
+        public static Survivor? Instance => Engine.Current?.GetService<Survivor>();
+
         protected internal override void OnFirstActive()
         {
-            if (Instance != null && Instance.IsAlive && Instance != this)
+            var live = Engine!.GetService<Survivor>();
+            if (live != null && live != this)
             {
                 Destroy(GameObject);
                 return;
             }
-            Instance = this;
-            Engine!.KeepAcrossLoads(GameObject);
+            Engine.SetService(this);
+            Engine.KeepAcrossLoads(GameObject);
         }
+
+        protected internal override void OnDestroyed() => Engine?.RemoveService(this);
     }
 
     private sealed class Marker : Component { }
@@ -33,7 +37,6 @@ public class SceneTests
             e.CreateObject("level").AddChild("track").AddComponent<Marker>();
             e.CreateObject("duplicate").AddComponent<Survivor>();
         });
-        Survivor.Instance = null;
 
         engine.Scenes.LoadSceneNow(0);
         engine.RunFrame(0.02f);
@@ -57,6 +60,10 @@ public class SceneTests
         Assert.True(survivor.IsAlive);
         Assert.Single(engine.FindObjectsOfType<Survivor>());
         Assert.Equal(new[] { "loading", "level" }, engine.Roots.Select(r => r.Name));
+
+        // The duplicate's end left the survivor registered; the survivor's own end takes it away.
+        engine.DestroyImmediate(survivor.GameObject);
+        Assert.Null(Survivor.Instance);
     }
 
     [Fact]

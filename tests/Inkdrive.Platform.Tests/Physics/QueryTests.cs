@@ -4,7 +4,7 @@ namespace Inkdrive.Platform.Tests.Physics;
 
 public class QueryTests
 {
-    /// <summary>Three unit boxes in a row along +X at x = 2, 4, 6: "a" on Default, "b" on VS, "c" on Booster (a trigger).</summary>
+    /// <summary>Three unit boxes in a row along +X at x = 2, 4, 6: "a" on Default, "b" on Walls, "c" on Zones (a trigger).</summary>
     private static (Engine engine, PhysicsWorld physics, Collider a, Collider b, Collider c) Row()
     {
         var engine = new Engine();
@@ -19,22 +19,22 @@ public class QueryTests
             return box;
         }
         var a = Make("a", 2f, "Default", false);
-        var b = Make("b", 4f, "VS", false);
-        var c = Make("c", 6f, "Booster", true);
+        var b = Make("b", 4f, "Walls", false);
+        var c = Make("c", 6f, "Zones", true);
         physics.SyncTransforms();
         return (engine, physics, a, b, c);
     }
 
     [Theory]
-    [InlineData("Default,VS,Booster", "a", 1.5f)]
-    [InlineData("VS,Booster", "b", 3.5f)]
-    [InlineData("Booster", "c", 5.5f)]
+    [InlineData("Default,Walls,Zones", "a", 1.5f)]
+    [InlineData("Walls,Zones", "b", 3.5f)]
+    [InlineData("Zones", "c", 5.5f)]
     [InlineData("Water", null, 0f)]
     public void Raycast_FindsTheFirstHitOnTheMaskedLayers(string layers, string? expected, float distance)
     {
-        var (_, physics, _, _, _) = Row();
+        var (engine, physics, _, _, _) = Row();
         using var _p = physics;
-        var hitSomething = physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 100f, Layers.Mask(layers.Split(',')));
+        var hitSomething = physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 100f, engine.Layers.Mask(layers.Split(',')));
 
         Assert.Equal(expected != null, hitSomething);
         if (expected == null) return;
@@ -71,14 +71,14 @@ public class QueryTests
     }
 
     [Theory]
-    [InlineData("Default,VS,Booster", "a,b,c")]
-    [InlineData("VS", "b")]
-    [InlineData("Default,Booster", "a,c")]
+    [InlineData("Default,Walls,Zones", "a,b,c")]
+    [InlineData("Walls", "b")]
+    [InlineData("Default,Zones", "a,c")]
     public void Overlaps_RespectTheMask_InCreationOrder(string layers, string expected)
     {
-        var (_, physics, _, _, _) = Row();
+        var (engine, physics, _, _, _) = Row();
         using var _p = physics;
-        var mask = Layers.Mask(layers.Split(','));
+        var mask = engine.Layers.Mask(layers.Split(','));
 
         var sphere = physics.OverlapSphere(new Vector3(4f, 0f, 0f), 1.6f, mask);
         var box = physics.OverlapBox(new Vector3(4f, 0f, 0f), new Vector3(2.1f, 0.1f, 0.1f), Quaternion.Identity, mask);
@@ -90,7 +90,7 @@ public class QueryTests
     [Fact]
     public void OverlapBox_UsesItsRotation_AndExactShapes()
     {
-        var (_, physics, _, _, _) = Row();
+        var (engine, physics, _, _, _) = Row();
         using var _p = physics;
         // A long thin box along Y misses "b" until it is turned onto the X axis.
         var half = new Vector3(0.1f, 2.2f, 0.1f);
@@ -98,17 +98,17 @@ public class QueryTests
         var turned = physics.OverlapBox(new Vector3(3f, 0f, 0f), half, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
         Assert.Equal("a,b", string.Join(",", turned.Select(c => c.GameObject.Name)));
         // Near the corner of "a" the bounds overlap but the sphere does not touch the box.
-        Assert.Empty(physics.OverlapSphere(new Vector3(3.2f, 0.8f, 0.8f), 0.5f, Layers.Mask("Default")));
+        Assert.Empty(physics.OverlapSphere(new Vector3(3.2f, 0.8f, 0.8f), 0.5f, engine.Layers.Mask("Default")));
     }
 
     [Fact]
     public void Queries_FollowTheObjectsLayer()
     {
-        var (_, physics, a, _, _) = Row();
+        var (engine, physics, a, _, _) = Row();
         using var _p = physics;
         a.GameObject.LayerName = "Water";
 
-        Assert.Equal("b", physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f, Layers.Mask("Default", "VS"))[0].GameObject.Name);
-        Assert.Same(a, physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f, Layers.Mask("Water")).Single());
+        Assert.Equal("b", physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f, engine.Layers.Mask("Default", "Walls"))[0].GameObject.Name);
+        Assert.Same(a, physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f, engine.Layers.Mask("Water")).Single());
     }
 }

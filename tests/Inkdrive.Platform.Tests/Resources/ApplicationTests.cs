@@ -57,7 +57,7 @@ public class ApplicationTests
     public void RefusedAddress_IsLogged()
     {
         using var log = Log.Capture();
-        Assert.False(Application.OpenURL("ftp://example.org/file"));
+        Assert.False(new Application().OpenURL("ftp://example.org/file"));
         Assert.Contains("Refused to open \"ftp://example.org/file\": only http, https and mailto addresses are opened.", log.Lines);
     }
 

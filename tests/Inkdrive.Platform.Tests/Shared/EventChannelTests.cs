@@ -82,18 +82,66 @@ public class EventChannelTests
         Assert.Equal(1, count);
     }
 
+    // The same asset listened to without its payload: a plain channel, a channel with a payload, a variable.
+    [Theory]
+    [InlineData("plain channel")]
+    [InlineData("channel of int")]
+    [InlineData("variable")]
+    public void PayloadFreeListeners_RunInTurnWithTheOthers_AndGoOneRegistrationAtATime(string kind)
+    {
+        var calls = new List<string>();
+        IListenable asset;
+        Action raise;
+        Action<string> addTyped;
+        switch (kind)
+        {
+            case "plain channel":
+                var plain = new EventChannel("plain");
+                (asset, raise, addTyped) = (plain, plain.Raise, n => plain.AddListener(() => calls.Add(n)));
+                break;
+            case "channel of int":
+                var ints = new EventChannel<int>("ints");
+                (asset, raise, addTyped) = (ints, () => ints.Raise(3), n => ints.AddListener(_ => calls.Add(n)));
+                break;
+            default:
+                var variable = new SharedVariable<float>("variable");
+                (asset, raise, addTyped) = (variable, () => variable.Value = 2f, n => variable.AddListener(_ => calls.Add(n)));
+                break;
+        }
+        Action any = () => calls.Add("any");
+        addTyped("a");
+        asset.AddListener(any);
+        addTyped("b");
+        asset.AddListener(any);
+
+        var runs = new List<string>();
+        void Raise()
+        {
+            calls.Clear();
+            raise();
+            runs.Add(string.Join(' ', calls));
+        }
+        Raise();
+        Assert.True(asset.RemoveListener(any));
+        Raise();
+        Assert.True(asset.RemoveListener(any));
+        Raise();
+        Assert.False(asset.RemoveListener(any));
+        Assert.Equal(new[] { "any b any a", "b any a", "b a" }, runs);
+    }
+
     [Fact]
     public void SharedVariable_NotifiesOnEveryWrite_AndValueRefFollowsWhatItHolds()
     {
-        var turn = new GameTurnVariable("turn");
-        var seen = new List<GameTurn>();
-        turn.AddListener(seen.Add);
-        var reference = new GameTurnReference(turn);
-        reference.Value = GameTurn.CRAFTING;
-        reference.Value = GameTurn.CRAFTING;
-        turn.Value = GameTurn.DRIVING;
-        Assert.Equal(new[] { GameTurn.CRAFTING, GameTurn.CRAFTING, GameTurn.DRIVING }, seen);
-        Assert.Equal(GameTurn.DRIVING, reference.Value);
+        var light = new SharedVariable<Light>("light");
+        var seen = new List<Light>();
+        light.AddListener(seen.Add);
+        var reference = new ValueRef<Light>(light);
+        reference.Value = Light.Amber;
+        reference.Value = Light.Amber;
+        light.Value = Light.Green;
+        Assert.Equal(new[] { Light.Amber, Light.Amber, Light.Green }, seen);
+        Assert.Equal(Light.Green, reference.Value);
 
         var constant = new ValueRef<float>(0.5f);
         constant.Value = 2f;
@@ -126,18 +174,15 @@ public class EventChannelTests
         channel.AddListener(_ => calls.Add("first added"));
         channel.AddListener(_ => throw new InvalidOperationException("listener broke"));
         using var capture = Log.Capture();
-        var before = SharedAsset.CatchListenerExceptions;
-        SharedAsset.CatchListenerExceptions = catchFailures;
-        try
+        var engine = new Engine { CatchListenerExceptions = catchFailures };
+        using (engine.MakeCurrent())
         {
             if (catchFailures) channel.Raise(1);
             else Assert.Throws<InvalidOperationException>(() => channel.Raise(1));
         }
-        finally
-        {
-            SharedAsset.CatchListenerExceptions = before;
-        }
         Assert.Equal(catchFailures ? new[] { "first added" } : Array.Empty<string>(), calls);
         Assert.Equal(catchFailures, capture.Lines.Any(l => l.Contains("finish") && l.Contains("listener broke")));
     }
+
+    private enum Light { Red, Amber, Green }
 }

@@ -149,24 +149,41 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Facade_UsesTheStoreGivenToThisFlow()
+    public void EachEngine_KeepsItsOwnStore_UntilTheHostSetsOne()
     {
-        var mine = new InMemoryPreferenceStore();
-        using (Preferences.Use(mine))
-        {
-            Preferences.SetInt("Sound", 2);
-            Assert.Equal(2, mine.GetInt("Sound"));
-        }
-        Assert.NotSame(mine, Preferences.Store);
+        var first = new Engine();
+        var second = new Engine();
+        first.Preferences.SetInt("Coins", 5);
+        Assert.Same(first.Preferences, first.Preferences);
+        Assert.Equal(100, second.Preferences.GetInt("Coins", 100));
+
+        var file = new InMemoryPreferenceStore();
+        second.Preferences = file;
+        second.Preferences.SetInt("Coins", 7);
+        Assert.Equal(7, file.GetInt("Coins"));
+        Assert.Equal(5, first.Preferences.GetInt("Coins"));
     }
 
     [Theory]
-    [InlineData(null, "/home/p", "/home/p/.local/share/inkdrive")]
-    [InlineData("", "/home/p", "/home/p/.local/share/inkdrive")]
-    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/inkdrive")]
-    [InlineData("/data", "/home/p", "/data/inkdrive")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/somegame")]
+    [InlineData("", "/home/p", "/home/p/.local/share/somegame")]
+    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/somegame")]
+    [InlineData("/data", "/home/p", "/data/somegame")]
     public void DataFolder_FollowsXdgDataHome(string? xdg, string home, string expected)
-        => Assert.Equal(expected, DataFolder.Resolve(xdg, home));
+        => Assert.Equal(expected, DataFolder.Resolve(xdg, home, "somegame"));
+
+    [Fact]
+    public void DataFolder_NeedsTheNameTheGameGives_UnlessPointedElsewhere()
+    {
+        var folder = new DataFolder();
+        Assert.Throws<InvalidOperationException>(() => folder.Path);
+        Assert.Throws<ArgumentException>(() => folder.Name = "../elsewhere");
+        folder.Name = "somegame";
+        Assert.Equal("somegame.log", folder.LogFileName);
+        Assert.EndsWith(Path.DirectorySeparatorChar + "somegame", folder.Path);
+        folder.Override = "/tmp/chosen";
+        Assert.Equal("/tmp/chosen", folder.Path);
+    }
 
     private byte[] TruncatedStore()
     {

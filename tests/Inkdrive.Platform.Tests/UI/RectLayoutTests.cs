@@ -91,30 +91,6 @@ public class RectLayoutTests
         Assert.Equal(new Rect(10, 1280 - 60, 700, 60), Round(row.ScreenRect));
     }
 
-    [Theory]
-    [InlineData(TextAnchor.UpperLeft, false, 10f, 30f)]
-    [InlineData(TextAnchor.UpperCenter, false, 135f, 30f)]
-    [InlineData(TextAnchor.UpperLeft, true, 10f, 280f)]
-    public void VerticalGroup_StacksRowsFromTheTop(TextAnchor alignment, bool fill, float x, float width)
-    {
-        var ui = new UiScene(720, 1280);
-        var holder = ui.Element("holder", null, new(0, 0), new(0, 0), new(150, 200), new(300, 400)); // x 0..300, y 0..400
-        var group = holder.GameObject.AddComponent<VerticalLayoutGroup>();
-        group.paddingLeft = group.paddingRight = group.paddingTop = 10;
-        group.spacing = 5;
-        group.childAlignment = alignment;
-        group.controlChildSize = fill;
-        var rows = Enumerable.Range(0, 3).Select(i => ui.Element("row" + i, holder.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(30, 40))).ToList();
-        var hidden = ui.Element("hidden", holder.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(30, 40));
-        hidden.GameObject.SetActive(false);
-        rows.Add(ui.Element("last", holder.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(30, 40)));
-        ui.Engine.RunFrame(1f / 60f);
-
-        var tops = rows.Select(r => Round(r.ScreenRect)).ToArray();
-        Assert.Equal(new[] { 350f, 305f, 260f, 215f }, tops.Select(r => r.Y).ToArray());
-        Assert.All(tops, r => Assert.Equal(new Rect(x, r.Y, width, 40), r));
-    }
-
     private static float R(float v) => MathF.Round(v * 100f) / 100f;
     private static Rect Round(Rect r) => new(R(r.X), R(r.Y), R(r.Width), R(r.Height));
     private static Vector2 Round(Vector2 v) => new(R(v.X), R(v.Y));

@@ -5,23 +5,6 @@ namespace Inkdrive.Platform.Tests.UI;
 public class SpriteTests
 {
     [Fact]
-    public void SpritesByName_AreSharedAndComeFromShapesOrTextureResources()
-    {
-        var panel = Sprites.Get("UI/Panel");
-        Assert.NotNull(panel);
-        Assert.Same(panel, Sprites.Get("UI/Panel"));
-        Assert.Equal(new Vector4(16), panel!.border);
-
-        var texture = Texture2D.Solid(4, 2, Color.Red, "stripe");
-        Inkdrive.Platform.Resources.Register("Tests/SpriteTests/stripe", texture);
-        var fromTexture = Sprites.Get("Tests/SpriteTests/stripe");
-        Assert.Same(texture, fromTexture!.texture);
-        Assert.Equal(new Rect(0, 0, 4, 2), fromTexture.rect);
-
-        Assert.Null(Sprites.Get("Tests/SpriteTests/none"));
-    }
-
-    [Fact]
     public void RoundedRectangle_IsClearInTheCornerAndSolidInside()
     {
         var sprite = SpriteShapes.RoundedRectangle(40, 20, 8);

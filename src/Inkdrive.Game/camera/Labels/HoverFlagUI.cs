@@ -30,7 +30,7 @@ public sealed class HoverFlagUI : Component
             // A language without a flag picture gets its own code eleven times, then random ones.
             if (tries >= LanguageTries) randomLocation = true;
             var code = randomLocation ? LanguageHelper.GetRandom2LetterISOCode(World.Random) : LanguageHelper.Get2LetterISOCodeFromSystemLanguage();
-            var texture = Resources.Load<Texture2D>(FlagResourcePrefix + code);
+            var texture = World.Resources.Load<Texture2D>(FlagResourcePrefix + code);
             if (texture == null) continue;
             SetCustomFlag(texture);
             return;

@@ -17,7 +17,7 @@ public sealed class HoverNickUI : Component
     protected override void OnFirstActive()
     {
         if (customNickIsSet) return;
-        var list = Resources.Load<TextAsset>(NameListResource);
+        var list = World.Resources.Load<TextAsset>(NameListResource);
         if (list == null)
         {
             Log.Info($"No text resource \"{NameListResource}\": the label on \"{Name}\" keeps its name.");

@@ -1,4 +1,4 @@
-using Inkdrive.Game.Flow;
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Cameras;
@@ -20,8 +20,9 @@ public static class LanguageHelper
 
     private const string Fallback = "EN";
 
-    /// <summary>The code of the device's language.</summary>
-    public static string Get2LetterISOCodeFromSystemLanguage() => Get2LetterISOCode(Application.SystemLanguage);
+    /// <summary>The code of the device's language, as the engine in use knows it.</summary>
+    public static string Get2LetterISOCodeFromSystemLanguage()
+        => Get2LetterISOCode(Engine.Current?.Application.SystemLanguage ?? SystemLanguages.FromEnvironment());
 
     /// <summary>The code of a uniformly drawn language number, 0 to 42: "EN" comes 4 times in 43.</summary>
     public static string GetRandom2LetterISOCode() => GetRandom2LetterISOCode(GameRandomSource.Current);

@@ -1,4 +1,7 @@
 
+
+
+
 namespace Inkdrive.Game.Flow;
 
 /// <summary>A full screen of the main scene; at most one is visible at a time.</summary>

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Collidables;
 
 /// <summary>Keeps its object listed in a shared collection from first active until destruction.</summary>
 public sealed class AutoAddToCollection : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Collidables;
 
 /// <summary>
 /// A pickup that spins about world up, plays its sound when a tagged object enters its trigger and shrinks away.

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Collidables;
 
 /// <summary>
 /// Turns contacts with objects on chosen layers and trigger overlaps with objects of chosen tags into raises of
@@ -54,7 +54,7 @@ public class CollidableObject : Component
         foreach (var name in collisionEventObjectLayers)
         {
             // Names the platform does not know add nothing (and are not registered by asking).
-            var layer = string.IsNullOrEmpty(name) ? -1 : Layers.Find(name);
+            var layer = string.IsNullOrEmpty(name) ? -1 : World.Layers.Find(name);
             if (layer >= 0) layerMask |= 1 << layer;
         }
     }

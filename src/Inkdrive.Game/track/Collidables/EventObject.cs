@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Collidables;
 
 /// <summary>
 /// Turns pointer actions on its object's collider into raises of lists of event channels of mixed kinds.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>
 /// Records the velocity change of its object's rigid body over the last physics tick (units per second, not

@@ -1,7 +1,7 @@
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>
 /// A zone that wrecks a vehicle outright: the vehicle is rebuilt at its last checkpoint after the usual delay.

@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>
 /// A zone that tears apart what rests against it: every physics tick a contact lasts, an object on one of

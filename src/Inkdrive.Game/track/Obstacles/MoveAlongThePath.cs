@@ -1,6 +1,6 @@
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>
 /// Every frame tick turns the object to face along the path at the path point closest to it (world up kept as

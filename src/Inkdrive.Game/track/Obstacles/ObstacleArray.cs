@@ -1,7 +1,7 @@
 using System.Collections;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>
 /// Switches a row of obstacles on one after another (or two at a time with <see cref="doubleEnable"/>),

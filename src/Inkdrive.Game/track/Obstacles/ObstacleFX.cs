@@ -4,7 +4,7 @@ using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>
 /// The feedback of an obstacle hit: particles at the contact points and a vibration when the hit is near the
@@ -31,14 +31,14 @@ public sealed class ObstacleFX : Component
     /// <summary>Hits that played feedback (for the content's own counters).</summary>
     public int PlayedCount { get; private set; }
 
-    protected override void OnFirstActive() => cam = World.FindObjectOfType<CameraController>() ?? CameraController.Instance;
+    protected override void OnFirstActive() => cam = World.FindObjectOfType<CameraController>() ?? World.GetService<CameraController>();
 
     protected override void OnContactBegin(Contact contact)
     {
         // The platform reuses its points list: copy what the routine needs now.
         var points = new Vector3[contact.Points.Count];
         for (var i = 0; i < points.Length; i++) points[i] = contact.Points[i].Point;
-        var movementBlock = Layers.Find(MovementBlockLayer);
+        var movementBlock = World.Layers.Find(MovementBlockLayer);
         var againstBlock = movementBlock >= 0 && contact.OtherCollider.GameObject.Layer == movementBlock;
         StartRoutine(PlayWhenHard(points, againstBlock));
     }

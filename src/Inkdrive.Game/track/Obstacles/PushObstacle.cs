@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>
 /// Drives a rigid body by a force curve: every physics tick the curve, read at the time since the first tick,

@@ -1,7 +1,7 @@
 using System.Collections;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>
 /// Starts a row of animated sticks out of step: every animation player is switched off at creation, then, after

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>
 /// A road block that reports a hard hit: its first contact ever raises <see cref="roadBlockHeavyHit"/> when the

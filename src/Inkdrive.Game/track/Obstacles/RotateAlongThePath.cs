@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkdrive.Platform;
 
-namespace Inkdrive.Game.Track;
+namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>
 /// Every frame tick puts one axis of the object on the path's direction at the path point closest to it:

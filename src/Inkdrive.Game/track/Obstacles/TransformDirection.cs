@@ -1,5 +1,8 @@
 
-namespace Inkdrive.Game.Track;
+
+
+
+namespace Inkdrive.Game.Track.Obstacles;
 
 /// <summary>Which axis of an object a path direction is put on.</summary>
 public enum TransformDirection
