@@ -49,8 +49,13 @@ public sealed class GameAssets
     public readonly SharedVariable<int> Speed = new("PlayerSpeed");
     public readonly EventChannel ContinueClicked = new("OnContinueClicked");
 
-    // The player's race moments the in-race indicators show (stuck is the out-of-race report itself).
+    // The player's race moments the in-race indicators show.
     public readonly EventChannel PlayerUnstuck = new("OnPlayerUnstuck");
+    /// <summary>The player's vehicle has crawled long enough to be warned, and moves again.</summary>
+    public readonly EventChannel PlayerStuckWarning = new("OnPlayerStuckWarning");
+    public readonly EventChannel PlayerStuckWarningCleared = new("OnPlayerStuckWarningCleared");
+    /// <summary>The game screen's restart button.</summary>
+    public readonly EventChannel RestartClicked = new("OnRestartClicked");
     public readonly EventChannel PlayerKilledVehicle = new("OnPlayerKilledVehicle");
     public readonly EventChannel PlayerEnteredBooster = new("OnPlayerEnteredBooster");
 

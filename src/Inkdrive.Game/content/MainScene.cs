@@ -103,8 +103,10 @@ public static class MainScene
             continueClicked = assets.ContinueClicked,
             speed = assets.Speed,
             place = assets.PlayerPlace,
-            stuck = assets.PlayerOutOfRace,
-            unstuck = assets.PlayerUnstuck,
+            // The hint warns while the player can still push free, well before the out-of-race report.
+            stuck = assets.PlayerStuckWarning,
+            unstuck = assets.PlayerStuckWarningCleared,
+            restartClicked = assets.RestartClicked,
             killed = assets.PlayerKilledVehicle,
             boosted = assets.PlayerEnteredBooster,
             playerProgress = assets.PlayerProgress,
@@ -123,6 +125,7 @@ public static class MainScene
         ChannelBinding.Bind(controllerObject, assets.PlayerFinished, controller.Victory);
         ChannelBinding.Bind(controllerObject, assets.PlayerOutOfRace, controller.Defeat);
         ChannelBinding.Bind(controllerObject, assets.ContinueClicked, () => levelController.RestartAfterContinueButtonClicked(0f));
+        ChannelBinding.Bind(controllerObject, assets.RestartClicked, () => levelController.RestartButton(0f));
 
         var parts = new MainSceneParts
         {
