@@ -226,11 +226,30 @@ public static class MainScene
             new Vector2(560f, 54f), Color.White);
         pointsText.horizontalOverflow = HorizontalWrapMode.Overflow;
         pointsHint.AddComponent<TutorialDraw1>();
+        // Its job is done once GO! shows.
+        var pointsDone = overlay.AddComponent<ShowOnEvent>();
+        pointsDone.target = pointsHint;
+        pointsDone.hideOn = assets.ComplexEnough;
+        pointsDone.startHidden = false;
 
+        // GO! shows while every required point is touched; CLEAR takes the touches away, and GO! with them.
         var showConvert = overlay.AddComponent<ShowOnEvent>();
         showConvert.target = convert.GameObject;
         showConvert.showOn = assets.ComplexEnough;
+        showConvert.hideOn = assets.ResetDrawing;
         showConvert.startHidden = true;
+
+        // Out of ink: say so above the gauge and point at CLEAR, the only way to draw again.
+        var outOfInk = UiKit.Element(overlay, "OutOfInk", new Vector2(0.5f, 0f), new Vector2(0f, 445f), new Vector2(520f, 54f));
+        UiKit.Panel(outOfInk, colors.HintPanel);
+        var outOfInkText = UiKit.Label(outOfInk, "Text", "Out of ink! Tap CLEAR to start over", 26, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(520f, 54f), Color.White);
+        outOfInkText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        var showOutOfInk = overlay.AddComponent<ShowOnEvent>();
+        showOutOfInk.target = outOfInk;
+        showOutOfInk.showOn = assets.OutOfInk;
+        showOutOfInk.hideOn = assets.ResetDrawing;
+        showOutOfInk.startHidden = true;
         return (overlay, convert, reset, gauge);
     }
 }
