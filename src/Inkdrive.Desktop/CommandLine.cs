@@ -19,8 +19,15 @@ internal static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without a window (with --frames)." };
         var stats = new Option<bool>("--stats") { Description = "Print the frame-time median and 99th percentile at exit." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through scripted input." };
+        var autoplayShape = new Option<string?>("--autoplay-shape") { Description = $"The drawing the self-player makes: {string.Join(", ", VehicleAutoplay.ShapeNames)} (default: car).", HelpName = "NAME" };
+        var dev = new Option<bool>("--dev") { Description = "Development keys: hold W for coins, R revives, A skips to the next level." };
 
         level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be 1 or more."); });
+        autoplayShape.Validators.Add(r =>
+        {
+            var text = r.GetValueOrDefault<string?>();
+            if (text != null && !VehicleAutoplay.ShapeNames.Contains(text)) r.AddError($"--autoplay-shape expects one of {string.Join(", ", VehicleAutoplay.ShapeNames)}, not \"{text}\".");
+        });
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
         size.Validators.Add(r =>
         {
@@ -35,7 +42,7 @@ internal static class CommandLine
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev,
         };
         root.Validators.Add(r =>
         {
@@ -63,6 +70,8 @@ internal static class CommandLine
                 Headless = isHeadless,
                 Stats = parse.GetValue(stats),
                 Autoplay = parse.GetValue(autoplay),
+                AutoplayShape = parse.GetValue(autoplayShape),
+                DeveloperKeys = parse.GetValue(dev),
             };
             return new DesktopHost(options).Run();
         });

@@ -18,6 +18,9 @@ public sealed class GameAssets
     /// <summary>The colours, the shop, the sound levels and the vehicle tuning, as the content folder holds them.</summary>
     public GameContent Content { get; }
 
+    /// <summary>Whether the game was started for development: the main scene's controller then reads its developer keys.</summary>
+    public bool DeveloperKeys { get; set; }
+
     /// <summary>The interface palette every screen is built with.</summary>
     public InterfaceColors Colors => Content.Theme.Interface;
 

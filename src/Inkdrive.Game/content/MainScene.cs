@@ -122,6 +122,7 @@ public static class MainScene
         controller.reviveClicked = assets.ReviveClicked;
         controller.reviveDismissed = assets.ReviveDismissed;
         controller.OnConvertButtonClicked = assets.ConvertClicked;
+        controller.developerKeys = assets.DeveloperKeys;
         ChannelBinding.Bind(controllerObject, assets.PlayerFinished, controller.Victory);
         ChannelBinding.Bind(controllerObject, assets.PlayerOutOfRace, controller.Defeat);
         ChannelBinding.Bind(controllerObject, assets.ContinueClicked, () => levelController.RestartAfterContinueButtonClicked(0f));

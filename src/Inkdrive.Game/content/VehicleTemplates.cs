@@ -133,7 +133,6 @@ public sealed class VehicleTemplates
         vehicle.slowDown = tuning.slowDown;
         vehicle.roadControlRad = tuning.roadControlRad;
         vehicle.splineProjector = root.AddComponent<SplineProjector>();
-        root.AddComponent<DrivingInputSwitch>();
 
         // The main beam joins both wheel centres on the drawing side: every stroke that touches it or a
         // wheel stays linked to it. Its joint to the body is unbreakable.
