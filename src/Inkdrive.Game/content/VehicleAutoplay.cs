@@ -26,9 +26,9 @@ public sealed class VehicleAutoplay : Component
     /// <summary>Give up after this many seconds of scaled time.</summary>
     public float timeLimit = 240f;
     /// <summary>Pointer pixels off the press point per world unit of lane error.</summary>
-    public float steerGain = 10f;
+    public float steerGain = 20f;
     /// <summary>Largest pointer offset from the press point while steering, pixels.</summary>
-    public float maxSteerOffset = 60f;
+    public float maxSteerOffset = 120f;
     public GameTurnReference? gameTurn;
     /// <summary>Real seconds after the race ends before the engine quits, when nobody watches (headless).</summary>
     public float quitDelay = 1f;
