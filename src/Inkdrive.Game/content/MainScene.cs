@@ -152,6 +152,10 @@ public static class MainScene
         camera.FieldOfView = 50f;
         camera.FarClipPlane = 1500f;
         camera.BackgroundColor = sky;
+        // Streaks rush out from the centre while the player drives faster than its top speed (a booster); the
+        // player's vehicle sets the threshold from its speed upgrade and has the lines follow it.
+        var speedLines = cameraObject.AddComponent<SpeedLines>();
+        speedLines.fullStrengthMargin = 4f;
         var rig = cameraObject.AddComponent<CameraController>();
         rig.cam = camera;
         rig.gameTurn = gameTurn;
