@@ -156,6 +156,11 @@ public static class MainScene
         // player's vehicle sets the threshold from its speed upgrade and has the lines follow it.
         var speedLines = cameraObject.AddComponent<SpeedLines>();
         speedLines.fullStrengthMargin = 4f;
+        // Only while the player races: the finish screen and the lose screen have no speed to show.
+        var assets = GameAssets.For(engine);
+        ChannelBinding.Bind(cameraObject, assets.PlayerFinished, () => speedLines.Enabled = false);
+        ChannelBinding.Bind(cameraObject, assets.PlayerOutOfRace, () => speedLines.Enabled = false);
+        ChannelBinding.Bind(cameraObject, assets.ReviveClicked, () => speedLines.Enabled = true);
         var rig = cameraObject.AddComponent<CameraController>();
         rig.cam = camera;
         rig.gameTurn = gameTurn;

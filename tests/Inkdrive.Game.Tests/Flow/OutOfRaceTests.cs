@@ -48,9 +48,10 @@ public class OutOfRaceTests
         var lose = parts.UIController.loseUI!.GameObject;
         Assert.True(lose.ActiveInHierarchy);
         Assert.Contains("stood still", lose.Transform.Find("reason")!.GameObject.GetComponent<Text>()!.text);
-        // The overhead labels fade out under the lose screen.
+        // Nothing of the race shows through the lose screen: no speed lines, and the overhead labels fade out.
         engine.RunFrames(40);
         Assert.All(engine.FindObjectsOfType<LabelPhaseFade>(), f => Assert.Equal(0f, f.group!.alpha));
+        Assert.False(parts.CameraRig.GetComponent<SpeedLines>()!.Enabled);
     }
 
     [Fact]
