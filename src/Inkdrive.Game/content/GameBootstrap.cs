@@ -47,8 +47,19 @@ public sealed class GameBootstrap
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
-        engine.Preferences = SqlitePreferenceStore.Open(engine.DataFolder.FilePath(DataFolder.PreferencesFileName));
-        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(engine.DataFolder.FilePath("analytics.jsonl")));
+        string? preferences = null, analytics = null;
+        try
+        {
+            preferences = engine.DataFolder.FilePath(DataFolder.PreferencesFileName);
+            analytics = engine.DataFolder.FilePath("analytics.jsonl");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The same fallback as a folder the store cannot write to: the game runs, nothing is saved this time.
+            Log.Info($"The data folder {engine.DataFolder.Path} cannot be used ({e.Message}); progress is kept in memory for this run only.");
+        }
+        engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
+        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
         Start(engine, options);
     }
 

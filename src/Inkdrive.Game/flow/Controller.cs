@@ -106,14 +106,18 @@ public sealed class Controller : Component
             earned = row.coinsEarned;
             break;
         }
-        SaveController.Coins += earned;
-        if (levelController != null) levelController.successChecker = true;
-        uiController?.ShowWinScreen(rows);
-        uiController?.ShowRateUs();
-        Analytics.AnalyticsLevelStatus(Analytics.LevelStatus.WIN, false);
-        var index = World.GetService<LevelController>()?.GetLevelIndex(SaveController.CurrentLevelIndex) ?? SaveController.CurrentLevelIndex;
-        SaveController.Analytics.IncreaseLevelCompletesForThisNonLoopLevel(index);
-        SaveController.CurrentLevelIndex += 1;
+        // The reward, the level's completion and the next level are one saved change: a kill keeps all or none.
+        SaveController.Batch(() =>
+        {
+            SaveController.AddCoins(earned);
+            if (levelController != null) levelController.successChecker = true;
+            uiController?.ShowWinScreen(rows);
+            uiController?.ShowRateUs();
+            Analytics.AnalyticsLevelStatus(Analytics.LevelStatus.WIN, false);
+            var index = World.GetService<LevelController>()?.GetLevelIndex(SaveController.CurrentLevelIndex) ?? SaveController.CurrentLevelIndex;
+            SaveController.Analytics.IncreaseLevelCompletesForThisNonLoopLevel(index);
+            SaveController.AdvanceLevelIndex();
+        });
         VibrationController.VibrateHeavy();
     }
 
