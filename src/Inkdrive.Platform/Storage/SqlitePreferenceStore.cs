@@ -109,7 +109,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         valuesLoaded = TryReadValues(FilePath, cache, out var count, out _);
         var read = valuesLoaded ? $"its {count} saved values were read" : "its saved values could not be read either";
-        Log.Info($"The preference store {FilePath} cannot be used for now ({reason}; {attempts} attempts); it is left where it is, " +
+        Log.Info($"The preference store {FilePath} cannot be used for now ({reason.TrimEnd('.')}; {attempts} attempts); it is left where it is, " +
             $"{read}, and preferences are kept in memory until it can be written again.");
         failureLogged = true;
         nextReconnectTicks = Environment.TickCount64 + (long)options.ReconnectInterval.TotalMilliseconds;
@@ -206,18 +206,24 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         count = 0;
         stoppedBy = null;
         if (!File.Exists(path)) return true;
-        try
+        // A plain read first; when even that needs a write (the shared-memory file beside a write-ahead log, on a
+        // full disk), the file alone, as it stood at its last checkpoint (every clean close checkpoints).
+        foreach (var source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
         {
-            using var reader = NewConnection(path, SqliteOpenMode.ReadOnly);
-            reader.Open();
-            count = ReadRows(reader, into, out stoppedBy);
-            return true;
+            try
+            {
+                using var reader = NewConnection(source, SqliteOpenMode.ReadOnly);
+                reader.Open();
+                into.Clear();
+                count = ReadRows(reader, into, out stoppedBy);
+                return true;
+            }
+            catch (Exception e) when (StoreFault.IsTransient(e) || StoreFault.IsCorruption(e))
+            {
+                stoppedBy = e.Message;
+            }
         }
-        catch (Exception e) when (StoreFault.IsTransient(e) || StoreFault.IsCorruption(e))
-        {
-            stoppedBy = e.Message;
-            return false;
-        }
+        return false;
     }
 
     /// <summary>Reads the rows this store writes; a row it did not write (unknown kind, out-of-range number) is left out.
