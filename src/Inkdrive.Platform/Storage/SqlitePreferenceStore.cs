@@ -390,16 +390,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             var fromFile = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
             Connect(loadValues: false);
             ReadRows(connection!, fromFile, out _);
-            if (!valuesLoaded)
+            foreach (var (key, value) in fromFile)
             {
-                // This run started without the saved values: what the file holds is the player's progress and wins.
-                foreach (var (key, value) in fromFile)
-                {
-                    cache[key] = value;
-                    pending.Remove(key);
-                }
-                valuesLoaded = true;
+                // This run's own changes go on top of the file. When the run started without the saved values,
+                // those changes were made from the defaults, and what the file holds is the player's progress.
+                if (!valuesLoaded) pending.Remove(key);
+                if (!pending.ContainsKey(key) && !pendingDeleteAll) cache[key] = value;
             }
+            valuesLoaded = true;
             return true;
         }
         catch (Exception e) when (StoreFault.IsTransient(e) || StoreFault.IsCorruption(e))

@@ -244,7 +244,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void StoreLockedAtOpen_IsLeftInPlace_AndTheSavedValuesWinOnceItIsFree()
+    public void StoreLockedAtOpen_IsLeftInPlaceAndReadFromItsFile_ThenRejoinedOnceItIsFree()
     {
         using (var first = SqlitePreferenceStore.Open(StorePath)) first.SetInt("Coins", 900);
         using var holder = new SqliteConnection($"Data Source={StorePath};Pooling=False");
@@ -257,14 +257,15 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = SqlitePreferenceStore.Open(StorePath, Quick);
         Assert.False(store.IsPersistent);
         Assert.Null(store.MovedAsidePath);
-        Assert.Contains(capture.Lines, l => l.Contains(StorePath) && l.Contains("left where it is") && l.Contains("kept in memory"));
+        Assert.Contains(capture.Lines, l => l.Contains(StorePath) && l.Contains("left where it is") && l.Contains("values were read") && l.Contains("kept in memory"));
+        Assert.Equal(900, store.GetInt("Coins"));
         store.SetInt("Sound", 0);
 
         Run(holder, "COMMIT");
         holder.Close();
         store.SetInt("Vibration", 0);
         Assert.True(store.IsSaved);
-        // The run began without the saved values: the file's coins stand, the keys this run added are saved.
+        // What the other process saved meanwhile stands where this run changed nothing; this run's changes are saved.
         Assert.Equal(901, store.GetInt("Coins"));
         store.Dispose();
         using var after = SqlitePreferenceStore.Open(StorePath);
