@@ -127,7 +127,7 @@ internal sealed class DesktopHost
         // The self-player asks to quit when the race is over and leaves its verdict in the exit code.
         if (!engine.QuitRequested)
         {
-            Console.WriteLine($"Autoplay did not finish within {frames} frames.");
+            Console.WriteLine(stopRequested ? "Autoplay was stopped before the race ended." : $"Autoplay did not finish within {frames} frames.");
             return 1;
         }
         return Environment.ExitCode;
