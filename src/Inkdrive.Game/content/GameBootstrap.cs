@@ -89,6 +89,7 @@ public sealed class GameBootstrap
         // The data files (colours, shop, sounds, vehicle, levels) are read and checked now: a broken one stops the
         // start with its file, field and reason.
         GameAssets.For(engine).LevelTemplates(out _);
+        GameAssets.For(engine).DeveloperKeys = options.DeveloperKeys;
         MainScene.Register(engine);
         if (options.Autoplay)
         {
@@ -100,6 +101,7 @@ public sealed class GameBootstrap
                 if (index != MainScene.BuildIndex) return;
                 var autoplay = engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
                 autoplay.gameTurn = new GameTurnReference(GameAssets.For(engine).GameTurn);
+                if (options.AutoplayShape != null) autoplay.strokes = VehicleAutoplay.Shape(options.AutoplayShape, GameAssets.For(engine).VehicleTemplates.Tuning);
             };
         }
         engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);

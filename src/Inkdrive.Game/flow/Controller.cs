@@ -26,8 +26,8 @@ public sealed class Controller : Component
     public int DebugLevel;
     /// <summary>With <see cref="UseDebug"/>, false makes the whole interface invisible (it still takes touches).</summary>
     public bool showUI = true;
-    /// <summary>Whether the developer keys (W coins, R revive, A next level) are read.</summary>
-    public bool developerKeys = true;
+    /// <summary>Whether the developer keys (W coins, R revive, A next level) are read; off in a player's game.</summary>
+    public bool developerKeys;
 
     private Action? reviveClickedListener;
     private Action? reviveDismissedListener;
