@@ -122,25 +122,21 @@ public sealed partial class VehicleBuilder
     }
 
     /// <summary>
-    /// No two parts of one vehicle collide: every pair of the beams' first colliders and the wheels' spheres
-    /// is ignored. The root's own colliders join the list: the seat and driver do not push against the
-    /// beams around them, and the push box (a trigger) does not count as ground for the vehicle's own wheels.
+    /// No two parts of one vehicle collide: the beams' first colliders, the wheels' spheres and the root's own
+    /// colliders share one collision group. The root's colliders join it so the seat and driver do not push against
+    /// the beams around them, and the push box (a trigger) does not count as ground for the vehicle's own wheels.
     /// </summary>
     private void IgnoreSelfCollisions(Vehicle vehicle, List<VehicleStructure> beams, List<Wheel> wheels)
     {
-        var colliders = new List<Collider>(beams.Count + wheels.Count + 4);
-        var listed = new HashSet<Collider>();
-        void Add(Collider? c)
+        int group = Physics.NewCollisionGroup();
+        foreach (var beam in beams)
         {
-            if (c != null && listed.Add(c)) colliders.Add(c);
+            var collider = beam.GetComponent<Collider>();
+            if (collider != null) collider.CollisionGroup = group;
         }
-        foreach (var beam in beams) Add(beam.GetComponent<Collider>());
-        foreach (var wheel in wheels) Add(wheel.sphereCollider);
+        foreach (var wheel in wheels)
+            if (wheel.sphereCollider != null) wheel.sphereCollider.CollisionGroup = group;
         foreach (var c in vehicle.GetComponentsInChildren<Collider>(includeInactive: true))
-            if (c.GetComponent<VehicleStructure>() == null) Add(c);
-        var physics = Physics;
-        for (int i = 0; i < colliders.Count; i++)
-            for (int j = i + 1; j < colliders.Count; j++)
-                physics.IgnoreCollision(colliders[i], colliders[j]);
+            if (c.GetComponent<VehicleStructure>() == null) c.CollisionGroup = group;
     }
 }
