@@ -19,6 +19,7 @@ internal static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without a window (with --frames)." };
         var stats = new Option<bool>("--stats") { Description = "Print the frame-time median and 99th percentile at exit." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through scripted input." };
+        var quality = new Option<string?>("--quality") { Description = "Drawing quality: high (smoothed edges, sharp shadows), medium (no edge smoothing, coarser shadows) or low (neither). Default: high, or low on a software renderer.", HelpName = "low|medium|high" };
 
         level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be 1 or more."); });
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
@@ -26,6 +27,11 @@ internal static class CommandLine
         {
             var text = r.GetValueOrDefault<string?>();
             if (text != null && !TryParseSize(text, out _, out _)) r.AddError($"--size expects WIDTHxHEIGHT between 100 and 8192 pixels, e.g. 720x1280, not \"{text}\".");
+        });
+        quality.Validators.Add(r =>
+        {
+            var text = r.GetValueOrDefault<string?>();
+            if (text != null && !TryParseQuality(text, out _)) r.AddError($"--quality expects low, medium or high, not \"{text}\".");
         });
         screenshot.Validators.Add(r =>
         {
@@ -35,7 +41,7 @@ internal static class CommandLine
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, quality,
         };
         root.Validators.Add(r =>
         {
@@ -63,6 +69,7 @@ internal static class CommandLine
                 Headless = isHeadless,
                 Stats = parse.GetValue(stats),
                 Autoplay = parse.GetValue(autoplay),
+                Quality = parse.GetValue(quality) is { } q && TryParseQuality(q, out var forced) ? forced : null,
             };
             return new DesktopHost(options).Run();
         });
@@ -78,6 +85,18 @@ internal static class CommandLine
         if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out width)) return false;
         if (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height)) return false;
         return width is >= 100 and <= 8192 && height is >= 100 and <= 8192;
+    }
+
+    public static bool TryParseQuality(string text, out RenderQuality quality)
+    {
+        quality = RenderQuality.High;
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "low": quality = RenderQuality.Low; return true;
+            case "medium": quality = RenderQuality.Medium; return true;
+            case "high": quality = RenderQuality.High; return true;
+            default: return false;
+        }
     }
 
     public static string ProductName() => GameBootstrap.ProductName;

@@ -115,6 +115,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         set => world.AllowDeactivation = value;
     }
 
+    /// <summary>
+    /// Called after each step with the wall-clock milliseconds it took (push, step, pull, gathering), for the host's
+    /// statistics; it never feeds back into the simulation.
+    /// </summary>
+    public event Action<double>? StepTimed;
+
     /// <summary>Physics steps run so far.</summary>
     public long StepCount => stepIndex;
 
@@ -144,6 +150,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
         lastStepLength = dt;
         stepIndex++;
+        var started = StepTimed != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0L;
 
         SyncTransforms();
         ApplyPendingMotion(dt);
@@ -159,6 +166,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         CheckJointLimits(dt);
         CollectContacts();
         CollectTriggers();
+        if (started != 0L) StepTimed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     /// <summary>
