@@ -67,17 +67,15 @@ public sealed partial class VehicleBuilder
             engine.Destroy(stroke.GameObject);
         }
 
-        // One manual step so the new colliders take part in the overlap queries below.
+        // The new colliders enter the physics world now, so the overlap queries below see them.
         var physics = Physics;
         bool wasAuto = physics.AutoSimulation;
         physics.AutoSimulation = false;
-        physics.Step(engine.Time.FixedDeltaTime);
+        physics.SyncTransforms();
 
+        // Each snapped beam is pushed in at once: the next beam's query must find it where it now is.
         foreach (var beam in beams)
-        {
-            beam.Gravitate();
-            physics.SyncTransforms();
-        }
+            if (beam.Gravitate()) physics.SyncTransforms();
         if (IsFullyRigid)
         {
             foreach (var beam in beams)
