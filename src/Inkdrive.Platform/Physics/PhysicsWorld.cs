@@ -73,8 +73,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>Whether queries first push moved transforms in (off: they see the world as of the last step or sync).</summary>
     public bool AutoSyncTransforms { get; set; }
 
-    /// <summary>Uses Jitter2's worker threads for the step while no other world holds them (results stay repeatable in the deterministic solve mode).</summary>
-    public bool Multithreaded { get; set; } = true;
+    /// <summary>
+    /// Uses Jitter2's worker threads for the step while no other world holds them (results stay repeatable in the
+    /// deterministic solve mode). Off by default: a race's step gains little from them while the pool spins a core
+    /// per worker, and races run side by side finish sooner on one thread each.
+    /// </summary>
+    public bool Multithreaded { get; set; }
 
     /// <summary>Solve in a repeatable order (same inputs, same results) at some cost in speed.</summary>
     public bool Deterministic
