@@ -24,10 +24,12 @@ internal static class CommandLine
         var autoplayShape = OptionValues.Text("--autoplay-shape", $"The drawing the self-player makes: {string.Join(", ", VehicleAutoplay.ShapeNames)} (default: car).", "NAME",
             text => VehicleAutoplay.ShapeNames.Contains(text) ? null : $"expects one of {string.Join(", ", VehicleAutoplay.ShapeNames)}, not \"{text}\".");
         var dev = new Option<bool>("--dev") { Description = "Development keys: hold W for coins, R revives, A skips to the next level." };
+        var quality = OptionValues.Text("--quality", "Drawing quality: high (smoothed edges, sharp shadows), medium (no edge smoothing, coarser shadows) or low (neither). Default: high, or low on a software renderer.", "low|medium|high",
+            text => TryParseQuality(text, out _) ? null : $"expects low, medium or high, not \"{text}\".");
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, quality,
         };
         root.Validators.Add(r =>
         {
@@ -58,6 +60,7 @@ internal static class CommandLine
                 Autoplay = parse.GetValue(autoplay),
                 AutoplayShape = parse.GetValue(autoplayShape),
                 DeveloperKeys = parse.GetValue(dev),
+                Quality = parse.GetValue(quality) is { } q && TryParseQuality(q, out var forced) ? forced : null,
             };
             return new DesktopHost(options).Run();
         });
@@ -83,6 +86,18 @@ internal static class CommandLine
         if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out width)) return false;
         if (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height)) return false;
         return width is >= 100 and <= 8192 && height is >= 100 and <= 8192;
+    }
+
+    public static bool TryParseQuality(string text, out RenderQuality quality)
+    {
+        quality = RenderQuality.High;
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "low": quality = RenderQuality.Low; return true;
+            case "medium": quality = RenderQuality.Medium; return true;
+            case "high": quality = RenderQuality.High; return true;
+            default: return false;
+        }
     }
 
     public static string ProductName() => GameBootstrap.ProductName;

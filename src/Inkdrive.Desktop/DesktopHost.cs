@@ -109,10 +109,12 @@ internal sealed class DesktopHost
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
         bootstrap.Build(engine, options);
+        if (options.Stats) engine.PhysicsWorld.StepTimed += stats.AddStep;
         var frames = options.Frames ?? (options.Autoplay ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        for (var i = 0; i < frames && !engine.QuitRequested && !stopRequested; i++)
+        var ran = 0;
+        for (var i = 0; i < frames && !engine.QuitRequested && !stopRequested; i++, ran++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -122,7 +124,12 @@ internal sealed class DesktopHost
             last = start;
         }
         engine.SendApplicationPaused(true);
-        if (options.Stats) PrintStats();
+        if (options.Stats)
+        {
+            PrintStats();
+            var simulated = ran / 60.0;
+            Console.WriteLine($"Ran {simulated:0.0} s of game time in {clock.Elapsed.TotalSeconds:0.00} s: {simulated / clock.Elapsed.TotalSeconds:0.0}x real time.");
+        }
         if (!options.Autoplay) return 0;
         // The self-player asks to quit when the race is over and leaves its verdict in the exit code.
         if (!engine.QuitRequested)
@@ -146,7 +153,11 @@ internal sealed class DesktopHost
             return 1;
         }
         var fixedFrames = options.Frames.HasValue;
-        var flags = RlFlags.ResizableWindow | RlFlags.Msaa4xHint;
+        // Edge smoothing is a property of the window, so the quality is settled before it opens.
+        var softwareHint = DisplayProbe.WhySoftwareRendering();
+        var quality = options.Quality ?? (softwareHint != null ? RenderQuality.Low : RenderQuality.High);
+        var flags = RlFlags.ResizableWindow;
+        if (quality == RenderQuality.High) flags |= RlFlags.Msaa4xHint;
         if (!fixedFrames) flags |= RlFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
@@ -159,6 +170,10 @@ internal sealed class DesktopHost
             return 1;
         }
         Rl.SetExitKey(RlKey.Null);
+        var rendererName = DisplayProbe.RendererName();
+        // The server's look can mislead: a renderer that names itself software keeps its shadows off.
+        if (options.Quality == null && rendererName != null && DisplayProbe.IsSoftwareRenderer(rendererName)) quality = RenderQuality.Low;
+        Log.Info($"Drawing quality: {quality.ToString().ToLowerInvariant()} ({(options.Quality != null ? "--quality" : softwareHint ?? "picked for " + (rendererName ?? "this renderer"))}).");
         if (options.Width == null && options.Height == null && options.ScreenshotPath == null) FitToMonitor(width, height);
         if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
         // Addresses open in the desktop's browser only with a window; headless runs log them.
@@ -176,8 +191,9 @@ internal sealed class DesktopHost
             font = new RaylibFont();
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
-            renderer = new RaylibRenderer(font);
+            renderer = new RaylibRenderer(font, quality);
             bootstrap.Build(engine, options);
+            if (options.Stats) engine.PhysicsWorld.StepTimed += stats.AddStep;
             var exitCode = Loop(engine, renderer);
             engine.SendApplicationPaused(true);
             if (options.Stats) PrintStats();
