@@ -142,13 +142,14 @@ internal sealed class DesktopHost
             engine.AddSystem(audio);
             // Input first: systems run in the order they were added, and the interface routes the
             // pointer only after it has been sampled.
-            engine.Input.Source = new RaylibInput();
+            var input = new RaylibInput();
+            engine.Input.Source = input;
             font = new RaylibFont();
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font);
             bootstrap.Build(engine, options);
-            var exitCode = Loop(engine, renderer);
+            var exitCode = Loop(engine, renderer, input);
             engine.SendApplicationPaused(true);
             if (options.Stats) PrintStats();
             return exitCode;
@@ -166,7 +167,7 @@ internal sealed class DesktopHost
     private bool shootThisFrame;
     private bool screenshotFailed;
 
-    private int Loop(Engine engine, RaylibRenderer renderer)
+    private int Loop(Engine engine, RaylibRenderer renderer, RaylibInput input)
     {
         // One drawing callback for every frame (stage 6 of the engine's frame), made once.
         Action draw = () =>
@@ -216,9 +217,12 @@ internal sealed class DesktopHost
 
             frame++;
             shootThisFrame = options.ScreenshotPath != null && frame == options.Frames;
-            var dt = fixedFrames ? 1f / 60f : Rl.GetFrameTime();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            engine.RunFrame(dt, draw);
+            input.NewWindowFrame();
+            // The game runs whole frames of one fixed length, however fast the window draws: a race in the
+            // window is the race headless runs.
+            if (fixedFrames) engine.RunFrame(GameTime.SimulationFrameLength, draw);
+            else engine.Advance(Rl.GetFrameTime(), draw);
             if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
             stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
