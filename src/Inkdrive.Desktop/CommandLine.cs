@@ -19,6 +19,7 @@ internal static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without a window (with --frames)." };
         var stats = new Option<bool>("--stats") { Description = "Print the frame-time median and 99th percentile at exit." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through scripted input." };
+        var replay = new Option<string?>("--replay") { Description = "Play back a recorded race (a level's best is kept in the data folder's replays folder); headless, print its result.", HelpName = "FILE" };
 
         level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be 1 or more."); });
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
@@ -35,7 +36,7 @@ internal static class CommandLine
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, replay,
         };
         root.Validators.Add(r =>
         {
@@ -48,7 +49,8 @@ internal static class CommandLine
             var shot = parse.GetValue(screenshot);
             var isHeadless = parse.GetValue(headless);
             // A headless self-played race runs until it ends (the host caps it); other headless runs default to 600 frames.
-            var frameCount = parse.GetValue(frames) ?? (shot != null ? 60 : isHeadless && !parse.GetValue(autoplay) ? 600 : null);
+            var replayPath = parse.GetValue(replay);
+            var frameCount = parse.GetValue(frames) ?? (shot != null ? 60 : isHeadless && !parse.GetValue(autoplay) && replayPath == null ? 600 : null);
             var options = new HostOptions
             {
                 DataDirectory = parse.GetValue(dataDir),
@@ -63,6 +65,7 @@ internal static class CommandLine
                 Headless = isHeadless,
                 Stats = parse.GetValue(stats),
                 Autoplay = parse.GetValue(autoplay),
+                ReplayPath = replayPath == null ? null : Path.GetFullPath(replayPath),
             };
             return new DesktopHost(options).Run();
         });

@@ -79,7 +79,8 @@ internal sealed class DesktopHost
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
         bootstrap.Build(engine, options);
-        var frames = options.Frames ?? (options.Autoplay ? AutoplayFrameCap : 600);
+        var playsARace = options.Autoplay || options.ReplayPath != null;
+        var frames = options.Frames ?? (playsARace ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         for (var i = 0; i < frames && !engine.QuitRequested && !stopRequested; i++)
@@ -93,11 +94,11 @@ internal sealed class DesktopHost
         }
         engine.SendApplicationPaused(true);
         if (options.Stats) PrintStats();
-        if (!options.Autoplay) return 0;
-        // The self-player asks to quit when the race is over and leaves its verdict in the exit code.
+        if (!playsARace) return 0;
+        // The self-player and a replay ask to quit when the race is over and leave their verdict in the exit code.
         if (!engine.QuitRequested)
         {
-            Console.WriteLine($"Autoplay did not finish within {frames} frames.");
+            Console.WriteLine($"{(options.Autoplay ? "Autoplay" : "The replay")} did not finish within {frames} frames.");
             return 1;
         }
         return Environment.ExitCode;

@@ -1,6 +1,7 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Replays;
 using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -47,8 +48,18 @@ public sealed class GameBootstrap
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
-        engine.Preferences = SqlitePreferenceStore.Open(engine.DataFolder.FilePath(DataFolder.PreferencesFileName));
-        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(engine.DataFolder.FilePath("analytics.jsonl")));
+        if (options.ReplayPath != null)
+        {
+            // A replay plays on the values it carries and leaves the saved progress and the kept replays alone.
+            engine.Preferences = new InMemoryPreferenceStore();
+            engine.SetService<IAnalyticsService>(new LocalAnalyticsService());
+        }
+        else
+        {
+            engine.Preferences = SqlitePreferenceStore.Open(engine.DataFolder.FilePath(DataFolder.PreferencesFileName));
+            engine.SetService<IAnalyticsService>(new LocalAnalyticsService(engine.DataFolder.FilePath("analytics.jsonl")));
+            engine.SetService(new ReplayStore(engine.DataFolder.FilePath(ReplayStore.FolderName)));
+        }
         Start(engine, options);
     }
 
@@ -79,7 +90,10 @@ public sealed class GameBootstrap
         // start with its file, field and reason.
         GameAssets.For(engine).LevelTemplates(out _);
         MainScene.Register(engine);
-        if (options.Autoplay)
+        var playback = options.ReplayPath is { } path ? LoadReplay(path) : null;
+        ReplaySession.Attach(engine, MainScene.BuildIndex, GameAssets.For(engine).GameTurn, engine.GetService<ReplayStore>(), playback)
+            .QuitAfterPlayback = options.Headless;
+        if (options.Autoplay && playback == null)
         {
             // Every main-scene load gets the self-player: it draws through the scripted pointer, converts and drives.
             engine.Scenes.SceneLoaded += index =>
@@ -92,5 +106,17 @@ public sealed class GameBootstrap
             };
         }
         engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
+    }
+
+    private static Replay LoadReplay(string path)
+    {
+        try
+        {
+            return ReplayFile.Load(path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"The replay {path} is refused: {e.Message}.");
+        }
     }
 }

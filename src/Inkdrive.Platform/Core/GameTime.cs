@@ -86,4 +86,22 @@ public sealed class GameTime
 
     /// <summary>Wall-clock seconds owed to the simulation, less than one frame after each advance.</summary>
     internal double FrameAccumulator;
+
+    /// <summary>Every count and time the clock holds: a run restarted from it ticks exactly as the first did.</summary>
+    public readonly record struct ClockState(long FrameCount, long PhysicsStepCount, double Time, double FixedTime,
+        double RealTime, double PhysicsAccumulator, float TimeScale);
+
+    public ClockState Capture() => new(FrameCount, PhysicsStepCount, frameTime, FixedTime, RealTime, PhysicsAccumulator, timeScale);
+
+    /// <summary>Sets the clock to <paramref name="state"/> (a replay restarting a recorded run where it began).</summary>
+    public void Restore(in ClockState state)
+    {
+        FrameCount = state.FrameCount;
+        PhysicsStepCount = state.PhysicsStepCount;
+        frameTime = state.Time;
+        FixedTime = state.FixedTime;
+        RealTime = state.RealTime;
+        PhysicsAccumulator = state.PhysicsAccumulator;
+        TimeScale = state.TimeScale;
+    }
 }
