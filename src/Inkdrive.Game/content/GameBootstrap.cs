@@ -93,6 +93,13 @@ public sealed class GameBootstrap
         var playback = options.ReplayPath is { } path ? LoadReplay(path) : null;
         ReplaySession.Attach(engine, MainScene.BuildIndex, GameAssets.For(engine).GameTurn, engine.GetService<ReplayStore>(), playback)
             .QuitAfterPlayback = options.Headless;
+        engine.Scenes.SceneLoaded += index =>
+        {
+            if (index != MainScene.BuildIndex || playback != null) return;
+            var assets = GameAssets.For(engine);
+            GhostContent.BuildNewBestNotice(engine, assets);
+            if (SaveController.Ghosts && ReplaySession.Instance?.BestAtStart is { } best) GhostContent.Build(engine, best, assets);
+        };
         if (options.Autoplay && playback == null)
         {
             // Every main-scene load gets the self-player: it draws through the scripted pointer, converts and drives.

@@ -16,11 +16,20 @@ public sealed record Replay
     public required int Seed { get; init; }
     public required ReplaySetup Setup { get; init; }
     public required GameTime.ClockState Clock { get; init; }
-    /// <summary>The player's strokes as drawn, world points, in drawing order.</summary>
+    /// <summary>The player's strokes as drawn, in drawing order, as points of the vehicle they became (its local space).</summary>
     public required IReadOnlyList<Vector3[]> Strokes { get; init; }
+    /// <summary>The shift, in the vehicle's space, from the drawn side to the far side where each stroke is mirrored.</summary>
+    public required Vector3 MirrorShift { get; init; }
+    /// <summary>The player's vehicle every few frames from the start of driving to the finish: what its ghost follows.</summary>
+    public required IReadOnlyList<GhostPose> Track { get; init; }
+    /// <summary>Race time at which the player first reached each checkpoint, in track order.</summary>
+    public required IReadOnlyList<float> CheckpointTimes { get; init; }
     public required InputRecording Input { get; init; }
     public required ReplayResult Result { get; init; }
 }
+
+/// <summary>Where the player's vehicle was <see cref="Time"/> seconds into the race.</summary>
+public readonly record struct GhostPose(float Time, Vector3 Position, Quaternion Rotation);
 
 /// <summary>The saved values a level's scene is built from: the upgrade levels, the selected looks, the consent.</summary>
 public sealed record ReplaySetup(int Speed, int Ink, int Durability, bool Consent, string Wheels, string Body, string Bars);

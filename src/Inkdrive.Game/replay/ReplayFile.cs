@@ -107,6 +107,23 @@ public static class ReplayFile
                 w.Write(p.Z);
             }
         }
+        w.Write(replay.MirrorShift.X);
+        w.Write(replay.MirrorShift.Y);
+        w.Write(replay.MirrorShift.Z);
+        w.Write(replay.Track.Count);
+        foreach (var pose in replay.Track)
+        {
+            w.Write(pose.Time);
+            w.Write(pose.Position.X);
+            w.Write(pose.Position.Y);
+            w.Write(pose.Position.Z);
+            w.Write(pose.Rotation.X);
+            w.Write(pose.Rotation.Y);
+            w.Write(pose.Rotation.Z);
+            w.Write(pose.Rotation.W);
+        }
+        w.Write(replay.CheckpointTimes.Count);
+        foreach (var t in replay.CheckpointTimes) w.Write(t);
         var result = replay.Result;
         w.Write(result.Place);
         w.Write(result.RaceSeconds);
@@ -141,12 +158,34 @@ public static class ReplayFile
             }
             strokes.Add(points);
         }
+        var mirror = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+        if (!float.IsFinite(mirror.X + mirror.Y + mirror.Z)) throw new InvalidDataException("the mirror shift is not a number");
+        var poseCount = r.ReadInt32();
+        if (poseCount is < 0 or > 1_000_000) throw new InvalidDataException($"a ghost track of {poseCount} poses is impossible");
+        var track = new List<GhostPose>(poseCount);
+        for (var i = 0; i < poseCount; i++)
+        {
+            var pose = new GhostPose(r.ReadSingle(), new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle()),
+                new Quaternion(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()));
+            var sum = pose.Time + pose.Position.X + pose.Position.Y + pose.Position.Z + pose.Rotation.X + pose.Rotation.Y + pose.Rotation.Z + pose.Rotation.W;
+            if (!float.IsFinite(sum) || (i > 0 && pose.Time < track[^1].Time)) throw new InvalidDataException($"ghost pose {i + 1} is not a pose in time order");
+            track.Add(pose);
+        }
+        var checkpointCount = r.ReadInt32();
+        if (checkpointCount is < 0 or > 10_000) throw new InvalidDataException($"{checkpointCount} checkpoint times is impossible");
+        var checkpointTimes = new float[checkpointCount];
+        for (var i = 0; i < checkpointCount; i++)
+            if (!float.IsFinite(checkpointTimes[i] = r.ReadSingle())) throw new InvalidDataException($"checkpoint time {i + 1} is not a number");
         var result = new ReplayResult(r.ReadInt32(), r.ReadSingle(), r.ReadInt32(), r.ReadUInt64());
         if (result.Place < 1 || !float.IsFinite(result.RaceSeconds) || result.RaceSeconds <= 0f || result.FinishFrame < 1)
             throw new InvalidDataException("the recorded result is not a finish");
         var input = InputRecording.Read(r);
         if (input.Frames < result.FinishFrame) throw new InvalidDataException("the input ends before the finish");
-        return new Replay { Level = level, Seed = seed, Setup = setup, Clock = clock, Strokes = strokes, Input = input, Result = result };
+        return new Replay
+        {
+            Level = level, Seed = seed, Setup = setup, Clock = clock, Strokes = strokes, MirrorShift = mirror, Track = track,
+            CheckpointTimes = checkpointTimes, Input = input, Result = result,
+        };
     }
 
     /// <summary>A 64-bit FNV-1a hash: the same in every process (the runtime's string and hash codes are not).</summary>

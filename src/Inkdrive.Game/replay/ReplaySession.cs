@@ -136,7 +136,7 @@ public sealed class ReplaySession
     }
 
     /// <summary>The player finished the race under way with <paramref name="result"/>.</summary>
-    internal void Finished(ReplayResult result, IReadOnlyList<System.Numerics.Vector3[]> strokes)
+    internal void Finished(ReplayResult result, IReadOnlyList<System.Numerics.Vector3[]> strokes, System.Numerics.Vector3 mirrorShift, IReadOnlyList<GhostPose> track, IReadOnlyList<float> checkpointTimes)
     {
         var start = Current;
         if (start == null) return;
@@ -158,7 +158,7 @@ public sealed class ReplaySession
         var replay = new Replay
         {
             Level = start.Level, Seed = start.Seed, Setup = start.Setup, Clock = start.Clock,
-            Strokes = strokes, Input = recorder.Recording, Result = result,
+            Strokes = strokes, MirrorShift = mirrorShift, Track = track, CheckpointTimes = checkpointTimes, Input = recorder.Recording, Result = result,
         };
         recorder = null;
         LastRecorded = replay;

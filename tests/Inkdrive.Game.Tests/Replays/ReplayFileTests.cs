@@ -30,6 +30,9 @@ public sealed class ReplayFileTests : IDisposable
             Setup = new ReplaySetup(3, 1, 2, true, "wheel_2", "", "bar_1"),
             Clock = new GameTime.ClockState(1234, 987, 20.5, 20.48, 21.0, 0.004, 1f),
             Strokes = [[new Vector3(0, 1, 2), new Vector3(0.5f, 1.5f, 2.5f)], [new Vector3(-1, 0, 3)]],
+            MirrorShift = new Vector3(-1.2f, 0f, 0f),
+            Track = [new GhostPose(0f, new Vector3(1, 2, 3), Quaternion.Identity), new GhostPose(0.1f, new Vector3(1, 2, 4), new Quaternion(0, 0.6f, 0, 0.8f))],
+            CheckpointTimes = [9.5f, 18.25f],
             Input = input,
             Result = new ReplayResult(1, seconds, 850, 0xfeedbeef12345678UL),
         };
@@ -42,6 +45,9 @@ public sealed class ReplayFileTests : IDisposable
         var back = ReplayFile.FromBytes(ReplayFile.ToBytes(replay));
         Assert.Equal((replay.Level, replay.Seed, replay.Setup, replay.Clock, replay.Result), (back.Level, back.Seed, back.Setup, back.Clock, back.Result));
         Assert.Equal(replay.Strokes.SelectMany(s => s.Append(new Vector3(float.NaN))), back.Strokes.SelectMany(s => s.Append(new Vector3(float.NaN))));
+        Assert.Equal(replay.MirrorShift, back.MirrorShift);
+        Assert.Equal(replay.Track, back.Track);
+        Assert.Equal(replay.CheckpointTimes, back.CheckpointTimes);
         Assert.Equal(replay.Input.Frames, back.Input.Frames);
         // The last change repeats the state before it, so it is not kept.
         Assert.Equal(replay.Input.Entries, back.Input.Entries);
