@@ -26,10 +26,11 @@ internal static class CommandLine
         var dev = new Option<bool>("--dev") { Description = "Development keys: hold W for coins, R revives, A skips to the next level." };
         var quality = OptionValues.Text("--quality", "Drawing quality: high (smoothed edges, sharp shadows), medium (no edge smoothing, coarser shadows) or low (neither). Default: high, or low on a software renderer.", "low|medium|high",
             text => TryParseQuality(text, out _) ? null : $"expects low, medium or high, not \"{text}\".");
+        var replay = OptionValues.Text("--replay", "Play back a recorded race (a level's best is kept in the data folder's replays folder); headless, print its result.", "FILE");
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, quality,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, quality, replay,
         };
         root.Validators.Add(r =>
         {
@@ -43,7 +44,8 @@ internal static class CommandLine
             var shot = parse.GetValue(screenshot);
             var isHeadless = parse.GetValue(headless);
             // A headless self-played race runs until it ends (the host caps it); other headless runs default to 600 frames.
-            var frameCount = parse.GetValue(frames) ?? (shot != null ? 60 : isHeadless && !parse.GetValue(autoplay) ? 600 : null);
+            var replayPath = parse.GetValue(replay);
+            var frameCount = parse.GetValue(frames) ?? (shot != null ? 60 : isHeadless && !parse.GetValue(autoplay) && replayPath == null ? 600 : null);
             var options = new HostOptions
             {
                 DataDirectory = parse.GetValue(dataDir),
@@ -61,6 +63,7 @@ internal static class CommandLine
                 AutoplayShape = parse.GetValue(autoplayShape),
                 DeveloperKeys = parse.GetValue(dev),
                 Quality = parse.GetValue(quality) is { } q && TryParseQuality(q, out var forced) ? forced : null,
+                ReplayPath = replayPath == null ? null : Path.GetFullPath(replayPath),
             };
             return new DesktopHost(options).Run();
         });

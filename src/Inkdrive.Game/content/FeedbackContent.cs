@@ -96,7 +96,7 @@ public static class FeedbackContent
         icon.AddComponent<Image>().sprite = GearIconSprite;
 
         // Built inactive: the panel's sound plays when it opens, not when the scene is built.
-        var panel = UiKit.Element(parent, "SettingsPanel", new Vector2(1f, 1f), new Vector2(-196f, -294f), new Vector2(360f, 330f));
+        var panel = UiKit.Element(parent, "SettingsPanel", new Vector2(1f, 1f), new Vector2(-196f, -351f), new Vector2(360f, 444f));
         panel.SetActive(false);
         UiKit.Panel(panel, colors.SettingsPanel, raycastTarget: true).sprite = PanelSprite;
         UiKit.Label(panel, "Title", "SETTINGS", 34, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(320f, 50f));
@@ -104,11 +104,13 @@ public static class FeedbackContent
         // Drawn at the size they are shown (reference pixels), so their corners stay round when stretched.
         var on = SpriteShapes.RoundedRectangle(300, 92, 30f, colors.SwitchOn, null, 0f, "SettingOn");
         var off = SpriteShapes.RoundedRectangle(300, 92, 30f, colors.SwitchOff, null, 0f, "SettingOff");
-        var sound = SwitchButton(panel, "SoundButton", new Vector2(0f, 22f), off).AddComponent<SoundSettings>();
+        var sound = SwitchButton(panel, "SoundButton", new Vector2(0f, 79f), off).AddComponent<SoundSettings>();
         Fill(sound, "SOUND ON", "SOUND OFF", on, off, colors);
-        var vibration = SwitchButton(panel, "VibrationButton", new Vector2(0f, -92f), off).AddComponent<HapticSwitchUI>();
+        var vibration = SwitchButton(panel, "VibrationButton", new Vector2(0f, -35f), off).AddComponent<HapticSwitchUI>();
         vibration.hapticChanged = haptic;
         Fill(vibration, "VIBRATION ON", "VIBRATION OFF", on, off, colors);
+        var ghosts = SwitchButton(panel, "GhostsButton", new Vector2(0f, -149f), off).AddComponent<GhostSwitchUI>();
+        Fill(ghosts, "GHOSTS ON", "GHOSTS OFF", on, off, colors);
         panel.AddComponent<SoundOnEnable>();
 
         gearButton.onClick.AddListener(() => panel.SetActive(!panel.ActiveSelf));

@@ -1,6 +1,7 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Replays;
 using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -47,19 +48,30 @@ public sealed class GameBootstrap
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
-        string? preferences = null, analytics = null;
-        try
+        if (options.ReplayPath != null)
         {
-            preferences = engine.DataFolder.FilePath(DataFolder.PreferencesFileName);
-            analytics = engine.DataFolder.FilePath("analytics.jsonl");
+            // A replay plays on the values it carries and leaves the saved progress and the kept replays alone.
+            engine.Preferences = new InMemoryPreferenceStore();
+            engine.SetService<IAnalyticsService>(new LocalAnalyticsService());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            // The same fallback as a folder the store cannot write to: the game runs, nothing is saved this time.
-            Log.Info($"The data folder {engine.DataFolder.Path} cannot be used ({e.Message}); progress is kept in memory for this run only.");
+            string? preferences = null, analytics = null, replays = null;
+            try
+            {
+                preferences = engine.DataFolder.FilePath(DataFolder.PreferencesFileName);
+                analytics = engine.DataFolder.FilePath("analytics.jsonl");
+                replays = engine.DataFolder.FilePath(ReplayStore.FolderName);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The same fallback as a folder the store cannot write to: the game runs, nothing is saved this time.
+                Log.Info($"The data folder {engine.DataFolder.Path} cannot be used ({e.Message}); progress is kept in memory for this run only.");
+            }
+            engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
+            engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
+            if (replays != null) engine.SetService(new ReplayStore(replays));
         }
-        engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
-        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
         Start(engine, options);
     }
 
@@ -91,7 +103,17 @@ public sealed class GameBootstrap
         GameAssets.For(engine).LevelTemplates(out _);
         GameAssets.For(engine).DeveloperKeys = options.DeveloperKeys;
         MainScene.Register(engine);
-        if (options.Autoplay)
+        var playback = options.ReplayPath is { } path ? LoadReplay(path) : null;
+        ReplaySession.Attach(engine, MainScene.BuildIndex, GameAssets.For(engine).GameTurn, engine.GetService<ReplayStore>(), playback)
+            .QuitAfterPlayback = options.Headless;
+        engine.Scenes.SceneLoaded += index =>
+        {
+            if (index != MainScene.BuildIndex || playback != null) return;
+            var assets = GameAssets.For(engine);
+            GhostContent.BuildNewBestNotice(engine, assets);
+            if (SaveController.Ghosts && ReplaySession.Instance?.BestAtStart is { } best) GhostContent.Build(engine, best, assets);
+        };
+        if (options.Autoplay && playback == null)
         {
             // Every main-scene load gets the self-player: it draws through the scripted pointer, converts and drives.
             engine.Scenes.SceneLoaded += index =>
@@ -105,5 +127,17 @@ public sealed class GameBootstrap
             };
         }
         engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
+    }
+
+    private static Replay LoadReplay(string path)
+    {
+        try
+        {
+            return ReplayFile.Load(path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"The replay {path} is refused: {e.Message}.");
+        }
     }
 }
