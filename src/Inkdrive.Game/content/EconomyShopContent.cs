@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 
@@ -55,6 +56,25 @@ public static class EconomyShopContent
         });
         open.GetComponentInChildren<Text>(includeInactive: true)!.color = colors.DarkText;
         return windows;
+    }
+
+    /// <summary>
+    /// Dresses the player's <paramref name="board"/> in the selected items of <paramref name="shop"/>. The
+    /// default items keep the vehicle templates' own materials; a wheel item colours the hub and a dark
+    /// shade of it the tyre, so the tyre still reads as rubber.
+    /// </summary>
+    public static VehicleLook AddVehicleLook(VehicleBuilder board, ShopData shop, VehicleTemplates templates)
+    {
+        var look = board.GameObject.AddComponent<VehicleLook>();
+        foreach (var item in shop.ItemsOf(ShopItem.ShopItemType.WHEELS))
+            look.wheels.Add(item.Id.Length == 0
+                ? new VehicleLook.Item { id = "", primary = templates.TyreMaterial, secondary = templates.HubMaterial }
+                : new VehicleLook.Item { id = item.Id, primary = new Material("Tyre." + item.Id, Color.Lerp(templates.TyreMaterial.Color, item.Color, 0.35f)), secondary = new Material("Hub." + item.Id, item.Color) });
+        foreach (var item in shop.ItemsOf(ShopItem.ShopItemType.BODY))
+            look.bodies.Add(new VehicleLook.Item { id = item.Id, primary = item.Id.Length == 0 ? templates.BeamMaterial : new Material("Body." + item.Id, item.Color) });
+        foreach (var item in shop.ItemsOf(ShopItem.ShopItemType.BARS))
+            look.bars.Add(new VehicleLook.Item { id = item.Id, primary = item.Id.Length == 0 ? templates.BeamMaterial : new Material("Bars." + item.Id, item.Color) });
+        return look;
     }
 
     private static string Caption(ShopItem.ShopItemType type) => type switch

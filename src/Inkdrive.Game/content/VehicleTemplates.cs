@@ -78,14 +78,14 @@ public sealed class VehicleTemplates
         body.mass = Tuning.wheelMass;
         body.isKinematic = true;
         var mesh = go.AddChild("mesh");
-        var tyre = mesh.AddChild("tyre");
+        var tyre = mesh.AddChild(Wheel.TyreName);
         // The tyre is a cylinder turned so its axis runs along x, the axle direction.
         tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         tyre.Transform.LocalScale = new Vector3(1f, 0.18f, 1f);
         var tyreVisual = tyre.AddComponent<MeshRenderer>();
         tyreVisual.SetPrimitive(PrimitiveType.Cylinder);
         tyreVisual.SharedMaterial = TyreMaterial;
-        var spoke = mesh.AddChild("spoke");
+        var spoke = mesh.AddChild(Wheel.HubName);
         spoke.Transform.LocalScale = new Vector3(0.4f, 0.85f, 0.12f);
         var spokeVisual = spoke.AddComponent<MeshRenderer>();
         spokeVisual.SetPrimitive(PrimitiveType.Box);
