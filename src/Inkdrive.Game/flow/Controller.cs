@@ -78,8 +78,9 @@ public sealed class Controller : Component
     /// </summary>
     private static void KeepDefaultItem(ShopItem.ShopItemType type)
     {
+        var selected = SaveController.Shop.GetSelectedItemID(type);
         if (!SaveController.Shop.IsItemPurchased("", type)) SaveController.Shop.PurchaseItem("", type);
-        if (!SaveController.Shop.IsItemPurchased(SaveController.Shop.GetSelectedItemID(type), type)) SaveController.Shop.SelectItem("", type);
+        SaveController.Shop.SelectItem(SaveController.Shop.IsItemPurchased(selected, type) ? selected : "", type);
     }
 
     protected override void OnDestroyed()
