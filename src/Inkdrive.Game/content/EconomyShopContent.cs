@@ -14,11 +14,14 @@ namespace Inkdrive.Game.Content;
 /// </summary>
 public static class EconomyShopContent
 {
+    /// <summary>The name of the garage overlay on the menu screen.</summary>
+    public const string GarageName = "Garage";
+
     /// <summary>The garage button (top left of the menu) and the garage it opens with the items of <paramref name="shop"/>; returns the three windows.</summary>
     public static ShopWindow[] AddShop(Transform menuScreen, ShopData shop, InterfaceColors colors, Sprite coin)
     {
         var screen = menuScreen.GameObject;
-        var garage = UiKit.Stretched(screen, "Garage");
+        var garage = UiKit.Stretched(screen, GarageName);
         UiKit.Panel(garage, colors.GarageBackdrop, rounded: false, raycastTarget: true);
         var balance = EconomyContent.CoinCounter(garage, "Balance", new Vector2(0f, 1f), new Vector2(24f, -72f), new Vector2(200f, 70f), new Vector2(0f, 0.5f), coin);
         balance.UpdateAutomaticallyFromSaves = true;
@@ -106,6 +109,8 @@ public static class EconomyShopContent
         shopButton.active = SpriteShapes.RoundedRectangle(64, 64, 18f, colors.Gold, null, 0f, "UnlockActive");
         shopButton.disabled = SpriteShapes.RoundedRectangle(64, 64, 18f, colors.UnlockDisabled, null, 0f, "UnlockDisabled");
         buyImage.sprite = shopButton.disabled;
+        // Sliced: the corners keep their radius on the wide button instead of stretching into an oval.
+        buyImage.type = ImageType.Sliced;
         buy.AddComponent<Button>().onClick.AddListener(shopButton.Click);
         UiKit.Label(buy, "Caption", "Unlock random", 30, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(380f, 44f), colors.DarkText);
         UiKit.Label(buy, "Price", shop.UnlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins", 26, new Vector2(0.5f, 0.5f),
@@ -119,6 +124,7 @@ public static class EconomyShopContent
         adButton.active = SpriteShapes.RoundedRectangle(64, 64, 18f, colors.AdvertOffer, null, 0f, "AdvertActive");
         adButton.disabled = SpriteShapes.RoundedRectangle(64, 64, 18f, colors.AdvertOfferDisabled, null, 0f, "AdvertDisabled");
         advertImage.sprite = adButton.disabled;
+        advertImage.type = ImageType.Sliced;
         advert.AddComponent<Button>().onClick.AddListener(adButton.Click);
         adButton.rewardText = UiKit.Label(advert, "Reward", "", 28, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 90f), colors.AdvertCoinsText);
         return window;
@@ -139,6 +145,7 @@ public static class EconomyShopContent
         var ring = mark.AddComponent<Image>();
         ring.sprite = SpriteShapes.RoundedRectangle(64, 64, 18f, Color.Clear, Color.White, 5f, "SelectedOutline");
         ring.color = colors.SelectedItem;
+        ring.type = ImageType.Sliced;
         ring.raycastTarget = false;
         var check = UiKit.Element(mark, "Badge", new Vector2(1f, 1f), new Vector2(-26f, -26f), new Vector2(36f, 36f));
         var dot = check.AddComponent<Image>();

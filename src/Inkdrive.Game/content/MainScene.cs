@@ -132,6 +132,7 @@ public static class MainScene
         };
         engine.SetService(parts);
         FeedbackContent.AddToMainScene(parts);
+        PauseMenuContent.AddTo(parts);
         return parts;
     }
 
