@@ -62,9 +62,9 @@ public static class EconomyShopContent
     }
 
     /// <summary>
-    /// Dresses the player's <paramref name="board"/> in the selected items of <paramref name="shop"/>. The
-    /// default items keep the vehicle templates' own materials; a wheel item colours the hub and a dark
-    /// shade of it the tyre, so the tyre still reads as rubber.
+    /// Dresses the player's <paramref name="board"/> in the selected items of <paramref name="shop"/>, each
+    /// in the colour its tile shows. The default wheels keep the templates' tyre and hub; any other wheel
+    /// item colours the hub and a dark shade of it the tyre, so the tyre still reads as rubber.
     /// </summary>
     public static VehicleLook AddVehicleLook(VehicleBuilder board, ShopData shop, VehicleTemplates templates)
     {
@@ -74,9 +74,9 @@ public static class EconomyShopContent
                 ? new VehicleLook.Item { id = "", primary = templates.TyreMaterial, secondary = templates.HubMaterial }
                 : new VehicleLook.Item { id = item.Id, primary = new Material("Tyre." + item.Id, Color.Lerp(templates.TyreMaterial.Color, item.Color, 0.35f)), secondary = new Material("Hub." + item.Id, item.Color) });
         foreach (var item in shop.ItemsOf(ShopItem.ShopItemType.BODY))
-            look.bodies.Add(new VehicleLook.Item { id = item.Id, primary = item.Id.Length == 0 ? templates.BeamMaterial : new Material("Body." + item.Id, item.Color) });
+            look.bodies.Add(new VehicleLook.Item { id = item.Id, primary = new Material("Body." + item.Id, item.Color) });
         foreach (var item in shop.ItemsOf(ShopItem.ShopItemType.BARS))
-            look.bars.Add(new VehicleLook.Item { id = item.Id, primary = item.Id.Length == 0 ? templates.BeamMaterial : new Material("Bars." + item.Id, item.Color) });
+            look.bars.Add(new VehicleLook.Item { id = item.Id, primary = new Material("Bars." + item.Id, item.Color) });
         return look;
     }
 
