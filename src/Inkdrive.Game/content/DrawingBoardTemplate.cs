@@ -55,6 +55,7 @@ public static class DrawingBoardTemplate
         AddDrawingSurface(board, builder, assets);
         AddRequiredPoints(board, builder, assets);
         FeedbackContent.AddPlayerBoardSounds(builder, vehicle, assets.Content.Audio);
+        EconomyShopContent.AddVehicleLook(builder, assets.Content.Shop, assets.VehicleTemplates);
         return builder;
     }
 
