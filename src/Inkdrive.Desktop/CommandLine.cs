@@ -19,7 +19,19 @@ internal static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without a window (with --frames)." };
         var stats = new Option<bool>("--stats") { Description = "Print the frame-time median and 99th percentile at exit." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through scripted input." };
+        var exportDrawing = new Option<string[]>("--export-drawing")
+        {
+            Description = "Write gallery drawing N (1 is the most recent) to FILE as JSON, then exit.", HelpName = "N FILE",
+            Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true,
+        };
+        var importDrawing = new Option<string?>("--import-drawing") { Description = "Add the drawing in FILE to the gallery, then exit.", HelpName = "FILE" };
 
+        exportDrawing.Validators.Add(r =>
+        {
+            var values = r.GetValueOrDefault<string[]?>();
+            if (values is { Length: 2 } && !(int.TryParse(values[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= 1))
+                r.AddError($"--export-drawing expects a drawing number of 1 or more first, not \"{values[0]}\".");
+        });
         level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be 1 or more."); });
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
         size.Validators.Add(r =>
@@ -35,7 +47,7 @@ internal static class CommandLine
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, exportDrawing, importDrawing,
         };
         root.Validators.Add(r =>
         {
@@ -43,6 +55,9 @@ internal static class CommandLine
         });
         root.SetAction(parse =>
         {
+            if (parse.GetValue(exportDrawing) is { Length: 2 } export)
+                return Report(DrawingExchange.Export(parse.GetValue(dataDir), int.Parse(export[0], System.Globalization.CultureInfo.InvariantCulture), export[1]));
+            if (parse.GetValue(importDrawing) is { } import) return Report(DrawingExchange.Import(parse.GetValue(dataDir), import));
             int? w = null, h = null;
             if (parse.GetValue(size) is { } s && TryParseSize(s, out var pw, out var ph)) { w = pw; h = ph; }
             var shot = parse.GetValue(screenshot);
@@ -67,6 +82,12 @@ internal static class CommandLine
             return new DesktopHost(options).Run();
         });
         return root.Parse(args).Invoke();
+    }
+
+    private static int Report((bool ok, string message) result)
+    {
+        (result.ok ? Console.Out : Console.Error).WriteLine(result.message);
+        return result.ok ? 0 : 1;
     }
 
     /// <summary>Parses "720x1280" (also with 'X' or '×'); each side 100 to 8192 pixels.</summary>
