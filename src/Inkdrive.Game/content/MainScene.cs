@@ -224,6 +224,8 @@ public static class MainScene
         pointsText.horizontalOverflow = HorizontalWrapMode.Overflow;
         pointsHint.AddComponent<TutorialDraw1>();
 
+        GalleryContent.AddTo(engine, overlay, colors);
+
         var showConvert = overlay.AddComponent<ShowOnEvent>();
         showConvert.target = convert.GameObject;
         showConvert.showOn = assets.ComplexEnough;

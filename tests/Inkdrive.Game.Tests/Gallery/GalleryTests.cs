@@ -106,3 +106,29 @@ public class GalleryTests
         else Assert.True(new SavedDrawing { Strokes = SavedDrawing.ToPairs(before) }.SameStrokes(board.TakeDrawing()));
     }
 }
+
+public class GalleryWindowTests
+{
+    [Fact]
+    public void PickingARide_RedrawsItOnTheBoard_OrSaysThereIsTooLittleInk()
+    {
+        using var scope = new GameTestScope();
+        var fits = new[] { GalleryTests.Line(new Vector2(-3f, -1f), new Vector2(3f, -1f)) };
+        var tooLong = Enumerable.Range(0, 4).Select(i => GalleryTests.Line(new Vector2(-3.5f, i * 0.5f), new Vector2(3.5f, i * 0.5f))).ToArray();
+        DrawingGallery.Keep(fits, 1);
+        DrawingGallery.Keep(tooLong, 1);
+        var parts = scope.LoadMainScene();
+        var window = scope.Engine.FindObjectsOfType<Inkdrive.Game.Flow.GalleryWindow>(includeInactive: true).Single();
+        var board = parts.LevelController.CurrentLevel!.PlayerBoard!;
+        window.Open();
+        Assert.True(window.tiles[1].root.ActiveSelf);
+        Assert.False(window.tiles[2].root.ActiveSelf);
+
+        window.Pick(0);
+        Assert.Empty(board.lineRenderers);
+        Assert.True(window.GameObject.ActiveSelf);
+        window.Pick(1);
+        Assert.Single(board.lineRenderers);
+        Assert.False(window.GameObject.ActiveSelf);
+    }
+}
