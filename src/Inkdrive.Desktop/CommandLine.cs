@@ -27,10 +27,22 @@ internal static class CommandLine
         var quality = OptionValues.Text("--quality", "Drawing quality: high (smoothed edges, sharp shadows), medium (no edge smoothing, coarser shadows) or low (neither). Default: high, or low on a software renderer.", "low|medium|high",
             text => TryParseQuality(text, out _) ? null : $"expects low, medium or high, not \"{text}\".");
         var replay = OptionValues.Text("--replay", "Play back a recorded race (a level's best is kept in the data folder's replays folder); headless, print its result.", "FILE");
+        var exportDrawing = new Option<string[]>("--export-drawing")
+        {
+            Description = "Write gallery drawing N (1 is the most recent) to FILE as JSON, then exit.", HelpName = "N FILE",
+            Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true,
+        };
+        exportDrawing.Validators.Add(r =>
+        {
+            var values = r.GetValueOrDefault<string[]?>();
+            if (values is { Length: 2 } && !(int.TryParse(values[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= 1))
+                r.AddError($"--export-drawing expects a drawing number of 1 or more first, not \"{values[0]}\".");
+        });
+        var importDrawing = OptionValues.Text("--import-drawing", "Add the drawing in FILE to the gallery, then exit.", "FILE");
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, quality, replay,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, quality, replay, exportDrawing, importDrawing,
         };
         root.Validators.Add(r =>
         {
@@ -39,6 +51,9 @@ internal static class CommandLine
         });
         root.SetAction(parse =>
         {
+            if (parse.GetValue(exportDrawing) is { Length: 2 } export)
+                return Report(DrawingExchange.Export(parse.GetValue(dataDir), int.Parse(export[0], System.Globalization.CultureInfo.InvariantCulture), export[1]));
+            if (parse.GetValue(importDrawing) is { } import) return Report(DrawingExchange.Import(parse.GetValue(dataDir), import));
             int? w = null, h = null;
             if (parse.GetValue(size) is { } s && TryParseSize(s, out var pw, out var ph)) { w = pw; h = ph; }
             var shot = parse.GetValue(screenshot);
@@ -75,6 +90,12 @@ internal static class CommandLine
             return 1;
         }
         return parsed.Invoke();
+    }
+
+    private static int Report((bool ok, string message) result)
+    {
+        (result.ok ? Console.Out : Console.Error).WriteLine(result.message);
+        return result.ok ? 0 : 1;
     }
 
     /// <summary>The highest level the command line takes: the saved level index stays far from the integer limit.</summary>

@@ -64,6 +64,8 @@ public static class LevelTemplate
         for (var i = 0; i < data.Bots.Count; i++)
             botList.bots.Add(DrawingBoardTemplate.BuildBotBoard(data.Bots[i], assets, looks[i % looks.Count]));
         level.botList = botList;
+        var pastSelf = new BotData { Name = data.Name + ".PastSelf", Board = data.Board, Strokes = new() };
+        level.pastSelfBoardPrefab = DrawingBoardTemplate.BuildBotBoard(pastSelf, assets, looks[data.Bots.Count % looks.Count]);
         TrackObjectPlacer.PlaceFor(level, data.SourceFile);
         return level;
     }

@@ -242,6 +242,8 @@ public static class MainScene
         pointsDone.hideOn = assets.ComplexEnough;
         pointsDone.startHidden = false;
 
+        GalleryContent.AddTo(engine, overlay, colors);
+
         // GO! shows while every required point is touched; CLEAR takes the touches away, and GO! with them.
         var showConvert = overlay.AddComponent<ShowOnEvent>();
         showConvert.target = convert.GameObject;

@@ -18,6 +18,8 @@ public sealed partial class VehicleBuilder
             Log.Info($"Board {GameObject.Name} has no vehicle root: nothing to convert.");
             return;
         }
+        // The player's drawing goes into the gallery as drawn, before simplification reshapes the strokes.
+        if (!IsBot) DrawingGallery.Keep(TakeDrawing(), SaveController.CurrentLevelIndex + 1);
         var beams = GetComponentsInChildren<VehicleStructure>();
         var intersections = new List<VehicleStructure>(beams);
         var wheels = GetComponentsInChildren<Wheel>();

@@ -1,5 +1,6 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -100,10 +101,14 @@ public sealed class Controller : Component
     private void SetDrivingMode()
     {
         gameTurn.Value = GameTurn.DRIVING;
+        drivingStartTime = Time.Time;
         uiController?.ShowGameScreen();
     }
 
     /// <summary>The player's finish: bound in the scene to the player's vehicle finishing.</summary>
+    /// <summary>Game time at which the race began (the switch to driving).</summary>
+    private double drivingStartTime;
+
     public void Victory()
     {
         Log.Info("Victory");
@@ -115,6 +120,8 @@ public sealed class Controller : Component
         {
             if (!row.isPlayer) continue;
             earned = row.coinsEarned;
+            // The ride just raced keeps its best place and time in the gallery.
+            DrawingGallery.RecordFinish(row.place, (float)(Time.Time - drivingStartTime));
             break;
         }
         // The reward, the level's completion and the next level are one saved change: a kill keeps all or none.
