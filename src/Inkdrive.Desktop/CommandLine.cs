@@ -46,6 +46,8 @@ internal static class CommandLine
         {
             if (parse.GetValue(checkContent))
             {
+                // The races' own log lines would bury the table.
+                Inkdrive.Platform.Log.ToConsole = false;
                 var checker = new ContentChecker { seed = parse.GetValue(seed) };
                 if (parse.GetValue(level) is { } only) checker.onlyLevels = new[] { only };
                 var report = checker.Run();
