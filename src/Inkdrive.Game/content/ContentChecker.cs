@@ -35,6 +35,8 @@ public sealed class ContentChecker
     public int? parallelism;
     /// <summary>Level numbers (1-based) to play; all when null.</summary>
     public IReadOnlyCollection<int>? onlyLevels;
+    /// <summary>Names of the drawings to race with (of <see cref="Drawings"/>); all when null.</summary>
+    public IReadOnlyCollection<string>? onlyDrawings;
 
     /// <summary>
     /// The self-player's drawings, on the board of <paramref name="tuning"/>: its own car, a flat low plank and a
@@ -86,6 +88,7 @@ public sealed class ContentChecker
         var jobs = (from info in infos
                     where onlyLevels == null || onlyLevels.Contains(info.Number)
                     from drawing in Drawings(content.Vehicle)
+                    where onlyDrawings == null || onlyDrawings.Contains(drawing.Name)
                     select (info.Number, drawing)).ToList();
         var races = new Race[jobs.Count];
         var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism ?? Environment.ProcessorCount };
