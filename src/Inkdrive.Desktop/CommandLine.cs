@@ -27,6 +27,7 @@ internal static class CommandLine
         var quality = OptionValues.Text("--quality", "Drawing quality: high (smoothed edges, sharp shadows), medium (no edge smoothing, coarser shadows) or low (neither). Default: high, or low on a software renderer.", "low|medium|high",
             text => TryParseQuality(text, out _) ? null : $"expects low, medium or high, not \"{text}\".");
         var replay = OptionValues.Text("--replay", "Play back a recorded race (a level's best is kept in the data folder's replays folder); headless, print its result.", "FILE");
+        var checkContent = new Option<bool>("--check-content") { Description = "Validate every content file, play every level headless with the self-player and print the table; exit 1 on a failure." };
         var exportDrawing = new Option<string[]>("--export-drawing")
         {
             Description = "Write gallery drawing N (1 is the most recent) to FILE as JSON, then exit.", HelpName = "N FILE",
@@ -42,7 +43,7 @@ internal static class CommandLine
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, quality, replay, exportDrawing, importDrawing,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, quality, replay, exportDrawing, importDrawing, checkContent,
         };
         root.Validators.Add(r =>
         {
@@ -51,6 +52,16 @@ internal static class CommandLine
         });
         root.SetAction(parse =>
         {
+            if (parse.GetValue(checkContent))
+            {
+                // The races' own log lines would bury the table.
+                Inkdrive.Platform.Log.ToConsole = false;
+                var checker = new ContentChecker { seed = parse.GetValue(seed) ?? DefaultSeed };
+                if (parse.GetValue(level) is { } only) checker.onlyLevels = new[] { only };
+                var report = checker.Run();
+                Console.Write(ContentChecker.Format(report));
+                return report.Passed ? 0 : 1;
+            }
             if (parse.GetValue(exportDrawing) is { Length: 2 } export)
                 return Report(DrawingExchange.Export(parse.GetValue(dataDir), int.Parse(export[0], System.Globalization.CultureInfo.InvariantCulture), export[1]));
             if (parse.GetValue(importDrawing) is { } import) return Report(DrawingExchange.Import(parse.GetValue(dataDir), import));
@@ -66,7 +77,7 @@ internal static class CommandLine
                 DataDirectory = parse.GetValue(dataDir),
                 Level = parse.GetValue(level),
                 ResetProgress = parse.GetValue(reset),
-                Seed = parse.GetValue(seed) ?? 12345,
+                Seed = parse.GetValue(seed) ?? DefaultSeed,
                 Fullscreen = parse.GetValue(fullscreen),
                 Width = w,
                 Height = h,
@@ -123,6 +134,9 @@ internal static class CommandLine
             default: return false;
         }
     }
+
+    /// <summary>The seed of a run that names none.</summary>
+    private const int DefaultSeed = 12345;
 
     public static string ProductName() => GameBootstrap.ProductName;
 }
