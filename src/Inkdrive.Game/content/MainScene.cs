@@ -107,6 +107,7 @@ public static class MainScene
             stuck = assets.PlayerStuckWarning,
             unstuck = assets.PlayerStuckWarningCleared,
             restartClicked = assets.RestartClicked,
+            pressing = assets.Pressing,
             killed = assets.PlayerKilledVehicle,
             boosted = assets.PlayerEnteredBooster,
             playerProgress = assets.PlayerProgress,

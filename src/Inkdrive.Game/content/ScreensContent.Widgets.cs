@@ -64,6 +64,7 @@ public static partial class ScreensContent
         action.actionString = new ValueRef<string>("Hold to drive, slide to steer");
         action.wobblingEffectUI = hintBack.AddComponent<WobblingEffectUI>();
         action.wobblingEffectUI.speed = 0.6f;
+        hintBack.AddComponent<DriveHintDismissal>().OnPressing = channels.pressing;
 
         // Restart: a small button under the level gauge's right end, out of the way of the steering finger.
         if (channels.restartClicked != null)

@@ -30,6 +30,8 @@ public static partial class ScreensContent
         /// <summary>The player's vehicle is getting stuck, and free again: the stuck hint.</summary>
         public EventChannel? stuck;
         public EventChannel? unstuck;
+        /// <summary>The driving input while the finger is held: the call to drive goes once the player drives and steers.</summary>
+        public EventChannel<Vector3>? pressing;
         /// <summary>Raised by the game screen's restart button.</summary>
         public EventChannel? restartClicked;
         /// <summary>The player knocked a bot out: a kill notice.</summary>
