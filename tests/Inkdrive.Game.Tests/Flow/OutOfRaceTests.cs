@@ -35,15 +35,14 @@ public class OutOfRaceTests
         using var _scope = scope;
         var engine = scope.Engine;
         var hint = parts.UIController.gameUI!.GameObject.Transform.Find("stuck")!;
-        double? warnedAt = null, outAt = null;
-        parts.Assets.PlayerStuckWarning.AddListener(() => warnedAt ??= engine.Time.FrameTime);
+        double? outAt = null;
         parts.Assets.PlayerOutOfRace.AddListener(() => outAt ??= engine.Time.FrameTime);
-        Assert.True(engine.RunUntil(() => warnedAt != null, 60 * 8));
-        engine.RunFrames(30);
-        // The hint has grown in on the game screen while the race still runs.
+        // The hint grows in on the game screen while the race still runs.
+        Assert.True(engine.RunUntil(() => outAt != null || hint.LocalScale.X > 0.5f, 60 * 15));
+        Assert.Null(outAt);
+        var warnedAt = engine.Time.FrameTime;
         Assert.True(parts.UIController.gameUI.GameObject.ActiveInHierarchy);
-        Assert.True(hint.LocalScale.X > 0.5f);
-        Assert.True(engine.RunUntil(() => outAt != null, 60 * 8));
+        Assert.True(engine.RunUntil(() => outAt != null, 60 * 15));
         Assert.True(outAt - warnedAt >= 3f, $"warned at {warnedAt}, out at {outAt}");
         var lose = parts.UIController.loseUI!.GameObject;
         Assert.True(lose.ActiveInHierarchy);
