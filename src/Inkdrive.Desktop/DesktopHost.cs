@@ -41,7 +41,15 @@ internal sealed class DesktopHost
             // The game names the data folder; the log goes there from now on.
             bootstrap.Register(engine);
             engine.DataFolder.Override = options.DataDirectory;
+            // One game per data folder: a second one would overwrite the first one's progress with its own.
+            folderLock = DataFolderLock.TryAcquire(engine.DataFolder.Path, out var heldElsewhere, out _);
+            if (heldElsewhere)
+            {
+                Console.Error.WriteLine($"Another {CommandLine.ProductName()} is using the data folder {engine.DataFolder.Path}: close it first, or give another --data-dir.");
+                return 1;
+            }
             Log.OpenDefaultFile(engine.DataFolder);
+            running = engine;
             return options.Headless ? RunHeadless(engine, bootstrap) : RunWindowed(engine, bootstrap);
         }
         catch (Exception e)
@@ -56,8 +64,17 @@ internal sealed class DesktopHost
             // Closes the saved progress the game opened on its engine, so its file is left complete.
             if (engine?.GetService<IPreferenceStore>() is IDisposable store) store.Dispose();
             Log.CloseFile();
+            folderLock?.Dispose();
+            loopEnded.Set();
         }
     }
+
+    private DataFolderLock? folderLock;
+    private Engine? running;
+    private readonly ManualResetEventSlim loopEnded = new();
+
+    /// <summary>Real time a terminate request waits for the frame under way to end before the host ends the process itself.</summary>
+    private static readonly TimeSpan TerminateGrace = TimeSpan.FromSeconds(1);
 
     private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
     {
@@ -69,6 +86,19 @@ internal sealed class DesktopHost
     {
         context.Cancel = true;
         stopRequested = true;
+        // The loop sees the request between frames; a frame that hangs must not hold the process for minutes.
+        new Thread(ExitIfTheFrameHangs) { IsBackground = true, Name = "terminate" }.Start();
+    }
+
+    private void ExitIfTheFrameHangs()
+    {
+        if (loopEnded.Wait(TerminateGrace)) return;
+        // Every saved value is committed as it is written; closing the store saves what is still pending.
+        if (running?.GetService<IPreferenceStore>() is IDisposable store) store.Dispose();
+        Log.Info($"Terminated during a frame that took over {TerminateGrace.TotalSeconds:0.#} s; the saved progress was closed first.");
+        Log.CloseFile();
+        folderLock?.Dispose();
+        Environment.Exit(143);
     }
 
     // ------------------------------------------------------------ headless
@@ -104,7 +134,7 @@ internal sealed class DesktopHost
         // The self-player asks to quit when the race is over and leaves its verdict in the exit code.
         if (!engine.QuitRequested)
         {
-            Console.WriteLine($"Autoplay did not finish within {frames} frames.");
+            Console.WriteLine(stopRequested ? "Autoplay was stopped before the race ended." : $"Autoplay did not finish within {frames} frames.");
             return 1;
         }
         return Environment.ExitCode;

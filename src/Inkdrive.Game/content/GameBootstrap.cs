@@ -47,8 +47,19 @@ public sealed class GameBootstrap
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
-        engine.Preferences = SqlitePreferenceStore.Open(engine.DataFolder.FilePath(DataFolder.PreferencesFileName));
-        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(engine.DataFolder.FilePath("analytics.jsonl")));
+        string? preferences = null, analytics = null;
+        try
+        {
+            preferences = engine.DataFolder.FilePath(DataFolder.PreferencesFileName);
+            analytics = engine.DataFolder.FilePath("analytics.jsonl");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The same fallback as a folder the store cannot write to: the game runs, nothing is saved this time.
+            Log.Info($"The data folder {engine.DataFolder.Path} cannot be used ({e.Message}); progress is kept in memory for this run only.");
+        }
+        engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
+        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
         Start(engine, options);
     }
 
@@ -78,6 +89,7 @@ public sealed class GameBootstrap
         // The data files (colours, shop, sounds, vehicle, levels) are read and checked now: a broken one stops the
         // start with its file, field and reason.
         GameAssets.For(engine).LevelTemplates(out _);
+        GameAssets.For(engine).DeveloperKeys = options.DeveloperKeys;
         MainScene.Register(engine);
         if (options.Autoplay)
         {
@@ -89,6 +101,7 @@ public sealed class GameBootstrap
                 if (index != MainScene.BuildIndex) return;
                 var autoplay = engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
                 autoplay.gameTurn = new GameTurnReference(GameAssets.For(engine).GameTurn);
+                if (options.AutoplayShape != null) autoplay.strokes = VehicleAutoplay.Shape(options.AutoplayShape, GameAssets.For(engine).VehicleTemplates.Tuning);
             };
         }
         engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);

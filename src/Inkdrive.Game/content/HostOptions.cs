@@ -21,6 +21,12 @@ public sealed record HostOptions
     /// <summary>The game plays itself through scripted input.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The drawing the self-player makes, by <see cref="VehicleAutoplay.Shape"/> name; null for its car.</summary>
+    public string? AutoplayShape { get; init; }
+
+    /// <summary>Development build: the game flow controller reads its developer keys.</summary>
+    public bool DeveloperKeys { get; init; }
+
     /// <summary>No window: the same frames run without drawing.</summary>
     public bool Headless { get; init; }
 
