@@ -110,7 +110,8 @@ internal sealed class DesktopHost
         engine.Input.Source = new NullInputSource(width, height);
         bootstrap.Build(engine, options);
         if (options.Stats) engine.PhysicsWorld.StepTimed += stats.AddStep;
-        var frames = options.Frames ?? (options.Autoplay ? AutoplayFrameCap : 600);
+        var playsARace = options.Autoplay || options.ReplayPath != null;
+        var frames = options.Frames ?? (playsARace ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var ran = 0;
@@ -130,11 +131,12 @@ internal sealed class DesktopHost
             var simulated = ran / 60.0;
             Console.WriteLine($"Ran {simulated:0.0} s of game time in {clock.Elapsed.TotalSeconds:0.00} s: {simulated / clock.Elapsed.TotalSeconds:0.0}x real time.");
         }
-        if (!options.Autoplay) return 0;
-        // The self-player asks to quit when the race is over and leaves its verdict in the exit code.
+        if (!playsARace) return 0;
+        // The self-player and a replay ask to quit when the race is over and leave their verdict in the exit code.
         if (!engine.QuitRequested)
         {
-            Console.WriteLine(stopRequested ? "Autoplay was stopped before the race ended." : $"Autoplay did not finish within {frames} frames.");
+            var who = options.Autoplay ? "Autoplay" : "The replay";
+            Console.WriteLine(stopRequested ? $"{who} was stopped before the race ended." : $"{who} did not finish within {frames} frames.");
             return 1;
         }
         return Environment.ExitCode;
@@ -187,14 +189,15 @@ internal sealed class DesktopHost
             engine.AddSystem(audio);
             // Input first: systems run in the order they were added, and the interface routes the
             // pointer only after it has been sampled.
-            engine.Input.Source = new RaylibInput();
+            var input = new RaylibInput();
+            engine.Input.Source = input;
             font = new RaylibFont();
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font, quality);
             bootstrap.Build(engine, options);
             if (options.Stats) engine.PhysicsWorld.StepTimed += stats.AddStep;
-            var exitCode = Loop(engine, renderer);
+            var exitCode = Loop(engine, renderer, input);
             engine.SendApplicationPaused(true);
             if (options.Stats) PrintStats();
             return exitCode;
@@ -212,7 +215,7 @@ internal sealed class DesktopHost
     private bool shootThisFrame;
     private bool screenshotFailed;
 
-    private int Loop(Engine engine, RaylibRenderer renderer)
+    private int Loop(Engine engine, RaylibRenderer renderer, RaylibInput input)
     {
         // One drawing callback for every frame (stage 6 of the engine's frame), made once.
         Action draw = () =>
@@ -243,6 +246,8 @@ internal sealed class DesktopHost
                     focused = nowFocused;
                     engine.Audio.Listener.Pause = !focused;
                     engine.SendApplicationPaused(!focused);
+                    // One still frame lays out what the pause call showed (the pause menu) before the freeze.
+                    if (!focused) engine.RunFrame(0f, draw);
                 }
             }
 
@@ -262,9 +267,12 @@ internal sealed class DesktopHost
 
             frame++;
             shootThisFrame = options.ScreenshotPath != null && frame == options.Frames;
-            var dt = fixedFrames ? 1f / 60f : Rl.GetFrameTime();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            engine.RunFrame(dt, draw);
+            input.NewWindowFrame();
+            // The game runs whole frames of one fixed length, however fast the window draws: a race in the
+            // window is the race headless runs.
+            if (fixedFrames) engine.RunFrame(GameTime.SimulationFrameLength, draw);
+            else engine.Advance(Rl.GetFrameTime(), draw);
             if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
             stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);

@@ -47,4 +47,7 @@ public sealed record HostOptions
 
     /// <summary>Prints the frame-time median and 99th percentile at exit.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>A replay file to play back instead of playing (--replay).</summary>
+    public string? ReplayPath { get; init; }
 }
