@@ -19,10 +19,16 @@ public sealed class TerminateTests : IDisposable
         game.WaitForLine("\"level_start\"", TimeSpan.FromSeconds(120));
         using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
         var clock = Stopwatch.StartNew();
-        // A self-played race that did not end reports so in its exit code.
-        Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        // A self-played race that did not end reports so in its exit code; on a machine so loaded that the frame under
+        // way outlasts the grace, the host ends the process itself (143) after closing the store.
+        var code = game.WaitForExit(TimeSpan.FromSeconds(30));
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"took {clock.Elapsed}");
-        Assert.Contains("Autoplay was stopped before the race ended.", game.Stdout);
+        if (code == 143) Assert.Contains("the saved progress was closed first", game.Stdout);
+        else
+        {
+            Assert.Equal(1, code);
+            Assert.Contains("Autoplay was stopped before the race ended.", game.Stdout);
+        }
 
         using var store = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.PreferencesFileName));
         Assert.Null(store.MovedAsidePath);
