@@ -76,6 +76,13 @@ public static class SaveController
         set => SetBool("Vibration", value);
     }
 
+    /// <summary>Whether the best run of a level races along as a ghost.</summary>
+    public static bool Ghosts
+    {
+        get => GetBool("Ghosts", true);
+        set => SetBool("Ghosts", value);
+    }
+
     /// <summary>Deletes every key, the saved analytics event included; every property then reads its default.</summary>
     public static void DeleteSaves() => Store.DeleteAll();
 
@@ -151,6 +158,23 @@ public static class SaveController
         }
 
         public static string GetSelectedItemID(ShopItem.ShopItemType itemType) => Store.GetString(SelectKey(itemType), "");
+    }
+
+    /// <summary>The drawing gallery, kept whole as one text so that a write never leaves half a list.</summary>
+    public static class Gallery
+    {
+        public static string Text
+        {
+            get => Store.GetString("Gallery", "");
+            set => Store.SetString("Gallery", value);
+        }
+
+        /// <summary>A saved gallery that could not be read, kept as it was instead of being overwritten.</summary>
+        public static string Unreadable
+        {
+            get => Store.GetString("Gallery.Unreadable", "");
+            set => Store.SetString("Gallery.Unreadable", value);
+        }
     }
 
     public static class RateUSSaves

@@ -103,8 +103,10 @@ public static class MainScene
             continueClicked = assets.ContinueClicked,
             speed = assets.Speed,
             place = assets.PlayerPlace,
-            stuck = assets.PlayerOutOfRace,
-            unstuck = assets.PlayerUnstuck,
+            // The hint warns while the player can still push free, well before the out-of-race report.
+            stuck = assets.PlayerStuckWarning,
+            unstuck = assets.PlayerStuckWarningCleared,
+            restartClicked = assets.RestartClicked,
             killed = assets.PlayerKilledVehicle,
             boosted = assets.PlayerEnteredBooster,
             playerProgress = assets.PlayerProgress,
@@ -120,9 +122,11 @@ public static class MainScene
         controller.reviveClicked = assets.ReviveClicked;
         controller.reviveDismissed = assets.ReviveDismissed;
         controller.OnConvertButtonClicked = assets.ConvertClicked;
+        controller.developerKeys = assets.DeveloperKeys;
         ChannelBinding.Bind(controllerObject, assets.PlayerFinished, controller.Victory);
         ChannelBinding.Bind(controllerObject, assets.PlayerOutOfRace, controller.Defeat);
         ChannelBinding.Bind(controllerObject, assets.ContinueClicked, () => levelController.RestartAfterContinueButtonClicked(0f));
+        ChannelBinding.Bind(controllerObject, assets.RestartClicked, () => levelController.RestartButton(0f));
 
         var parts = new MainSceneParts
         {
@@ -132,6 +136,7 @@ public static class MainScene
         };
         engine.SetService(parts);
         FeedbackContent.AddToMainScene(parts);
+        PauseMenuContent.AddTo(parts);
         return parts;
     }
 
@@ -146,8 +151,14 @@ public static class MainScene
         cameraObject.Tag = Tags.MainCamera;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
+        // A window narrower than the portrait play area sees more above and below, never less to the sides.
+        camera.MinAspect = UiKit.PortraitAspect;
         camera.FarClipPlane = 1500f;
         camera.BackgroundColor = sky;
+        // Streaks rush out from the centre while the player drives faster than its top speed (a booster); the
+        // player's vehicle sets the threshold from its speed upgrade and has the lines follow it.
+        var speedLines = cameraObject.AddComponent<SpeedLines>();
+        speedLines.fullStrengthMargin = 4f;
         var rig = cameraObject.AddComponent<CameraController>();
         rig.cam = camera;
         rig.gameTurn = gameTurn;
@@ -195,7 +206,8 @@ public static class MainScene
         gauge.fill = fill;
         gauge.fullColor = colors.InkFull;
         gauge.emptyColor = colors.InkEmpty;
-        UiKit.Label(overlay, "InkLabel", "INK", 30, new Vector2(0.5f, 0f), new Vector2(0f, 385f), new Vector2(200f, 44f), colors.InkBlue);
+        // Between the gauge and the board, clear of both.
+        UiKit.Label(overlay, "InkLabel", "INK", 28, new Vector2(0.5f, 0f), new Vector2(0f, 372f), new Vector2(200f, 40f), colors.InkBlue);
 
         var reset = UiKit.Button(overlay, "ResetButton", "CLEAR", new Vector2(0.5f, 0f), new Vector2(-150f, 210f), new Vector2(240f, 110f),
             colors.ClearButton, assets.ResetDrawing.Raise);
@@ -213,7 +225,8 @@ public static class MainScene
         tutorial.gameTurn = assets.GameTurn;
 
         // First-level hints: how to draw (gone at the first touch) and what makes the GO! button appear.
-        var drawHint = UiKit.Label(overlay, "DrawHint", "Drag on the board to draw", 32, new Vector2(0.5f, 0f), new Vector2(0f, 762f),
+        // Anchored at the middle like the board the camera centres, so it stays just above it in a taller window.
+        var drawHint = UiKit.Label(overlay, "DrawHint", "Drag on the board to draw", 32, new Vector2(0.5f, 0.5f), new Vector2(0f, 122f),
             new Vector2(620f, 46f), colors.InkBlue);
         drawHint.horizontalOverflow = HorizontalWrapMode.Overflow;
         drawHint.GameObject.AddComponent<TutorialDraw2>().OnTapDown = assets.TapDown;
@@ -223,11 +236,32 @@ public static class MainScene
             new Vector2(560f, 54f), Color.White);
         pointsText.horizontalOverflow = HorizontalWrapMode.Overflow;
         pointsHint.AddComponent<TutorialDraw1>();
+        // Its job is done once GO! shows.
+        var pointsDone = overlay.AddComponent<ShowOnEvent>();
+        pointsDone.target = pointsHint;
+        pointsDone.hideOn = assets.ComplexEnough;
+        pointsDone.startHidden = false;
 
+        GalleryContent.AddTo(engine, overlay, colors);
+
+        // GO! shows while every required point is touched; CLEAR takes the touches away, and GO! with them.
         var showConvert = overlay.AddComponent<ShowOnEvent>();
         showConvert.target = convert.GameObject;
         showConvert.showOn = assets.ComplexEnough;
+        showConvert.hideOn = assets.ResetDrawing;
         showConvert.startHidden = true;
+
+        // Out of ink: say so above the gauge and point at CLEAR, the only way to draw again.
+        var outOfInk = UiKit.Element(overlay, "OutOfInk", new Vector2(0.5f, 0f), new Vector2(0f, 445f), new Vector2(520f, 54f));
+        UiKit.Panel(outOfInk, colors.HintPanel);
+        var outOfInkText = UiKit.Label(outOfInk, "Text", "Out of ink! Tap CLEAR to start over", 26, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(520f, 54f), Color.White);
+        outOfInkText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        var showOutOfInk = overlay.AddComponent<ShowOnEvent>();
+        showOutOfInk.target = outOfInk;
+        showOutOfInk.showOn = assets.OutOfInk;
+        showOutOfInk.hideOn = assets.ResetDrawing;
+        showOutOfInk.startHidden = true;
         return (overlay, convert, reset, gauge);
     }
 }
