@@ -44,6 +44,8 @@ public static class DrawingBoardTemplate
         vehicle.OnFinished = assets.PlayerFinished;
         vehicle.OnAwardedForVehicleKilled = assets.PlayerKilledVehicle;
         vehicle.OnEnteredBooster = assets.PlayerEnteredBooster;
+        // A paid revive rebuilds the player's vehicle at its last checkpoint at once.
+        vehicle.OnButtonRespawnClicked = assets.ReviveClicked;
         vehicle.speedOutput = new ValueRef<int>(assets.Speed);
         if (vehicle.progressionTracker != null)
         {
@@ -118,10 +120,13 @@ public static class DrawingBoardTemplate
         if (checker == null) return;
         checker.stuckOutput = assets.PlayerOutOfRace;
         checker.unstuckOutput = assets.PlayerUnstuck;
+        checker.warningOutput = assets.PlayerStuckWarning;
+        checker.warningClearedOutput = assets.PlayerStuckWarningCleared;
         var starter = vehicle.GameObject.AddComponent<StuckWatchStarter>();
         starter.checker = checker;
         starter.OnPressing = assets.Pressing;
         starter.OnFinished = assets.PlayerFinished;
+        starter.OnRevived = assets.ReviveClicked;
         starter.gameTurn = new GameTurnReference(assets.GameTurn);
     }
 

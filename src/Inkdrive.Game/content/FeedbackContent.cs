@@ -47,6 +47,7 @@ public static class FeedbackContent
         AddCue(cues, "Defeat", assets.Lose, cueLevels.Defeat, null, parts.Assets.PlayerOutOfRace);
         // The player's beams report their broken joints here (see AddPlayerBoardSounds); a crash snaps, spaced out.
         AddCue(cues, "JointBreak", assets.Snap, cueLevels.JointBreak, assets.JointBreakVibration, assets.JointBreak);
+        AddCue(cues, "RoadBlockHit", assets.Hit, cueLevels.RoadBlockHit, assets.RoadBlockHitVibration, TrackObjectTemplates.For(engine).RoadBlockHeavyHit);
     }
 
     /// <summary>The scene's interface sound kit with the platform's click, hover and panel sounds; the existing one when there is one.</summary>

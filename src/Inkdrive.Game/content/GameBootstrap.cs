@@ -53,13 +53,24 @@ public sealed class GameBootstrap
             // A replay plays on the values it carries and leaves the saved progress and the kept replays alone.
             engine.Preferences = new InMemoryPreferenceStore();
             engine.SetService<IAnalyticsService>(new LocalAnalyticsService());
+            Start(engine, options);
+            return;
         }
-        else
+        string? preferences = null, analytics = null, replays = null;
+        try
         {
-            engine.Preferences = SqlitePreferenceStore.Open(engine.DataFolder.FilePath(DataFolder.PreferencesFileName));
-            engine.SetService<IAnalyticsService>(new LocalAnalyticsService(engine.DataFolder.FilePath("analytics.jsonl")));
-            engine.SetService(new ReplayStore(engine.DataFolder.FilePath(ReplayStore.FolderName)));
+            preferences = engine.DataFolder.FilePath(DataFolder.PreferencesFileName);
+            analytics = engine.DataFolder.FilePath("analytics.jsonl");
+            replays = engine.DataFolder.FilePath(ReplayStore.FolderName);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The same fallback as a folder the store cannot write to: the game runs, nothing is saved this time.
+            Log.Info($"The data folder {engine.DataFolder.Path} cannot be used ({e.Message}); progress is kept in memory for this run only.");
+        }
+        engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
+        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
+        if (replays != null) engine.SetService(new ReplayStore(replays));
         Start(engine, options);
     }
 
@@ -89,6 +100,7 @@ public sealed class GameBootstrap
         // The data files (colours, shop, sounds, vehicle, levels) are read and checked now: a broken one stops the
         // start with its file, field and reason.
         GameAssets.For(engine).LevelTemplates(out _);
+        GameAssets.For(engine).DeveloperKeys = options.DeveloperKeys;
         MainScene.Register(engine);
         var playback = options.ReplayPath is { } path ? LoadReplay(path) : null;
         ReplaySession.Attach(engine, MainScene.BuildIndex, GameAssets.For(engine).GameTurn, engine.GetService<ReplayStore>(), playback)
@@ -110,6 +122,7 @@ public sealed class GameBootstrap
                 if (index != MainScene.BuildIndex) return;
                 var autoplay = engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
                 autoplay.gameTurn = new GameTurnReference(GameAssets.For(engine).GameTurn);
+                if (options.AutoplayShape != null) autoplay.strokes = VehicleAutoplay.Shape(options.AutoplayShape, GameAssets.For(engine).VehicleTemplates.Tuning);
             };
         }
         engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);

@@ -26,8 +26,8 @@ public sealed class Controller : Component
     public int DebugLevel;
     /// <summary>With <see cref="UseDebug"/>, false makes the whole interface invisible (it still takes touches).</summary>
     public bool showUI = true;
-    /// <summary>Whether the developer keys (W coins, R revive, A next level) are read.</summary>
-    public bool developerKeys = true;
+    /// <summary>Whether the developer keys (W coins, R revive, A next level) are read; off in a player's game.</summary>
+    public bool developerKeys;
 
     private Action? reviveClickedListener;
     private Action? reviveDismissedListener;
@@ -106,14 +106,18 @@ public sealed class Controller : Component
             earned = row.coinsEarned;
             break;
         }
-        SaveController.Coins += earned;
-        if (levelController != null) levelController.successChecker = true;
-        uiController?.ShowWinScreen(rows);
-        uiController?.ShowRateUs();
-        Analytics.AnalyticsLevelStatus(Analytics.LevelStatus.WIN, false);
-        var index = World.GetService<LevelController>()?.GetLevelIndex(SaveController.CurrentLevelIndex) ?? SaveController.CurrentLevelIndex;
-        SaveController.Analytics.IncreaseLevelCompletesForThisNonLoopLevel(index);
-        SaveController.CurrentLevelIndex += 1;
+        // The reward, the level's completion and the next level are one saved change: a kill keeps all or none.
+        SaveController.Batch(() =>
+        {
+            SaveController.AddCoins(earned);
+            if (levelController != null) levelController.successChecker = true;
+            uiController?.ShowWinScreen(rows);
+            uiController?.ShowRateUs();
+            Analytics.AnalyticsLevelStatus(Analytics.LevelStatus.WIN, false);
+            var index = World.GetService<LevelController>()?.GetLevelIndex(SaveController.CurrentLevelIndex) ?? SaveController.CurrentLevelIndex;
+            SaveController.Analytics.IncreaseLevelCompletesForThisNonLoopLevel(index);
+            SaveController.AdvanceLevelIndex();
+        });
         VibrationController.VibrateHeavy();
     }
 

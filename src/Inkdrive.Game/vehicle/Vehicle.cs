@@ -111,7 +111,12 @@ public sealed partial class Vehicle : ReviveObject
         if (!IsBot)
         {
             var speedLines = World.FindObjectOfType<SpeedLines>();
-            if (speedLines != null) speedLines.minSpeed = ((boosterSpeedUp - 1f) * 0.5f + 1f) * IdleMath.Speed.Value(false);
+            if (speedLines != null)
+            {
+                speedLines.minSpeed = ((boosterSpeedUp - 1f) * 0.5f + 1f) * IdleMath.Speed.Value(false);
+                // The lines follow this vehicle's own speed, not the camera's swings between phases.
+                speedLines.target = Transform;
+            }
         }
         Init();
     }
