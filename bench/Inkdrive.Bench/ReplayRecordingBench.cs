@@ -72,7 +72,7 @@ public class ReplayRecordingBench
             Strokes = [Enumerable.Range(0, 60).Select(i => new Vector3(0f, MathF.Sin(i * 0.1f), i * 0.05f)).ToArray()],
             MirrorShift = new Vector3(-1.5f, 0f, 0f), Track = track,
             CheckpointTimes = Enumerable.Range(1, 20).Select(i => i * 15f).ToArray(),
-            Input = recorder.Recording, Result = new ReplayResult(1, 300f, FiveMinutes, 1),
+            Rival = null, Input = recorder.Recording, Result = new ReplayResult(1, 300f, FiveMinutes, 1),
         };
     }
 }

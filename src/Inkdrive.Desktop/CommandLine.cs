@@ -21,16 +21,29 @@ internal static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without a window (with --frames)." };
         var stats = new Option<bool>("--stats") { Description = "Print the frame-time median and 99th percentile at exit." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through scripted input." };
-        var replay = OptionValues.Text("--replay", "Play back a recorded race (each level's best is kept in the data folder's replays folder); with --headless, print its result.", "FILE");
         var autoplayShape = OptionValues.Text("--autoplay-shape", $"The drawing the self-player makes: {string.Join(", ", VehicleAutoplay.ShapeNames)} (default: car).", "NAME",
             text => VehicleAutoplay.ShapeNames.Contains(text) ? null : $"expects one of {string.Join(", ", VehicleAutoplay.ShapeNames)}, not \"{text}\".");
         var dev = new Option<bool>("--dev") { Description = "Development keys: hold W for coins, R revives, A skips to the next level." };
         var quality = OptionValues.Text("--quality", "Drawing quality: high (smoothed edges, sharp shadows), medium (no edge smoothing, coarser shadows) or low (neither). Default: high, or low on a software renderer.", "low|medium|high",
             text => TryParseQuality(text, out _) ? null : $"expects low, medium or high, not \"{text}\".");
+        var replay = OptionValues.Text("--replay", "Play back a recorded race (a level's best is kept in the data folder's replays folder); headless, print its result.", "FILE");
+        var checkContent = new Option<bool>("--check-content") { Description = "Validate every content file, play every level headless with the self-player and print the table; exit 1 on a failure." };
+        var exportDrawing = new Option<string[]>("--export-drawing")
+        {
+            Description = "Write gallery drawing N (1 is the most recent) to FILE as JSON, then exit.", HelpName = "N FILE",
+            Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true,
+        };
+        exportDrawing.Validators.Add(r =>
+        {
+            var values = r.GetValueOrDefault<string[]?>();
+            if (values is { Length: 2 } && !(int.TryParse(values[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= 1))
+                r.AddError($"--export-drawing expects a drawing number of 1 or more first, not \"{values[0]}\".");
+        });
+        var importDrawing = OptionValues.Text("--import-drawing", "Add the drawing in FILE to the gallery, then exit.", "FILE");
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, quality, replay,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, quality, replay, exportDrawing, importDrawing, checkContent,
         };
         root.Validators.Add(r =>
         {
@@ -39,6 +52,19 @@ internal static class CommandLine
         });
         root.SetAction(parse =>
         {
+            if (parse.GetValue(checkContent))
+            {
+                // The races' own log lines would bury the table.
+                Inkdrive.Platform.Log.ToConsole = false;
+                var checker = new ContentChecker { seed = parse.GetValue(seed) ?? DefaultSeed };
+                if (parse.GetValue(level) is { } only) checker.onlyLevels = new[] { only };
+                var report = checker.Run();
+                Console.Write(ContentChecker.Format(report));
+                return report.Passed ? 0 : 1;
+            }
+            if (parse.GetValue(exportDrawing) is { Length: 2 } export)
+                return Report(DrawingExchange.Export(parse.GetValue(dataDir), int.Parse(export[0], System.Globalization.CultureInfo.InvariantCulture), export[1]));
+            if (parse.GetValue(importDrawing) is { } import) return Report(DrawingExchange.Import(parse.GetValue(dataDir), import));
             int? w = null, h = null;
             if (parse.GetValue(size) is { } s && TryParseSize(s, out var pw, out var ph)) { w = pw; h = ph; }
             var shot = parse.GetValue(screenshot);
@@ -51,7 +77,7 @@ internal static class CommandLine
                 DataDirectory = parse.GetValue(dataDir),
                 Level = parse.GetValue(level),
                 ResetProgress = parse.GetValue(reset),
-                Seed = parse.GetValue(seed) ?? 12345,
+                Seed = parse.GetValue(seed) ?? DefaultSeed,
                 Fullscreen = parse.GetValue(fullscreen),
                 Width = w,
                 Height = h,
@@ -75,6 +101,12 @@ internal static class CommandLine
             return 1;
         }
         return parsed.Invoke();
+    }
+
+    private static int Report((bool ok, string message) result)
+    {
+        (result.ok ? Console.Out : Console.Error).WriteLine(result.message);
+        return result.ok ? 0 : 1;
     }
 
     /// <summary>The highest level the command line takes: the saved level index stays far from the integer limit.</summary>
@@ -102,6 +134,9 @@ internal static class CommandLine
             default: return false;
         }
     }
+
+    /// <summary>The seed of a run that names none.</summary>
+    private const int DefaultSeed = 12345;
 
     public static string ProductName() => GameBootstrap.ProductName;
 }

@@ -247,6 +247,8 @@ internal sealed class DesktopHost
                     focused = nowFocused;
                     engine.Audio.Listener.Pause = !focused;
                     engine.SendApplicationPaused(!focused);
+                    // One still frame lays out what the pause call showed (the pause menu) before the freeze.
+                    if (!focused) engine.RunFrame(0f, draw);
                 }
             }
 

@@ -17,6 +17,7 @@ namespace Inkdrive.Desktop;
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (Key key, RlKey raylib)[] keyMap = BuildKeyMap();
+    private static readonly Dictionary<RlKey, Key> keyByRaylib = keyMap.ToDictionary(static k => k.raylib, static k => k.key);
     private bool gamepadDriving;
     private bool edgesTaken;
 
@@ -93,9 +94,12 @@ internal sealed class RaylibInput : IInputSource
         foreach (var (key, raylib) in keyMap)
         {
             sample.SetKey(key, Rl.IsKeyDown(raylib));
-            // A tap shorter than a frame still counts as a press.
             if (edges && Rl.IsKeyPressed(raylib)) sample.KeysPressed[(int)key] = true;
         }
+        // A tap shorter than a frame is down and up again before the poll sees it; the press queue keeps it.
+        if (edges)
+            for (var pressed = Rl.GetKeyPressed(); pressed != 0; pressed = Rl.GetKeyPressed())
+                if (keyByRaylib.TryGetValue((RlKey)pressed, out var key)) sample.KeysPressed[(int)key] = true;
         if (Rl.IsGamepadAvailable(0))
         {
             SetPadKey(sample, Key.Escape, RlPad.MiddleRight, edges);

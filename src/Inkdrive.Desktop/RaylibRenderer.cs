@@ -270,7 +270,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 0, 0, -2f / (f - n), -(f + n) / (f - n),
                 0, 0, 0, 1);
         }
-        var t = 1f / MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
+        var t = 1f / MathF.Tan(cam.ViewFieldOfView * 0.5f * MathX.Deg2Rad);
         return new Matrix4x4(
             t / aspect, 0, 0, 0,
             0, t, 0, 0,
@@ -287,7 +287,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         outlined.Clear();
-        var tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
+        var tanHalf = MathF.Tan(cam.ViewFieldOfView * 0.5f * MathX.Deg2Rad);
         var aspect = cam.Aspect;
         var renderers = world.MeshRenderers;
         for (var ri = 0; ri < renderers.Count; ri++)

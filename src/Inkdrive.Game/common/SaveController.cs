@@ -160,6 +160,23 @@ public static class SaveController
         public static string GetSelectedItemID(ShopItem.ShopItemType itemType) => Store.GetString(SelectKey(itemType), "");
     }
 
+    /// <summary>The drawing gallery, kept whole as one text so that a write never leaves half a list.</summary>
+    public static class Gallery
+    {
+        public static string Text
+        {
+            get => Store.GetString("Gallery", "");
+            set => Store.SetString("Gallery", value);
+        }
+
+        /// <summary>A saved gallery that could not be read, kept as it was instead of being overwritten.</summary>
+        public static string Unreadable
+        {
+            get => Store.GetString("Gallery.Unreadable", "");
+            set => Store.SetString("Gallery.Unreadable", value);
+        }
+    }
+
     public static class RateUSSaves
     {
         public static int RateWindowShownTimes

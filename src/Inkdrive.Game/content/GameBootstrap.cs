@@ -1,3 +1,4 @@
+using System.Numerics;
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Feedback;
@@ -30,6 +31,8 @@ public sealed class GameBootstrap
         engine.Layers.Define(VehicleStructure.LayerName, Wheel.BoosterLayer, ObstacleFX.MovementBlockLayer, DrawingBoardTemplate.DrawSurfaceLayer);
         engine.Tags.Define(TrackObjectTemplates.PlayerTag);
         engine.Resources = CreateResources(new ContentRoot(ContentPaths.Root));
+        // A window wider than the portrait play area shows the interface in a portrait column over the scene.
+        engine.UI.MaxCanvasAspect = UiKit.PortraitAspect;
     }
 
     /// <summary>
@@ -77,9 +80,10 @@ public sealed class GameBootstrap
     /// <summary>
     /// Starts the game in <paramref name="engine"/> on the saved progress and analytics it already has (its own
     /// in-memory ones unless the host set others): the command line's reset and level, the seed, physics, the
-    /// level files, the scenes and the self-player, then the loading scene. <see cref="Register"/> comes first.
+    /// level files, the scenes and the self-player (drawing <paramref name="autoplayDrawing"/>, or its own car when
+    /// null), then the loading scene. <see cref="Register"/> comes first.
     /// </summary>
-    public static void Start(Engine engine, HostOptions options)
+    public static void Start(Engine engine, HostOptions options, List<Vector2[]>? autoplayDrawing = null)
     {
         // The saved progress written below is this engine's.
         using var current = engine.MakeCurrent();
@@ -121,6 +125,7 @@ public sealed class GameBootstrap
                 if (index == MainScene.LoadingBuildIndex) engine.CreateObject("AutoplayConsent").AddComponent<ConsentAutoAccept>();
                 if (index != MainScene.BuildIndex) return;
                 var autoplay = engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
+                autoplay.strokes = autoplayDrawing;
                 autoplay.gameTurn = new GameTurnReference(GameAssets.For(engine).GameTurn);
                 if (options.AutoplayShape != null) autoplay.strokes = VehicleAutoplay.Shape(options.AutoplayShape, GameAssets.For(engine).VehicleTemplates.Tuning);
             };

@@ -18,6 +18,8 @@ public sealed partial class VehicleBuilder
             Log.Info($"Board {GameObject.Name} has no vehicle root: nothing to convert.");
             return;
         }
+        // The player's drawing goes into the gallery as drawn, before simplification reshapes the strokes.
+        if (!IsBot) DrawingGallery.Keep(TakeDrawing(), SaveController.CurrentLevelIndex + 1);
         var beams = GetComponentsInChildren<VehicleStructure>();
         var intersections = new List<VehicleStructure>(beams);
         var wheels = GetComponentsInChildren<Wheel>();
@@ -59,7 +61,7 @@ public sealed partial class VehicleBuilder
                 if (IsBot && engine.Random.Value < 0.5f) continue;
                 if (HasIntersectionNear(intersections, a.end)) continue;
                 var cross = NewBeam(parent);
-                cross.GameObject.Name += "_connection";
+                cross.GameObject.Name += CrossBeamSuffix;
                 cross.SetPos(a.end, b.end);
                 beams.Add(cross);
                 intersections.Add(cross);
@@ -107,6 +109,12 @@ public sealed partial class VehicleBuilder
         OnConverted.Invoke(vehicle);
         engine.Destroy(GameObject);
     }
+
+    /// <summary>Ends the name of every cross beam the conversion puts between a stroke's beam and its mirror.</summary>
+    public const string CrossBeamSuffix = "_connection";
+
+    /// <summary>True for a cross beam between the two sides of a converted vehicle.</summary>
+    public static bool IsCrossBeam(VehicleStructure beam) => beam.GameObject.Name.EndsWith(CrossBeamSuffix, StringComparison.Ordinal);
 
     private VehicleStructure NewBeam(Transform? parent) =>
         Instantiate(vehicleStructurePrefab!, Vector3.Zero, Quaternion.Identity, parent);

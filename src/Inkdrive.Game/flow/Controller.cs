@@ -1,5 +1,6 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -36,9 +37,9 @@ public sealed class Controller : Component
     protected override void OnFirstActive()
     {
         Time.TargetFrameRate = 60;
-        SaveController.Shop.PurchaseItem("", ShopItem.ShopItemType.WHEELS);
-        SaveController.Shop.PurchaseItem("", ShopItem.ShopItemType.BODY);
-        SaveController.Shop.PurchaseItem("", ShopItem.ShopItemType.BARS);
+        KeepDefaultItem(ShopItem.ShopItemType.WHEELS);
+        KeepDefaultItem(ShopItem.ShopItemType.BODY);
+        KeepDefaultItem(ShopItem.ShopItemType.BARS);
         gameTurn.Value = GameTurn.NONE;
         levelController = World.FindObjectOfType<LevelController>();
         uiController = World.FindObjectOfType<UIController>();
@@ -72,6 +73,17 @@ public sealed class Controller : Component
         OnConvertButtonClicked?.AddListener(convertListener);
     }
 
+    /// <summary>
+    /// The default item (empty id) of <paramref name="type"/> is always owned; it is bought only when it is
+    /// not, and selected only when the selected item is not owned, so the player's choice survives a start.
+    /// </summary>
+    private static void KeepDefaultItem(ShopItem.ShopItemType type)
+    {
+        var selected = SaveController.Shop.GetSelectedItemID(type);
+        if (!SaveController.Shop.IsItemPurchased("", type)) SaveController.Shop.PurchaseItem("", type);
+        SaveController.Shop.SelectItem(SaveController.Shop.IsItemPurchased(selected, type) ? selected : "", type);
+    }
+
     protected override void OnDestroyed()
     {
         if (reviveClickedListener != null) reviveClicked?.RemoveListener(reviveClickedListener);
@@ -89,10 +101,14 @@ public sealed class Controller : Component
     private void SetDrivingMode()
     {
         gameTurn.Value = GameTurn.DRIVING;
+        drivingStartTime = Time.Time;
         uiController?.ShowGameScreen();
     }
 
     /// <summary>The player's finish: bound in the scene to the player's vehicle finishing.</summary>
+    /// <summary>Game time at which the race began (the switch to driving).</summary>
+    private double drivingStartTime;
+
     public void Victory()
     {
         Log.Info("Victory");
@@ -104,6 +120,8 @@ public sealed class Controller : Component
         {
             if (!row.isPlayer) continue;
             earned = row.coinsEarned;
+            // The ride just raced keeps its best place and time in the gallery.
+            DrawingGallery.RecordFinish(row.place, (float)(Time.Time - drivingStartTime));
             break;
         }
         // The reward, the level's completion and the next level are one saved change: a kill keeps all or none.

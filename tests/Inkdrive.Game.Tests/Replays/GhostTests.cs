@@ -26,16 +26,17 @@ public sealed class GhostTests : IDisposable
         input.Add(60_000, default);
         return new Replay
         {
-        Level = 0,
-        Seed = 1,
-        Setup = new ReplaySetup(0, 0, 0, true, "", "", ""),
-        Clock = default,
-        Strokes = [[new Vector3(0, 0, -1), new Vector3(0, 0, 1), new Vector3(0, 1, 1)]],
-        MirrorShift = new Vector3(-1.5f, 0, 0),
-        Track = [new GhostPose(0f, new Vector3(0, 0, 0), Quaternion.Identity), new GhostPose(1000f, new Vector3(0, 1000, 0), Quaternion.Identity)],
-        CheckpointTimes = [900f, 950f],
-        Input = input,
-        Result = new ReplayResult(3, 1000f, 60_000, 0),
+            Level = 0,
+            Seed = 1,
+            Setup = new ReplaySetup(0, 0, 0, true, "", "", ""),
+            Clock = default,
+            Strokes = [[new Vector3(0, 0, -1), new Vector3(0, 0, 1), new Vector3(0, 1, 1)]],
+            MirrorShift = new Vector3(-1.5f, 0, 0),
+            Track = [new GhostPose(0f, new Vector3(0, 0, 0), Quaternion.Identity), new GhostPose(1000f, new Vector3(0, 1000, 0), Quaternion.Identity)],
+            CheckpointTimes = [900f, 950f],
+            Rival = null,
+            Input = input,
+            Result = new ReplayResult(3, 1000f, 60_000, 0),
         };
     }
 
