@@ -120,9 +120,9 @@ public static class EconomyShopContent
         return preview;
     }
 
-    /// <summary>What a press on a locked tile says.</summary>
-    public static string LockedMessage(string itemName, int unlockPrice) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} is locked: \"Unlock random\" ({1} coins) unlocks it or another locked item", itemName, unlockPrice);
+    /// <summary>What a press on a locked tile says; short enough for one line of a message pop-up.</summary>
+    public static string LockedMessage(int unlockPrice) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "Locked: Unlock random for {0} coins", unlockPrice);
 
     private static string Caption(ShopItem.ShopItemType type) => type switch
     {
@@ -185,7 +185,7 @@ public static class EconomyShopContent
         button.targetGraphic = background;
         button.onClick.AddListener(tile.TryToSelect);
         // A locked tile says what unlocks it.
-        var lockedMessage = LockedMessage(item.Name, unlockPrice);
+        var lockedMessage = LockedMessage(unlockPrice);
         button.onClick.AddListener(() =>
         {
             if (!tile.IsPurchased) MessagePopUpController.Instance?.Show(lockedMessage);

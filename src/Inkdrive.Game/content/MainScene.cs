@@ -164,7 +164,8 @@ public static class MainScene
         });
         rig.cameraPresets.Add(new CameraController.CameraPreset
         {
-            gameTurn = GameTurn.DRIVING, zoom = 60f, offset = new Vector3(0f, 5.5f, -11f), rot = MathX.Euler(16f, 0f, 0f),
+            // A cut from the drawing view: a sweep from the board's side would pass through the bots beside the player.
+            gameTurn = GameTurn.DRIVING, zoom = 60f, offset = new Vector3(0f, 5.5f, -11f), rot = MathX.Euler(16f, 0f, 0f), cutOnEnter = true,
         });
         rig.cameraPresets.Add(new CameraController.CameraPreset
         {

@@ -142,7 +142,7 @@ public class VehicleLookTests
         var red = garage.GetComponentsInChildren<ShopItem>(includeInactive: true).Single(t => t.itemType == Body && t.id == "red");
         red.GetComponent<Button>()!.Click();
         scope.Engine.RunFrames(1);
-        var message = EconomyShopContent.LockedMessage("Red", Shop.UnlockPrice);
+        var message = EconomyShopContent.LockedMessage(Shop.UnlockPrice);
         Assert.Contains(scope.Engine.FindObjectsOfType<MessagePopUp>(), m => m.text?.text == message);
         Assert.Equal("", SaveController.Shop.GetSelectedItemID(Body));
 
