@@ -41,7 +41,15 @@ internal sealed class DesktopHost
             // The game names the data folder; the log goes there from now on.
             bootstrap.Register(engine);
             engine.DataFolder.Override = options.DataDirectory;
+            // One game per data folder: a second one would overwrite the first one's progress with its own.
+            folderLock = DataFolderLock.TryAcquire(engine.DataFolder.Path, out var heldElsewhere, out _);
+            if (heldElsewhere)
+            {
+                Console.Error.WriteLine($"Another {CommandLine.ProductName()} is using the data folder {engine.DataFolder.Path}: close it first, or give another --data-dir.");
+                return 1;
+            }
             Log.OpenDefaultFile(engine.DataFolder);
+            running = engine;
             return options.Headless ? RunHeadless(engine, bootstrap) : RunWindowed(engine, bootstrap);
         }
         catch (Exception e)
@@ -56,8 +64,17 @@ internal sealed class DesktopHost
             // Closes the saved progress the game opened on its engine, so its file is left complete.
             if (engine?.GetService<IPreferenceStore>() is IDisposable store) store.Dispose();
             Log.CloseFile();
+            folderLock?.Dispose();
+            loopEnded.Set();
         }
     }
+
+    private DataFolderLock? folderLock;
+    private Engine? running;
+    private readonly ManualResetEventSlim loopEnded = new();
+
+    /// <summary>Real time a terminate request waits for the frame under way to end before the host ends the process itself.</summary>
+    private static readonly TimeSpan TerminateGrace = TimeSpan.FromSeconds(1);
 
     private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
     {
@@ -69,6 +86,19 @@ internal sealed class DesktopHost
     {
         context.Cancel = true;
         stopRequested = true;
+        // The loop sees the request between frames; a frame that hangs must not hold the process for minutes.
+        new Thread(ExitIfTheFrameHangs) { IsBackground = true, Name = "terminate" }.Start();
+    }
+
+    private void ExitIfTheFrameHangs()
+    {
+        if (loopEnded.Wait(TerminateGrace)) return;
+        // Every saved value is committed as it is written; closing the store saves what is still pending.
+        if (running?.GetService<IPreferenceStore>() is IDisposable store) store.Dispose();
+        Log.Info($"Terminated during a frame that took over {TerminateGrace.TotalSeconds:0.#} s; the saved progress was closed first.");
+        Log.CloseFile();
+        folderLock?.Dispose();
+        Environment.Exit(143);
     }
 
     // ------------------------------------------------------------ headless
@@ -79,10 +109,13 @@ internal sealed class DesktopHost
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
         bootstrap.Build(engine, options);
-        var frames = options.Frames ?? (options.Autoplay ? AutoplayFrameCap : 600);
+        if (options.Stats) engine.PhysicsWorld.StepTimed += stats.AddStep;
+        var playsARace = options.Autoplay || options.ReplayPath != null;
+        var frames = options.Frames ?? (playsARace ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        for (var i = 0; i < frames && !engine.QuitRequested && !stopRequested; i++)
+        var ran = 0;
+        for (var i = 0; i < frames && !engine.QuitRequested && !stopRequested; i++, ran++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -92,12 +125,18 @@ internal sealed class DesktopHost
             last = start;
         }
         engine.SendApplicationPaused(true);
-        if (options.Stats) PrintStats();
-        if (!options.Autoplay) return 0;
-        // The self-player asks to quit when the race is over and leaves its verdict in the exit code.
+        if (options.Stats)
+        {
+            PrintStats();
+            var simulated = ran / 60.0;
+            Console.WriteLine($"Ran {simulated:0.0} s of game time in {clock.Elapsed.TotalSeconds:0.00} s: {simulated / clock.Elapsed.TotalSeconds:0.0}x real time.");
+        }
+        if (!playsARace) return 0;
+        // The self-player and a replay ask to quit when the race is over and leave their verdict in the exit code.
         if (!engine.QuitRequested)
         {
-            Console.WriteLine($"Autoplay did not finish within {frames} frames.");
+            var who = options.Autoplay ? "Autoplay" : "The replay";
+            Console.WriteLine(stopRequested ? $"{who} was stopped before the race ended." : $"{who} did not finish within {frames} frames.");
             return 1;
         }
         return Environment.ExitCode;
@@ -116,7 +155,11 @@ internal sealed class DesktopHost
             return 1;
         }
         var fixedFrames = options.Frames.HasValue;
-        var flags = RlFlags.ResizableWindow | RlFlags.Msaa4xHint;
+        // Edge smoothing is a property of the window, so the quality is settled before it opens.
+        var softwareHint = DisplayProbe.WhySoftwareRendering();
+        var quality = options.Quality ?? (softwareHint != null ? RenderQuality.Low : RenderQuality.High);
+        var flags = RlFlags.ResizableWindow;
+        if (quality == RenderQuality.High) flags |= RlFlags.Msaa4xHint;
         if (!fixedFrames) flags |= RlFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
@@ -129,6 +172,10 @@ internal sealed class DesktopHost
             return 1;
         }
         Rl.SetExitKey(RlKey.Null);
+        var rendererName = DisplayProbe.RendererName();
+        // The server's look can mislead: a renderer that names itself software keeps its shadows off.
+        if (options.Quality == null && rendererName != null && DisplayProbe.IsSoftwareRenderer(rendererName)) quality = RenderQuality.Low;
+        Log.Info($"Drawing quality: {quality.ToString().ToLowerInvariant()} ({(options.Quality != null ? "--quality" : softwareHint ?? "picked for " + (rendererName ?? "this renderer"))}).");
         if (options.Width == null && options.Height == null && options.ScreenshotPath == null) FitToMonitor(width, height);
         if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
         // Addresses open in the desktop's browser only with a window; headless runs log them.
@@ -142,13 +189,15 @@ internal sealed class DesktopHost
             engine.AddSystem(audio);
             // Input first: systems run in the order they were added, and the interface routes the
             // pointer only after it has been sampled.
-            engine.Input.Source = new RaylibInput();
+            var input = new RaylibInput();
+            engine.Input.Source = input;
             font = new RaylibFont();
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
-            renderer = new RaylibRenderer(font);
+            renderer = new RaylibRenderer(font, quality);
             bootstrap.Build(engine, options);
-            var exitCode = Loop(engine, renderer);
+            if (options.Stats) engine.PhysicsWorld.StepTimed += stats.AddStep;
+            var exitCode = Loop(engine, renderer, input);
             engine.SendApplicationPaused(true);
             if (options.Stats) PrintStats();
             return exitCode;
@@ -166,7 +215,7 @@ internal sealed class DesktopHost
     private bool shootThisFrame;
     private bool screenshotFailed;
 
-    private int Loop(Engine engine, RaylibRenderer renderer)
+    private int Loop(Engine engine, RaylibRenderer renderer, RaylibInput input)
     {
         // One drawing callback for every frame (stage 6 of the engine's frame), made once.
         Action draw = () =>
@@ -218,9 +267,12 @@ internal sealed class DesktopHost
 
             frame++;
             shootThisFrame = options.ScreenshotPath != null && frame == options.Frames;
-            var dt = fixedFrames ? 1f / 60f : Rl.GetFrameTime();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            engine.RunFrame(dt, draw);
+            input.NewWindowFrame();
+            // The game runs whole frames of one fixed length, however fast the window draws: a race in the
+            // window is the race headless runs.
+            if (fixedFrames) engine.RunFrame(GameTime.SimulationFrameLength, draw);
+            else engine.Advance(Rl.GetFrameTime(), draw);
             if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
             stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);

@@ -8,9 +8,13 @@ namespace Inkdrive.Game.Ads;
 /// The desktop stand-in for the analytics SDK: every event becomes one JSON line in a file (when a path
 /// is given) and one log line. Events are buffered in memory and written on <see cref="SendBufferedEvents"/>,
 /// as the SDK batches them; a failed write is logged and the events stay buffered for the next flush.
+/// Both the buffer and the list of reported lines keep at most <see cref="MaxKeptEvents"/>, the newest, so a long
+/// session or a file that cannot be written does not grow the memory without end.
 /// </summary>
 public sealed class LocalAnalyticsService : IAnalyticsService
 {
+    public const int MaxKeptEvents = 1000;
+
     private readonly string? filePath;
     private readonly List<string> buffer = new();
     private readonly Func<DateTime> clock;
@@ -21,7 +25,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         this.clock = clock ?? (() => DateTime.UtcNow);
     }
 
-    /// <summary>Every line reported so far, in order (for the log viewer and checks).</summary>
+    /// <summary>The lines reported so far, oldest first, at most <see cref="MaxKeptEvents"/> (for the log viewer and checks).</summary>
     public List<string> Reported { get; } = new();
 
     public void ReportEvent(string eventName) => ReportEvent(eventName, new Dictionary<string, object>());
@@ -29,9 +33,15 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     public void ReportEvent(string eventName, IReadOnlyDictionary<string, object> parameters)
     {
         var line = ToJsonLine(eventName, parameters);
-        buffer.Add(line);
-        Reported.Add(line);
+        Keep(buffer, line);
+        Keep(Reported, line);
         Log.Info("Analytics event " + line);
+    }
+
+    private static void Keep(List<string> lines, string line)
+    {
+        if (lines.Count >= MaxKeptEvents) lines.RemoveRange(0, lines.Count - MaxKeptEvents + 1);
+        lines.Add(line);
     }
 
     public void SendBufferedEvents()

@@ -7,27 +7,56 @@ namespace Inkdrive.Game.Common;
 /// The one place that knows every saved key, its type and the value a missing key reads as.
 /// Keeps no state: every read goes to the preference store of the engine in use and every write goes
 /// straight to it. Booleans are stored as integers; only an exact 1 reads as true.
+/// Counters and the coin balance read within 0 to <see cref="MaxCount"/>: a value outside (a damaged or edited
+/// store) is logged and written back as the nearest bound, so it is said once and adding to it never overflows.
 /// </summary>
 public static class SaveController
 {
+    /// <summary>The largest counter or balance a read gives: far from the integer limit, so adding a reward stays exact.</summary>
+    public const int MaxCount = 1_000_000_000;
+
     private static IPreferenceStore Store => (Engine.Current ?? throw new InvalidOperationException(
         "The saved progress lives in an engine's preference store, and no engine is in use on this thread.")).Preferences;
+
+    /// <summary>Keeps everything <paramref name="writes"/> saves together: one event's changes are saved all or none.</summary>
+    public static void Batch(Action writes) => Store.Batch(writes);
+
+    /// <summary>Reads a counter or balance, mending one outside 0 to <see cref="MaxCount"/>.</summary>
+    internal static int GetCount(string key, int defaultValue)
+    {
+        var stored = Store.GetInt(key, defaultValue);
+        if (stored is >= 0 and <= MaxCount) return stored;
+        var mended = Math.Clamp(stored, 0, MaxCount);
+        Log.Info($"The saved value \"{key}\" was {stored}, outside 0 to {MaxCount}; it reads as {mended}.");
+        Store.SetInt(key, mended);
+        return mended;
+    }
+
+    /// <summary>Adds to a counter without passing <see cref="MaxCount"/>.</summary>
+    internal static void AddToCount(string key, int defaultValue, int amount)
+        => Store.SetInt(key, (int)Math.Clamp((long)GetCount(key, defaultValue) + amount, 0, MaxCount));
 
     internal static bool GetBool(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) == 1;
     internal static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 
     public static int CurrentLevelIndex
     {
-        get => Store.GetInt("CurrentLevelIndex", 0);
+        get => GetCount("CurrentLevelIndex", 0);
         set => Store.SetInt("CurrentLevelIndex", value);
     }
 
-    /// <summary>The coin balance; a fresh install starts with 100. Not clamped: callers check before paying.</summary>
+    /// <summary>Moves on to the next level, never passing <see cref="MaxCount"/>.</summary>
+    public static void AdvanceLevelIndex() => AddToCount("CurrentLevelIndex", 0, 1);
+
+    /// <summary>The coin balance; a fresh install starts with 100. The setter stores the value as given: callers check before paying.</summary>
     public static int Coins
     {
-        get => Store.GetInt("Coins", 100);
+        get => GetCount("Coins", 100);
         set => Store.SetInt("Coins", value);
     }
+
+    /// <summary>Adds <paramref name="amount"/> coins (a reward, a bonus), never passing <see cref="MaxCount"/>.</summary>
+    public static void AddCoins(int amount) => AddToCount("Coins", 100, amount);
 
     public static bool HasUserConsent
     {
@@ -47,6 +76,13 @@ public static class SaveController
         set => SetBool("Vibration", value);
     }
 
+    /// <summary>Whether the best run of a level races along as a ghost.</summary>
+    public static bool Ghosts
+    {
+        get => GetBool("Ghosts", true);
+        set => SetBool("Ghosts", value);
+    }
+
     /// <summary>Deletes every key, the saved analytics event included; every property then reads its default.</summary>
     public static void DeleteSaves() => Store.DeleteAll();
 
@@ -54,7 +90,7 @@ public static class SaveController
     {
         public static int LevelCount
         {
-            get => Store.GetInt("LevelCount", 0);
+            get => GetCount("LevelCount", 0);
             set => Store.SetInt("LevelCount", value);
         }
 
@@ -66,13 +102,9 @@ public static class SaveController
 
         private static string LevelKey(int nonLoopLevelIndex) => "Level" + nonLoopLevelIndex.ToString(CultureInfo.InvariantCulture);
 
-        public static int GetLevelCompletesForThisNonLoopLevel(int nonLoopLevelIndex) => Store.GetInt(LevelKey(nonLoopLevelIndex), 0);
+        public static int GetLevelCompletesForThisNonLoopLevel(int nonLoopLevelIndex) => GetCount(LevelKey(nonLoopLevelIndex), 0);
 
-        public static void IncreaseLevelCompletesForThisNonLoopLevel(int nonLoopLevelIndex)
-        {
-            var key = LevelKey(nonLoopLevelIndex);
-            Store.SetInt(key, Store.GetInt(key, 0) + 1);
-        }
+        public static void IncreaseLevelCompletesForThisNonLoopLevel(int nonLoopLevelIndex) => AddToCount(LevelKey(nonLoopLevelIndex), 0, 1);
     }
 
     public static class IdleMathSaves
@@ -81,7 +113,7 @@ public static class SaveController
         {
             public static int Count
             {
-                get => Store.GetInt("IdleMathSaves.Durability.Count", 0);
+                get => GetCount("IdleMathSaves.Durability.Count", 0);
                 set => Store.SetInt("IdleMathSaves.Durability.Count", value);
             }
         }
@@ -90,7 +122,7 @@ public static class SaveController
         {
             public static int Count
             {
-                get => Store.GetInt("IdleMathSaves.Speed.Count", 0);
+                get => GetCount("IdleMathSaves.Speed.Count", 0);
                 set => Store.SetInt("IdleMathSaves.Speed.Count", value);
             }
         }
@@ -99,7 +131,7 @@ public static class SaveController
         {
             public static int Count
             {
-                get => Store.GetInt("IdleMathSaves.InkAmount.Count", 0);
+                get => GetCount("IdleMathSaves.InkAmount.Count", 0);
                 set => Store.SetInt("IdleMathSaves.InkAmount.Count", value);
             }
         }
@@ -128,11 +160,28 @@ public static class SaveController
         public static string GetSelectedItemID(ShopItem.ShopItemType itemType) => Store.GetString(SelectKey(itemType), "");
     }
 
+    /// <summary>The drawing gallery, kept whole as one text so that a write never leaves half a list.</summary>
+    public static class Gallery
+    {
+        public static string Text
+        {
+            get => Store.GetString("Gallery", "");
+            set => Store.SetString("Gallery", value);
+        }
+
+        /// <summary>A saved gallery that could not be read, kept as it was instead of being overwritten.</summary>
+        public static string Unreadable
+        {
+            get => Store.GetString("Gallery.Unreadable", "");
+            set => Store.SetString("Gallery.Unreadable", value);
+        }
+    }
+
     public static class RateUSSaves
     {
         public static int RateWindowShownTimes
         {
-            get => Store.GetInt("RateWindowShownTimes", 0);
+            get => GetCount("RateWindowShownTimes", 0);
             set => Store.SetInt("RateWindowShownTimes", value);
         }
 

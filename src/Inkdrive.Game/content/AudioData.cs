@@ -38,6 +38,8 @@ public sealed class SoundCues
     public required SoundCueData Defeat { get; init; }
     /// <summary>A beam of the player's vehicle snapping off.</summary>
     public required SoundCueData JointBreak { get; init; }
+    /// <summary>A vehicle crashing fast into a road block.</summary>
+    public required SoundCueData RoadBlockHit { get; init; }
 }
 
 /// <summary>A one-shot cue: each new sound source draws its volume from [min, max]; no second play within the cool-down.</summary>

@@ -28,6 +28,7 @@ public static class AudioLoader
         Cue(check, "cues.victory", cues.Victory);
         Cue(check, "cues.defeat", cues.Defeat);
         Cue(check, "cues.jointBreak", cues.JointBreak);
+        Cue(check, "cues.roadBlockHit", cues.RoadBlockHit);
         return audio;
     }
 

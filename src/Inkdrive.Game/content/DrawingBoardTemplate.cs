@@ -44,6 +44,8 @@ public static class DrawingBoardTemplate
         vehicle.OnFinished = assets.PlayerFinished;
         vehicle.OnAwardedForVehicleKilled = assets.PlayerKilledVehicle;
         vehicle.OnEnteredBooster = assets.PlayerEnteredBooster;
+        // A paid revive rebuilds the player's vehicle at its last checkpoint at once.
+        vehicle.OnButtonRespawnClicked = assets.ReviveClicked;
         vehicle.speedOutput = new ValueRef<int>(assets.Speed);
         if (vehicle.progressionTracker != null)
         {
@@ -58,9 +60,10 @@ public static class DrawingBoardTemplate
     }
 
     /// <summary>A bot's board in <paramref name="look"/>: the same board with the bot's strokes already drawn and a bot builder beside it.</summary>
-    public static VehicleBuilder BuildBotBoard(BotData bot, GameAssets assets, BotLook look)
+    public static VehicleBuilder BuildBotBoard(BotData bot, GameAssets assets, BotLook look, float speedFactor = 1f)
     {
         var board = BuildBoard("BotBoard." + bot.Name, bot.Board, assets, isBot: true, out var vehicle);
+        vehicle.speedFactor = speedFactor;
         var builder = board.GetComponent<VehicleBuilder>()!;
         // The bot builder installs private channels before the board starts; these only keep the template whole.
         builder.IsComplexEnoughToRun = new EventChannel(bot.Name + ".IsComplexEnoughToRun");
@@ -119,10 +122,13 @@ public static class DrawingBoardTemplate
         if (checker == null) return;
         checker.stuckOutput = assets.PlayerOutOfRace;
         checker.unstuckOutput = assets.PlayerUnstuck;
+        checker.warningOutput = assets.PlayerStuckWarning;
+        checker.warningClearedOutput = assets.PlayerStuckWarningCleared;
         var starter = vehicle.GameObject.AddComponent<StuckWatchStarter>();
         starter.checker = checker;
         starter.OnPressing = assets.Pressing;
         starter.OnFinished = assets.PlayerFinished;
+        starter.OnRevived = assets.ReviveClicked;
         starter.gameTurn = new GameTurnReference(assets.GameTurn);
     }
 

@@ -83,6 +83,9 @@ public static class EconomyContent
         return idle;
     }
 
+    /// <summary>The finish bonus: the reward paid three times in all.</summary>
+    private const int RewardMultiplier = 3;
+
     /// <summary>
     /// The finish screen's bonus offer: a button that pays the reward twice more for a rewarded advert and flies
     /// the tripled reward into the balance with the screen's own coins; the existing continue button becomes
@@ -113,6 +116,15 @@ public static class EconomyContent
         var binding = offer.AddComponent<CoinCounterBinding>();
         binding.source = economy.LevelReward;
         binding.counter = bonus;
+        // "x3" beside the reward would read as the reward itself: the offer shows what the player gets. The
+        // counter keeps the reward it sends off and its icon the coins fly from.
+        var amount = bonus.label!.GameObject;
+        amount.SetActive(false);
+        var gets = UiKit.Label(bonus.GameObject, "Gets", "0", 42, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 70f), Color.White, TextAnchor.MiddleLeft);
+        RectTransform.Of(gets.GameObject).pivot = new Vector2(0f, 0.5f);
+        var getsView = gets.GameObject.AddComponent<SharedIntLabel>();
+        getsView.source = economy.LevelReward;
+        getsView.multiplier = RewardMultiplier;
 
         var bonusFlight = offer.AddComponent<CoinFlyUI>();
         bonusFlight.atStart = false;
@@ -125,7 +137,7 @@ public static class EconomyContent
 
         var manager = offer.AddComponent<LevelRewardMultiplierManager>();
         manager.levelReward = new ValueRef<int>(economy.LevelReward);
-        manager.multiplier = 3;
+        manager.multiplier = RewardMultiplier;
         manager.noThanksButton = decline;
         manager.x3CointFlyUI = bonusFlight;
         manager.ContinueEvent = economy.RewardMultiplied;

@@ -38,6 +38,13 @@ public sealed class FeedbackAssets(Engine engine)
         iOSFeedbackType = VibrationConfig.IOSFeedbackType.ImpactLight, millisecondsSleepIOS = 120,
     };
 
+    /// <summary>A fast crash into a road block: a heavy thump.</summary>
+    public readonly VibrationConfig RoadBlockHitVibration = new()
+    {
+        Name = "RoadBlockHit", milliseconds = 60, millisecondsSleepAndroid = 300,
+        iOSFeedbackType = VibrationConfig.IOSFeedbackType.ImpactHeavy, millisecondsSleepIOS = 300,
+    };
+
     /// <summary>The ink running out: a firm nudge.</summary>
     public readonly VibrationConfig OutOfInkVibration = new()
     {

@@ -50,6 +50,7 @@ public static class FeedbackContent
         AddCue(cues, "Defeat", assets.Lose, cueLevels.Defeat, null, parts.Assets.PlayerOutOfRace);
         // The player's beams report their broken joints here (see AddPlayerBoardSounds); a crash snaps, spaced out.
         AddCue(cues, "JointBreak", assets.Snap, cueLevels.JointBreak, assets.JointBreakVibration, assets.JointBreak);
+        AddCue(cues, "RoadBlockHit", assets.Hit, cueLevels.RoadBlockHit, assets.RoadBlockHitVibration, TrackObjectTemplates.For(engine).RoadBlockHeavyHit);
     }
 
     /// <summary>The scene's interface sound kit with the platform's click, hover and panel sounds; the existing one when there is one.</summary>
@@ -104,11 +105,11 @@ public static class FeedbackContent
         var shadeButton = shadeObject.AddComponent<Button>();
         shadeButton.targetGraphic = shade;
         shadeButton.onClick.AddListener(() => panel.SetActive(false));
-        var card = UiKit.Element(panel, "Card", new Vector2(1f, 1f), new Vector2(-196f, -294f), new Vector2(360f, 330f));
+        var card = UiKit.Element(panel, "Card", new Vector2(1f, 1f), new Vector2(-196f, -351f), new Vector2(360f, 444f));
         UiKit.Panel(card, colors.SettingsPanel, raycastTarget: true).sprite = PanelSprite;
         UiKit.Label(card, "Title", "SETTINGS", 34, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(320f, 50f));
 
-        AddSwitches(card, colors, new Vector2(0f, 22f), new Vector2(0f, -92f));
+        AddSwitches(card, colors, new Vector2(0f, 79f), new Vector2(0f, -35f), ghostsAt: new Vector2(0f, -149f));
         panel.AddComponent<SoundOnEnable>();
 
         gearButton.onClick.AddListener(() => panel.SetActive(!panel.ActiveSelf));
@@ -119,7 +120,7 @@ public static class FeedbackContent
     /// The sound and the vibration switch, 300 × 92 each, centred at <paramref name="soundAt"/> and
     /// <paramref name="vibrationAt"/> of <paramref name="panel"/>; each shows the saved setting whenever it is shown.
     /// </summary>
-    public static void AddSwitches(GameObject panel, InterfaceColors colors, Vector2 soundAt, Vector2 vibrationAt)
+    public static void AddSwitches(GameObject panel, InterfaceColors colors, Vector2 soundAt, Vector2 vibrationAt, Vector2? ghostsAt = null)
     {
         ArgumentNullException.ThrowIfNull(panel);
         var engine = panel.Engine;
@@ -132,6 +133,9 @@ public static class FeedbackContent
         var vibration = SwitchButton(panel, "VibrationButton", vibrationAt, off).AddComponent<HapticSwitchUI>();
         vibration.hapticChanged = haptic;
         Fill(vibration, "VIBRATION ON", "VIBRATION OFF", on, off, colors);
+        if (ghostsAt is not { } at) return;
+        var ghosts = SwitchButton(panel, "GhostsButton", at, off).AddComponent<GhostSwitchUI>();
+        Fill(ghosts, "GHOSTS ON", "GHOSTS OFF", on, off, colors);
     }
 
     /// <summary>Gives every button under <paramref name="root"/> (inactive ones included) the kit's click and hover sounds, unless it has its own.</summary>

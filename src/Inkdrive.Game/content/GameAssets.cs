@@ -18,6 +18,9 @@ public sealed class GameAssets
     /// <summary>The colours, the shop, the sound levels and the vehicle tuning, as the content folder holds them.</summary>
     public GameContent Content { get; }
 
+    /// <summary>Whether the game was started for development: the main scene's controller then reads its developer keys.</summary>
+    public bool DeveloperKeys { get; set; }
+
     /// <summary>The interface palette every screen is built with.</summary>
     public InterfaceColors Colors => Content.Theme.Interface;
 
@@ -49,8 +52,13 @@ public sealed class GameAssets
     public readonly SharedVariable<int> Speed = new("PlayerSpeed");
     public readonly EventChannel ContinueClicked = new("OnContinueClicked");
 
-    // The player's race moments the in-race indicators show (stuck is the out-of-race report itself).
+    // The player's race moments the in-race indicators show.
     public readonly EventChannel PlayerUnstuck = new("OnPlayerUnstuck");
+    /// <summary>The player's vehicle has crawled long enough to be warned, and moves again.</summary>
+    public readonly EventChannel PlayerStuckWarning = new("OnPlayerStuckWarning");
+    public readonly EventChannel PlayerStuckWarningCleared = new("OnPlayerStuckWarningCleared");
+    /// <summary>The game screen's restart button.</summary>
+    public readonly EventChannel RestartClicked = new("OnRestartClicked");
     public readonly EventChannel PlayerKilledVehicle = new("OnPlayerKilledVehicle");
     public readonly EventChannel PlayerEnteredBooster = new("OnPlayerEnteredBooster");
 

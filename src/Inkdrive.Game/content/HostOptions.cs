@@ -21,6 +21,12 @@ public sealed record HostOptions
     /// <summary>The game plays itself through scripted input.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The drawing the self-player makes, by <see cref="VehicleAutoplay.Shape"/> name; null for its car.</summary>
+    public string? AutoplayShape { get; init; }
+
+    /// <summary>Development build: the game flow controller reads its developer keys.</summary>
+    public bool DeveloperKeys { get; init; }
+
     /// <summary>No window: the same frames run without drawing.</summary>
     public bool Headless { get; init; }
 
@@ -36,6 +42,12 @@ public sealed record HostOptions
     /// <summary>Frames to run before exiting (screenshots and headless runs); null runs until closed.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>The window's drawing quality; null lets the host pick it from the graphics it finds.</summary>
+    public RenderQuality? Quality { get; init; }
+
     /// <summary>Prints the frame-time median and 99th percentile at exit.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>A replay file to play back instead of playing (--replay).</summary>
+    public string? ReplayPath { get; init; }
 }

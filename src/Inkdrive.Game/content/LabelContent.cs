@@ -68,6 +68,8 @@ public static class LabelContent
         fade.group.blocksRaycasts = false;
         fade.group.interactable = false;
         fade.gameTurn = new GameTurnReference(assets.GameTurn);
+        fade.hideOn = assets.PlayerOutOfRace;
+        fade.showOn = assets.ReviveClicked;
 
         var facing = label.AddComponent<HoverLookAtCameraUI>();
         facing.preserveScreenFraction = true;

@@ -103,8 +103,10 @@ public static class MainScene
             continueClicked = assets.ContinueClicked,
             speed = assets.Speed,
             place = assets.PlayerPlace,
-            stuck = assets.PlayerOutOfRace,
-            unstuck = assets.PlayerUnstuck,
+            // The hint warns while the player can still push free, well before the out-of-race report.
+            stuck = assets.PlayerStuckWarning,
+            unstuck = assets.PlayerStuckWarningCleared,
+            restartClicked = assets.RestartClicked,
             killed = assets.PlayerKilledVehicle,
             boosted = assets.PlayerEnteredBooster,
             playerProgress = assets.PlayerProgress,
@@ -120,9 +122,11 @@ public static class MainScene
         controller.reviveClicked = assets.ReviveClicked;
         controller.reviveDismissed = assets.ReviveDismissed;
         controller.OnConvertButtonClicked = assets.ConvertClicked;
+        controller.developerKeys = assets.DeveloperKeys;
         ChannelBinding.Bind(controllerObject, assets.PlayerFinished, controller.Victory);
         ChannelBinding.Bind(controllerObject, assets.PlayerOutOfRace, controller.Defeat);
         ChannelBinding.Bind(controllerObject, assets.ContinueClicked, () => levelController.RestartAfterContinueButtonClicked(0f));
+        ChannelBinding.Bind(controllerObject, assets.RestartClicked, () => levelController.RestartButton(0f));
 
         var parts = new MainSceneParts
         {
@@ -151,6 +155,10 @@ public static class MainScene
         camera.MinAspect = UiKit.PortraitAspect;
         camera.FarClipPlane = 1500f;
         camera.BackgroundColor = sky;
+        // Streaks rush out from the centre while the player drives faster than its top speed (a booster); the
+        // player's vehicle sets the threshold from its speed upgrade and has the lines follow it.
+        var speedLines = cameraObject.AddComponent<SpeedLines>();
+        speedLines.fullStrengthMargin = 4f;
         var rig = cameraObject.AddComponent<CameraController>();
         rig.cam = camera;
         rig.gameTurn = gameTurn;
@@ -229,11 +237,32 @@ public static class MainScene
             new Vector2(560f, 54f), Color.White);
         pointsText.horizontalOverflow = HorizontalWrapMode.Overflow;
         pointsHint.AddComponent<TutorialDraw1>();
+        // Its job is done once GO! shows.
+        var pointsDone = overlay.AddComponent<ShowOnEvent>();
+        pointsDone.target = pointsHint;
+        pointsDone.hideOn = assets.ComplexEnough;
+        pointsDone.startHidden = false;
 
+        GalleryContent.AddTo(engine, overlay, colors);
+
+        // GO! shows while every required point is touched; CLEAR takes the touches away, and GO! with them.
         var showConvert = overlay.AddComponent<ShowOnEvent>();
         showConvert.target = convert.GameObject;
         showConvert.showOn = assets.ComplexEnough;
+        showConvert.hideOn = assets.ResetDrawing;
         showConvert.startHidden = true;
+
+        // Out of ink: say so above the gauge and point at CLEAR, the only way to draw again.
+        var outOfInk = UiKit.Element(overlay, "OutOfInk", new Vector2(0.5f, 0f), new Vector2(0f, 445f), new Vector2(520f, 54f));
+        UiKit.Panel(outOfInk, colors.HintPanel);
+        var outOfInkText = UiKit.Label(outOfInk, "Text", "Out of ink! Tap CLEAR to start over", 26, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(520f, 54f), Color.White);
+        outOfInkText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        var showOutOfInk = overlay.AddComponent<ShowOnEvent>();
+        showOutOfInk.target = outOfInk;
+        showOutOfInk.showOn = assets.OutOfInk;
+        showOutOfInk.hideOn = assets.ResetDrawing;
+        showOutOfInk.startHidden = true;
         return (overlay, convert, reset, gauge);
     }
 }

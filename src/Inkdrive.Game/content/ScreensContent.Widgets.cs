@@ -65,7 +65,18 @@ public static partial class ScreensContent
         action.wobblingEffectUI = hintBack.AddComponent<WobblingEffectUI>();
         action.wobblingEffectUI.speed = 0.6f;
 
-        // The stuck hint, grown in while the vehicle is stuck and swinging gently.
+        // Restart: a small button under the level gauge's right end, out of the way of the steering finger.
+        if (channels.restartClicked != null)
+        {
+            var restart = ButtonObject(screen, "restart", "RESTART", Vector2.Zero, new Vector2(150f, 56f), colors.DimPanel, colors);
+            RectTransform.Of(restart).Set(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -130f), new Vector2(150f, 56f), new Vector2(1f, 1f));
+            var caption = restart.GetComponentInChildren<Text>()!;
+            caption.fontSize = 26;
+            caption.color = Color.White;
+            restart.GetComponent<Button>()!.onClick.AddListener(channels.restartClicked.Raise);
+        }
+
+        // The stuck hint, grown in as soon as the vehicle starts to crawl and swinging gently.
         var stuck = screen.AddChild("stuck");
         RectTransform.Of(stuck).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(520f, 100f));
         stuck.Transform.LocalScale = Vector3.Zero;

@@ -27,9 +27,11 @@ public static partial class ScreensContent
         public SharedVariable<int>? prevVictoryCoins;
         /// <summary>The player's progress along the track, 0 to 1: the race gauge between the level numbers.</summary>
         public SharedVariable<float>? playerProgress;
-        /// <summary>The player's vehicle is stuck, and free again: the stuck hint.</summary>
+        /// <summary>The player's vehicle is getting stuck, and free again: the stuck hint.</summary>
         public EventChannel? stuck;
         public EventChannel? unstuck;
+        /// <summary>Raised by the game screen's restart button.</summary>
+        public EventChannel? restartClicked;
         /// <summary>The player knocked a bot out: a kill notice.</summary>
         public EventChannel? killed;
         /// <summary>The player's vehicle took a booster: the speed glow and a "BOOST!" pop.</summary>
@@ -94,6 +96,9 @@ public static partial class ScreensContent
             var screen = controller.loseUI.GameObject;
             Backdrop(screen, colors);
             Label(screen, "title", "Out of the race", 56, new Vector2(0f, -260f), new Vector2(680f, 90f), top: true);
+            // The only way out of a race is standing still: say so, so the next try goes better.
+            var reason = Label(screen, "reason", "Your car stood still for 5 seconds", 32, new Vector2(0f, -340f), new Vector2(680f, 50f), top: true);
+            reason.horizontalOverflow = HorizontalWrapMode.Overflow;
             var revive = ButtonObject(screen, "revive", "Revive", new Vector2(0f, 0f), new Vector2(360f, 120f), colors.Accent, colors);
             var reviveButton = revive.AddComponent<ReviveButton>();
             reviveButton.revivedButtonClicked = channels.reviveClicked;

@@ -11,7 +11,7 @@ namespace Inkdrive.Game.Content;
 /// <summary>
 /// Plays the level by itself through the real input path: it moves a scripted pointer over the drawing
 /// board to draw a fixed shape, clicks the convert button, then holds the pointer down (the throttle) and
-/// nudges it sideways to keep the vehicle in its lane. On the finish it logs the outcome and asks the
+/// holds it to one side of the press point to steer the vehicle back into its lane. On the finish it logs the outcome and asks the
 /// engine to quit. Runs in frame ticks; what it sets is sampled at the start of the next frame.
 /// </summary>
 public sealed class VehicleAutoplay : Component
@@ -25,8 +25,10 @@ public sealed class VehicleAutoplay : Component
     public int framesPerPoint = 2;
     /// <summary>Give up after this many seconds of scaled time.</summary>
     public float timeLimit = 240f;
-    /// <summary>Pointer pixels moved per frame per world unit of lane error.</summary>
-    public float steerGain = 2.5f;
+    /// <summary>Pointer pixels off the press point per world unit of lane error.</summary>
+    public float steerGain = 20f;
+    /// <summary>Largest pointer offset from the press point while steering, pixels.</summary>
+    public float maxSteerOffset = 120f;
     public GameTurnReference? gameTurn;
     /// <summary>Real seconds after the race ends before the engine quits, when nobody watches (headless).</summary>
     public float quitDelay = 1f;
@@ -46,6 +48,8 @@ public sealed class VehicleAutoplay : Component
     /// <summary>The outcome once the race ended, null before.</summary>
     public string? Outcome { get; private set; }
     public bool Won { get; private set; }
+    /// <summary>Game seconds from the first throttle to the end of the race (or to giving up).</summary>
+    public double RaceTime { get; private set; }
 
     /// <summary>
     /// A car body for the board built on <paramref name="tuning"/>: a floor through both wheel centres (the
@@ -58,6 +62,32 @@ public sealed class VehicleAutoplay : Component
         {
             new[] { new Vector2(rear - 0.2f, floor), new Vector2(rear, floor), new Vector2((rear + front) * 0.5f, floor), new Vector2(front, floor), new Vector2(front + 0.2f, floor) },
             new[] { new Vector2(rear, floor + 0.1f), new Vector2(rear + 0.2f, floor + 0.9f), new Vector2((rear + front) * 0.5f, floor + 1.3f), new Vector2(front - 0.6f, floor + 0.9f), new Vector2(front, floor + 0.1f) },
+        };
+    }
+
+    /// <summary>The names <see cref="Shape"/> knows, for the command line's help.</summary>
+    public static readonly IReadOnlyList<string> ShapeNames = new[] { "car", "floor", "cabin", "beam", "line" };
+
+    /// <summary>
+    /// A drawing by name: "car" (<see cref="DefaultShape"/>), "floor" (a flat floor past both wheels), "cabin"
+    /// (a floor with a tall box on it), "beam" (one long low beam across the whole board under the wheel centres),
+    /// "line" (one straight line from wheel centre to wheel centre). Null for an unknown name.
+    /// </summary>
+    public static List<Vector2[]>? Shape(string name, VehicleTuning tuning)
+    {
+        float rear = tuning.rearWheelZ, front = tuning.frontWheelZ, floor = tuning.wheelHeight;
+        return name switch
+        {
+            "car" => DefaultShape(tuning),
+            "floor" => new List<Vector2[]> { new[] { new Vector2(rear - 0.8f, floor), new Vector2(front + 0.8f, floor) } },
+            "cabin" => new List<Vector2[]>
+            {
+                new[] { new Vector2(rear - 0.4f, floor), new Vector2(front + 0.4f, floor) },
+                new[] { new Vector2(rear, floor), new Vector2(rear, floor + 3f), new Vector2(front, floor + 3f), new Vector2(front, floor) },
+            },
+            "beam" => new List<Vector2[]> { new[] { new Vector2(-3.6f, floor - 0.3f), new Vector2(3.6f, floor - 0.3f) } },
+            "line" => new List<Vector2[]> { new[] { new Vector2(rear, floor), new Vector2(front, floor) } },
+            _ => null,
         };
     }
 
@@ -146,7 +176,7 @@ public sealed class VehicleAutoplay : Component
         if (vehicle != null) lane = vehicle.targetX;
 
         // Hold the throttle from the middle of the screen, below any button.
-        float x = pointer.ScreenWidth * 0.5f, y = pointer.ScreenHeight * 0.45f;
+        float x0 = pointer.ScreenWidth * 0.5f, x = x0, y = pointer.ScreenHeight * 0.45f;
         pointer.SetPointer(x, y);
         yield return true;
         pointer.SetButton(true);
@@ -157,17 +187,16 @@ public sealed class VehicleAutoplay : Component
             vehicle ??= PlayerVehicle();
             if (vehicle != null && vehicle.IsAlive)
             {
-                // Nudge the pointer sideways toward the lane; the tilt follows the pointer's movement.
+                // Hold the finger to the side of the lane error: the tilt follows the finger's offset from where it went down.
                 float error = (laneOverride ?? lane) - vehicle.targetX;
-                float step = Math.Clamp(error * steerGain, -6f, 6f);
-                x = Math.Clamp(x + step, 10f, pointer.ScreenWidth - 10f);
+                x = x0 + Math.Clamp(error * steerGain, -maxSteerOffset, maxSteerOffset);
                 pointer.SetPointer(x, y);
             }
             yield return true;
         }
         pointer.SetButton(false);
         Driving = false;
-        double raceTime = Time.Time - startTime;
+        double raceTime = RaceTime = Time.Time - startTime;
         if (Phase() == GameTurn.END)
         {
             int place = vehicle?.progressionTracker?.Place ?? 0;

@@ -77,10 +77,14 @@ public sealed class VehicleTemplates
         var body = go.AddComponent<Rigidbody>();
         body.mass = Tuning.wheelMass;
         body.isKinematic = true;
-        var mesh = go.AddChild("mesh");
+        // The wheel spins its mesh about the mesh's own z and steers it about its y: a frame turned a quarter
+        // about up puts that z on the axle (the board's x) and leaves y up.
+        var axle = go.AddChild("axle");
+        axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var mesh = axle.AddChild("mesh");
         var tyre = mesh.AddChild(Wheel.TyreName);
-        // The tyre is a cylinder turned so its axis runs along x, the axle direction.
-        tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        // The tyre is a cylinder (axis along its y) turned so its axis runs along the mesh's z, the axle.
+        tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         tyre.Transform.LocalScale = new Vector3(1f, 0.18f, 1f);
         var tyreVisual = tyre.AddComponent<MeshRenderer>();
         tyreVisual.SetPrimitive(PrimitiveType.Cylinder);
@@ -133,7 +137,6 @@ public sealed class VehicleTemplates
         vehicle.slowDown = tuning.slowDown;
         vehicle.roadControlRad = tuning.roadControlRad;
         vehicle.splineProjector = root.AddComponent<SplineProjector>();
-        root.AddComponent<DrivingInputSwitch>();
 
         // The main beam joins both wheel centres on the drawing side: every stroke that touches it or a
         // wheel stays linked to it. Its joint to the body is unbreakable.

@@ -18,6 +18,8 @@ public sealed partial class VehicleBuilder
             Log.Info($"Board {GameObject.Name} has no vehicle root: nothing to convert.");
             return;
         }
+        // The player's drawing goes into the gallery as drawn, before simplification reshapes the strokes.
+        if (!IsBot) DrawingGallery.Keep(TakeDrawing(), SaveController.CurrentLevelIndex + 1);
         var beams = GetComponentsInChildren<VehicleStructure>();
         var intersections = new List<VehicleStructure>(beams);
         var wheels = GetComponentsInChildren<Wheel>();
@@ -67,17 +69,15 @@ public sealed partial class VehicleBuilder
             engine.Destroy(stroke.GameObject);
         }
 
-        // One manual step so the new colliders take part in the overlap queries below.
+        // The new colliders enter the physics world now, so the overlap queries below see them.
         var physics = Physics;
         bool wasAuto = physics.AutoSimulation;
         physics.AutoSimulation = false;
-        physics.Step(engine.Time.FixedDeltaTime);
+        physics.SyncTransforms();
 
+        // Each snapped beam is pushed in at once: the next beam's query must find it where it now is.
         foreach (var beam in beams)
-        {
-            beam.Gravitate();
-            physics.SyncTransforms();
-        }
+            if (beam.Gravitate()) physics.SyncTransforms();
         if (IsFullyRigid)
         {
             foreach (var beam in beams)
@@ -128,25 +128,21 @@ public sealed partial class VehicleBuilder
     }
 
     /// <summary>
-    /// No two parts of one vehicle collide: every pair of the beams' first colliders and the wheels' spheres
-    /// is ignored. The root's own colliders join the list: the seat and driver do not push against the
-    /// beams around them, and the push box (a trigger) does not count as ground for the vehicle's own wheels.
+    /// No two parts of one vehicle collide: the beams' first colliders, the wheels' spheres and the root's own
+    /// colliders share one collision group. The root's colliders join it so the seat and driver do not push against
+    /// the beams around them, and the push box (a trigger) does not count as ground for the vehicle's own wheels.
     /// </summary>
     private void IgnoreSelfCollisions(Vehicle vehicle, List<VehicleStructure> beams, List<Wheel> wheels)
     {
-        var colliders = new List<Collider>(beams.Count + wheels.Count + 4);
-        var listed = new HashSet<Collider>();
-        void Add(Collider? c)
+        int group = Physics.NewCollisionGroup();
+        foreach (var beam in beams)
         {
-            if (c != null && listed.Add(c)) colliders.Add(c);
+            var collider = beam.GetComponent<Collider>();
+            if (collider != null) collider.CollisionGroup = group;
         }
-        foreach (var beam in beams) Add(beam.GetComponent<Collider>());
-        foreach (var wheel in wheels) Add(wheel.sphereCollider);
+        foreach (var wheel in wheels)
+            if (wheel.sphereCollider != null) wheel.sphereCollider.CollisionGroup = group;
         foreach (var c in vehicle.GetComponentsInChildren<Collider>(includeInactive: true))
-            if (c.GetComponent<VehicleStructure>() == null) Add(c);
-        var physics = Physics;
-        for (int i = 0; i < colliders.Count; i++)
-            for (int j = i + 1; j < colliders.Count; j++)
-                physics.IgnoreCollision(colliders[i], colliders[j]);
+            if (c.GetComponent<VehicleStructure>() == null) c.CollisionGroup = group;
     }
 }

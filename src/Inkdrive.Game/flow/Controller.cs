@@ -1,5 +1,6 @@
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -26,8 +27,8 @@ public sealed class Controller : Component
     public int DebugLevel;
     /// <summary>With <see cref="UseDebug"/>, false makes the whole interface invisible (it still takes touches).</summary>
     public bool showUI = true;
-    /// <summary>Whether the developer keys (W coins, R revive, A next level) are read.</summary>
-    public bool developerKeys = true;
+    /// <summary>Whether the developer keys (W coins, R revive, A next level) are read; off in a player's game.</summary>
+    public bool developerKeys;
 
     private Action? reviveClickedListener;
     private Action? reviveDismissedListener;
@@ -100,10 +101,14 @@ public sealed class Controller : Component
     private void SetDrivingMode()
     {
         gameTurn.Value = GameTurn.DRIVING;
+        drivingStartTime = Time.Time;
         uiController?.ShowGameScreen();
     }
 
     /// <summary>The player's finish: bound in the scene to the player's vehicle finishing.</summary>
+    /// <summary>Game time at which the race began (the switch to driving).</summary>
+    private double drivingStartTime;
+
     public void Victory()
     {
         Log.Info("Victory");
@@ -115,16 +120,22 @@ public sealed class Controller : Component
         {
             if (!row.isPlayer) continue;
             earned = row.coinsEarned;
+            // The ride just raced keeps its best place and time in the gallery.
+            DrawingGallery.RecordFinish(row.place, (float)(Time.Time - drivingStartTime));
             break;
         }
-        SaveController.Coins += earned;
-        if (levelController != null) levelController.successChecker = true;
-        uiController?.ShowWinScreen(rows);
-        uiController?.ShowRateUs();
-        Analytics.AnalyticsLevelStatus(Analytics.LevelStatus.WIN, false);
-        var index = World.GetService<LevelController>()?.GetLevelIndex(SaveController.CurrentLevelIndex) ?? SaveController.CurrentLevelIndex;
-        SaveController.Analytics.IncreaseLevelCompletesForThisNonLoopLevel(index);
-        SaveController.CurrentLevelIndex += 1;
+        // The reward, the level's completion and the next level are one saved change: a kill keeps all or none.
+        SaveController.Batch(() =>
+        {
+            SaveController.AddCoins(earned);
+            if (levelController != null) levelController.successChecker = true;
+            uiController?.ShowWinScreen(rows);
+            uiController?.ShowRateUs();
+            Analytics.AnalyticsLevelStatus(Analytics.LevelStatus.WIN, false);
+            var index = World.GetService<LevelController>()?.GetLevelIndex(SaveController.CurrentLevelIndex) ?? SaveController.CurrentLevelIndex;
+            SaveController.Analytics.IncreaseLevelCompletesForThisNonLoopLevel(index);
+            SaveController.AdvanceLevelIndex();
+        });
         VibrationController.VibrateHeavy();
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Inkdrive.Game.Cameras;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
@@ -19,6 +21,8 @@ public sealed class Level : Component
     /// <summary>The track; vehicles and checkpoints bind their projectors to it.</summary>
     public SplineTrack? splineComputer;
     public BotList? botList;
+    /// <summary>A bot board without strokes: from the fourth level on, one bot races in one of the player's earlier drawings on it.</summary>
+    public VehicleBuilder? pastSelfBoardPrefab;
     public EventChannel? OnConvert;
     public FinishTrigger? finish;
     private List<Vehicle> vehicleOrderOnTrack = new();
@@ -64,6 +68,9 @@ public sealed class Level : Component
     private void Convert()
     {
         var start = raceStartPositionController!;
+        var level = SaveController.CurrentLevelIndex + 1;
+        var rival = RaceSetup.For(World).Choose(() => PastSelfRival.Pick(World.Random.Seed, level, DrawingGallery.Drawings));
+        if (pastSelfBoardPrefab == null) rival = null;
         while (start.availablePosCount > 0)
         {
             var slot = start.AllocateRandomPos();
@@ -74,6 +81,13 @@ public sealed class Level : Component
                 break;
             }
             var template = bots[World.Random.Range(0, bots.Count)];
+            if (rival != null)
+            {
+                // The first bot to be placed races in the player's own earlier drawing; the template drawn for it is left unused.
+                PlacePastSelf(rival, slot);
+                rival = null;
+                continue;
+            }
             var board = PlaceBoard(template, slot);
             var bot = board.GetComponent<BotVehicleBuilder>();
             if (bot == null)
@@ -85,6 +99,19 @@ public sealed class Level : Component
             bot.Init(slot);
         }
         vehicleOrderOnTrack = World.FindObjectsOfType<Vehicle>();
+    }
+
+    private void PlacePastSelf(PastSelfRival rival, RacePositionController.RacePos slot)
+    {
+        var board = PlaceBoard(pastSelfBoardPrefab!, slot);
+        board.DrawStrokes(rival.Strokes);
+        var nicks = board.GetComponentInChildren<Vehicle>()?.nicks;
+        nicks?.GetComponentInParent<HoverNickUI>()?.SetCustomNick(rival.Label);
+        // The player's flag: the device language's, as on the player's own label.
+        var flag = nicks?.GetComponentInParent<HoverFlagUI>();
+        if (flag != null) flag.randomLocation = false;
+        Log.Info($"A rival from your past joins the race: \"{rival.Label}\".");
+        board.GetComponent<BotVehicleBuilder>()?.Init(slot);
     }
 
     protected override void FrameTick()

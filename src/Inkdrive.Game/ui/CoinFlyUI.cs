@@ -72,7 +72,7 @@ public sealed class CoinFlyUI : Component
         {
             var coin = Instantiate(coinUIPrefab.GameObject, Transform).GetComponent<CoinUI>()!;
             coin.OnCoinArrived ??= CoinArrivedSign;
-            coin.Launch(fromCMUI.coinIcon, toCMUI.coinIcon, sign);
+            coin.Launch(fromCMUI.coinIcon, toCMUI.coinIcon, toCMUI.Transform.Parent, sign);
         }
         else CoinArrivedEventCallback(sign);
         fromCMUI.SetAmount(leftToSend);

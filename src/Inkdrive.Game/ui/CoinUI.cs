@@ -9,8 +9,12 @@ public sealed class CoinUI : Component
     public EventChannel<int>? OnCoinArrived;
     public int sign;
 
-    /// <summary>Flies from <paramref name="from"/> to <paramref name="to"/> (both interface elements) and reports <paramref name="sign"/> on landing.</summary>
-    public void Launch(RectTransform from, RectTransform to, int sign)
+    /// <summary>
+    /// Flies from <paramref name="from"/> to <paramref name="to"/> (both interface elements) and reports <paramref name="sign"/>
+    /// on landing. Once popped up it moves under <paramref name="parent"/> (the target counter's parent), so it stays
+    /// in sight when the source's panel is hidden before the coins land.
+    /// </summary>
+    public void Launch(RectTransform from, RectTransform to, Transform? parent, int sign)
     {
         this.sign = sign;
         var rect = RectTransform.Of(GameObject);
@@ -19,7 +23,10 @@ public sealed class CoinUI : Component
         Transform.Position = origin;
         Transform.LocalScale = Vector3.Zero;
         rect.sizeDelta = Square(from.sizeDelta) * 0.5f;
-        Transform.DoScale(1f, 0.1f);
+        Transform.DoScale(1f, 0.1f).OnComplete(() =>
+        {
+            if (IsAlive && parent != null && parent.GameObject.IsAlive) Transform.SetParent(parent, keepWorldPose: true);
+        });
         var direction = new Vector3(World.Random.Range(-1f, 1f), World.Random.Range(-1f, 0f), 0f);
         direction = direction.Length() > 0.00001f ? Vector3.Normalize(direction) : Vector3.Zero;
         float distance = World.Random.Value * 0.15f * World.Rendering.ScreenSize.Y;

@@ -3,10 +3,11 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game.UI;
 
-/// <summary>Shows a shared integer on the text of its object, rewritten only when the number changes.</summary>
+/// <summary>Shows a shared integer (times <see cref="multiplier"/>) on the text of its object, rewritten only when the number changes.</summary>
 public sealed class SharedIntLabel : Component
 {
     public SharedVariable<int>? source;
+    public int multiplier = 1;
     public string prefix = "";
     public string suffix = "";
     private Text? text;
@@ -18,6 +19,6 @@ public sealed class SharedIntLabel : Component
     {
         if (source == null || text == null || source.Value == shown) return;
         shown = source.Value;
-        text.text = prefix + shown.ToString(CultureInfo.InvariantCulture) + suffix;
+        text.text = prefix + (shown * multiplier).ToString(CultureInfo.InvariantCulture) + suffix;
     }
 }

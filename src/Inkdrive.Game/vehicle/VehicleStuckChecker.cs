@@ -4,7 +4,8 @@ namespace Inkdrive.Game.Vehicles;
 
 /// <summary>
 /// Watches a body once activated and reports when it has crawled (below 2 units per second) for longer
-/// than <see cref="stuckTimer"/> seconds, and again when it moves. Runs in frame ticks, on frame time.
+/// than <see cref="stuckTimer"/> seconds, and again when it moves. A warning goes out earlier, once the crawl
+/// passes <see cref="warningTimer"/>, so the player can still push free. Runs in frame ticks, on frame time.
 /// </summary>
 public sealed class VehicleStuckChecker : Component
 {
@@ -14,12 +15,18 @@ public sealed class VehicleStuckChecker : Component
     public Rigidbody? checkerRigidbody;
     public EventChannel? stuckOutput;
     public EventChannel? unstuckOutput;
+    /// <summary>Seconds of crawling before the warning; below <see cref="stuckTimer"/>.</summary>
+    public float warningTimer = 1.5f;
+    public EventChannel? warningOutput;
+    public EventChannel? warningClearedOutput;
+    private bool warned;
     private bool activated;
     private bool stuck;
     private float timer;
     private Action? activeListener;
 
     internal bool IsStuck => stuck;
+    internal bool IsWarning => warned;
 
     protected override void OnFirstActive()
     {
@@ -34,11 +41,26 @@ public sealed class VehicleStuckChecker : Component
     /// <summary>Starts the watch; there is no way back.</summary>
     public void Active() => activated = true;
 
+    /// <summary>Stops the watch and forgets the crawl so far (after a revive): <see cref="Active"/> starts it afresh.</summary>
+    public void ResetWatch()
+    {
+        activated = false;
+        timer = 0f;
+        stuck = false;
+        if (warned) warningClearedOutput?.Raise();
+        warned = false;
+    }
+
     protected override void FrameTick()
     {
         if (!activated || checkerRigidbody == null) return;
         if (checkerRigidbody.Velocity.LengthSquared() < 4f) timer += Time.FrameDeltaTime;
         else timer = 0f;
+        if (timer > warningTimer != warned)
+        {
+            warned = !warned;
+            (warned ? warningOutput : warningClearedOutput)?.Raise();
+        }
         if (timer > stuckTimer)
         {
             if (!stuck)

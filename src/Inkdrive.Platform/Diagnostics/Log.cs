@@ -13,6 +13,7 @@ public static class Log
 
     private static readonly object gate = new();
     private static StreamWriter? file;
+    private static long fileBytes;
     private static readonly AsyncLocal<List<string>?> captured = new();
 
     /// <summary>Whether lines also go to standard output.</summary>
@@ -34,8 +35,12 @@ public static class Log
             {
                 try
                 {
-                    file.WriteLine($"{DateTime.UtcNow:O} {message}");
+                    var line = $"{DateTime.UtcNow:O} {message}";
+                    file.WriteLine(line);
                     file.Flush();
+                    fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+                    // A long session rotates as it goes, so the log never holds more than two files' worth.
+                    if (fileBytes > MaxFileBytes && FilePath != null) OpenFile(FilePath);
                 }
                 catch (Exception e) when (e is IOException or ObjectDisposedException)
                 {
@@ -80,6 +85,7 @@ public static class Log
                 var existing = new FileInfo(full);
                 if (existing.Exists && existing.Length > MaxFileBytes) File.Move(full, full + ".old", overwrite: true);
                 file = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+                fileBytes = file.BaseStream.Length;
                 FilePath = full;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

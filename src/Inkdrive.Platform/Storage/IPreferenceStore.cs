@@ -14,4 +14,7 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>Runs <paramref name="writes"/> so that what they change is kept all together or not at all.</summary>
+    void Batch(Action writes);
 }

@@ -45,4 +45,10 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     }
 
     public void DeleteAll() => values.Clear();
+
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        writes();
+    }
 }

@@ -3,12 +3,17 @@ using Microsoft.Data.Sqlite;
 namespace Inkdrive.Platform;
 
 /// <summary>
-/// The preference store in a SQLite file. Every write is its own transaction committed with
-/// synchronous=FULL in write-ahead-log mode, so once a setter returns the value is on disk, and a
-/// kill mid-write leaves the previous value. Values are also kept in memory, so reads never touch the file.
-/// A file that cannot be opened or is corrupt is moved aside (kept under a new name, never overwritten)
-/// and a fresh store is started in its place; if even that fails the store keeps working in memory.
-/// A write that fails is logged and the value is kept for this run.
+/// The preference store in a SQLite file. Every write (or every <see cref="Batch"/> of writes) is one transaction
+/// committed with synchronous=FULL in write-ahead-log mode, so once it returns the values are on disk, and a kill
+/// mid-write leaves the previous ones. Values are also kept in memory, so reads never touch the file.
+///
+/// Two kinds of trouble are told apart. A transient one (busy, locked, I/O error, disk full, read-only, cannot
+/// open) leaves the file where it is: opening retries for a bounded time, then reads what it can and runs on in
+/// memory; writes that could not be saved stay pending and are written at the next write that finds the file
+/// usable again (and at <see cref="Dispose"/>). Only a corrupt file (not a database, malformed, failing its
+/// integrity check, a foreign table, a folder in its place) is moved aside, kept under a new name, and replaced by a
+/// fresh store holding whatever rows could still be read from it.
+/// All operations take one lock, so the host may close the store from a signal handler while the game thread runs.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -16,45 +21,103 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         "CREATE TABLE IF NOT EXISTS preferences (" +
         "key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT)";
 
+    private readonly object gate = new();
     private readonly Dictionary<string, PreferenceValue> cache = new(StringComparer.Ordinal);
+    // Writes not yet in the file, in key order of arrival; null marks a deleted key.
+    private readonly Dictionary<string, PreferenceValue?> pending = new(StringComparer.Ordinal);
+    private readonly SqlitePreferenceStoreOptions options;
+    private bool pendingDeleteAll;
+    // False when the saved values could not be read at open: the file's values win when it becomes usable.
+    private bool valuesLoaded;
+    private bool closed;
+    private bool failureLogged;
+    private int batchDepth;
+    private long nextReconnectTicks;
     private SqliteConnection? connection;
-    private SqliteCommand? upsert;
-    private SqliteCommand? delete;
 
-    private SqlitePreferenceStore(string path) => FilePath = path;
+    private SqlitePreferenceStore(string path, SqlitePreferenceStoreOptions options)
+    {
+        FilePath = path;
+        this.options = options;
+    }
 
     /// <summary>The store file.</summary>
     public string FilePath { get; }
 
-    /// <summary>False when no file could be used and the values live in memory only.</summary>
-    public bool IsPersistent => connection != null;
+    /// <summary>False while no file is in use and the values live in memory only.</summary>
+    public bool IsPersistent
+    {
+        get { lock (gate) return connection != null; }
+    }
 
-    /// <summary>Where an unreadable store file was moved during <see cref="Open"/>, if one was.</summary>
+    /// <summary>Whether every value written so far is in the file.</summary>
+    public bool IsSaved
+    {
+        get { lock (gate) return connection != null && pending.Count == 0 && !pendingDeleteAll; }
+    }
+
+    /// <summary>Where a corrupt store file was moved during <see cref="Open"/>, if one was.</summary>
     public string? MovedAsidePath { get; private set; }
 
-    /// <summary>Opens (or creates) the store at <paramref name="path"/>. Never throws for a bad or unreadable file.</summary>
-    public static SqlitePreferenceStore Open(string path)
+    /// <summary>Rows read back from a corrupt file that was moved aside.</summary>
+    public int RecoveredCount { get; private set; }
+
+    /// <summary>Opens (or creates) the store at <paramref name="path"/>. Never throws for a bad or unusable file.</summary>
+    public static SqlitePreferenceStore Open(string path, SqlitePreferenceStoreOptions? options = null)
     {
-        var full = Path.GetFullPath(path);
-        var store = new SqlitePreferenceStore(full);
-        try
+        var store = new SqlitePreferenceStore(Path.GetFullPath(path), options ?? new SqlitePreferenceStoreOptions());
+        lock (store.gate) store.OpenFile();
+        return store;
+    }
+
+    private void OpenFile()
+    {
+        var deadline = Environment.TickCount64 + (long)options.OpenWait.TotalMilliseconds;
+        for (var attempt = 1; ; attempt++)
         {
-            store.Connect();
-            return store;
-        }
-        catch (Exception e)
-        {
-            // Whatever is wrong with the file, the game goes on with a fresh store.
-            store.Disconnect();
-            store.cache.Clear();
-            store.MoveAsideAndStartFresh(e.Message);
-            return store;
+            try
+            {
+                Connect(loadValues: true);
+                valuesLoaded = true;
+                if (attempt > 1) Log.Info($"The preference store {FilePath} opened at attempt {attempt}.");
+                return;
+            }
+            catch (Exception e) when (StoreFault.IsCorruption(e))
+            {
+                Disconnect();
+                cache.Clear();
+                ReplaceCorruptFile(e.Message);
+                return;
+            }
+            catch (Exception e) when (StoreFault.IsTransient(e))
+            {
+                Disconnect();
+                cache.Clear();
+                if (Environment.TickCount64 < deadline)
+                {
+                    Thread.Sleep(options.RetryDelay);
+                    continue;
+                }
+                RunInMemory(e.Message, attempt);
+                return;
+            }
         }
     }
 
-    private void MoveAsideAndStartFresh(string reason)
+    /// <summary>The file stays where it is; the values it holds are read if it can be read at all.</summary>
+    private void RunInMemory(string reason, int attempts)
     {
-        var problem = $"The preference store {FilePath} could not be read ({reason}).";
+        valuesLoaded = TryReadValues(FilePath, cache, out var count, out _);
+        var read = valuesLoaded ? $"its {count} saved values were read" : "its saved values could not be read either";
+        Log.Info($"The preference store {FilePath} cannot be used for now ({reason.TrimEnd('.')}; {attempts} attempts); it is left where it is, " +
+            $"{read}, and preferences are kept in memory until it can be written again.");
+        failureLogged = true;
+        nextReconnectTicks = Environment.TickCount64 + (long)options.ReconnectInterval.TotalMilliseconds;
+    }
+
+    private void ReplaceCorruptFile(string reason)
+    {
+        var problem = $"The preference store {FilePath} is corrupt ({reason}).";
         try
         {
             MovedAsidePath = MoveAside(FilePath);
@@ -62,92 +125,142 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Info($"{problem} It could not be moved aside ({e.Message}), so it is left as it is; preferences are kept in memory for this run only.");
+            failureLogged = true;
             return;
         }
-        var kept = MovedAsidePath != null ? $" It was kept as {MovedAsidePath}." : "";
+        var recovered = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var kept = "";
+        if (MovedAsidePath != null)
+        {
+            TryReadValues(MovedAsidePath, recovered, out var count, out var stopped);
+            RecoveredCount = count;
+            kept = $" It was kept as {MovedAsidePath}; {count} values were recovered from it{(stopped != null ? $" (reading stopped at: {stopped})" : "")}.";
+        }
         try
         {
-            Connect();
+            Connect(loadValues: false);
+            foreach (var (key, value) in recovered)
+            {
+                cache[key] = value;
+                pending[key] = value;
+            }
+            valuesLoaded = true;
+            FlushPending();
             Log.Info($"{problem}{kept} A fresh store was started.");
         }
-        catch (Exception e)
+        catch (Exception e) when (StoreFault.IsTransient(e) || StoreFault.IsCorruption(e))
         {
             Disconnect();
-            cache.Clear();
-            Log.Info($"{problem}{kept} A fresh store could not be started either ({e.Message}); preferences are kept in memory for this run only.");
+            Log.Info($"{problem}{kept} A fresh store could not be started ({e.Message}); preferences are kept in memory for this run only.");
+            failureLogged = true;
         }
     }
 
-    /// <summary>Moves the store file and its journal files to a name not yet taken; returns the new name of the store file.</summary>
+    /// <summary>Moves the store (file or folder) and its journal files to a name not yet taken; returns the new name.</summary>
     private static string? MoveAside(string path)
     {
-        if (!File.Exists(path)) return null;
+        var isFolder = Directory.Exists(path);
+        if (!isFolder && !File.Exists(path)) return null;
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
         var target = $"{path}.unreadable-{stamp}";
-        for (var n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++) target = $"{path}.unreadable-{stamp}-{n}";
-        File.Move(path, target, overwrite: false);
+        for (var n = 2; Path.Exists(target) || File.Exists(target + "-wal"); n++) target = $"{path}.unreadable-{stamp}-{n}";
+        if (isFolder) Directory.Move(path, target);
+        else File.Move(path, target, overwrite: false);
         foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
             if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix, overwrite: false);
         return target;
     }
 
-    private void Connect()
+    private SqliteConnection NewConnection(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
     {
+        DataSource = path,
+        Mode = mode,
+        Pooling = false,
+        // Seconds a command waits for another connection's lock before it fails as busy.
+        DefaultTimeout = Math.Max(1, (int)Math.Ceiling(options.BusyWait.TotalSeconds)),
+    }.ConnectionString);
+
+    private void Connect(bool loadValues)
+    {
+        if (Directory.Exists(FilePath)) throw new InvalidDataException("a folder is in the file's place");
+        // SQLite takes an empty file for an empty store; here it is one cut short, and may have a journal beside it.
+        if (new FileInfo(FilePath) is { Exists: true, Length: 0 }) throw new InvalidDataException("the file is empty");
         var dir = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        };
-        connection = new SqliteConnection(builder.ConnectionString);
+        connection = NewConnection(FilePath, SqliteOpenMode.ReadWriteCreate);
         connection.Open();
-        // Check the file before anything writes to it, so an unreadable one is moved aside as it was found.
-        using (var check = connection.CreateCommand())
+        options.ConnectionOpened?.Invoke(connection);
+        // Check the file before anything writes to it, so a corrupt one is moved aside as it was found.
+        var result = Scalar(connection, "PRAGMA quick_check") as string;
+        if (result != "ok") throw new InvalidDataException($"integrity check: {result}");
+        CheckSchema(connection);
+        Scalar(connection, "PRAGMA journal_mode=WAL");
+        Scalar(connection, "PRAGMA synchronous=FULL");
+        Scalar(connection, Schema);
+        if (loadValues) ReadRows(connection, cache, out _);
+    }
+
+    /// <summary>Reads what a file holds without writing to it; false when nothing could be read.</summary>
+    private bool TryReadValues(string path, Dictionary<string, PreferenceValue> into, out int count, out string? stoppedBy)
+    {
+        count = 0;
+        stoppedBy = null;
+        if (!File.Exists(path)) return true;
+        // A plain read first; when even that needs a write (the shared-memory file beside a write-ahead log, on a
+        // full disk), the file alone, as it stood at its last checkpoint (every clean close checkpoints).
+        foreach (var source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
         {
-            check.CommandText = "PRAGMA quick_check";
-            var result = check.ExecuteScalar() as string;
-            if (result != "ok") throw new InvalidDataException($"integrity check: {result}");
+            try
+            {
+                using var reader = NewConnection(source, SqliteOpenMode.ReadOnly);
+                reader.Open();
+                into.Clear();
+                count = ReadRows(reader, into, out stoppedBy);
+                return true;
+            }
+            catch (Exception e) when (StoreFault.IsTransient(e) || StoreFault.IsCorruption(e))
+            {
+                stoppedBy = e.Message;
+            }
         }
-        CheckSchema();
-        Execute("PRAGMA journal_mode=WAL");
-        Execute("PRAGMA synchronous=FULL");
-        Execute(Schema);
-        using (var read = connection.CreateCommand())
+        return false;
+    }
+
+    /// <summary>Reads the rows this store writes; a row it did not write (unknown kind, out-of-range number) is left out.
+    /// A file damaged part-way keeps the rows read before the damage.</summary>
+    private static int ReadRows(SqliteConnection from, Dictionary<string, PreferenceValue> into, out string? stoppedBy)
+    {
+        stoppedBy = null;
+        var count = 0;
+        using var read = from.CreateCommand();
+        read.CommandText = "SELECT key, kind, int_value, text_value FROM preferences";
+        try
         {
-            read.CommandText = "SELECT key, kind, int_value, text_value FROM preferences";
             using var reader = read.ExecuteReader();
             while (reader.Read())
             {
+                if (reader.IsDBNull(0) || reader.IsDBNull(1)) continue;
                 var key = reader.GetString(0);
-                var kind = (PreferenceKind)reader.GetInt32(1);
-                // A row this code did not write (unknown kind, out-of-range number) is left out.
+                var kind = (PreferenceKind)reader.GetInt64(1);
                 if (kind == PreferenceKind.Integer && !reader.IsDBNull(2))
                 {
                     var number = reader.GetInt64(2);
-                    if (number is >= int.MinValue and <= int.MaxValue) cache[key] = PreferenceValue.Of((int)number);
+                    if (number is >= int.MinValue and <= int.MaxValue) { into[key] = PreferenceValue.Of((int)number); count++; }
                 }
-                else if (kind == PreferenceKind.Text && !reader.IsDBNull(3)) cache[key] = PreferenceValue.Of(reader.GetString(3));
+                else if (kind == PreferenceKind.Text && !reader.IsDBNull(3)) { into[key] = PreferenceValue.Of(reader.GetString(3)); count++; }
             }
         }
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO preferences (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value";
-        upsert.Parameters.Add("$key", SqliteType.Text);
-        upsert.Parameters.Add("$kind", SqliteType.Integer);
-        upsert.Parameters.Add("$int", SqliteType.Integer);
-        upsert.Parameters.Add("$text", SqliteType.Text);
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM preferences WHERE key = $key";
-        delete.Parameters.Add("$key", SqliteType.Text);
+        catch (SqliteException e) when (StoreFault.IsCorruption(e) && count > 0)
+        {
+            stoppedBy = e.Message;
+        }
+        return count;
     }
 
     /// <summary>Refuses a file whose preferences table is not the one this store writes.</summary>
-    private void CheckSchema()
+    private static void CheckSchema(SqliteConnection c)
     {
-        using var info = connection!.CreateCommand();
+        using var info = c.CreateCommand();
         info.CommandText = "SELECT name FROM pragma_table_info('preferences') ORDER BY cid";
         using var reader = info.ExecuteReader();
         var columns = new List<string>();
@@ -156,38 +269,35 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             throw new InvalidDataException($"unexpected preferences table ({string.Join(", ", columns)})");
     }
 
-    private void Execute(string sql)
+    private static object? Scalar(SqliteConnection c, string sql)
     {
-        using var command = connection!.CreateCommand();
+        using var command = c.CreateCommand();
         command.CommandText = sql;
-        command.ExecuteNonQuery();
+        return command.ExecuteScalar();
     }
 
     private void Disconnect()
     {
-        upsert?.Dispose();
-        delete?.Dispose();
         connection?.Dispose();
-        upsert = delete = null;
         connection = null;
     }
 
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return cache.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Integer ? v.Int : defaultValue;
+        lock (gate) return cache.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Integer ? v.Int : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return cache.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Text ? v.Text! : defaultValue;
+        lock (gate) return cache.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Text ? v.Text! : defaultValue;
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return cache.ContainsKey(key);
+        lock (gate) return cache.ContainsKey(key);
     }
 
     public void SetInt(string key, int value)
@@ -203,64 +313,147 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Write(key, PreferenceValue.Of(value));
     }
 
-    private void Write(string key, PreferenceValue value)
-    {
-        if (cache.TryGetValue(key, out var old) && old == value) return;
-        cache[key] = value;
-        if (upsert == null) return;
-        try
-        {
-            using var transaction = connection!.BeginTransaction();
-            upsert.Transaction = transaction;
-            upsert.Parameters[0].Value = key;
-            upsert.Parameters[1].Value = (int)value.Kind;
-            upsert.Parameters[2].Value = value.Kind == PreferenceKind.Integer ? value.Int : DBNull.Value;
-            upsert.Parameters[3].Value = (object?)value.Text ?? DBNull.Value;
-            upsert.ExecuteNonQuery();
-            transaction.Commit();
-        }
-        catch (SqliteException e)
-        {
-            Log.Info($"Could not save the preference \"{key}\" to {FilePath}: {e.Message}. It is kept for this run.");
-        }
-    }
-
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!cache.Remove(key) || delete == null) return;
-        try
+        lock (gate)
         {
-            using var transaction = connection!.BeginTransaction();
-            delete.Transaction = transaction;
-            delete.Parameters[0].Value = key;
-            delete.ExecuteNonQuery();
-            transaction.Commit();
-        }
-        catch (SqliteException e)
-        {
-            Log.Info($"Could not delete the preference \"{key}\" from {FilePath}: {e.Message}.");
+            if (!cache.Remove(key)) return;
+            pending[key] = null;
+            Save();
         }
     }
 
     public void DeleteAll()
     {
-        cache.Clear();
-        if (connection == null) return;
-        try
+        lock (gate)
         {
-            using var transaction = connection.BeginTransaction();
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "DELETE FROM preferences";
-            command.ExecuteNonQuery();
-            transaction.Commit();
-        }
-        catch (SqliteException e)
-        {
-            Log.Info($"Could not delete the preferences in {FilePath}: {e.Message}.");
+            cache.Clear();
+            pending.Clear();
+            pendingDeleteAll = true;
+            Save();
         }
     }
 
-    public void Dispose() => Disconnect();
+    /// <summary>Runs <paramref name="writes"/> and saves everything they wrote in one transaction: a kill keeps all or none.</summary>
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (gate)
+        {
+            batchDepth++;
+            try { writes(); }
+            finally { batchDepth--; }
+            Save();
+        }
+    }
+
+    private void Write(string key, PreferenceValue value)
+    {
+        lock (gate)
+        {
+            if (cache.TryGetValue(key, out var old) && old == value) return;
+            cache[key] = value;
+            pending[key] = value;
+            Save();
+        }
+    }
+
+    /// <summary>Writes what is pending unless a batch is still collecting; reconnects first when the file was unusable.</summary>
+    private void Save()
+    {
+        if (batchDepth > 0 || closed) return;
+        if (connection == null && !TryReconnect()) return;
+        try
+        {
+            FlushPending();
+            if (failureLogged)
+            {
+                failureLogged = false;
+                Log.Info($"The preference store {FilePath} is written again; every value is saved.");
+            }
+        }
+        catch (Exception e) when (StoreFault.IsTransient(e) || StoreFault.IsCorruption(e))
+        {
+            if (failureLogged) return;
+            failureLogged = true;
+            Log.Info($"Could not save preferences to {FilePath} ({e.Message}). They are kept in memory and saved when the file can be written again.");
+        }
+    }
+
+    private bool TryReconnect()
+    {
+        if (Environment.TickCount64 < nextReconnectTicks) return false;
+        nextReconnectTicks = Environment.TickCount64 + (long)options.ReconnectInterval.TotalMilliseconds;
+        try
+        {
+            var fromFile = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            Connect(loadValues: false);
+            ReadRows(connection!, fromFile, out _);
+            foreach (var (key, value) in fromFile)
+            {
+                // This run's own changes go on top of the file. When the run started without the saved values,
+                // those changes were made from the defaults, and what the file holds is the player's progress.
+                if (!valuesLoaded) pending.Remove(key);
+                if (!pending.ContainsKey(key) && !pendingDeleteAll) cache[key] = value;
+            }
+            valuesLoaded = true;
+            return true;
+        }
+        catch (Exception e) when (StoreFault.IsTransient(e) || StoreFault.IsCorruption(e))
+        {
+            Disconnect();
+            return false;
+        }
+    }
+
+    private void FlushPending()
+    {
+        if (pending.Count == 0 && !pendingDeleteAll) return;
+        using var transaction = connection!.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        if (pendingDeleteAll)
+        {
+            command.CommandText = "DELETE FROM preferences";
+            command.ExecuteNonQuery();
+        }
+        foreach (var (key, value) in pending)
+        {
+            command.Parameters.Clear();
+            command.Parameters.AddWithValue("$key", key);
+            if (value is not { } v)
+            {
+                command.CommandText = "DELETE FROM preferences WHERE key = $key";
+            }
+            else
+            {
+                command.CommandText =
+                    "INSERT INTO preferences (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
+                    "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value";
+                command.Parameters.AddWithValue("$kind", (int)v.Kind);
+                command.Parameters.AddWithValue("$int", v.Kind == PreferenceKind.Integer ? v.Int : DBNull.Value);
+                command.Parameters.AddWithValue("$text", (object?)v.Text ?? DBNull.Value);
+            }
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        pending.Clear();
+        pendingDeleteAll = false;
+    }
+
+    /// <summary>Saves what is still pending if it can, then closes the file; later writes stay in memory.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (closed) return;
+            nextReconnectTicks = 0;
+            Save();
+            if (pending.Count > 0 || pendingDeleteAll)
+                Log.Info($"The preference store {FilePath} closed with {pending.Count + (pendingDeleteAll ? 1 : 0)} changes it could not save.");
+            closed = true;
+            Disconnect();
+        }
+    }
 }

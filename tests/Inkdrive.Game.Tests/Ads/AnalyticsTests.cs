@@ -109,4 +109,28 @@ public class AnalyticsTests
         Analytics.RateUsSend(4);
         Assert.Contains("\"event\":\"rate_us\",\"parameters\":{\"rate_result\":4}", Assert.Single(scope.AnalyticsEvents.Reported));
     }
+
+    [Fact]
+    public void EventsThatCannotBeWritten_AreKeptUpToTheBound_NewestFirstToStay()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "inkdrive-analytics-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(folder, "a file where the folder should be");
+        try
+        {
+            var service = new LocalAnalyticsService(Path.Combine(folder, "analytics.jsonl"));
+            using var log = Log.Capture();
+            for (var i = 0; i < LocalAnalyticsService.MaxKeptEvents + 50; i++)
+            {
+                service.ReportEvent("tick" + i);
+                service.SendBufferedEvents();
+            }
+            Assert.Equal(LocalAnalyticsService.MaxKeptEvents, service.Reported.Count);
+            Assert.Contains("\"tick50\"", service.Reported[0]);
+            Assert.Contains("stay buffered", log.Lines.Last());
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
+    }
 }

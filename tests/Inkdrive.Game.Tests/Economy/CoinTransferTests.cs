@@ -57,7 +57,8 @@ public class CoinTransferTests : IDisposable
     public void Transfer_SpreadsTheAmountAndCreditsItExactlyOnce(int amount, int coins, int worth, bool followsSavesAgain)
     {
         Run(amount);
-        var flown = flight.GetComponentsInChildren<CoinUI>(includeInactive: true);
+        // Each coin ends up under the target counter's parent, the canvas.
+        var flown = scene.Canvas.GetComponentsInChildren<CoinUI>(includeInactive: true);
         Assert.Equal(coins, flown.Count);
         Assert.Equal(coins, landings.Count);
         Assert.Equal(worth, flight.averageCoinWorth);

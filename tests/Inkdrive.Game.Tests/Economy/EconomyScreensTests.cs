@@ -52,6 +52,8 @@ public class EconomyScreensTests : IDisposable
         Assert.Equal(150, balance.amount);
         var offer = Find<Button>(ui.finishUI, "x3Reward");
         Assert.Equal(50, Find<CoinManagerUI>(ui.finishUI, "Reward").amount);
+        // Beside "x3" the offer shows what it pays in all.
+        Assert.Equal("150", Find<Text>(ui.finishUI, "Gets").text);
 
         offer.Click();
         Assert.True(scene.WatchAdvert());
@@ -60,6 +62,12 @@ public class EconomyScreensTests : IDisposable
         Assert.False(Find<Button>(ui.finishUI, "continue").GameObject.ActiveSelf);
         var collect = Find<Button>(ui.finishUI, "collect");
         Assert.True(collect.GameObject.ActiveSelf);
+
+        // The tripled reward's coins are seen flying although the offer they leave from is gone.
+        scene.Seconds(1.4f);
+        var flying = ui.finishUI.GetComponentsInChildren<CoinUI>().Where(c => c.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(flying);
+        Assert.All(flying, c => Assert.False(c.Transform.IsChildOf(offer.Transform)));
 
         scene.Seconds(10f);
         Assert.Equal(250, balance.amount);

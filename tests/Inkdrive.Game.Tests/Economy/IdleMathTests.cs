@@ -34,12 +34,15 @@ public class IdleMathTests
     }
 
     [Fact]
-    public void NegativeCounter_ClampsPricesButNotValues()
+    public void NegativeStoredCounter_ReadsAsNoUpgradeBought()
     {
         using var scope = new GameTestScope();
-        SaveController.IdleMathSaves.Durability.Count = -1;
+        var fresh = IdleMath.Durability.Value(false);
+        // Only an edited or damaged store holds one; the save facade mends it on read.
+        scope.Store.SetInt("IdleMathSaves.Durability.Count", -1);
         Assert.Equal(50, IdleMath.Durability.Price());
-        Assert.Equal(285, IdleMath.Durability.Value(false));
+        Assert.Equal(fresh, IdleMath.Durability.Value(false));
+        Assert.Equal(0, scope.Store.GetInt("IdleMathSaves.Durability.Count"));
     }
 
     [Fact]

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -42,5 +44,27 @@ public class MainSceneFeedbackTests
         scope.Engine.RunFrames(60);
         Assert.InRange(hum.sound!.Volume, 0.3f, 0.5f);
         Assert.True(hum.sound.IsPlaying && hum.sound.Loop);
+    }
+
+    [Fact]
+    public void AFastCrashIntoARoadBlock_Thuds()
+    {
+        using var scope = new GameTestScope();
+        scope.LoadMainScene();
+        scope.Engine.RunFrames(2);
+        var block = scope.Engine.FindObjectOfType<RoadBlock>()!;
+        var cue = scope.Engine.FindObjectsOfType<SoundHapticFeedback>().Single(c => c.GameObject.Name == "RoadBlockHit");
+        Assert.Empty(cue.AudioSources);
+        // A heavy box flung at the block at 9 units per second.
+        var at = block.Transform.Position - block.Transform.Forward * 2.5f;
+        var car = scope.Engine.CreateObject("car", at, block.Transform.Rotation);
+        car.AddComponent<BoxCollider>().size = Vector3.One;
+        var body = car.AddComponent<Rigidbody>();
+        body.mass = 50f;
+        body.useGravity = false;
+        body.Velocity = block.Transform.Forward * 9f;
+        scope.Engine.RunFrames(30);
+        Assert.True(block.Collided);
+        Assert.NotEmpty(cue.AudioSources);
     }
 }

@@ -1,4 +1,5 @@
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Content;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
@@ -6,34 +7,40 @@ namespace Inkdrive.Game.Tests.Flow;
 
 public class DeveloperKeyTests
 {
-    [Fact]
-    public void HoldingW_AddsTenCoinsEveryFrame()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a player's game: the keys do nothing
+    public void HoldingW_AddsTenCoinsEveryFrameOnlyWithTheDeveloperOption(bool dev)
     {
         using var scope = new GameTestScope();
         var keys = new ScriptedInputSource();
         scope.Engine.Input.Source = keys;
+        GameAssets.For(scope.Engine).DeveloperKeys = dev;
         scope.LoadMainScene();
         var before = SaveController.Coins;
         keys.SetKey(Key.W, true);
         scope.Engine.RunFrames(5);
         keys.SetKey(Key.W, false);
         scope.Engine.RunFrames(2);
-        Assert.Equal(before + 50, SaveController.Coins);
+        Assert.Equal(before + (dev ? 50 : 0), SaveController.Coins);
     }
 
-    [Fact]
-    public void PressingA_SkipsToTheNextLevelThroughARestart()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PressingA_SkipsToTheNextLevelThroughARestartOnlyWithTheDeveloperOption(bool dev)
     {
         using var scope = new GameTestScope();
         var keys = new ScriptedInputSource();
         scope.Engine.Input.Source = keys;
+        GameAssets.For(scope.Engine).DeveloperKeys = dev;
         scope.LoadMainScene();
         var loads = scope.Engine.Scenes.LoadCount;
         keys.At(scope.Engine.Time.FrameCount + 1).PressKey(Key.A);
         scope.Engine.RunFrames(4);
-        Assert.Equal(1, SaveController.CurrentLevelIndex);
-        Assert.Equal(loads + 1, scope.Engine.Scenes.LoadCount);
-        Assert.Equal(1, scope.CountEvents("level_finish", "lose"));
+        Assert.Equal(dev ? 1 : 0, SaveController.CurrentLevelIndex);
+        Assert.Equal(loads + (dev ? 1 : 0), scope.Engine.Scenes.LoadCount);
+        Assert.Equal(dev ? 1 : 0, scope.CountEvents("level_finish", "lose"));
     }
 
     [Fact]

@@ -136,6 +136,27 @@ public class FlowTests
         Assert.True(parts.UIController.finishUI!.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, SaveController.MaxCount, SaveController.MaxCount)]
+    [InlineData(-5, -40, 1, 0)]
+    [InlineData(SaveController.MaxCount, 0, SaveController.MaxCount, 0)]
+    public void StoredValuesOutOfRange_AreMendedWithALogLine_AndAVictoryNeverOverflows(int storedIndex, int storedCoins, int indexAfter, int coinsAtLeast)
+    {
+        using var scope = new GameTestScope();
+        scope.Store.SetInt("CurrentLevelIndex", storedIndex);
+        scope.Store.SetInt("Coins", storedCoins);
+        scope.Store.SetInt("Level0", -3);
+        using var log = Log.Capture();
+        var parts = scope.LoadMainScene();
+        parts.Controller.Victory();
+        Assert.Equal(indexAfter, SaveController.CurrentLevelIndex);
+        Assert.InRange(SaveController.Coins, coinsAtLeast, SaveController.MaxCount);
+        Assert.InRange(scope.Store.GetInt("Coins"), 0, SaveController.MaxCount);
+        if (storedIndex != SaveController.MaxCount) Assert.Contains(log.Lines, l => l.Contains("\"CurrentLevelIndex\"") && l.Contains(storedIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        // A negative completion count reads as 0 before the victory adds its one.
+        if (storedIndex < 0) Assert.Equal(1, scope.Store.GetInt("Level0"));
+    }
+
     [Fact]
     public void ConvertChannel_SwitchesToDrivingHalfASecondLater()
     {

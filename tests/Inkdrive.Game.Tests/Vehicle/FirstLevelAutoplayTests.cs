@@ -43,9 +43,14 @@ public class FirstLevelAutoplayTests : IDisposable
         int coinsBefore = SaveController.Coins;
 
         VehicleAutoplay? autoplay = null;
+        SpeedLines? speedLines = null;
+        var strongestLines = 0f;
         bool ended = engine.RunUntil(() =>
         {
             autoplay ??= engine.FindObjectOfType<VehicleAutoplay>();
+            speedLines ??= engine.FindObjectOfType<SpeedLines>();
+            // Measured while racing: the camera's swing to the finish preset is fast too.
+            if (speedLines != null && GameAssets.For(engine).GameTurn.Value == GameTurn.DRIVING) strongestLines = MathF.Max(strongestLines, speedLines.Strength);
             return autoplay?.Outcome != null;
         }, maxFrames: 60 * 200);
 
@@ -62,6 +67,9 @@ public class FirstLevelAutoplayTests : IDisposable
         output.WriteLine($"picked up {pickedUp} coins");
         Assert.Equal(coinsBefore + pickedUp + expected, SaveController.Coins);
         Assert.Equal(1, SaveController.CurrentLevelIndex);
+        // The booster before the finish takes the player past its top speed: the speed lines show.
+        output.WriteLine($"speed lines: threshold {speedLines?.minSpeed}, strongest {strongestLines}");
+        Assert.True(strongestLines > 0.2f, $"the speed lines never showed (strongest {strongestLines})");
     }
 
     [Theory]

@@ -113,4 +113,29 @@ public class FailureTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void LogFile_RotatesWhileItIsWritten_NotOnlyWhenOpened()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "inkdrive-log-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "inkdrive.log");
+        Directory.CreateDirectory(folder);
+        var console = Log.ToConsole;
+        try
+        {
+            Log.ToConsole = false;
+            Log.OpenFile(path);
+            var line = new string('l', 1000);
+            for (var i = 0; i < Log.MaxFileBytes / 1000 * 3; i++) Log.Info(line);
+            Log.CloseFile();
+            Assert.InRange(new FileInfo(path).Length, 1, Log.MaxFileBytes + 2000);
+            Assert.InRange(new FileInfo(path + ".old").Length, Log.MaxFileBytes, Log.MaxFileBytes + 2000);
+        }
+        finally
+        {
+            Log.ToConsole = console;
+            Log.CloseFile();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -29,7 +29,8 @@ public sealed class HoverNickUI : Component
         if (text != null) text.text = pick;
     }
 
-    private void SetCustomNick(string nick)
+    /// <summary>Shows <paramref name="nick"/>; a name set before the label starts keeps it from drawing one.</summary>
+    public void SetCustomNick(string nick)
     {
         if (text != null) text.text = nick;
         customNickIsSet = true;

@@ -5,7 +5,8 @@ namespace Inkdrive.Game.Cameras;
 
 /// <summary>
 /// Shows an overhead label only while the race is driven: over the board it would cover the drawing area,
-/// and at the end it would show through the finish table. Without a phase it always shows. The first look
+/// and at the end it would show through the finish table. It also hides from <see cref="hideOn"/> (the player
+/// out of the race, under the lose screen) until <see cref="showOn"/> (a revive). Without a phase it always shows. The first look
 /// snaps to the phase's state; later changes fade over <see cref="fadeSeconds"/> of game time, checked every
 /// frame tick.
 /// </summary>
@@ -15,11 +16,18 @@ public sealed class LabelPhaseFade : Component
     public GameTurnReference? gameTurn;
     /// <summary>Seconds of game time a fade in or out takes.</summary>
     public float fadeSeconds = 0.4f;
+    public EventChannel? hideOn;
+    public EventChannel? showOn;
 
     private bool started;
+    private bool hidden;
+    private Action? hideListener;
+    private Action? showListener;
 
     protected override void OnFirstActive()
     {
+        if (hideOn != null) hideOn.AddListener(hideListener = () => hidden = true);
+        if (showOn != null) showOn.AddListener(showListener = () => hidden = false);
         if (group == null) return;
         group.alpha = Target();
         started = true;
@@ -35,5 +43,11 @@ public sealed class LabelPhaseFade : Component
         group.alpha = current < target ? MathF.Min(target, current + step) : MathF.Max(target, current - step);
     }
 
-    private float Target() => gameTurn == null || gameTurn.Value == GameTurn.DRIVING ? 1f : 0f;
+    protected override void OnDestroyed()
+    {
+        if (hideListener != null) hideOn?.RemoveListener(hideListener);
+        if (showListener != null) showOn?.RemoveListener(showListener);
+    }
+
+    private float Target() => !hidden && (gameTurn == null || gameTurn.Value == GameTurn.DRIVING) ? 1f : 0f;
 }
