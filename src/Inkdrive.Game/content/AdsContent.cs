@@ -63,7 +63,7 @@ public static class AdsContent
         var canvas = owner.AddChild("AdNotice");
         var noticeCanvas = canvas.AddComponent<Canvas>();
         noticeCanvas.sortingOrder = 95;
-        noticeCanvas.scaleMode = UiKit.ScreenScale;
+        UiKit.ShowsThePlayArea(noticeCanvas);
         RectTransform.Of(canvas);
         var panel = UiKit.Element(canvas, "Panel", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(560f, 84f));
         UiKit.Panel(panel, colors.AdvertNotice).type = ImageType.Sliced;
@@ -87,7 +87,7 @@ public static class AdsContent
         var window = new GameObject("ConsentWindow");
         var windowCanvas = window.AddComponent<Canvas>();
         windowCanvas.sortingOrder = 90;
-        windowCanvas.scaleMode = UiKit.ScreenScale;
+        UiKit.ShowsThePlayArea(windowCanvas);
         RectTransform.Of(window);
         window.AddComponent<GDPRConsent>();
         window.AddComponent<ConsentWindowCloser>().accepted = assets.AcceptedGDPR;
