@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Replays;
@@ -24,6 +25,8 @@ public sealed record Replay
     public required IReadOnlyList<GhostPose> Track { get; init; }
     /// <summary>Race time at which the player first reached each checkpoint, in track order.</summary>
     public required IReadOnlyList<float> CheckpointTimes { get; init; }
+    /// <summary>The rival from the player's past the grid was built with (its drawing, whatever the gallery holds later), or null.</summary>
+    public required PastSelfRival? Rival { get; init; }
     public required InputRecording Input { get; init; }
     public required ReplayResult Result { get; init; }
 }

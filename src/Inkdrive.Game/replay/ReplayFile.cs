@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Replays;
@@ -11,7 +12,7 @@ namespace Inkdrive.Game.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     private static readonly byte[] Mark = Encoding.ASCII.GetBytes("INKDRIVE-REPLAY\n");
     /// <summary>No honest replay comes near this (a five-minute race is a few tens of kilobytes).</summary>
     private const int MaximumBodyBytes = 16 << 20;
@@ -124,6 +125,21 @@ public static class ReplayFile
         }
         w.Write(replay.CheckpointTimes.Count);
         foreach (var t in replay.CheckpointTimes) w.Write(t);
+        w.Write(replay.Rival != null);
+        if (replay.Rival is { } rival)
+        {
+            w.Write(rival.Label);
+            w.Write(rival.Strokes.Count);
+            foreach (var stroke in rival.Strokes)
+            {
+                w.Write(stroke.Length);
+                foreach (var p in stroke)
+                {
+                    w.Write(p.X);
+                    w.Write(p.Y);
+                }
+            }
+        }
         var result = replay.Result;
         w.Write(result.Place);
         w.Write(result.RaceSeconds);
@@ -176,6 +192,7 @@ public static class ReplayFile
         var checkpointTimes = new float[checkpointCount];
         for (var i = 0; i < checkpointCount; i++)
             if (!float.IsFinite(checkpointTimes[i] = r.ReadSingle())) throw new InvalidDataException($"checkpoint time {i + 1} is not a number");
+        var rival = r.ReadBoolean() ? ReadRival(r) : null;
         var result = new ReplayResult(r.ReadInt32(), r.ReadSingle(), r.ReadInt32(), r.ReadUInt64());
         if (result.Place < 1 || !float.IsFinite(result.RaceSeconds) || result.RaceSeconds <= 0f || result.FinishFrame < 1)
             throw new InvalidDataException("the recorded result is not a finish");
@@ -184,8 +201,29 @@ public static class ReplayFile
         return new Replay
         {
             Level = level, Seed = seed, Setup = setup, Clock = clock, Strokes = strokes, MirrorShift = mirror, Track = track,
-            CheckpointTimes = checkpointTimes, Input = input, Result = result,
+            CheckpointTimes = checkpointTimes, Rival = rival, Input = input, Result = result,
         };
+    }
+
+    private static PastSelfRival ReadRival(BinaryReader r)
+    {
+        var label = r.ReadString();
+        var count = r.ReadInt32();
+        if (count is < 0 or > DrawingFile.MaxStrokes) throw new InvalidDataException($"the rival's drawing has an impossible {count} strokes");
+        var strokes = new List<Vector2[]>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var n = r.ReadInt32();
+            if (n is < 0 or > DrawingFile.MaxPointsPerStroke) throw new InvalidDataException($"the rival's stroke {i + 1} has an impossible {n} points");
+            var points = new Vector2[n];
+            for (var k = 0; k < n; k++)
+            {
+                points[k] = new Vector2(r.ReadSingle(), r.ReadSingle());
+                if (!float.IsFinite(points[k].X + points[k].Y)) throw new InvalidDataException($"the rival's stroke {i + 1} has a point that is not a number");
+            }
+            strokes.Add(points);
+        }
+        return new PastSelfRival(strokes, label);
     }
 
     /// <summary>A 64-bit FNV-1a hash: the same in every process (the runtime's string and hash codes are not).</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Replays;
@@ -108,6 +109,8 @@ public sealed class ReplaySession
             engine.Random.Reseed(Playback.Seed);
             engine.Time.Restore(Playback.Clock);
             engine.Input.Source = new RecordedInputSource(Playback.Input, Playback.Clock.FrameCount);
+            // The grid takes the recorded rival, not one picked from this player's gallery.
+            RaceSetup.For(engine).Give(Playback.Rival);
             Current = new RaceStart(Playback.Level, Playback.Seed, Playback.Setup, Playback.Clock);
             return;
         }
@@ -158,7 +161,8 @@ public sealed class ReplaySession
         var replay = new Replay
         {
             Level = start.Level, Seed = start.Seed, Setup = start.Setup, Clock = start.Clock,
-            Strokes = strokes, MirrorShift = mirrorShift, Track = track, CheckpointTimes = checkpointTimes, Input = recorder.Recording, Result = result,
+            Strokes = strokes, MirrorShift = mirrorShift, Track = track, CheckpointTimes = checkpointTimes,
+            Rival = RaceSetup.For(engine).Chosen, Input = recorder.Recording, Result = result,
         };
         recorder = null;
         LastRecorded = replay;
