@@ -26,6 +26,8 @@ public sealed class CameraController : Component
         public bool customRot;
         public Quaternion rot = Quaternion.Identity;
         public GameTurn gameTurn;
+        /// <summary>The rig cuts to this framing when its phase begins instead of sweeping there across the scene.</summary>
+        public bool cutOnEnter;
     }
 
     /// <summary>The camera rig of the engine in use: the one first active last.</summary>
@@ -82,8 +84,8 @@ public sealed class CameraController : Component
 
         if (preset != prevCameraPreset)
         {
-            // The very first step snaps onto the goal: the clock starts past the dead time.
-            smooth = prevCameraPreset == null ? 1f + smoothness : 0f;
+            // The very first step snaps onto the goal (as does a cut): the clock starts past the dead time.
+            smooth = prevCameraPreset == null || preset.cutOnEnter ? 1f + smoothness : 0f;
             prevCameraPreset = preset;
         }
         smooth += 0.5f * deltaTime;

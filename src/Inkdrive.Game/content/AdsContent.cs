@@ -63,7 +63,7 @@ public static class AdsContent
         var canvas = owner.AddChild("AdNotice");
         var noticeCanvas = canvas.AddComponent<Canvas>();
         noticeCanvas.sortingOrder = 95;
-        noticeCanvas.scaleMode = UiKit.ScreenScale;
+        UiKit.ShowsThePlayArea(noticeCanvas);
         RectTransform.Of(canvas);
         var panel = UiKit.Element(canvas, "Panel", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(560f, 84f));
         UiKit.Panel(panel, colors.AdvertNotice).type = ImageType.Sliced;
@@ -87,12 +87,13 @@ public static class AdsContent
         var window = new GameObject("ConsentWindow");
         var windowCanvas = window.AddComponent<Canvas>();
         windowCanvas.sortingOrder = 90;
-        windowCanvas.scaleMode = UiKit.ScreenScale;
+        UiKit.ShowsThePlayArea(windowCanvas);
         RectTransform.Of(window);
         window.AddComponent<GDPRConsent>();
         window.AddComponent<ConsentWindowCloser>().accepted = assets.AcceptedGDPR;
         Backdrop(window, colors.ConsentShade);
-        var card = UiKit.Element(window, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 600f));
+        // Raised a little so the loading bar below stays clear of the card.
+        var card = UiKit.Element(window, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(620f, 640f));
         UiKit.Panel(card, colors.ConsentCard, raycastTarget: true).type = ImageType.Sliced;
         UiKit.Label(card, "Title", "Your privacy", 48, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(580f, 70f), colors.Navy);
         var body = UiKit.Label(card, "Body",
@@ -100,7 +101,7 @@ public static class AdsContent
             + "Tap Accept to agree to personalised adverts and to these counts.",
             28, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(540f, 230f), colors.ConsentText);
         body.fontStyle = FontStyle.Normal;
-        var linkButton = UiKit.Button(card, "PolicyLink", "Read the privacy policy", new Vector2(0.5f, 0.3f), Vector2.Zero,
+        var linkButton = UiKit.Button(card, "PolicyLink", "Read the privacy policy", new Vector2(0.5f, 0f), new Vector2(0f, 215f),
             new Vector2(480f, 70f), colors.PolicyButton, () => { });
         linkButton.onClick.RemoveAllListeners();
         var caption = linkButton.GameObject.GetComponentInChildren<Text>();
@@ -109,7 +110,12 @@ public static class AdsContent
         link.AndroidLink = settings.ConsentPolicyLink;
         link.IOSLink = settings.ConsentPolicyLink;
         linkButton.onClick.AddListener(link.Open);
-        UiKit.Button(card, "Accept", "ACCEPT", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 100f),
+        // Where no browser can be started, the address shows under the link, to be typed by hand.
+        var address = UiKit.Label(card, "PolicyAddress", "", 22, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(580f, 36f), colors.ConsentText);
+        address.fontStyle = FontStyle.Normal;
+        address.GameObject.SetActive(false);
+        link.addressText = address;
+        UiKit.Button(card, "Accept", "ACCEPT", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 100f),
             colors.Go, assets.AcceptedGDPR.Raise);
         return window;
     }

@@ -24,7 +24,7 @@ public static class EconomyContent
         {
             var coin = CoinSprite(assets.Colors);
             AddUpgradePanel(ui.menuUI.Transform, assets, coin);
-            EconomyShopContent.AddShop(ui.menuUI.Transform, assets.Content.Shop, assets.Colors, coin);
+            EconomyShopContent.AddShop(ui.menuUI.Transform, assets.Content.Shop, assets.Colors, coin, assets.VehicleTemplates);
         }
         if (ui.finishUI != null) AddRewardOffer(ui.finishUI, assets);
         if (ui.loseUI != null) AddReviveGauge(ui.loseUI, assets.Colors);

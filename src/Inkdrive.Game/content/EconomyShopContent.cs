@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Economy;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;
@@ -18,7 +19,7 @@ public static class EconomyShopContent
     public const string GarageName = "Garage";
 
     /// <summary>The garage button (top left of the menu) and the garage it opens with the items of <paramref name="shop"/>; returns the three windows.</summary>
-    public static ShopWindow[] AddShop(Transform menuScreen, ShopData shop, InterfaceColors colors, Sprite coin)
+    public static ShopWindow[] AddShop(Transform menuScreen, ShopData shop, InterfaceColors colors, Sprite coin, VehicleTemplates templates)
     {
         var screen = menuScreen.GameObject;
         var garage = UiKit.Stretched(screen, GarageName);
@@ -50,6 +51,7 @@ public static class EconomyShopContent
             tabs[i] = (Image)tab.targetGraphic!;
         }
         ShowTab(1);
+        AddPreview(garage, shop, templates);
         garage.SetActive(false);
 
         var open = UiKit.Button(screen, "GarageButton", "Garage", new Vector2(0f, 1f), new Vector2(120f, -62f), new Vector2(200f, 76f), colors.Gold, () =>
@@ -69,16 +71,58 @@ public static class EconomyShopContent
     public static VehicleLook AddVehicleLook(VehicleBuilder board, ShopData shop, VehicleTemplates templates)
     {
         var look = board.GameObject.AddComponent<VehicleLook>();
-        foreach (var item in shop.ItemsOf(ShopItem.ShopItemType.WHEELS))
-            look.wheels.Add(item.Id.Length == 0
-                ? new VehicleLook.Item { id = "", primary = templates.TyreMaterial, secondary = templates.HubMaterial }
-                : new VehicleLook.Item { id = item.Id, primary = new Material("Tyre." + item.Id, Color.Lerp(templates.TyreMaterial.Color, item.Color, 0.35f)), secondary = new Material("Hub." + item.Id, item.Color) });
-        foreach (var item in shop.ItemsOf(ShopItem.ShopItemType.BODY))
-            look.bodies.Add(new VehicleLook.Item { id = item.Id, primary = new Material("Body." + item.Id, item.Color) });
-        foreach (var item in shop.ItemsOf(ShopItem.ShopItemType.BARS))
-            look.bars.Add(new VehicleLook.Item { id = item.Id, primary = new Material("Bars." + item.Id, item.Color) });
+        (look.wheels, look.bodies, look.bars) = LookItems(shop, templates);
         return look;
     }
+
+    /// <summary>The materials of every item of <paramref name="shop"/>: wheels, bodies and bars, in tile order.</summary>
+    private static (List<VehicleLook.Item> wheels, List<VehicleLook.Item> bodies, List<VehicleLook.Item> bars) LookItems(ShopData shop, VehicleTemplates templates)
+    {
+        var wheels = shop.ItemsOf(ShopItem.ShopItemType.WHEELS).Select(item => item.Id.Length == 0
+            ? new VehicleLook.Item { id = "", primary = templates.TyreMaterial, secondary = templates.HubMaterial }
+            : new VehicleLook.Item { id = item.Id, primary = new Material("Tyre." + item.Id, Color.Lerp(templates.TyreMaterial.Color, item.Color, 0.35f)), secondary = new Material("Hub." + item.Id, item.Color) }).ToList();
+        var bodies = shop.ItemsOf(ShopItem.ShopItemType.BODY).Select(item => new VehicleLook.Item { id = item.Id, primary = new Material("Body." + item.Id, item.Color) }).ToList();
+        var bars = shop.ItemsOf(ShopItem.ShopItemType.BARS).Select(item => new VehicleLook.Item { id = item.Id, primary = new Material("Bars." + item.Id, item.Color) }).ToList();
+        return (wheels, bodies, bars);
+    }
+
+    /// <summary>
+    /// A drawn sample vehicle between the tiles and the buy buttons, in the selected look: the body's beams,
+    /// the cross beams seen end on at the joints, and the two wheels. Canvas units of the garage.
+    /// </summary>
+    private static GaragePreview AddPreview(GameObject garage, ShopData shop, VehicleTemplates templates)
+    {
+        var go = UiKit.Element(garage, "Preview", new Vector2(0.5f, 0f), new Vector2(0f, 400f), new Vector2(420f, 200f));
+        var preview = go.AddComponent<GaragePreview>();
+        (preview.wheels, preview.bodies, preview.bars) = LookItems(shop, templates);
+        Image Part(string name, Vector2 centre, Vector2 size, Sprite sprite, List<Image> into)
+        {
+            var part = UiKit.Element(go, name, new Vector2(0.5f, 0.5f), centre, size);
+            var image = part.AddComponent<Image>();
+            image.sprite = sprite;
+            image.raycastTarget = false;
+            into.Add(image);
+            return image;
+        }
+        var beam = SpriteShapes.RoundedRectangle(32, 32, 6f, "PreviewBeam");
+        Part("Floor", new Vector2(0f, -55f), new Vector2(274f, 14f), beam, preview.bodyParts).type = ImageType.Sliced;
+        Part("Roof", new Vector2(-5f, 50f), new Vector2(224f, 14f), beam, preview.bodyParts).type = ImageType.Sliced;
+        Part("Rear", new Vector2(-110f, -2f), new Vector2(14f, 118f), beam, preview.bodyParts).type = ImageType.Sliced;
+        Part("Front", new Vector2(100f, -2f), new Vector2(14f, 118f), beam, preview.bodyParts).type = ImageType.Sliced;
+        var bar = SpriteShapes.RoundedRectangle(32, 32, 5f, "PreviewBar");
+        foreach (var (x, y) in new[] { (-110f, 50f), (100f, 50f), (0f, 50f), (0f, -55f) })
+            Part("Bar", new Vector2(x, y), new Vector2(26f, 26f), bar, preview.barParts);
+        foreach (var x in new[] { -130f, 130f })
+        {
+            Part("Tyre", new Vector2(x, -55f), new Vector2(96f, 96f), SpriteShapes.Circle(64), preview.tyres);
+            Part("Hub", new Vector2(x, -55f), new Vector2(44f, 44f), SpriteShapes.Circle(64), preview.hubs);
+        }
+        return preview;
+    }
+
+    /// <summary>What a press on a locked tile says; short enough for one line of a message pop-up.</summary>
+    public static string LockedMessage(int unlockPrice) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "Locked: Unlock random for {0} coins", unlockPrice);
 
     private static string Caption(ShopItem.ShopItemType type) => type switch
     {
@@ -96,7 +140,7 @@ public static class EconomyShopContent
         {
             var column = i % 3;
             var row = i / 3;
-            Tile(go, type, items[i], new Vector2((column - 1) * 220f, -400f - row * 230f), colors);
+            Tile(go, type, items[i], new Vector2((column - 1) * 220f, -400f - row * 230f), colors, shop.UnlockPrice);
         }
 
         var controls = UiKit.Element(go, "ShopButtons", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(680f, 120f));
@@ -130,7 +174,7 @@ public static class EconomyShopContent
         return window;
     }
 
-    private static void Tile(GameObject window, ShopItem.ShopItemType type, ShopItemData item, Vector2 offset, InterfaceColors colors)
+    private static void Tile(GameObject window, ShopItem.ShopItemType type, ShopItemData item, Vector2 offset, InterfaceColors colors, int unlockPrice)
     {
         var go = UiKit.Element(window, "Item" + item.Name, new Vector2(0.5f, 1f), offset, new Vector2(200f, 210f));
         var background = UiKit.Panel(go, colors.GarageTile, raycastTarget: true);
@@ -140,6 +184,12 @@ public static class EconomyShopContent
         var button = go.AddComponent<Button>();
         button.targetGraphic = background;
         button.onClick.AddListener(tile.TryToSelect);
+        // A locked tile says what unlocks it.
+        var lockedMessage = LockedMessage(unlockPrice);
+        button.onClick.AddListener(() =>
+        {
+            if (!tile.IsPurchased) MessagePopUpController.Instance?.Show(lockedMessage);
+        });
 
         var mark = UiKit.Stretched(go, "Selected");
         var ring = mark.AddComponent<Image>();

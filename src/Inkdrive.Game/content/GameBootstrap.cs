@@ -31,8 +31,6 @@ public sealed class GameBootstrap
         engine.Layers.Define(VehicleStructure.LayerName, Wheel.BoosterLayer, ObstacleFX.MovementBlockLayer, DrawingBoardTemplate.DrawSurfaceLayer);
         engine.Tags.Define(TrackObjectTemplates.PlayerTag);
         engine.Resources = CreateResources(new ContentRoot(ContentPaths.Root));
-        // A window wider than the portrait play area shows the interface in a portrait column over the scene.
-        engine.UI.MaxCanvasAspect = UiKit.PortraitAspect;
     }
 
     /// <summary>

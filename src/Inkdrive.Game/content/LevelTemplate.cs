@@ -146,17 +146,21 @@ public static class LevelTemplate
         return grid;
     }
 
+    /// <summary>The height of the finish banner's lower edge over the road: well above the chase camera, which passes under it.</summary>
+    public const float FinishBannerClearance = 10.5f;
+
     /// <summary>Two posts and a banner over the road, and a chequered line across it (finish object's local space).</summary>
     private static void AddFinishArch(GameObject finish, float roadWidth, GameAssets assets)
     {
         var half = roadWidth * 0.5f + 1.5f;
+        var top = FinishBannerClearance + 1.2f;
         foreach (var side in new[] { -1f, 1f })
         {
-            var post = finish.AddChild(side < 0 ? "PostLeft" : "PostRight", new Vector3(side * half, 3f, 0f));
-            post.Transform.LocalScale = new Vector3(0.6f, 6f, 0.6f);
+            var post = finish.AddChild(side < 0 ? "PostLeft" : "PostRight", new Vector3(side * half, top * 0.5f, 0f));
+            post.Transform.LocalScale = new Vector3(0.6f, top, 0.6f);
             post.AddComponent<MeshRenderer>().SetPrimitive(PrimitiveType.Box).SharedMaterial = assets.FinishMaterial;
         }
-        var banner = finish.AddChild("Banner", new Vector3(0f, 6.2f, 0f));
+        var banner = finish.AddChild("Banner", new Vector3(0f, FinishBannerClearance + 0.6f, 0f));
         banner.Transform.LocalScale = new Vector3(half * 2f + 0.6f, 1.2f, 0.3f);
         banner.AddComponent<MeshRenderer>().SetPrimitive(PrimitiveType.Box).SharedMaterial = assets.FinishBannerMaterial;
         const int squares = 14;

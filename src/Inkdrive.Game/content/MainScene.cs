@@ -178,7 +178,8 @@ public static class MainScene
         });
         rig.cameraPresets.Add(new CameraController.CameraPreset
         {
-            gameTurn = GameTurn.DRIVING, zoom = 60f, offset = new Vector3(0f, 5.5f, -11f), rot = MathX.Euler(16f, 0f, 0f),
+            // A cut from the drawing view: a sweep from the board's side would pass through the bots beside the player.
+            gameTurn = GameTurn.DRIVING, zoom = 60f, offset = new Vector3(0f, 5.5f, -11f), rot = MathX.Euler(16f, 0f, 0f), cutOnEnter = true,
         });
         rig.cameraPresets.Add(new CameraController.CameraPreset
         {
@@ -236,10 +237,11 @@ public static class MainScene
             new Vector2(620f, 46f), colors.InkBlue);
         drawHint.horizontalOverflow = HorizontalWrapMode.Overflow;
         drawHint.GameObject.AddComponent<TutorialDraw2>().OnTapDown = assets.TapDown;
-        var pointsHint = UiKit.Element(overlay, "PointsHint", new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(560f, 54f));
+        // Between the CLEAR and GO! buttons above and the "My rides" button below.
+        var pointsHint = UiKit.Element(overlay, "PointsHint", new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(560f, 46f));
         UiKit.Panel(pointsHint, colors.HintPanel);
         var pointsText = UiKit.Label(pointsHint, "Text", "Touch both wheels with your lines", 28, new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(560f, 54f), Color.White);
+            new Vector2(560f, 46f), Color.White);
         pointsText.horizontalOverflow = HorizontalWrapMode.Overflow;
         pointsHint.AddComponent<TutorialDraw1>();
         // Its job is done once GO! shows.

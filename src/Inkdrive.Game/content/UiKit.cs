@@ -9,8 +9,16 @@ public static class UiKit
     /// <summary>The reference screen's width over its height: the portrait play area every window shape keeps.</summary>
     public const float PortraitAspect = 720f / 1280f;
 
-    /// <summary>Every screen canvas shows the whole reference screen, however narrow or wide the window.</summary>
-    public const CanvasScaleMode ScreenScale = CanvasScaleMode.Expand;
+    /// <summary>
+    /// Makes <paramref name="canvas"/> a screen canvas of the portrait play area: it shows the whole reference
+    /// screen however narrow or wide the window, and a window wider than the play area shows the interface in
+    /// a portrait column over the scene.
+    /// </summary>
+    public static void ShowsThePlayArea(Canvas canvas)
+    {
+        canvas.scaleMode = CanvasScaleMode.Expand;
+        if (canvas.GameObject.Engine is { } engine) engine.UI.MaxCanvasAspect = PortraitAspect;
+    }
 
     /// <summary>A rounded white rectangle that tints to any colour; made once and never written, shared by every engine.</summary>
     public static readonly Sprite Rounded = SpriteShapes.RoundedRectangle(64, 64, 18f, "Rounded");
@@ -20,7 +28,7 @@ public static class UiKit
         var go = engine.CreateObject(name);
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        canvas.scaleMode = ScreenScale;
+        ShowsThePlayArea(canvas);
         RectTransform.Of(go);
         return go;
     }

@@ -93,7 +93,7 @@ public sealed class VehicleLook : Component
     }
 
     /// <summary>The selected item of <paramref name="type"/>; the default item (empty id) when the selection names none of these.</summary>
-    private static Item? Selected(List<Item> items, ShopItem.ShopItemType type)
+    public static Item? Selected(List<Item> items, ShopItem.ShopItemType type)
     {
         var id = SaveController.Shop.GetSelectedItemID(type);
         Item? fallback = null;

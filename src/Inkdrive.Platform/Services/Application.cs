@@ -38,7 +38,7 @@ public sealed class Application
 
     /// <summary>
     /// Opens an http, https or mailto address. Anything else (another scheme, a relative or malformed
-    /// address) is refused with a log line. Returns whether the address was handed to the opener.
+    /// address) is refused with a log line. Returns whether the opener opened it.
     /// </summary>
     public bool OpenURL(string? address)
     {
@@ -47,8 +47,7 @@ public sealed class Application
             Log.Info($"Refused to open \"{address}\": only http, https and mailto addresses are opened.");
             return false;
         }
-        urlOpener.Open(uri);
-        return true;
+        return urlOpener.Open(uri);
     }
 
     /// <summary>Whether <paramref name="address"/> is an absolute http, https or mailto address.</summary>

@@ -5,13 +5,19 @@ namespace Inkdrive.Platform;
 /// <summary>Opens an address (already checked by <see cref="Application.OpenURL"/>) in the desktop's browser or mail program.</summary>
 public interface IUrlOpener
 {
-    void Open(Uri address);
+    /// <summary>Opens <paramref name="address"/>; false when nothing could open it (no opener on this machine).</summary>
+    bool Open(Uri address);
 }
 
 /// <summary>Logs the address instead of opening it (tests and headless runs).</summary>
 public sealed class LoggingUrlOpener : IUrlOpener
 {
-    public void Open(Uri address) => Log.Info($"Open address: {address.AbsoluteUri}");
+    /// <summary>Logs the address; nothing opens it, so the answer is false.</summary>
+    public bool Open(Uri address)
+    {
+        Log.Info($"Open address: {address.AbsoluteUri}");
+        return false;
+    }
 }
 
 /// <summary>
@@ -30,7 +36,7 @@ public sealed class SystemUrlOpener : IUrlOpener
     public static string OpenerProgram =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    public void Open(Uri address)
+    public bool Open(Uri address)
     {
         var info = new ProcessStartInfo(OpenerProgram)
         {
@@ -42,12 +48,14 @@ public sealed class SystemUrlOpener : IUrlOpener
         info.ArgumentList.Add(address.AbsoluteUri);
         try
         {
-            if (!start(info)) Log.Info($"Could not open {address.AbsoluteUri}: {OpenerProgram} did not start.");
+            if (start(info)) return true;
+            Log.Info($"Could not open {address.AbsoluteUri}: {OpenerProgram} did not start.");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Log.Info($"Could not open {address.AbsoluteUri}: {e.Message}");
         }
+        return false;
     }
 
     private static bool StartProcess(ProcessStartInfo info)

@@ -11,7 +11,11 @@ public class ConsentAndSettingsTests
     private sealed class RecordingOpener : IUrlOpener
     {
         public readonly List<string> Opened = new();
-        public void Open(Uri address) => Opened.Add(address.AbsoluteUri);
+        public bool Open(Uri address)
+        {
+            Opened.Add(address.AbsoluteUri);
+            return true;
+        }
     }
 
     [Theory]
@@ -30,6 +34,45 @@ public class ConsentAndSettingsTests
         scope.Engine.RunFrames(1);
         window.Transform.Find("Card/PolicyLink")!.GameObject.GetComponent<Button>()!.Click();
         Assert.Equal(opened ? new[] { new Uri(address).AbsoluteUri } : Array.Empty<string>(), opener.Opened);
+    }
+
+    [Theory]
+    // the opener opens it, the address is shown
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void PolicyLink_ShowsTheAddress_OnlyWhereNothingOpensIt(bool opens, bool shown)
+    {
+        const string address = "https://inkdrive.example/privacy";
+        using var scope = new GameTestScope();
+        if (opens) scope.Engine.Application.UrlOpener = new RecordingOpener();
+        var template = AdsContent.BuildConsentWindow(AdsAssets.For(scope.Engine), AdSettings.For(scope.Engine), GameAssets.For(scope.Engine).Colors);
+        template.GetComponentInChildren<GDPRLink>(true)!.AndroidLink = address;
+        var window = scope.Engine.Instantiate(template);
+        scope.Engine.RunFrames(1);
+        window.Transform.Find("Card/PolicyLink")!.GameObject.GetComponent<Button>()!.Click();
+        scope.Engine.RunFrames(1);
+        var label = window.Transform.Find("Card/PolicyAddress")!.GameObject;
+        Assert.Equal(shown, label.ActiveSelf);
+        if (shown) Assert.Contains(address, label.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void ConsentWindow_KeepsItsButtonsApart_AndTheLoadingBarClearOfTheCard()
+    {
+        using var scope = new GameTestScope();
+        scope.Engine.Input.Source = new ScriptedInputSource(720, 1280);
+        MainScene.Register(scope.Engine);
+        scope.Engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
+        scope.Engine.RunFrames(2);
+        var card = scope.Engine.FindObjectOfType<GDPRConsent>()!.Transform.Find("Card")!;
+        Rect At(Transform t, string path) => RectTransform.Of(t.Find(path)!.GameObject).ScreenRect;
+        var link = At(card, "PolicyLink");
+        var address = At(card, "PolicyAddress");
+        var accept = At(card, "Accept");
+        Assert.True(link.YMin - accept.YMax >= 40f, $"link {link} and accept {accept}");
+        Assert.True(address.YMin >= accept.YMax && address.YMax <= link.YMin, $"address {address} between {accept} and {link}");
+        var bar = RectTransform.Of(scope.Engine.FindObjectsOfType<RectTransform>().Single(r => r.GameObject.Name == "LoadingBar").GameObject).ScreenRect;
+        Assert.True(RectTransform.Of(card.GameObject).ScreenRect.YMin - bar.YMax >= 10f, $"card over the bar {bar}");
     }
 
     [Fact]

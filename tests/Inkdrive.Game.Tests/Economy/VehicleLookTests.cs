@@ -2,6 +2,8 @@ using System.Numerics;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Economy;
+using Inkdrive.Game.UI;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -124,5 +126,37 @@ public class VehicleLookTests
         {
             foreach (var file in Directory.GetFiles(Path.GetTempPath(), Path.GetFileName(path) + "*")) File.Delete(file);
         }
+    }
+
+    [Fact]
+    public void Garage_PreviewsTheSelectedLook_AndALockedTileSaysWhatUnlocksIt()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        var garage = parts.UIController.menuUI!.Transform.Find(EconomyShopContent.GarageName)!.GameObject;
+        garage.SetActive(true);
+        scope.Engine.RunFrames(1);
+        var preview = garage.GetComponentInChildren<GaragePreview>()!;
+        Assert.All(preview.bodyParts, i => Assert.Equal(ColorOf(Body, ""), i.color));
+
+        var red = garage.GetComponentsInChildren<ShopItem>(includeInactive: true).Single(t => t.itemType == Body && t.id == "red");
+        red.GetComponent<Button>()!.Click();
+        scope.Engine.RunFrames(1);
+        var message = EconomyShopContent.LockedMessage(Shop.UnlockPrice);
+        Assert.Contains(scope.Engine.FindObjectsOfType<MessagePopUp>(), m => m.text?.text == message);
+        Assert.Equal("", SaveController.Shop.GetSelectedItemID(Body));
+
+        SaveController.Shop.PurchaseItem("red", Body);
+        SaveController.Shop.PurchaseItem("wood", Bars);
+        SaveController.Shop.PurchaseItem("neon", Wheels);
+        scope.Engine.RunFrames(1);
+        Assert.All(preview.bodyParts, i => Assert.Equal(ColorOf(Body, "red"), i.color));
+        Assert.All(preview.barParts, i => Assert.Equal(ColorOf(Bars, "wood"), i.color));
+        Assert.All(preview.hubs, i => Assert.Equal(ColorOf(Wheels, "neon"), i.color));
+        // An owned tile selects without a word.
+        var count = scope.Engine.FindObjectsOfType<MessagePopUp>().Count(m => m.text?.text == message);
+        red.GetComponent<Button>()!.Click();
+        scope.Engine.RunFrames(1);
+        Assert.Equal(count, scope.Engine.FindObjectsOfType<MessagePopUp>().Count(m => m.text?.text == message));
     }
 }

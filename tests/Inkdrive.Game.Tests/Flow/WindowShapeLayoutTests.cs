@@ -6,13 +6,12 @@ namespace Inkdrive.Game.Tests.Flow;
 
 public class WindowShapeLayoutTests
 {
-    /// <summary>The drawing screen in a window of <paramref name="width"/> × <paramref name="height"/>, its camera settled on the board and the GO! button shown.</summary>
+    /// <summary>The drawing screen in a window of <paramref name="width"/> × <paramref name="height"/>, its camera settled on the board.</summary>
     private static (GameTestScope scope, MainSceneParts parts) DrawingScreen(int width, int height)
     {
         var scope = new GameTestScope();
         scope.Engine.Input.Source = new ScriptedInputSource(width, height);
         var parts = scope.LoadMainScene();
-        parts.Assets.ComplexEnough.Raise();
         scope.Engine.RunFrames(120);
         return (scope, parts);
     }
@@ -93,10 +92,19 @@ public class WindowShapeLayoutTests
     {
         var (scope, parts) = DrawingScreen(width, height);
         using var _ = scope;
+        // Before the drawing is complex enough the first level's hints show; then the GO! button does.
+        Check(parts, width, height, "PointsHint");
+        parts.Assets.ComplexEnough.Raise();
+        scope.Engine.RunFrames(5);
+        Check(parts, width, height, "ConvertButton");
+    }
+
+    private static void Check(MainSceneParts parts, int width, int height, string shown)
+    {
         var widgets = Widgets(parts);
         var board = BoardRect(parts);
+        Assert.Contains(widgets, w => w.name == shown);
         Assert.Contains(widgets, w => w.name == "InkGauge");
-        Assert.Contains(widgets, w => w.name == "ConvertButton");
         Assert.Contains(widgets, w => w.name == "Upgrades");
         Assert.True(Inside(board, width, height), $"board {board} leaves the {width}x{height} window");
         // A wider window keeps the portrait play area in the middle; the scene alone fills the sides.

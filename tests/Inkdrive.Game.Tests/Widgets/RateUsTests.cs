@@ -16,7 +16,11 @@ public class RateUsTests : IDisposable
 
     private sealed class RecordingOpener(List<Uri> into) : IUrlOpener
     {
-        public void Open(Uri address) => into.Add(address);
+        public bool Open(Uri address)
+        {
+            into.Add(address);
+            return true;
+        }
     }
 
     public RateUsTests()
