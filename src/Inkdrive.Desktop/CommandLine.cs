@@ -24,6 +24,10 @@ internal static class CommandLine
         var autoplayShape = OptionValues.Text("--autoplay-shape", $"The drawing the self-player makes: {string.Join(", ", VehicleAutoplay.ShapeNames)} (default: car).", "NAME",
             text => VehicleAutoplay.ShapeNames.Contains(text) ? null : $"expects one of {string.Join(", ", VehicleAutoplay.ShapeNames)}, not \"{text}\".");
         var dev = new Option<bool>("--dev") { Description = "Development keys: hold W for coins, R revives, A skips to the next level." };
+        var quality = OptionValues.Text("--quality", "Drawing quality: high (smoothed edges, sharp shadows), medium (no edge smoothing, coarser shadows) or low (neither). Default: high, or low on a software renderer.", "low|medium|high",
+            text => TryParseQuality(text, out _) ? null : $"expects low, medium or high, not \"{text}\".");
+        var replay = OptionValues.Text("--replay", "Play back a recorded race (a level's best is kept in the data folder's replays folder); headless, print its result.", "FILE");
+        var checkContent = new Option<bool>("--check-content") { Description = "Validate every content file, play every level headless with the self-player and print the table; exit 1 on a failure." };
         var exportDrawing = new Option<string[]>("--export-drawing")
         {
             Description = "Write gallery drawing N (1 is the most recent) to FILE as JSON, then exit.", HelpName = "N FILE",
@@ -39,7 +43,7 @@ internal static class CommandLine
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, exportDrawing, importDrawing,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, quality, replay, exportDrawing, importDrawing, checkContent,
         };
         root.Validators.Add(r =>
         {
@@ -48,6 +52,16 @@ internal static class CommandLine
         });
         root.SetAction(parse =>
         {
+            if (parse.GetValue(checkContent))
+            {
+                // The races' own log lines would bury the table.
+                Inkdrive.Platform.Log.ToConsole = false;
+                var checker = new ContentChecker { seed = parse.GetValue(seed) ?? DefaultSeed };
+                if (parse.GetValue(level) is { } only) checker.onlyLevels = new[] { only };
+                var report = checker.Run();
+                Console.Write(ContentChecker.Format(report));
+                return report.Passed ? 0 : 1;
+            }
             if (parse.GetValue(exportDrawing) is { Length: 2 } export)
                 return Report(DrawingExchange.Export(parse.GetValue(dataDir), int.Parse(export[0], System.Globalization.CultureInfo.InvariantCulture), export[1]));
             if (parse.GetValue(importDrawing) is { } import) return Report(DrawingExchange.Import(parse.GetValue(dataDir), import));
@@ -56,13 +70,14 @@ internal static class CommandLine
             var shot = parse.GetValue(screenshot);
             var isHeadless = parse.GetValue(headless);
             // A headless self-played race runs until it ends (the host caps it); other headless runs default to 600 frames.
-            var frameCount = parse.GetValue(frames) ?? (shot != null ? 60 : isHeadless && !parse.GetValue(autoplay) ? 600 : null);
+            var replayPath = parse.GetValue(replay);
+            var frameCount = parse.GetValue(frames) ?? (shot != null ? 60 : isHeadless && !parse.GetValue(autoplay) && replayPath == null ? 600 : null);
             var options = new HostOptions
             {
                 DataDirectory = parse.GetValue(dataDir),
                 Level = parse.GetValue(level),
                 ResetProgress = parse.GetValue(reset),
-                Seed = parse.GetValue(seed) ?? 12345,
+                Seed = parse.GetValue(seed) ?? DefaultSeed,
                 Fullscreen = parse.GetValue(fullscreen),
                 Width = w,
                 Height = h,
@@ -73,6 +88,8 @@ internal static class CommandLine
                 Autoplay = parse.GetValue(autoplay),
                 AutoplayShape = parse.GetValue(autoplayShape),
                 DeveloperKeys = parse.GetValue(dev),
+                Quality = parse.GetValue(quality) is { } q && TryParseQuality(q, out var forced) ? forced : null,
+                ReplayPath = replayPath == null ? null : Path.GetFullPath(replayPath),
             };
             return new DesktopHost(options).Run();
         });
@@ -105,6 +122,21 @@ internal static class CommandLine
         if (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height)) return false;
         return width is >= 100 and <= 8192 && height is >= 100 and <= 8192;
     }
+
+    public static bool TryParseQuality(string text, out RenderQuality quality)
+    {
+        quality = RenderQuality.High;
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "low": quality = RenderQuality.Low; return true;
+            case "medium": quality = RenderQuality.Medium; return true;
+            case "high": quality = RenderQuality.High; return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>The seed of a run that names none.</summary>
+    private const int DefaultSeed = 12345;
 
     public static string ProductName() => GameBootstrap.ProductName;
 }

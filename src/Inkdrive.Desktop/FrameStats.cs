@@ -8,6 +8,8 @@ internal sealed class FrameStats
     private double[] interval = new double[4096];
     private long[] allocated = new long[4096];
     private int count;
+    private double[] steps = new double[4096];
+    private int stepCount;
 
     /// <summary>
     /// Records one frame: its work (update and drawing), the time since the previous frame began and
@@ -25,6 +27,13 @@ internal sealed class FrameStats
         interval[count] = intervalMs;
         allocated[count] = allocatedBytes;
         count++;
+    }
+
+    /// <summary>Records one physics step's wall-clock milliseconds.</summary>
+    public void AddStep(double milliseconds)
+    {
+        if (stepCount == steps.Length) Array.Resize(ref steps, stepCount * 2);
+        steps[stepCount++] = milliseconds;
     }
 
     /// <summary>The value below which <paramref name="fraction"/> of the samples fall (nearest rank).</summary>
@@ -54,6 +63,23 @@ internal sealed class FrameStats
         return $"Frames: {count} ({skip} warm-up frames left out). "
             + $"Frame work: median {Percentile(w, 0.5):0.00} ms, 99th percentile {Percentile(w, 0.99):0.00} ms. "
             + $"Frame interval: median {Percentile(i, 0.5):0.00} ms, 99th percentile {Percentile(i, 0.99):0.00} ms. "
-            + $"Allocated: {MeanAllocated(skip):0} bytes a frame on average.";
+            + $"Allocated: {MeanAllocated(skip):0} bytes a frame on average, {Percentile(AllocatedAsDouble(skip), 0.5):0} median. "
+            + StepSummary();
+    }
+
+    private double[] AllocatedAsDouble(int skip)
+    {
+        var values = new double[Math.Max(0, count - skip)];
+        for (var k = 0; k < values.Length; k++) values[k] = allocated[skip + k];
+        return values;
+    }
+
+    private string StepSummary()
+    {
+        // Steps of the loading and drawing screens count too: a race is most of a self-played run.
+        var skip = Math.Min(stepCount / 10, 30);
+        if (stepCount - skip <= 0) return "";
+        var s = steps.AsSpan(skip, stepCount - skip);
+        return $"Physics step: median {Percentile(s, 0.5):0.00} ms, 99th percentile {Percentile(s, 0.99):0.00} ms over {s.Length} steps.";
     }
 }

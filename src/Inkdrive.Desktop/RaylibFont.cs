@@ -27,8 +27,10 @@ internal sealed unsafe class RaylibFont : IFontMeasurer, IDisposable
 
     public RaylibFont()
     {
-        var codepoints = new int[256 - 32];
-        for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        // Latin-1, and the minus sign the checkpoint gap is written with.
+        var codepoints = new int[256 - 32 + 1];
+        for (var i = 0; i < 256 - 32; i++) codepoints[i] = 32 + i;
+        codepoints[^1] = '\u2212';
         ownsRegular = TryLoad(FindFontFile("sans-serif"), codepoints, out regular);
         ownsBold = TryLoad(FindFontFile("sans-serif:bold"), codepoints, out bold);
         if (!ownsRegular) regular = Rl.GetFontDefault();

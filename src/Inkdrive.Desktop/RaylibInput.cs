@@ -17,7 +17,15 @@ namespace Inkdrive.Desktop;
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (Key key, RlKey raylib)[] keyMap = BuildKeyMap();
+    private static readonly Dictionary<RlKey, Key> keyByRaylib = keyMap.ToDictionary(static k => k.raylib, static k => k.key);
     private bool gamepadDriving;
+    private bool edgesTaken;
+
+    /// <summary>
+    /// A new window frame has polled its events. The engine may run several frames on one window frame; only
+    /// the first of them sees its clicks, key taps and scroll, so none counts twice.
+    /// </summary>
+    public void NewWindowFrame() => edgesTaken = false;
     private Vector2 gamepadPointer;
 
     private static (Key, RlKey)[] BuildKeyMap()
@@ -47,7 +55,9 @@ internal sealed class RaylibInput : IInputSource
         var mouse = Rl.GetMousePosition();
         var mouseMoved = Rl.GetMouseDelta() != Vector2.Zero;
         var mouseDown = Rl.IsMouseButtonDown(RlMouse.Left);
-        sample.Scroll = Rl.GetMouseWheelMove();
+        var edges = !edgesTaken;
+        edgesTaken = true;
+        if (edges) sample.Scroll = Rl.GetMouseWheelMove();
 
         var padHeld = false;
         if (Rl.IsGamepadAvailable(0))
@@ -75,8 +85,8 @@ internal sealed class RaylibInput : IInputSource
         {
             sample.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
             sample.SetButton(PointerButton.Left, mouseDown);
-            if (Rl.IsMouseButtonPressed(RlMouse.Left)) sample.ButtonsPressed[(int)PointerButton.Left] = true;
-            if (Rl.IsMouseButtonReleased(RlMouse.Left)) sample.ButtonsReleased[(int)PointerButton.Left] = true;
+            if (edges && Rl.IsMouseButtonPressed(RlMouse.Left)) sample.ButtonsPressed[(int)PointerButton.Left] = true;
+            if (edges && Rl.IsMouseButtonReleased(RlMouse.Left)) sample.ButtonsReleased[(int)PointerButton.Left] = true;
         }
         sample.SetButton(PointerButton.Right, Rl.IsMouseButtonDown(RlMouse.Right));
         sample.SetButton(PointerButton.Middle, Rl.IsMouseButtonDown(RlMouse.Middle));
@@ -84,22 +94,25 @@ internal sealed class RaylibInput : IInputSource
         foreach (var (key, raylib) in keyMap)
         {
             sample.SetKey(key, Rl.IsKeyDown(raylib));
-            // A tap shorter than a frame still counts as a press.
-            if (Rl.IsKeyPressed(raylib)) sample.KeysPressed[(int)key] = true;
+            if (edges && Rl.IsKeyPressed(raylib)) sample.KeysPressed[(int)key] = true;
         }
+        // A tap shorter than a frame is down and up again before the poll sees it; the press queue keeps it.
+        if (edges)
+            for (var pressed = Rl.GetKeyPressed(); pressed != 0; pressed = Rl.GetKeyPressed())
+                if (keyByRaylib.TryGetValue((RlKey)pressed, out var key)) sample.KeysPressed[(int)key] = true;
         if (Rl.IsGamepadAvailable(0))
         {
-            SetPadKey(sample, Key.Escape, RlPad.MiddleRight);
-            SetPadKey(sample, Key.Left, RlPad.LeftFaceLeft);
-            SetPadKey(sample, Key.Right, RlPad.LeftFaceRight);
-            SetPadKey(sample, Key.Up, RlPad.LeftFaceUp);
-            SetPadKey(sample, Key.Down, RlPad.LeftFaceDown);
+            SetPadKey(sample, Key.Escape, RlPad.MiddleRight, edges);
+            SetPadKey(sample, Key.Left, RlPad.LeftFaceLeft, edges);
+            SetPadKey(sample, Key.Right, RlPad.LeftFaceRight, edges);
+            SetPadKey(sample, Key.Up, RlPad.LeftFaceUp, edges);
+            SetPadKey(sample, Key.Down, RlPad.LeftFaceDown, edges);
         }
     }
 
-    private static void SetPadKey(InputSample sample, Key key, RlPad button)
+    private static void SetPadKey(InputSample sample, Key key, RlPad button, bool edges)
     {
         if (Rl.IsGamepadButtonDown(0, button)) sample.SetKey(key, true);
-        if (Rl.IsGamepadButtonPressed(0, button)) sample.KeysPressed[(int)key] = true;
+        if (edges && Rl.IsGamepadButtonPressed(0, button)) sample.KeysPressed[(int)key] = true;
     }
 }

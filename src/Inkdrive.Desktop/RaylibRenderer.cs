@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 using PColor = Inkdrive.Platform.Color;
 using Rl = Raylib_cs.Raylib;
@@ -55,7 +56,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private long frame;
 
     // The sun's shadow map: a depth texture rendered from the light around where the camera looks.
-    private const int ShadowSize = 1024;
+    private readonly int shadowSize;
     private const float ShadowRadius = 28f;
     private const float ShadowFocusAhead = 12f;
     private RlMaterial depthMaterial;
@@ -63,8 +64,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private RlTexture shadowDepth;
     private bool shadowsReady;
 
-    public RaylibRenderer(RaylibFont font)
+    public RaylibRenderer(RaylibFont font, RenderQuality quality)
     {
+        // Shadow texels cost fill rate; a software renderer pays for each one on the processor.
+        shadowSize = quality switch { RenderQuality.High => 1024, RenderQuality.Medium => 512, _ => 0 };
         lit = new LitShader();
         drawMaterial = Rl.LoadMaterialDefault();
         drawMaterial.Shader = lit.Shader;
@@ -76,14 +79,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void SetUpShadows()
     {
-        if (!lit.IsValid || !lit.DepthIsValid) return;
+        if (!lit.IsValid || !lit.DepthIsValid || shadowSize == 0) return;
         depthMaterial = Rl.LoadMaterialDefault();
         depthMaterial.Shader = lit.DepthShader;
         shadowFbo = Rlgl.LoadFramebuffer();
-        var depthId = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        var depthId = Rlgl.LoadTextureDepth(shadowSize, shadowSize, false);
         if (shadowFbo == 0 || depthId == 0) return;
         Rlgl.FramebufferAttach(shadowFbo, depthId, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
-        shadowDepth = new RlTexture { Id = depthId, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayscale };
+        shadowDepth = new RlTexture { Id = depthId, Width = shadowSize, Height = shadowSize, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayscale };
         shadowsReady = Rlgl.FramebufferComplete(shadowFbo);
         if (!shadowsReady) Log.Info("The shadow map could not be set up: the scene is drawn without shadows.");
     }
@@ -159,7 +162,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             new Vector4(bg.R, bg.G, bg.B, cam.ClearFlags == CameraClearFlags.SolidColor ? 1f : 0f),
             new Vector2(cam.FarClipPlane * 0.45f, cam.FarClipPlane));
 
-        lit.SetShadow(shadowed ? lightViewProjection : Matrix4x4.Identity, shadowed ? 0.6f : 0f, 1f / ShadowSize);
+        lit.SetShadow(shadowed ? lightViewProjection : Matrix4x4.Identity, shadowed ? 0.6f : 0f, 1f / shadowSize);
         drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Specular].Texture = shadowed ? shadowDepth : default;
         if (lit.IsValid)
         {
@@ -196,7 +199,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var up = MathF.Abs(d.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var q = MathX.LookRotation(d, up);
         var focus = cam.Transform.Position + cam.Transform.Forward * ShadowFocusAhead;
-        var texel = 2f * ShadowRadius / ShadowSize;
+        var texel = 2f * ShadowRadius / shadowSize;
         var local = Vector3.Transform(focus, Quaternion.Conjugate(q));
         local.X = MathF.Round(local.X / texel) * texel;
         local.Y = MathF.Round(local.Y / texel) * texel;
@@ -213,7 +216,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(shadowFbo);
-        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.Viewport(0, 0, shadowSize, shadowSize);
         Rlgl.ClearScreenBuffers();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -267,7 +270,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 0, 0, -2f / (f - n), -(f + n) / (f - n),
                 0, 0, 0, 1);
         }
-        var t = 1f / MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
+        var t = 1f / MathF.Tan(cam.ViewFieldOfView * 0.5f * MathX.Deg2Rad);
         return new Matrix4x4(
             t / aspect, 0, 0, 0,
             0, t, 0, 0,
@@ -284,7 +287,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         outlined.Clear();
-        var tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
+        var tanHalf = MathF.Tan(cam.ViewFieldOfView * 0.5f * MathX.Deg2Rad);
         var aspect = cam.Aspect;
         var renderers = world.MeshRenderers;
         for (var ri = 0; ri < renderers.Count; ri++)

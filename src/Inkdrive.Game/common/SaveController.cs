@@ -76,6 +76,13 @@ public static class SaveController
         set => SetBool("Vibration", value);
     }
 
+    /// <summary>Whether the best run of a level races along as a ghost.</summary>
+    public static bool Ghosts
+    {
+        get => GetBool("Ghosts", true);
+        set => SetBool("Ghosts", value);
+    }
+
     /// <summary>Deletes every key, the saved analytics event included; every property then reads its default.</summary>
     public static void DeleteSaves() => Store.DeleteAll();
 

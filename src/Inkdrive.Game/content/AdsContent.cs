@@ -61,7 +61,9 @@ public static class AdsContent
     private static AdNoticeUI BuildNotice(GameObject owner, InterfaceColors colors)
     {
         var canvas = owner.AddChild("AdNotice");
-        canvas.AddComponent<Canvas>().sortingOrder = 95;
+        var noticeCanvas = canvas.AddComponent<Canvas>();
+        noticeCanvas.sortingOrder = 95;
+        noticeCanvas.scaleMode = UiKit.ScreenScale;
         RectTransform.Of(canvas);
         var panel = UiKit.Element(canvas, "Panel", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(560f, 84f));
         UiKit.Panel(panel, colors.AdvertNotice).type = ImageType.Sliced;
@@ -83,7 +85,9 @@ public static class AdsContent
     public static GameObject BuildConsentWindow(AdsAssets assets, AdSettings settings, InterfaceColors colors)
     {
         var window = new GameObject("ConsentWindow");
-        window.AddComponent<Canvas>().sortingOrder = 90;
+        var windowCanvas = window.AddComponent<Canvas>();
+        windowCanvas.sortingOrder = 90;
+        windowCanvas.scaleMode = UiKit.ScreenScale;
         RectTransform.Of(window);
         window.AddComponent<GDPRConsent>();
         window.AddComponent<ConsentWindowCloser>().accepted = assets.AcceptedGDPR;

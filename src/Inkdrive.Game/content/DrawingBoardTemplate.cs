@@ -55,13 +55,15 @@ public static class DrawingBoardTemplate
         AddDrawingSurface(board, builder, assets);
         AddRequiredPoints(board, builder, assets);
         FeedbackContent.AddPlayerBoardSounds(builder, vehicle, assets.Content.Audio);
+        EconomyShopContent.AddVehicleLook(builder, assets.Content.Shop, assets.VehicleTemplates);
         return builder;
     }
 
     /// <summary>A bot's board in <paramref name="look"/>: the same board with the bot's strokes already drawn and a bot builder beside it.</summary>
-    public static VehicleBuilder BuildBotBoard(BotData bot, GameAssets assets, BotLook look)
+    public static VehicleBuilder BuildBotBoard(BotData bot, GameAssets assets, BotLook look, float speedFactor = 1f)
     {
         var board = BuildBoard("BotBoard." + bot.Name, bot.Board, assets, isBot: true, out var vehicle);
+        vehicle.speedFactor = speedFactor;
         var builder = board.GetComponent<VehicleBuilder>()!;
         // The bot builder installs private channels before the board starts; these only keep the template whole.
         builder.IsComplexEnoughToRun = new EventChannel(bot.Name + ".IsComplexEnoughToRun");

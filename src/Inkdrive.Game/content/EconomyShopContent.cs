@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Economy;
 using Inkdrive.Platform;
 
@@ -13,11 +14,14 @@ namespace Inkdrive.Game.Content;
 /// </summary>
 public static class EconomyShopContent
 {
+    /// <summary>The name of the garage overlay on the menu screen.</summary>
+    public const string GarageName = "Garage";
+
     /// <summary>The garage button (top left of the menu) and the garage it opens with the items of <paramref name="shop"/>; returns the three windows.</summary>
     public static ShopWindow[] AddShop(Transform menuScreen, ShopData shop, InterfaceColors colors, Sprite coin)
     {
         var screen = menuScreen.GameObject;
-        var garage = UiKit.Stretched(screen, "Garage");
+        var garage = UiKit.Stretched(screen, GarageName);
         UiKit.Panel(garage, colors.GarageBackdrop, rounded: false, raycastTarget: true);
         var balance = EconomyContent.CoinCounter(garage, "Balance", new Vector2(0f, 1f), new Vector2(24f, -72f), new Vector2(200f, 70f), new Vector2(0f, 0.5f), coin);
         balance.UpdateAutomaticallyFromSaves = true;
@@ -57,6 +61,25 @@ public static class EconomyShopContent
         return windows;
     }
 
+    /// <summary>
+    /// Dresses the player's <paramref name="board"/> in the selected items of <paramref name="shop"/>, each
+    /// in the colour its tile shows. The default wheels keep the templates' tyre and hub; any other wheel
+    /// item colours the hub and a dark shade of it the tyre, so the tyre still reads as rubber.
+    /// </summary>
+    public static VehicleLook AddVehicleLook(VehicleBuilder board, ShopData shop, VehicleTemplates templates)
+    {
+        var look = board.GameObject.AddComponent<VehicleLook>();
+        foreach (var item in shop.ItemsOf(ShopItem.ShopItemType.WHEELS))
+            look.wheels.Add(item.Id.Length == 0
+                ? new VehicleLook.Item { id = "", primary = templates.TyreMaterial, secondary = templates.HubMaterial }
+                : new VehicleLook.Item { id = item.Id, primary = new Material("Tyre." + item.Id, Color.Lerp(templates.TyreMaterial.Color, item.Color, 0.35f)), secondary = new Material("Hub." + item.Id, item.Color) });
+        foreach (var item in shop.ItemsOf(ShopItem.ShopItemType.BODY))
+            look.bodies.Add(new VehicleLook.Item { id = item.Id, primary = new Material("Body." + item.Id, item.Color) });
+        foreach (var item in shop.ItemsOf(ShopItem.ShopItemType.BARS))
+            look.bars.Add(new VehicleLook.Item { id = item.Id, primary = new Material("Bars." + item.Id, item.Color) });
+        return look;
+    }
+
     private static string Caption(ShopItem.ShopItemType type) => type switch
     {
         ShopItem.ShopItemType.WHEELS => "Wheels",
@@ -86,6 +109,8 @@ public static class EconomyShopContent
         shopButton.active = SpriteShapes.RoundedRectangle(64, 64, 18f, colors.Gold, null, 0f, "UnlockActive");
         shopButton.disabled = SpriteShapes.RoundedRectangle(64, 64, 18f, colors.UnlockDisabled, null, 0f, "UnlockDisabled");
         buyImage.sprite = shopButton.disabled;
+        // Sliced: the corners keep their radius on the wide button instead of stretching into an oval.
+        buyImage.type = ImageType.Sliced;
         buy.AddComponent<Button>().onClick.AddListener(shopButton.Click);
         UiKit.Label(buy, "Caption", "Unlock random", 30, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(380f, 44f), colors.DarkText);
         UiKit.Label(buy, "Price", shop.UnlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins", 26, new Vector2(0.5f, 0.5f),
@@ -99,6 +124,7 @@ public static class EconomyShopContent
         adButton.active = SpriteShapes.RoundedRectangle(64, 64, 18f, colors.AdvertOffer, null, 0f, "AdvertActive");
         adButton.disabled = SpriteShapes.RoundedRectangle(64, 64, 18f, colors.AdvertOfferDisabled, null, 0f, "AdvertDisabled");
         advertImage.sprite = adButton.disabled;
+        advertImage.type = ImageType.Sliced;
         advert.AddComponent<Button>().onClick.AddListener(adButton.Click);
         adButton.rewardText = UiKit.Label(advert, "Reward", "", 28, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 90f), colors.AdvertCoinsText);
         return window;
@@ -119,6 +145,7 @@ public static class EconomyShopContent
         var ring = mark.AddComponent<Image>();
         ring.sprite = SpriteShapes.RoundedRectangle(64, 64, 18f, Color.Clear, Color.White, 5f, "SelectedOutline");
         ring.color = colors.SelectedItem;
+        ring.type = ImageType.Sliced;
         ring.raycastTarget = false;
         var check = UiKit.Element(mark, "Badge", new Vector2(1f, 1f), new Vector2(-26f, -26f), new Vector2(36f, 36f));
         var dot = check.AddComponent<Image>();

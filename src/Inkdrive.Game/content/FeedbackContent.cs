@@ -22,6 +22,9 @@ public static class FeedbackContent
     private static readonly Sprite GearIconSprite = GearSprite(128);
     private static readonly Sprite PanelSprite = SpriteShapes.RoundedRectangle(360, 330, 28f, "SettingsPanel");
 
+    /// <summary>The name of the settings panel on the menu screen.</summary>
+    public const string SettingsPanelName = "SettingsPanel";
+
     /// <summary>Everything this file offers for the main scene, in one call at the end of its build.</summary>
     public static void AddToMainScene(MainSceneParts parts)
     {
@@ -82,8 +85,6 @@ public static class FeedbackContent
     public static GameObject AddSettingsPanel(Transform screen, InterfaceColors colors)
     {
         ArgumentNullException.ThrowIfNull(screen);
-        var engine = screen.GameObject.Engine;
-        var haptic = engine != null ? FeedbackAssets.For(engine).HapticChanged : null;
         var parent = screen.GameObject;
 
         var gear = UiKit.Element(parent, "SettingsGear", new Vector2(1f, 1f), new Vector2(-64f, -64f), new Vector2(96f, 96f));
@@ -96,23 +97,45 @@ public static class FeedbackContent
         icon.AddComponent<Image>().sprite = GearIconSprite;
 
         // Built inactive: the panel's sound plays when it opens, not when the scene is built.
-        var panel = UiKit.Element(parent, "SettingsPanel", new Vector2(1f, 1f), new Vector2(-196f, -294f), new Vector2(360f, 330f));
+        // A shade over the whole screen takes every touch meant for what lies below, and a tap on it closes the panel.
+        var panel = UiKit.Stretched(parent, SettingsPanelName);
         panel.SetActive(false);
-        UiKit.Panel(panel, colors.SettingsPanel, raycastTarget: true).sprite = PanelSprite;
-        UiKit.Label(panel, "Title", "SETTINGS", 34, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(320f, 50f));
+        var shadeObject = UiKit.Stretched(panel, "Shade");
+        var shade = UiKit.Panel(shadeObject, colors.RateShade, rounded: false, raycastTarget: true);
+        var shadeButton = shadeObject.AddComponent<Button>();
+        shadeButton.targetGraphic = shade;
+        shadeButton.onClick.AddListener(() => panel.SetActive(false));
+        var card = UiKit.Element(panel, "Card", new Vector2(1f, 1f), new Vector2(-196f, -351f), new Vector2(360f, 444f));
+        UiKit.Panel(card, colors.SettingsPanel, raycastTarget: true).sprite = PanelSprite;
+        UiKit.Label(card, "Title", "SETTINGS", 34, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(320f, 50f));
 
-        // Drawn at the size they are shown (reference pixels), so their corners stay round when stretched.
-        var on = SpriteShapes.RoundedRectangle(300, 92, 30f, colors.SwitchOn, null, 0f, "SettingOn");
-        var off = SpriteShapes.RoundedRectangle(300, 92, 30f, colors.SwitchOff, null, 0f, "SettingOff");
-        var sound = SwitchButton(panel, "SoundButton", new Vector2(0f, 22f), off).AddComponent<SoundSettings>();
-        Fill(sound, "SOUND ON", "SOUND OFF", on, off, colors);
-        var vibration = SwitchButton(panel, "VibrationButton", new Vector2(0f, -92f), off).AddComponent<HapticSwitchUI>();
-        vibration.hapticChanged = haptic;
-        Fill(vibration, "VIBRATION ON", "VIBRATION OFF", on, off, colors);
+        AddSwitches(card, colors, new Vector2(0f, 79f), new Vector2(0f, -35f), ghostsAt: new Vector2(0f, -149f));
         panel.AddComponent<SoundOnEnable>();
 
         gearButton.onClick.AddListener(() => panel.SetActive(!panel.ActiveSelf));
         return panel;
+    }
+
+    /// <summary>
+    /// The sound and the vibration switch, 300 × 92 each, centred at <paramref name="soundAt"/> and
+    /// <paramref name="vibrationAt"/> of <paramref name="panel"/>; each shows the saved setting whenever it is shown.
+    /// </summary>
+    public static void AddSwitches(GameObject panel, InterfaceColors colors, Vector2 soundAt, Vector2 vibrationAt, Vector2? ghostsAt = null)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        var engine = panel.Engine;
+        var haptic = engine != null ? FeedbackAssets.For(engine).HapticChanged : null;
+        // Drawn at the size they are shown (reference pixels), so their corners stay round when stretched.
+        var on = SpriteShapes.RoundedRectangle(300, 92, 30f, colors.SwitchOn, null, 0f, "SettingOn");
+        var off = SpriteShapes.RoundedRectangle(300, 92, 30f, colors.SwitchOff, null, 0f, "SettingOff");
+        var sound = SwitchButton(panel, "SoundButton", soundAt, off).AddComponent<SoundSettings>();
+        Fill(sound, "SOUND ON", "SOUND OFF", on, off, colors);
+        var vibration = SwitchButton(panel, "VibrationButton", vibrationAt, off).AddComponent<HapticSwitchUI>();
+        vibration.hapticChanged = haptic;
+        Fill(vibration, "VIBRATION ON", "VIBRATION OFF", on, off, colors);
+        if (ghostsAt is not { } at) return;
+        var ghosts = SwitchButton(panel, "GhostsButton", at, off).AddComponent<GhostSwitchUI>();
+        Fill(ghosts, "GHOSTS ON", "GHOSTS OFF", on, off, colors);
     }
 
     /// <summary>Gives every button under <paramref name="root"/> (inactive ones included) the kit's click and hover sounds, unless it has its own.</summary>

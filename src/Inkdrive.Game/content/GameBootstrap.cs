@@ -1,6 +1,8 @@
+using System.Numerics;
 using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Replays;
 using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -29,6 +31,8 @@ public sealed class GameBootstrap
         engine.Layers.Define(VehicleStructure.LayerName, Wheel.BoosterLayer, ObstacleFX.MovementBlockLayer, DrawingBoardTemplate.DrawSurfaceLayer);
         engine.Tags.Define(TrackObjectTemplates.PlayerTag);
         engine.Resources = CreateResources(new ContentRoot(ContentPaths.Root));
+        // A window wider than the portrait play area shows the interface in a portrait column over the scene.
+        engine.UI.MaxCanvasAspect = UiKit.PortraitAspect;
     }
 
     /// <summary>
@@ -47,28 +51,40 @@ public sealed class GameBootstrap
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
-        string? preferences = null, analytics = null;
-        try
+        if (options.ReplayPath != null)
         {
-            preferences = engine.DataFolder.FilePath(DataFolder.PreferencesFileName);
-            analytics = engine.DataFolder.FilePath("analytics.jsonl");
+            // A replay plays on the values it carries and leaves the saved progress and the kept replays alone.
+            engine.Preferences = new InMemoryPreferenceStore();
+            engine.SetService<IAnalyticsService>(new LocalAnalyticsService());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            // The same fallback as a folder the store cannot write to: the game runs, nothing is saved this time.
-            Log.Info($"The data folder {engine.DataFolder.Path} cannot be used ({e.Message}); progress is kept in memory for this run only.");
+            string? preferences = null, analytics = null, replays = null;
+            try
+            {
+                preferences = engine.DataFolder.FilePath(DataFolder.PreferencesFileName);
+                analytics = engine.DataFolder.FilePath("analytics.jsonl");
+                replays = engine.DataFolder.FilePath(ReplayStore.FolderName);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The same fallback as a folder the store cannot write to: the game runs, nothing is saved this time.
+                Log.Info($"The data folder {engine.DataFolder.Path} cannot be used ({e.Message}); progress is kept in memory for this run only.");
+            }
+            engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
+            engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
+            if (replays != null) engine.SetService(new ReplayStore(replays));
         }
-        engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
-        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
         Start(engine, options);
     }
 
     /// <summary>
     /// Starts the game in <paramref name="engine"/> on the saved progress and analytics it already has (its own
     /// in-memory ones unless the host set others): the command line's reset and level, the seed, physics, the
-    /// level files, the scenes and the self-player, then the loading scene. <see cref="Register"/> comes first.
+    /// level files, the scenes and the self-player (drawing <paramref name="autoplayDrawing"/>, or its own car when
+    /// null), then the loading scene. <see cref="Register"/> comes first.
     /// </summary>
-    public static void Start(Engine engine, HostOptions options)
+    public static void Start(Engine engine, HostOptions options, List<Vector2[]>? autoplayDrawing = null)
     {
         // The saved progress written below is this engine's.
         using var current = engine.MakeCurrent();
@@ -91,7 +107,17 @@ public sealed class GameBootstrap
         GameAssets.For(engine).LevelTemplates(out _);
         GameAssets.For(engine).DeveloperKeys = options.DeveloperKeys;
         MainScene.Register(engine);
-        if (options.Autoplay)
+        var playback = options.ReplayPath is { } path ? LoadReplay(path) : null;
+        ReplaySession.Attach(engine, MainScene.BuildIndex, GameAssets.For(engine).GameTurn, engine.GetService<ReplayStore>(), playback)
+            .QuitAfterPlayback = options.Headless;
+        engine.Scenes.SceneLoaded += index =>
+        {
+            if (index != MainScene.BuildIndex || playback != null) return;
+            var assets = GameAssets.For(engine);
+            GhostContent.BuildNewBestNotice(engine, assets);
+            if (SaveController.Ghosts && ReplaySession.Instance?.BestAtStart is { } best) GhostContent.Build(engine, best, assets);
+        };
+        if (options.Autoplay && playback == null)
         {
             // Every main-scene load gets the self-player: it draws through the scripted pointer, converts and drives.
             engine.Scenes.SceneLoaded += index =>
@@ -100,10 +126,23 @@ public sealed class GameBootstrap
                 if (index == MainScene.LoadingBuildIndex) engine.CreateObject("AutoplayConsent").AddComponent<ConsentAutoAccept>();
                 if (index != MainScene.BuildIndex) return;
                 var autoplay = engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
+                autoplay.strokes = autoplayDrawing;
                 autoplay.gameTurn = new GameTurnReference(GameAssets.For(engine).GameTurn);
                 if (options.AutoplayShape != null) autoplay.strokes = VehicleAutoplay.Shape(options.AutoplayShape, GameAssets.For(engine).VehicleTemplates.Tuning);
             };
         }
         engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
+    }
+
+    private static Replay LoadReplay(string path)
+    {
+        try
+        {
+            return ReplayFile.Load(path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"The replay {path} is refused: {e.Message}.");
+        }
     }
 }

@@ -42,6 +42,12 @@ public sealed record HostOptions
     /// <summary>Frames to run before exiting (screenshots and headless runs); null runs until closed.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>The window's drawing quality; null lets the host pick it from the graphics it finds.</summary>
+    public RenderQuality? Quality { get; init; }
+
     /// <summary>Prints the frame-time median and 99th percentile at exit.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>A replay file to play back instead of playing (--replay).</summary>
+    public string? ReplayPath { get; init; }
 }

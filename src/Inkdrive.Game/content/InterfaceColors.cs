@@ -99,6 +99,14 @@ public sealed class InterfaceColors
     public required Color PlayerName { get; init; }
     public required Color FlagFrame { get; init; }
 
+    // The best run's ghost: its label, the gap at checkpoints and the finish screen's new best.
+    public required Color GhostPlate { get; init; }
+    public required Color GhostName { get; init; }
+    public required Color GapPanel { get; init; }
+    public required Color GapAhead { get; init; }
+    public required Color GapBehind { get; init; }
+    public required Color NewBest { get; init; }
+
     // The desktop's stand-in adverts.
     public required Color StandInBackdrop { get; init; }
     public required Color StandInRewarded { get; init; }

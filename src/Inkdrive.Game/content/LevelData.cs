@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;
 
@@ -17,6 +18,11 @@ public sealed class LevelData
     public required string Board { get; init; }
     /// <summary>Bot drawings; one is drawn at random for every free start slot.</summary>
     public List<BotData> Bots { get; init; } = new();
+    /// <summary>How fast this level's bots drive against their upgraded speed: 1 as they are, above 1 faster.</summary>
+    public float BotSpeedFactor { get; init; } = 1f;
+    /// <summary>The level's own sky and ground; the theme's when not given.</summary>
+    public Color? Sky { get; init; }
+    public Color? Ground { get; init; }
 
     /// <summary>The file the level came from (set by the loader).</summary>
     [JsonIgnore] public string SourceFile { get; internal set; } = "";

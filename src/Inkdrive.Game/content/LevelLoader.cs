@@ -1,4 +1,3 @@
-using System.Globalization;
 using Inkdrive.Game.Common;
 
 namespace Inkdrive.Game.Content;
@@ -10,6 +9,26 @@ namespace Inkdrive.Game.Content;
 public static class LevelLoader
 {
     public const string LevelListFileName = "levels.json";
+
+    // Upper limits, so that no file can make the game build something that hangs it or fills its memory.
+    public const int MaxLevels = 200;
+    public const float MaxCoordinate = 20000f;
+    public const int MaxTrackPoints = 600;
+    public const float MaxRoadWidth = 60f;
+    public const float MaxKerbHeight = 5f;
+    public const int MaxCheckpoints = 200;
+    public const int MaxGridSlots = 32;
+    public const int MaxVehiclesInLine = 8;
+    public const float MaxGridSpread = 50f;
+    public const int MaxBots = 32;
+    public const int MaxStrokes = 128;
+    public const int MaxStrokePoints = 256;
+    /// <summary>Largest stroke coordinate on the board, board units either way.</summary>
+    public const float MaxStrokeCoordinate = 10f;
+    public const float MinBotSpeedFactor = 0.2f;
+    public const float MaxBotSpeedFactor = 3f;
+    /// <summary>Steepest turn between two legs of the control polygon, degrees: sharper folds the road back on itself.</summary>
+    public const float MaxLegTurn = 150f;
 
     public static LevelData Load(string path) => Parse(ContentJson.ReadText(path), Path.GetFileName(path));
 
@@ -25,7 +44,9 @@ public static class LevelLoader
     public static (List<LevelData> levels, int minRepeatedLevelIndex) LoadAll(string folder)
     {
         var list = ContentJson.Deserialize<LevelListData>(ContentJson.ReadText(Path.Combine(folder, LevelListFileName)), LevelListFileName);
+        new ContentChecks(LevelListFileName).NotNull("levels", list.Levels);
         if (list.Levels.Count == 0) throw new ContentDataException(LevelListFileName, "levels", "lists no level");
+        if (list.Levels.Count > MaxLevels) throw new ContentDataException(LevelListFileName, "levels", $"lists {list.Levels.Count} levels, at most {MaxLevels} are allowed");
         var levels = new List<LevelData>();
         for (var i = 0; i < list.Levels.Count; i++)
         {
@@ -43,75 +64,89 @@ public static class LevelLoader
 
     private static void Validate(LevelData level, string file)
     {
-        void Fail(string field, string reason) => throw new ContentDataException(file, field, reason);
-        static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+        var check = new ContentChecks(file);
+        void Fail(string field, string reason) => check.Fail(field, reason);
+        static string F(float v) => ContentChecks.F(v);
 
         if (string.IsNullOrWhiteSpace(level.Name)) Fail("name", "is empty");
 
-        var track = level.Track;
-        if (!float.IsFinite(track.RoadWidth) || track.RoadWidth <= 0f) Fail("track.roadWidth", $"must be above 0, is {F(track.RoadWidth)}");
-        if (!float.IsFinite(track.KerbHeight) || track.KerbHeight < 0f) Fail("track.kerbHeight", $"must be 0 or more, is {F(track.KerbHeight)}");
-        if (track.Points.Count < 3) Fail("track.points", $"needs at least 3 control points, has {track.Points.Count}");
-        for (var i = 0; i < track.Points.Count; i++)
+        var track = check.NotNull("track", level.Track);
+        check.Above("track.roadWidth", track.RoadWidth, 0f, MaxRoadWidth);
+        check.Range("track.kerbHeight", track.KerbHeight, 0f, MaxKerbHeight);
+        var points = check.NotNull("track.points", track.Points);
+        if (points.Count < 3) Fail("track.points", $"needs at least 3 control points, has {points.Count}");
+        if (points.Count > MaxTrackPoints) Fail("track.points", $"has {points.Count} control points, at most {MaxTrackPoints} are allowed");
+        for (var i = 0; i < points.Count; i++)
         {
-            var p = track.Points[i];
-            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) Fail($"track.points[{i}]", "has a coordinate that is not a finite number");
+            var p = check.NotNull($"track.points[{i}]", points[i]);
+            check.Range($"track.points[{i}].x", p.X, -MaxCoordinate, MaxCoordinate);
+            check.Range($"track.points[{i}].y", p.Y, -MaxCoordinate, MaxCoordinate);
+            check.Range($"track.points[{i}].z", p.Z, -MaxCoordinate, MaxCoordinate);
             if (!float.IsFinite(p.Bank) || MathF.Abs(p.Bank) > 60f) Fail($"track.points[{i}].bank", $"must be from -60 to 60 degrees, is {F(p.Bank)}");
             if (i > 0)
             {
-                var q = track.Points[i - 1];
+                var q = points[i - 1];
                 var dx = p.X - q.X; var dy = p.Y - q.Y; var dz = p.Z - q.Z;
                 if (dx * dx + dy * dy + dz * dz < 0.01f) Fail($"track.points[{i}]", "lies on the previous control point");
             }
         }
+        TrackShapeChecks.Check(track, check);
 
-        ValidateGrid(level.StartGrid, "startGrid", Fail, requireCount: true);
-        if (!float.IsFinite(level.StartGrid.Percent) || level.StartGrid.Percent < 0f || level.StartGrid.Percent >= 1f) Fail("startGrid.percent", $"must be from 0 to below 1, is {F(level.StartGrid.Percent)}");
+        var start = check.NotNull("startGrid", level.StartGrid);
+        ValidateGrid(start, "startGrid", check, requireCount: true);
+        if (!float.IsFinite(start.Percent) || start.Percent < 0f || start.Percent >= 1f) Fail("startGrid.percent", $"must be from 0 to below 1, is {F(start.Percent)}");
 
-        var finish = level.Finish;
-        if (!float.IsFinite(finish.Percent) || finish.Percent <= level.StartGrid.Percent || finish.Percent > 1f)
-            Fail("finish.percent", $"must lie after the start grid ({F(level.StartGrid.Percent)}) and at most 1, is {F(finish.Percent)}");
-        ValidateGrid(finish.Grid, "finish.grid", Fail, requireCount: false);
+        var finish = check.NotNull("finish", level.Finish);
+        if (!float.IsFinite(finish.Percent) || finish.Percent <= start.Percent || finish.Percent > 1f)
+            Fail("finish.percent", $"must lie after the start grid ({F(start.Percent)}) and at most 1, is {F(finish.Percent)}");
+        ValidateGrid(check.NotNull("finish.grid", finish.Grid), "finish.grid", check, requireCount: false);
 
-        for (var i = 0; i < level.Checkpoints.Count; i++)
+        var checkpoints = check.NotNull("checkpoints", level.Checkpoints);
+        if (checkpoints.Count > MaxCheckpoints) Fail("checkpoints", $"has {checkpoints.Count} checkpoints, at most {MaxCheckpoints} are allowed");
+        for (var i = 0; i < checkpoints.Count; i++)
         {
-            var c = level.Checkpoints[i];
+            var c = check.NotNull($"checkpoints[{i}]", checkpoints[i]);
             if (!float.IsFinite(c.Percent) || c.Percent < 0f || c.Percent > 1f) Fail($"checkpoints[{i}].percent", $"must be from 0 to 1, is {F(c.Percent)}");
-            if (!float.IsFinite(c.Rad) || c.Rad < 0f) Fail($"checkpoints[{i}].rad", $"must be 0 or more, is {F(c.Rad)}");
+            check.Range($"checkpoints[{i}].rad", c.Rad, 0f, MaxRoadWidth);
         }
 
-        if (!BoardTemplateNames.All.Contains(level.Board)) Fail("board", $"\"{level.Board}\" is not a board template (known: {string.Join(", ", BoardTemplateNames.All)})");
+        if (!BoardTemplateNames.All.Contains(level.Board ?? "")) Fail("board", $"\"{level.Board}\" is not a board template (known: {string.Join(", ", BoardTemplateNames.All)})");
+        check.Range("botSpeedFactor", level.BotSpeedFactor, MinBotSpeedFactor, MaxBotSpeedFactor);
 
-        if (level.StartGrid.Count > 1 && level.Bots.Count == 0) Fail("bots", $"is empty while the start grid has {level.StartGrid.Count} slots");
-        for (var b = 0; b < level.Bots.Count; b++)
+        var bots = check.NotNull("bots", level.Bots);
+        if (start.Count > 1 && bots.Count == 0) Fail("bots", $"is empty while the start grid has {start.Count} slots");
+        if (bots.Count > MaxBots) Fail("bots", $"has {bots.Count} drawings, at most {MaxBots} are allowed");
+        for (var b = 0; b < bots.Count; b++)
         {
-            var bot = level.Bots[b];
+            var bot = check.NotNull($"bots[{b}]", bots[b]);
             if (string.IsNullOrWhiteSpace(bot.Name)) Fail($"bots[{b}].name", "is empty");
-            if (!BoardTemplateNames.All.Contains(bot.Board)) Fail($"bots[{b}].board", $"\"{bot.Board}\" is not a board template");
-            if (bot.Strokes.Count == 0) Fail($"bots[{b}].strokes", "has no stroke");
-            for (var s = 0; s < bot.Strokes.Count; s++)
+            if (!BoardTemplateNames.All.Contains(bot.Board ?? "")) Fail($"bots[{b}].board", $"\"{bot.Board}\" is not a board template");
+            var strokes = check.NotNull($"bots[{b}].strokes", bot.Strokes);
+            if (strokes.Count == 0) Fail($"bots[{b}].strokes", "has no stroke");
+            if (strokes.Count > MaxStrokes) Fail($"bots[{b}].strokes", $"has {strokes.Count} strokes, at most {MaxStrokes} are allowed");
+            for (var s = 0; s < strokes.Count; s++)
             {
-                var stroke = bot.Strokes[s];
+                var stroke = check.NotNull($"bots[{b}].strokes[{s}]", strokes[s]);
                 if (stroke.Count < 2) Fail($"bots[{b}].strokes[{s}]", $"needs at least 2 points, has {stroke.Count}");
+                if (stroke.Count > MaxStrokePoints) Fail($"bots[{b}].strokes[{s}]", $"has {stroke.Count} points, at most {MaxStrokePoints} are allowed");
                 for (var k = 0; k < stroke.Count; k++)
                 {
-                    var pt = stroke[k];
-                    if (pt == null || pt.Length != 2) Fail($"bots[{b}].strokes[{s}][{k}]", "must be a pair [forward, up]");
-                    if (!float.IsFinite(pt![0]) || !float.IsFinite(pt[1])) Fail($"bots[{b}].strokes[{s}][{k}]", "is not a pair of finite numbers");
+                    var at = $"bots[{b}].strokes[{s}][{k}]";
+                    var pt = check.NotNull(at, stroke[k]);
+                    if (pt.Length != 2) Fail(at, "must be a pair [forward, up]");
+                    check.Range(at + "[0]", pt[0], -MaxStrokeCoordinate, MaxStrokeCoordinate);
+                    check.Range(at + "[1]", pt[1], -MaxStrokeCoordinate, MaxStrokeCoordinate);
                 }
             }
         }
     }
 
-    private static void ValidateGrid(GridData g, string field, Action<string, string> fail, bool requireCount)
+    private static void ValidateGrid(GridData g, string field, ContentChecks check, bool requireCount)
     {
-        static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
-        if (requireCount && (g.Count < 1 || g.Count > 32)) fail($"{field}.count", $"must be from 1 to 32, is {g.Count}");
-        if (g.VehiclesInLine < 1) fail($"{field}.vehiclesInLine", $"must be 1 or more, is {g.VehiclesInLine}");
-        if (!float.IsFinite(g.YOffset)) fail($"{field}.yOffset", "is not a finite number");
-        if (!float.IsFinite(g.SpreadBetweenVehiclesInLine) || g.SpreadBetweenVehiclesInLine < 0f)
-            fail($"{field}.spreadBetweenVehiclesInLine", $"must be 0 or more, is {F(g.SpreadBetweenVehiclesInLine)}");
-        if (!float.IsFinite(g.SpreadBetweenVehiclesFront) || g.SpreadBetweenVehiclesFront <= 0f)
-            fail($"{field}.spreadBetweenVehiclesFront", $"must be above 0, is {F(g.SpreadBetweenVehiclesFront)}");
+        if (requireCount) check.Range($"{field}.count", g.Count, 1, MaxGridSlots);
+        check.Range($"{field}.vehiclesInLine", g.VehiclesInLine, 1, MaxVehiclesInLine);
+        check.Range($"{field}.yOffset", g.YOffset, -10f, 10f);
+        check.Range($"{field}.spreadBetweenVehiclesInLine", g.SpreadBetweenVehiclesInLine, 0f, MaxGridSpread);
+        check.Above($"{field}.spreadBetweenVehiclesFront", g.SpreadBetweenVehiclesFront, 0f, MaxGridSpread);
     }
 }

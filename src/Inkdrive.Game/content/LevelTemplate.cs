@@ -26,7 +26,8 @@ public static class LevelTemplate
         level.splineComputer = track;
 
         AddRoad(root, data.Track, spline, assets);
-        AddGround(root, spline, assets);
+        AddGround(root, spline, data.Ground is { } ground ? new Material("Ground." + data.Name, ground) : assets.GroundMaterial);
+        if (data.Sky is { } sky) root.AddComponent<LevelSky>().sky = sky;
 
         var startSample = spline.Evaluate(data.StartGrid.Percent);
         var start = AddGrid(root, "StartGrid", data.StartGrid, startSample.Position, spline);
@@ -62,7 +63,7 @@ public static class LevelTemplate
         var botList = new BotList { Name = data.Name + ".Bots" };
         var looks = assets.Content.Theme.Bots;
         for (var i = 0; i < data.Bots.Count; i++)
-            botList.bots.Add(DrawingBoardTemplate.BuildBotBoard(data.Bots[i], assets, looks[i % looks.Count]));
+            botList.bots.Add(DrawingBoardTemplate.BuildBotBoard(data.Bots[i], assets, looks[i % looks.Count], data.BotSpeedFactor));
         level.botList = botList;
         var pastSelf = new BotData { Name = data.Name + ".PastSelf", Board = data.Board, Strokes = new() };
         level.pastSelfBoardPrefab = DrawingBoardTemplate.BuildBotBoard(pastSelf, assets, looks[data.Bots.Count % looks.Count]);
@@ -113,7 +114,7 @@ public static class LevelTemplate
     }
 
     /// <summary>A wide field below the lowest point of the track, so what falls off lands somewhere.</summary>
-    private static void AddGround(GameObject root, Spline spline, GameAssets assets)
+    private static void AddGround(GameObject root, Spline spline, Material material)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -129,7 +130,7 @@ public static class LevelTemplate
         ground.AddComponent<BoxCollider>().size = new Vector3(size.X, 1f, size.Z);
         var look = ground.AddChild("GroundMesh");
         look.Transform.LocalScale = new Vector3(size.X, 1f, size.Z);
-        look.AddComponent<MeshRenderer>().SetPrimitive(PrimitiveType.Box).SharedMaterial = assets.GroundMaterial;
+        look.AddComponent<MeshRenderer>().SetPrimitive(PrimitiveType.Box).SharedMaterial = material;
     }
 
     private static RacePositionController AddGrid(GameObject root, string name, GridData data, Vector3 position, Spline spline)

@@ -136,6 +136,7 @@ public static class MainScene
         };
         engine.SetService(parts);
         FeedbackContent.AddToMainScene(parts);
+        PauseMenuContent.AddTo(parts);
         return parts;
     }
 
@@ -150,6 +151,8 @@ public static class MainScene
         cameraObject.Tag = Tags.MainCamera;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
+        // A window narrower than the portrait play area sees more above and below, never less to the sides.
+        camera.MinAspect = UiKit.PortraitAspect;
         camera.FarClipPlane = 1500f;
         camera.BackgroundColor = sky;
         // Streaks rush out from the centre while the player drives faster than its top speed (a booster); the
@@ -203,7 +206,8 @@ public static class MainScene
         gauge.fill = fill;
         gauge.fullColor = colors.InkFull;
         gauge.emptyColor = colors.InkEmpty;
-        UiKit.Label(overlay, "InkLabel", "INK", 30, new Vector2(0.5f, 0f), new Vector2(0f, 385f), new Vector2(200f, 44f), colors.InkBlue);
+        // Between the gauge and the board, clear of both.
+        UiKit.Label(overlay, "InkLabel", "INK", 28, new Vector2(0.5f, 0f), new Vector2(0f, 372f), new Vector2(200f, 40f), colors.InkBlue);
 
         var reset = UiKit.Button(overlay, "ResetButton", "CLEAR", new Vector2(0.5f, 0f), new Vector2(-150f, 210f), new Vector2(240f, 110f),
             colors.ClearButton, assets.ResetDrawing.Raise);
@@ -221,7 +225,8 @@ public static class MainScene
         tutorial.gameTurn = assets.GameTurn;
 
         // First-level hints: how to draw (gone at the first touch) and what makes the GO! button appear.
-        var drawHint = UiKit.Label(overlay, "DrawHint", "Drag on the board to draw", 32, new Vector2(0.5f, 0f), new Vector2(0f, 762f),
+        // Anchored at the middle like the board the camera centres, so it stays just above it in a taller window.
+        var drawHint = UiKit.Label(overlay, "DrawHint", "Drag on the board to draw", 32, new Vector2(0.5f, 0.5f), new Vector2(0f, 122f),
             new Vector2(620f, 46f), colors.InkBlue);
         drawHint.horizontalOverflow = HorizontalWrapMode.Overflow;
         drawHint.GameObject.AddComponent<TutorialDraw2>().OnTapDown = assets.TapDown;

@@ -46,6 +46,7 @@ public static partial class ScreensContent
         var canvasObject = engine.CreateObject("Screens", parent);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortingOrder = 10;
+        canvas.scaleMode = UiKit.ScreenScale;
         RectTransform.Of(canvasObject);
         var controller = canvasObject.AddComponent<UIController>();
         controller.menuUI = Screen<MenuUI>(canvasObject, "MenuUI");

@@ -15,6 +15,8 @@ public static class TrackObjectLoader
     public const float MaxOffset = 40f;
     public const float MinHeight = -5f;
     public const float MaxHeight = 30f;
+    /// <summary>Most placements one level may list.</summary>
+    public const int MaxPlacements = 400;
 
     /// <summary>"level01.json" → "level01.objects.json". The level name must be a plain file name.</summary>
     public static string FileNameFor(string levelFileName)
@@ -48,6 +50,7 @@ public static class TrackObjectLoader
         static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 
         if (data.Objects == null) Fail("objects", "is missing");
+        if (data.Objects!.Count > MaxPlacements) Fail("objects", $"has {data.Objects.Count} placements, at most {MaxPlacements} are allowed");
         for (var i = 0; i < data.Objects!.Count; i++)
         {
             var o = data.Objects[i];

@@ -83,13 +83,15 @@ public sealed class TrackObjectPlacer : Component
                 continue;
             }
             var sample = spline.Evaluate(p.Percent);
-            PlaceAt(templates.Build(p, sample.Rotation), sample, p.Offset, p.Height);
+            PlaceAt(templates.Build(p, sample.Rotation, PositionAt(sample, p.Offset, p.Height)), sample, p.Offset, p.Height);
         }
     }
 
+    private static Vector3 PositionAt(SplineSample sample, float offset, float height) => sample.Position + sample.Right * offset + sample.Up * height;
+
     private void PlaceAt(GameObject template, SplineSample sample, float offset, float height)
     {
-        var position = sample.Position + sample.Right * offset + sample.Up * height;
+        var position = PositionAt(sample, offset, height);
         placed.Add(World.Instantiate(template, position, sample.Rotation, Transform));
     }
 }

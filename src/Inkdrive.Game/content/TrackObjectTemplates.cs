@@ -11,7 +11,8 @@ public readonly record struct TrackObjectParameter(float Min, float Max, float D
 /// <summary>
 /// The track objects a placement file can name, built in code: coins that spin and are collected, a booster pad,
 /// pushers that sweep across a lane, a road block that stops what rams it, rising sticks, a spiked grinder that tears
-/// off what touches it and a crusher that wrecks what it lands on. Each template is built in the placement's
+/// off what touches it, a crusher that wrecks what it lands on, a speed zone that caps how fast vehicles go through
+/// it, and carts and bars that travel round loops across the road. Each template is built in the placement's
 /// frame (x right of the track, y up, z along it) from the placement's parameters. The shared assets (materials in
 /// the theme's world colours, channels, the hit feedback) are one set per engine: <see cref="For"/>.
 /// </summary>
@@ -24,6 +25,9 @@ public sealed partial class TrackObjectTemplates
     public const string RisingSticks = "risingSticks";
     public const string Grinder = "grinder";
     public const string Crusher = "crusher";
+    public const string SpeedZone = "speedZone";
+    public const string Patrol = "patrol";
+    public const string Sweeper = "sweeper";
 
     private static readonly Dictionary<string, Dictionary<string, TrackObjectParameter>> specs = new(StringComparer.Ordinal)
     {
@@ -73,6 +77,31 @@ public sealed partial class TrackObjectTemplates
             ["width"] = new(1.5f, 10f, 4f),
             ["period"] = new(1f, 10f, 3f),
             ["startTime"] = new(0f, 10f, 0f),
+        },
+        [SpeedZone] = new()
+        {
+            // A stretch of road, starting at the placement, where no vehicle goes faster than maxSpeed.
+            ["length"] = new(4f, 120f, 30f),
+            ["width"] = new(2f, 40f, 16f),
+            ["maxSpeed"] = new(5f, 200f, 32f),
+        },
+        [Patrol] = new()
+        {
+            // A cart that drives round a loop across the road, nose first: width is the loop's sideways span,
+            // length its span along the track, period one lap.
+            ["width"] = new(2f, 30f, 9f),
+            ["length"] = new(2f, 30f, 6f),
+            ["period"] = new(1f, 20f, 4f),
+            ["startTime"] = new(0f, 20f, 0f),
+        },
+        [Sweeper] = new()
+        {
+            // A long bar that slides lengthwise round a loop across the road.
+            ["width"] = new(2f, 30f, 10f),
+            ["length"] = new(2f, 30f, 5f),
+            ["period"] = new(1f, 20f, 5f),
+            ["startTime"] = new(0f, 20f, 0f),
+            ["barLength"] = new(1f, 8f, 3.5f),
         },
     };
 
@@ -172,8 +201,11 @@ public sealed partial class TrackObjectTemplates
         }
     }
 
-    /// <summary>A template of <paramref name="placement"/>, built in its frame; <paramref name="worldRotation"/> is that frame in the world.</summary>
-    public GameObject Build(TrackObjectPlacement placement, Quaternion worldRotation) => placement.Template switch
+    /// <summary>
+    /// A template of <paramref name="placement"/>, built in its frame; <paramref name="worldRotation"/> and
+    /// <paramref name="worldPosition"/> are that frame in the world (the loops of moving obstacles are world paths).
+    /// </summary>
+    public GameObject Build(TrackObjectPlacement placement, Quaternion worldRotation, Vector3 worldPosition = default) => placement.Template switch
     {
         Coins => BuildCoin(placement),
         Booster => BuildBooster(placement),
@@ -182,6 +214,9 @@ public sealed partial class TrackObjectTemplates
         RisingSticks => BuildRisingSticks(placement),
         Grinder => BuildGrinder(placement),
         Crusher => BuildCrusher(placement),
+        SpeedZone => BuildSpeedZone(placement),
+        Patrol => BuildPatrol(placement, worldRotation, worldPosition),
+        Sweeper => BuildSweeper(placement, worldRotation, worldPosition),
         _ => throw new ArgumentException($"\"{placement.Template}\" is not a track object template.", nameof(placement)),
     };
 

@@ -6,6 +6,12 @@ namespace Inkdrive.Game.Content;
 /// <summary>Small builders for interface elements made in code (canvas units of a 720 × 1280 reference screen).</summary>
 public static class UiKit
 {
+    /// <summary>The reference screen's width over its height: the portrait play area every window shape keeps.</summary>
+    public const float PortraitAspect = 720f / 1280f;
+
+    /// <summary>Every screen canvas shows the whole reference screen, however narrow or wide the window.</summary>
+    public const CanvasScaleMode ScreenScale = CanvasScaleMode.Expand;
+
     /// <summary>A rounded white rectangle that tints to any colour; made once and never written, shared by every engine.</summary>
     public static readonly Sprite Rounded = SpriteShapes.RoundedRectangle(64, 64, 18f, "Rounded");
 
@@ -14,6 +20,7 @@ public static class UiKit
         var go = engine.CreateObject(name);
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
+        canvas.scaleMode = ScreenScale;
         RectTransform.Of(go);
         return go;
     }

@@ -48,6 +48,8 @@ public sealed class VehicleAutoplay : Component
     /// <summary>The outcome once the race ended, null before.</summary>
     public string? Outcome { get; private set; }
     public bool Won { get; private set; }
+    /// <summary>Game seconds from the first throttle to the end of the race (or to giving up).</summary>
+    public double RaceTime { get; private set; }
 
     /// <summary>
     /// A car body for the board built on <paramref name="tuning"/>: a floor through both wheel centres (the
@@ -194,7 +196,7 @@ public sealed class VehicleAutoplay : Component
         }
         pointer.SetButton(false);
         Driving = false;
-        double raceTime = Time.Time - startTime;
+        double raceTime = RaceTime = Time.Time - startTime;
         if (Phase() == GameTurn.END)
         {
             int place = vehicle?.progressionTracker?.Place ?? 0;

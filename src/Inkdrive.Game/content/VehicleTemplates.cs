@@ -82,14 +82,14 @@ public sealed class VehicleTemplates
         var axle = go.AddChild("axle");
         axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         var mesh = axle.AddChild("mesh");
-        var tyre = mesh.AddChild("tyre");
+        var tyre = mesh.AddChild(Wheel.TyreName);
         // The tyre is a cylinder (axis along its y) turned so its axis runs along the mesh's z, the axle.
         tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         tyre.Transform.LocalScale = new Vector3(1f, 0.18f, 1f);
         var tyreVisual = tyre.AddComponent<MeshRenderer>();
         tyreVisual.SetPrimitive(PrimitiveType.Cylinder);
         tyreVisual.SharedMaterial = TyreMaterial;
-        var spoke = mesh.AddChild("spoke");
+        var spoke = mesh.AddChild(Wheel.HubName);
         spoke.Transform.LocalScale = new Vector3(0.4f, 0.85f, 0.12f);
         var spokeVisual = spoke.AddComponent<MeshRenderer>();
         spokeVisual.SetPrimitive(PrimitiveType.Box);

@@ -34,6 +34,8 @@ public sealed class WorldColors
     public required Color Hub { get; init; }
     public required Color Driver { get; init; }
     public required Color Seat { get; init; }
+    /// <summary>The best run's ghost, see-through.</summary>
+    public required Color Ghost { get; init; }
 
     // Track objects.
     public required Color Coin { get; init; }

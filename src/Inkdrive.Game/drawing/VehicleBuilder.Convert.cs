@@ -61,7 +61,7 @@ public sealed partial class VehicleBuilder
                 if (IsBot && engine.Random.Value < 0.5f) continue;
                 if (HasIntersectionNear(intersections, a.end)) continue;
                 var cross = NewBeam(parent);
-                cross.GameObject.Name += "_connection";
+                cross.GameObject.Name += CrossBeamSuffix;
                 cross.SetPos(a.end, b.end);
                 beams.Add(cross);
                 intersections.Add(cross);
@@ -69,17 +69,15 @@ public sealed partial class VehicleBuilder
             engine.Destroy(stroke.GameObject);
         }
 
-        // One manual step so the new colliders take part in the overlap queries below.
+        // The new colliders enter the physics world now, so the overlap queries below see them.
         var physics = Physics;
         bool wasAuto = physics.AutoSimulation;
         physics.AutoSimulation = false;
-        physics.Step(engine.Time.FixedDeltaTime);
+        physics.SyncTransforms();
 
+        // Each snapped beam is pushed in at once: the next beam's query must find it where it now is.
         foreach (var beam in beams)
-        {
-            beam.Gravitate();
-            physics.SyncTransforms();
-        }
+            if (beam.Gravitate()) physics.SyncTransforms();
         if (IsFullyRigid)
         {
             foreach (var beam in beams)
@@ -112,6 +110,12 @@ public sealed partial class VehicleBuilder
         engine.Destroy(GameObject);
     }
 
+    /// <summary>Ends the name of every cross beam the conversion puts between a stroke's beam and its mirror.</summary>
+    public const string CrossBeamSuffix = "_connection";
+
+    /// <summary>True for a cross beam between the two sides of a converted vehicle.</summary>
+    public static bool IsCrossBeam(VehicleStructure beam) => beam.GameObject.Name.EndsWith(CrossBeamSuffix, StringComparison.Ordinal);
+
     private VehicleStructure NewBeam(Transform? parent) =>
         Instantiate(vehicleStructurePrefab!, Vector3.Zero, Quaternion.Identity, parent);
 
@@ -124,25 +128,21 @@ public sealed partial class VehicleBuilder
     }
 
     /// <summary>
-    /// No two parts of one vehicle collide: every pair of the beams' first colliders and the wheels' spheres
-    /// is ignored. The root's own colliders join the list: the seat and driver do not push against the
-    /// beams around them, and the push box (a trigger) does not count as ground for the vehicle's own wheels.
+    /// No two parts of one vehicle collide: the beams' first colliders, the wheels' spheres and the root's own
+    /// colliders share one collision group. The root's colliders join it so the seat and driver do not push against
+    /// the beams around them, and the push box (a trigger) does not count as ground for the vehicle's own wheels.
     /// </summary>
     private void IgnoreSelfCollisions(Vehicle vehicle, List<VehicleStructure> beams, List<Wheel> wheels)
     {
-        var colliders = new List<Collider>(beams.Count + wheels.Count + 4);
-        var listed = new HashSet<Collider>();
-        void Add(Collider? c)
+        int group = Physics.NewCollisionGroup();
+        foreach (var beam in beams)
         {
-            if (c != null && listed.Add(c)) colliders.Add(c);
+            var collider = beam.GetComponent<Collider>();
+            if (collider != null) collider.CollisionGroup = group;
         }
-        foreach (var beam in beams) Add(beam.GetComponent<Collider>());
-        foreach (var wheel in wheels) Add(wheel.sphereCollider);
+        foreach (var wheel in wheels)
+            if (wheel.sphereCollider != null) wheel.sphereCollider.CollisionGroup = group;
         foreach (var c in vehicle.GetComponentsInChildren<Collider>(includeInactive: true))
-            if (c.GetComponent<VehicleStructure>() == null) Add(c);
-        var physics = Physics;
-        for (int i = 0; i < colliders.Count; i++)
-            for (int j = i + 1; j < colliders.Count; j++)
-                physics.IgnoreCollision(colliders[i], colliders[j]);
+            if (c.GetComponent<VehicleStructure>() == null) c.CollisionGroup = group;
     }
 }

@@ -11,6 +11,8 @@ public sealed class HapticSwitchUI : SettingsButton
 {
     public EventChannel<bool>? hapticChanged;
 
+    protected override bool SettingIsOn => SaveController.Vibration;
+
     public override void UpdateState()
     {
         var on = SaveController.Vibration;

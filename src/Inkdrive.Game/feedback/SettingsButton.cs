@@ -29,6 +29,16 @@ public abstract class SettingsButton : Component
         UpdateState();
     }
 
+    // Another button of the same setting may have flipped it while this one was hidden: show it as it is
+    // now, without applying or announcing it again.
+    protected override void OnEnabled()
+    {
+        if (currentState != null) SetState(SettingIsOn ? activeState : disabledState);
+    }
+
+    /// <summary>The saved setting this button keeps.</summary>
+    protected abstract bool SettingIsOn { get; }
+
     protected override void OnDestroyed()
     {
         if (clickListener != null) button?.onClick.RemoveListener(clickListener);

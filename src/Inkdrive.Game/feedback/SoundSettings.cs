@@ -5,6 +5,8 @@ namespace Inkdrive.Game.Feedback;
 /// <summary>The sound on/off button: keeps the saved sound setting and applies it to the master volume.</summary>
 public sealed class SoundSettings : SettingsButton
 {
+    protected override bool SettingIsOn => SaveController.Sound;
+
     public override void UpdateState()
     {
         var on = SaveController.Sound;

@@ -37,9 +37,9 @@ public sealed class Controller : Component
     protected override void OnFirstActive()
     {
         Time.TargetFrameRate = 60;
-        SaveController.Shop.PurchaseItem("", ShopItem.ShopItemType.WHEELS);
-        SaveController.Shop.PurchaseItem("", ShopItem.ShopItemType.BODY);
-        SaveController.Shop.PurchaseItem("", ShopItem.ShopItemType.BARS);
+        KeepDefaultItem(ShopItem.ShopItemType.WHEELS);
+        KeepDefaultItem(ShopItem.ShopItemType.BODY);
+        KeepDefaultItem(ShopItem.ShopItemType.BARS);
         gameTurn.Value = GameTurn.NONE;
         levelController = World.FindObjectOfType<LevelController>();
         uiController = World.FindObjectOfType<UIController>();
@@ -71,6 +71,17 @@ public sealed class Controller : Component
         reviveClicked?.AddListener(reviveClickedListener);
         reviveDismissed?.AddListener(reviveDismissedListener);
         OnConvertButtonClicked?.AddListener(convertListener);
+    }
+
+    /// <summary>
+    /// The default item (empty id) of <paramref name="type"/> is always owned; it is bought only when it is
+    /// not, and selected only when the selected item is not owned, so the player's choice survives a start.
+    /// </summary>
+    private static void KeepDefaultItem(ShopItem.ShopItemType type)
+    {
+        var selected = SaveController.Shop.GetSelectedItemID(type);
+        if (!SaveController.Shop.IsItemPurchased("", type)) SaveController.Shop.PurchaseItem("", type);
+        SaveController.Shop.SelectItem(SaveController.Shop.IsItemPurchased(selected, type) ? selected : "", type);
     }
 
     protected override void OnDestroyed()

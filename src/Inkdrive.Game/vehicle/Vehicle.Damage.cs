@@ -63,6 +63,7 @@ public sealed partial class Vehicle
     {
         if (finished || !started) return;
         started = false;
+        Wrecks++;
         float delay = useDelay ? (IsBot ? 3f : 1f) : 0f;
         StartRoutine(Revive(delay));
     }

@@ -18,7 +18,7 @@ public sealed partial class Vehicle
         if (IsBot)
         {
             float progress = progressionTracker != null ? MathF.Max(progressionTracker.Progress, 0f) : 0f;
-            targetSpeed *= 1.25f - 0.35f * MathF.Min(progress, 1f);
+            targetSpeed *= speedFactor * (1.25f - 0.35f * MathF.Min(progress, 1f));
         }
         currentTilt = Math.Clamp(v.X * tiltMultiplier, -maxTilt, maxTilt);
         smoothProlongSound?.Play();

@@ -12,6 +12,7 @@ public sealed partial class Vehicle
     public IEnumerator Revive(float delay)
     {
         inProcessOfKickingItself = false;
+        Revivals++;
         var checkpoints = World.FindObjectsOfType<Checkpoint>().OrderBy(c => c.Percent).ToList();
         if (checkpoints.Count == 0)
         {

@@ -68,6 +68,8 @@ public sealed partial class Vehicle : ReviveObject
     /// <summary>Box in the vehicle's local space around the origins of the connected parts.</summary>
     private Bounds bounds;
     public Text? nicks;
+    /// <summary>A bot's target speed is its upgraded speed times this; the level sets it on its bots.</summary>
+    public float speedFactor = 1f;
     /// <summary>Speed cap for the next physics tick, world units per second.</summary>
     [RuntimeState] public float? maxSpeed;
     /// <summary>Steering target: signed lateral offset from the spline, world units, positive to the right.</summary>
@@ -82,6 +84,9 @@ public sealed partial class Vehicle : ReviveObject
     private bool enableOutsideControl = true;
 
     public int LastRevivedCheckpointIndex { get; private set; }
+    /// <summary>Times this vehicle was wrecked, and rebuilt at a checkpoint, this race (the content checker's counts).</summary>
+    public int Wrecks { get; private set; }
+    public int Revivals { get; private set; }
 
     internal bool Started => started;
     internal bool Finished => finished;

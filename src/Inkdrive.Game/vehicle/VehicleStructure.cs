@@ -57,16 +57,17 @@ public sealed class VehicleStructure : ReviveObject
     public static int IsSizeOK(float size) => size < length.min ? -1 : size > length.max ? 1 : 0;
 
     /// <summary>Snaps each end onto the nearest end marker of a touching beam closer than <see cref="GRAVITATE_DISTANCE"/>.</summary>
-    public void Gravitate()
+    /// <returns>Whether the beam moved (and the physics world needs its new pose before the next query).</returns>
+    public bool Gravitate()
     {
-        if (doNotGravitate || spheres.Count < 2) return;
+        if (doNotGravitate || spheres.Count < 2) return false;
         var a = GetClosestSphere(GetCloseBySpheres(), spheres[0], GRAVITATE_DISTANCE);
         var b = GetClosestSphere(GetCloseBySpheres(), spheres[1], GRAVITATE_DISTANCE);
-        var newStart = spheres[0].Transform.Position;
-        var newEnd = spheres[1].Transform.Position;
-        if (a != null) newStart = a.Transform.Position;
-        if (b != null) newEnd = b.Transform.Position;
+        if (a == null && b == null) return false;
+        var newStart = a != null ? a.Transform.Position : spheres[0].Transform.Position;
+        var newEnd = b != null ? b.Transform.Position : spheres[1].Transform.Position;
         SetPos(newStart, newEnd);
+        return true;
     }
 
     /// <summary>Glues the beam to every touching beam; each touching pair gets one joint, owned by the first glued.</summary>

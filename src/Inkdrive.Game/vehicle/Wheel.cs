@@ -13,6 +13,10 @@ public sealed class Wheel : ReviveObject
     /// <summary>Radius of the search for beams to glue to, world units.</summary>
     private const float AttachRadius = 0.8f;
 
+    /// <summary>The names of the tyre and the hub under <see cref="mesh"/>.</summary>
+    public const string TyreName = "tyre";
+    public const string HubName = "spoke";
+
     public SphereCollider? sphereCollider;
     private readonly List<FixedJoint> joints = new();
     /// <summary>The visible wheel, a child that spins.</summary>

@@ -177,6 +177,34 @@ public sealed partial class Engine
 
     private bool inFrame;
 
+    /// <summary>
+    /// Advances by <paramref name="realDeltaSeconds"/> of wall-clock time in whole frames of
+    /// <see cref="GameTime.SimulationFrameLength"/> (at most <see cref="GameTime.MaximumFramesPerAdvance"/>), and
+    /// draws once, in the last of them; with no frame due it only draws. A display at 30, 60 or 144 Hz thus runs
+    /// the very same frames. Returns the frames run.
+    /// </summary>
+    public int Advance(float realDeltaSeconds, Action? draw = null)
+    {
+        var t = Time;
+        if (float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0f) t.FrameAccumulator += realDeltaSeconds;
+        var due = (int)Math.Floor((t.FrameAccumulator + 1e-6) / GameTime.SimulationFrameLength);
+        if (due > GameTime.MaximumFramesPerAdvance)
+        {
+            // A stall: catch up a little and let the rest go, so the game slows down rather than bursts.
+            due = GameTime.MaximumFramesPerAdvance;
+            t.FrameAccumulator = due * GameTime.SimulationFrameLength;
+        }
+        t.FrameAccumulator = Math.Max(0.0, t.FrameAccumulator - due * GameTime.SimulationFrameLength);
+        if (due == 0)
+        {
+            using var _ = MakeCurrent();
+            draw?.Invoke();
+            return 0;
+        }
+        for (var i = 0; i < due; i++) RunFrame(GameTime.SimulationFrameLength, i == due - 1 ? draw : null);
+        return due;
+    }
+
     /// <summary>Whether a frame is being run (components are being called from the loop).</summary>
     public bool IsInFrame => inFrame;
 

@@ -73,4 +73,35 @@ public sealed class GameTime
     public bool InPhysicsStep { get; internal set; }
 
     internal double PhysicsAccumulator;
+
+    /// <summary>
+    /// Real seconds of one simulated frame when the host advances by wall-clock time (<see cref="Engine.Advance"/>):
+    /// every frame the game sees has this length, whatever the display's rate, so the race depends only on the
+    /// seed and the input.
+    /// </summary>
+    public const float SimulationFrameLength = 1f / 60f;
+
+    /// <summary>Simulated frames one advance may run to catch up; beyond that a stall slows the game instead.</summary>
+    public const int MaximumFramesPerAdvance = 6;
+
+    /// <summary>Wall-clock seconds owed to the simulation, less than one frame after each advance.</summary>
+    internal double FrameAccumulator;
+
+    /// <summary>Every count and time the clock holds: a run restarted from it ticks exactly as the first did.</summary>
+    public readonly record struct ClockState(long FrameCount, long PhysicsStepCount, double Time, double FixedTime,
+        double RealTime, double PhysicsAccumulator, float TimeScale);
+
+    public ClockState Capture() => new(FrameCount, PhysicsStepCount, frameTime, FixedTime, RealTime, PhysicsAccumulator, timeScale);
+
+    /// <summary>Sets the clock to <paramref name="state"/> (a replay restarting a recorded run where it began).</summary>
+    public void Restore(in ClockState state)
+    {
+        FrameCount = state.FrameCount;
+        PhysicsStepCount = state.PhysicsStepCount;
+        frameTime = state.Time;
+        FixedTime = state.FixedTime;
+        RealTime = state.RealTime;
+        PhysicsAccumulator = state.PhysicsAccumulator;
+        TimeScale = state.TimeScale;
+    }
 }

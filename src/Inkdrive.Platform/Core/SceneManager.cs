@@ -18,6 +18,9 @@ public sealed class SceneManager
     public int LoadCount { get; private set; }
     public int SceneCount => scenes.Count;
 
+    /// <summary>Raised once the old scene is gone and before the new one is built, with its build index.</summary>
+    public event Action<int>? SceneBuilding;
+
     /// <summary>Raised after a scene was built, with its build index.</summary>
     public event Action<int>? SceneLoaded;
 
@@ -48,6 +51,7 @@ public sealed class SceneManager
         engine.DestroySceneObjects();
         ActiveSceneIndex = buildIndex;
         LoadCount++;
+        SceneBuilding?.Invoke(buildIndex);
         scene.build(engine);
         SceneLoaded?.Invoke(buildIndex);
     }

@@ -59,6 +59,9 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Whether the source reported a screen size in the last sample (otherwise the previous size stands).</summary>
     public bool ScreenSizeReported { get; private set; }
 
+    /// <summary>Takes down every frame's derived state after the sample, while set (replays).</summary>
+    public InputRecorder? Recorder { get; set; }
+
     /// <summary>Engine frame of the last sample.</summary>
     public long SampledFrame { get; private set; }
 
@@ -160,5 +163,6 @@ public sealed class InputSystem : IEngineSystem
             keysReleased[i] = !now && (was || sample.KeysPressed[i]);
             keysHeld[i] = now;
         }
+        Recorder?.Capture(this, frame);
     }
 }

@@ -34,6 +34,22 @@ public abstract class Collider : Component
     internal bool BuiltTrigger;
     internal bool Dirty = true;
     internal HashSet<long>? IgnoredPartners;
+    private int collisionGroup;
+
+    /// <summary>
+    /// Colliders that share a non-zero group never collide with each other (the parts of one vehicle); zero,
+    /// the default, collides with everything. Groups come from <see cref="PhysicsWorld.NewCollisionGroup"/>.
+    /// </summary>
+    public int CollisionGroup
+    {
+        get => collisionGroup;
+        set
+        {
+            if (collisionGroup == value) return;
+            collisionGroup = value;
+            if (Shapes.Count > 0) PhysicsOwner?.OnCollisionGroupChanged(this);
+        }
+    }
 
     /// <summary>The rigid body this collider belongs to: the nearest enabled one on its object or above; none when static.</summary>
     public Rigidbody? AttachedRigidbody
@@ -43,8 +59,9 @@ public abstract class Collider : Component
             if (!IsAlive) return Owner;
             for (var t = Transform; t != null; t = t.Parent)
             {
-                foreach (var c in t.GameObject.Components)
-                    if (c is Rigidbody rb && !rb.IsDestroyed && rb.Enabled) return rb;
+                var components = t.GameObject.Components;
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i] is Rigidbody rb && !rb.IsDestroyed && rb.Enabled) return rb;
             }
             return null;
         }

@@ -122,10 +122,12 @@ public sealed partial class PhysicsWorld
 
     private Rigidbody? FindOwner(Collider c)
     {
+        // Indexed: this runs for every moved collider each step, and a foreach over the list interface allocates.
         for (var t = c.Transform; t != null; t = t.Parent)
         {
-            foreach (var comp in t.GameObject.Components)
-                if (comp is Rigidbody rb && rb.PhysicsOwner == this && !rb.IsDestroyed) return rb;
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rb && rb.PhysicsOwner == this && !rb.IsDestroyed) return rb;
         }
         return null;
     }
@@ -311,6 +313,8 @@ public sealed partial class PhysicsWorld
         }
         if (shapeBuffer.Count == 0) return;
 
+        // Owners are known before the shapes enter the tree, which asks about their pairs.
+        foreach (var s in shapeBuffer) shapeOwners[s.ShapeId] = c;
         var body = world.CreateRigidBody();
         body.Tag = c;
         body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
@@ -319,11 +323,7 @@ public sealed partial class PhysicsWorld
         body.Orientation = t.Rotation.ToJ();
         c.StaticBody = body;
         ApplyStaticMaterial(c);
-        foreach (var s in shapeBuffer)
-        {
-            c.Shapes.Add(s);
-            shapeOwners[s.ShapeId] = c;
-        }
+        c.Shapes.AddRange(shapeBuffer);
         shapeBuffer.Clear();
     }
 

@@ -225,6 +225,7 @@ public sealed partial class PhysicsWorld
                     if (otherCollider.BuiltTrigger && otherCollider.PhysicsId < trigger.PhysicsId) continue;
                     if (trigger.Owner == null && otherCollider.Owner == null) continue;
                     if (trigger.Owner != null && ReferenceEquals(trigger.Owner, otherCollider.Owner)) continue;
+                    if (trigger.CollisionGroup != 0 && trigger.CollisionGroup == otherCollider.CollisionGroup) continue;
                     if (ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(trigger.PhysicsId, otherCollider.PhysicsId))) continue;
                     var key = PairKey(trigger.PhysicsId, otherCollider.PhysicsId);
                     if (triggerPairs.TryGetValue(key, out var seen) && seen.SeenStep == stepIndex) continue;

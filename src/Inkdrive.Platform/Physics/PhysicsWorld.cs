@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Inkdrive.Platform;
@@ -31,6 +32,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly List<FixedJoint> joints = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private bool structureDirty;
+    private readonly List<Collider> regrouped = new();
+    private int lastCollisionGroup;
     private bool depthOrderDirty;
     private int nextOrder;
     private long stepIndex;
@@ -49,6 +52,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         world.SolveMode = SolveMode.Deterministic;
         world.AllowDeactivation = true;
         world.BroadPhaseFilter = new PairFilter(this);
+        world.DynamicTree.Filter = KeepsPair;
         world.PostSubStep += OnPostSubStep;
     }
 
@@ -69,8 +73,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>Whether queries first push moved transforms in (off: they see the world as of the last step or sync).</summary>
     public bool AutoSyncTransforms { get; set; }
 
-    /// <summary>Uses Jitter2's worker threads for the step while no other world holds them (results stay repeatable in the deterministic solve mode).</summary>
-    public bool Multithreaded { get; set; } = true;
+    /// <summary>
+    /// Uses Jitter2's worker threads for the step while no other world holds them (results stay repeatable in the
+    /// deterministic solve mode). Off by default: a race's step gains little from them while the pool spins a core
+    /// per worker, and races run side by side finish sooner on one thread each.
+    /// </summary>
+    public bool Multithreaded { get; set; }
 
     /// <summary>Solve in a repeatable order (same inputs, same results) at some cost in speed.</summary>
     public bool Deterministic
@@ -111,6 +119,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         set => world.AllowDeactivation = value;
     }
 
+    /// <summary>
+    /// Called after each step with the wall-clock milliseconds it took (push, step, pull, gathering), for the host's
+    /// statistics; it never feeds back into the simulation.
+    /// </summary>
+    public event Action<double>? StepTimed;
+
     /// <summary>Physics steps run so far.</summary>
     public long StepCount => stepIndex;
 
@@ -140,6 +154,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
         lastStepLength = dt;
         stepIndex++;
+        var started = StepTimed != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0L;
 
         SyncTransforms();
         ApplyPendingMotion(dt);
@@ -155,6 +170,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         CheckJointLimits(dt);
         CollectContacts();
         CollectTriggers();
+        if (started != 0L) StepTimed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     /// <summary>
@@ -166,6 +182,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (disposed) return;
         DetectMovedColliders();
         FlushStructure();
+        RefreshPairList();
         PushBodyPoses();
         SyncJoints();
     }
@@ -192,20 +209,73 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) => shapeOwners.TryGetValue(shape.ShapeId, out collider!);
 
+    /// <summary>A collision group no collider of this world has yet, for <see cref="Collider.CollisionGroup"/>.</summary>
+    public int NewCollisionGroup() => ++lastCollisionGroup;
+
+    internal void OnCollisionGroupChanged(Collider c) => regrouped.Add(c);
+
+    // The tree keeps its candidate pairs between steps and asks this only when two boxes start to overlap:
+    // pairs it refuses cost nothing afterwards. Triggers are tested by the platform itself (CollectTriggers),
+    // and the parts of one group (a vehicle's beams and wheels) never meet.
+    private bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        if (!shapeOwners.TryGetValue(a.ShapeId, out var ca) || !shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
+        if (ca.BuiltTrigger || cb.BuiltTrigger) return false;
+        return ca.CollisionGroup == 0 || ca.CollisionGroup != cb.CollisionGroup;
+    }
+
+    // A group set on colliders already in the world leaves their old pairs in the tree's list and their contacts
+    // in the solver: assigning the filter again makes the tree rebuild the list, once for all the changes since
+    // the last sync, and the contacts now inside one group go (their bodies woken, so a resting one falls).
+    private void RefreshPairList()
+    {
+        if (regrouped.Count == 0) return;
+        world.DynamicTree.Filter = KeepsPair;
+        foreach (var c in regrouped)
+        {
+            var body = c.Owner?.Body ?? c.StaticBody;
+            if (body == null || c.CollisionGroup == 0) continue;
+            arbiterBuffer.Clear();
+            foreach (var arbiter in body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if (shapeOwners.TryGetValue(data.Key.Key1, out var c1) && shapeOwners.TryGetValue(data.Key.Key2, out var c2)
+                    && (ReferenceEquals(c1, c) || ReferenceEquals(c2, c)) && c1.CollisionGroup == c2.CollisionGroup)
+                    arbiterBuffer.Add(arbiter);
+            }
+            foreach (var arbiter in arbiterBuffer)
+            {
+                Wake(arbiter.Body1);
+                Wake(arbiter.Body2);
+                world.Remove(arbiter);
+            }
+            arbiterBuffer.Clear();
+        }
+        regrouped.Clear();
+
+        static void Wake(RigidBody body)
+        {
+            if (body.MotionType == MotionType.Dynamic) body.SetActivationState(true);
+        }
+    }
+
     private sealed class PairFilter : IBroadPhaseFilter
     {
         private readonly PhysicsWorld owner;
         public PairFilter(PhysicsWorld owner) => this.owner = owner;
 
-        // Runs on worker threads during the step; reads only what the main thread does not change while stepping.
+        // Runs on worker threads during the step, for every candidate pair; reads only what the main thread does
+        // not change while stepping. Only the rules that change while pairs stay listed are checked here.
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            if (owner.ignoredPairs.Count == 0 && owner.noCollisionBodies.Count == 0) return true;
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-            if (!owner.shapeOwners.TryGetValue(a.ShapeId, out var ca) || !owner.shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
-            if (ca.BuiltTrigger || cb.BuiltTrigger) return false;
-            if (owner.ignoredPairs.Count > 0 && owner.ignoredPairs.Contains(PairKey(ca.PhysicsId, cb.PhysicsId))) return false;
             if (owner.noCollisionBodies.Count > 0 && owner.noCollisionBodies.ContainsKey(BodyKey(a.RigidBody.RigidBodyId, b.RigidBody.RigidBodyId))) return false;
-            return true;
+            if (owner.ignoredPairs.Count == 0) return true;
+            if (!owner.shapeOwners.TryGetValue(a.ShapeId, out var ca) || !owner.shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
+            return !owner.ignoredPairs.Contains(PairKey(ca.PhysicsId, cb.PhysicsId));
         }
     }
 

@@ -31,12 +31,36 @@ public sealed class Camera : Component
     [Content] private CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
     [Content] private float depth;
     [Content] private Rect rect = new Rect(0f, 0f, 1f, 1f);
+    [Content] private float minAspect;
 
     /// <summary>Vertical field of view in degrees (perspective), kept within 1..179.</summary>
     public float FieldOfView
     {
         get => fieldOfView;
         set { if (float.IsFinite(value)) fieldOfView = Math.Clamp(value, 1f, 179f); }
+    }
+
+    /// <summary>
+    /// The narrowest viewport (width over height) whose sideways view is kept: on a narrower viewport the
+    /// vertical view widens, so what the field of view shows across this ratio stays in view. 0 keeps the
+    /// vertical field of view whatever the viewport.
+    /// </summary>
+    public float MinAspect
+    {
+        get => minAspect;
+        set => minAspect = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>The vertical field of view the camera draws with, in degrees: <see cref="FieldOfView"/>, widened on a viewport narrower than <see cref="MinAspect"/>.</summary>
+    public float ViewFieldOfView
+    {
+        get
+        {
+            var aspect = Aspect;
+            if (minAspect <= 0f || aspect >= minAspect) return fieldOfView;
+            var tanHalf = MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad) * minAspect / aspect;
+            return MathF.Min(179f, 2f * MathF.Atan(tanHalf) * MathX.Rad2Deg);
+        }
     }
 
     public bool Orthographic { get => orthographic; set => orthographic = value; }
@@ -111,7 +135,7 @@ public sealed class Camera : Component
 
     /// <summary>Half the visible height at depth 1 (perspective) or the half height itself (orthographic).</summary>
     private float HalfHeightAt(float viewDepth)
-        => orthographic ? orthographicSize : MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad) * viewDepth;
+        => orthographic ? orthographicSize : MathF.Tan(ViewFieldOfView * 0.5f * MathX.Deg2Rad) * viewDepth;
 
     /// <summary>World to view space: +X right, +Y up, +Z forward from the camera (scale ignored).</summary>
     public Matrix4x4 ViewMatrix
@@ -131,7 +155,7 @@ public sealed class Camera : Component
             var aspect = Aspect;
             if (orthographic)
                 return Matrix4x4.CreateOrthographicLeftHanded(2f * orthographicSize * aspect, 2f * orthographicSize, nearClipPlane, farClipPlane);
-            return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * MathX.Deg2Rad, aspect, nearClipPlane, farClipPlane);
+            return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(ViewFieldOfView * MathX.Deg2Rad, aspect, nearClipPlane, farClipPlane);
         }
     }
 

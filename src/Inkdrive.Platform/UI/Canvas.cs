@@ -16,6 +16,8 @@ public enum CanvasScaleMode
     ConstantPixelSize = 0,
     /// <summary>The canvas scales from <see cref="Canvas.referenceResolution"/> to the screen, matching width or height.</summary>
     ScaleWithScreenSize = 1,
+    /// <summary>The whole of <see cref="Canvas.referenceResolution"/> fits the screen: the smaller of the width and height ratios.</summary>
+    Expand = 2,
 }
 
 /// <summary>
@@ -75,14 +77,17 @@ public sealed class Canvas : Component
         }
     }
 
-    private Vector2 ScreenSize
+    /// <summary>The screen area a screen canvas covers (the interface's column of a wide screen, <see cref="UISystem.MaxCanvasAspect"/>).</summary>
+    private Rect Area
     {
         get
         {
             var e = Engine;
-            return e == null ? referenceResolution : new Vector2(e.Input.ScreenWidth, e.Input.ScreenHeight);
+            return e == null ? new Rect(0f, 0f, referenceResolution.X, referenceResolution.Y) : e.UI.CanvasArea;
         }
     }
+
+    private Vector2 ScreenSize => Area.Size;
 
     /// <summary>The scale factor for a screen of <paramref name="screen"/> pixels.</summary>
     public float ComputeScale(Vector2 screen)
@@ -103,6 +108,11 @@ public sealed class Canvas : Component
         if (scaleMode == CanvasScaleMode.ConstantPixelSize)
             return float.IsFinite(scaleFactor) && scaleFactor > 0f ? scaleFactor : 1f;
         if (referenceResolution.X <= 0f || referenceResolution.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
+        if (scaleMode == CanvasScaleMode.Expand)
+        {
+            var fit = MathF.Min(screen.X / referenceResolution.X, screen.Y / referenceResolution.Y);
+            return float.IsFinite(fit) && fit > 0f ? fit : 1f;
+        }
         var logW = MathF.Log2(screen.X / referenceResolution.X);
         var logH = MathF.Log2(screen.Y / referenceResolution.Y);
         var s = MathF.Pow(2f, MathX.LerpUnclamped(logW, logH, MathX.Clamp01(matchWidthOrHeight)));
@@ -113,18 +123,19 @@ public sealed class Canvas : Component
     protected internal override void OnEnabled() => World.UI.Register(this);
     protected internal override void OnDisabled() => Engine?.UI.Unregister(this);
 
-    /// <summary>Places a root canvas: a screen canvas covers the screen; a world canvas keeps its transform and size.</summary>
+    /// <summary>Places a root canvas: a screen canvas covers the canvases' area of the screen; a world canvas keeps its transform and size.</summary>
     internal Rect LayoutRoot(RectTransform rt)
     {
         if (renderMode == CanvasRenderMode.WorldSpace)
             return new Rect(-rt.pivot.X * rt.sizeDelta.X, -rt.pivot.Y * rt.sizeDelta.Y, rt.sizeDelta.X, rt.sizeDelta.Y);
 
-        var screen = ScreenSize;
+        var area = Area;
+        var screen = area.Size;
         var s = ComputeScale(screen);
         var size = screen / s;
         rt.sizeDelta = size;
         var t = Transform;
-        var position = new Vector3(rt.pivot.X * screen.X, rt.pivot.Y * screen.Y, 0f);
+        var position = new Vector3(area.X + rt.pivot.X * screen.X, area.Y + rt.pivot.Y * screen.Y, 0f);
         if (t.Position != position) t.Position = position;
         if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
         var scale = new Vector3(s, s, 1f);

@@ -57,6 +57,30 @@ public sealed class UISystem : IEngineSystem
         }
     }
 
+    /// <summary>
+    /// The widest width-to-height ratio of the screen canvases' area; 0 lets them cover the whole screen. On a
+    /// wider screen the canvases are laid out in a centred column of this ratio and the full height, and the
+    /// rest of the screen shows the scene alone.
+    /// </summary>
+    public float MaxCanvasAspect
+    {
+        get => maxCanvasAspect;
+        set => maxCanvasAspect = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    private float maxCanvasAspect;
+
+    /// <summary>The screen rectangle the screen canvases cover, in pixels (origin bottom-left).</summary>
+    public Rect CanvasArea => CanvasAreaOf(new Vector2(engine.Input.ScreenWidth, engine.Input.ScreenHeight), maxCanvasAspect);
+
+    /// <summary>The canvases' area on a <paramref name="screen"/> for a widest ratio of <paramref name="maxAspect"/> (0 for none).</summary>
+    public static Rect CanvasAreaOf(Vector2 screen, float maxAspect)
+    {
+        if (maxAspect <= 0f || screen.Y <= 0f || screen.X <= maxAspect * screen.Y) return new Rect(0f, 0f, screen.X, screen.Y);
+        var width = MathF.Round(maxAspect * screen.Y);
+        return new Rect(MathF.Floor((screen.X - width) * 0.5f), 0f, width, screen.Y);
+    }
+
     /// <summary>Turns the routing of pointer events off (the frame still lays out the canvases).</summary>
     public bool RoutePointerEvents { get; set; } = true;
 

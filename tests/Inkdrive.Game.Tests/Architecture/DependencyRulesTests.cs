@@ -25,6 +25,7 @@ public sealed class DependencyRulesTests
         "Ads",               // adverts, consent, analytics
         "Economy",           // upgrades, shop, rewards, revive offer, rating
         "Flow",              // the game flow, levels, screens
+        "Replays",           // recording races, playing them back, the best run per level
         "Content",           // builds the scenes and templates from the data files
     ];
 

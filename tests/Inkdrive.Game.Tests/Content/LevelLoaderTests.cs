@@ -42,7 +42,7 @@ public class LevelLoaderTests
         { Mutate(n => n["track"]!["points"]!.AsArray().RemoveAt(0)), "track.points", "at least 3" },
         { Mutate(n => n["track"]!["points"]![1]!["bank"] = 80), "track.points[1].bank", "-60 to 60" },
         { Mutate(n => n["track"]!["points"]![2] = JsonNode.Parse("""{"x":0,"y":0,"z":50}""")), "track.points[2]", "previous control point" },
-        { Mutate(n => n["startGrid"]!["vehiclesInLine"] = 0), "startGrid.vehiclesInLine", "1 or more" },
+        { Mutate(n => n["startGrid"]!["vehiclesInLine"] = 0), "startGrid.vehiclesInLine", "from 1 to 8" },
         { Mutate(n => n["finish"]!["percent"] = 0), "finish.percent", "after the start grid" },
         { Mutate(n => n["checkpoints"]![0]!["percent"] = 1.5), "checkpoints[0].percent", "from 0 to 1" },
         { Mutate(n => n["board"] = "round"), "board", "not a board template" },
@@ -52,7 +52,33 @@ public class LevelLoaderTests
         { Mutate(n => n["startGrid"]!["spreadBetweenVehiclesFrnt"] = 3), "$.startGrid.spreadBetweenVehiclesFrnt", "could not be mapped" },
         { Mutate(n => n["track"]!["roadWidth"] = "wide"), "$.track.roadWidth", "could not be converted" },
         { "{ \"name\": ", "$.name", "" },
+        // Explicit nulls, as a member and as a list item.
+        { Mutate(n => n["track"] = null), "track", "is null" },
+        { Mutate(n => n["finish"]!["grid"] = null), "finish.grid", "is null" },
+        { Mutate(n => n["name"] = null), "name", "is empty" },
+        { Mutate(n => n["track"]!["points"]![1] = null), "track.points[1]", "is null" },
+        { Mutate(n => n["checkpoints"]![0] = null), "checkpoints[0]", "is null" },
+        { Mutate(n => n["bots"]![0] = null), "bots[0]", "is null" },
+        { Mutate(n => n["bots"]![0]!["strokes"]![0] = null), "bots[0].strokes[0]", "is null" },
+        { Mutate(n => n["bots"]![0]!["strokes"]![0]![0] = null), "bots[0].strokes[0][0]", "is null" },
+        // Values past their bounds.
+        { Mutate(n => n["track"]!["points"]![2]!["x"] = 1e9), "track.points[2].x", "from -20000 to 20000" },
+        { Mutate(n => n["bots"]![0]!["strokes"]![0]![1] = JsonNode.Parse("[1, 500]")), "bots[0].strokes[0][1][1]", "from -10 to 10" },
+        { Mutate(n => n["track"]!["roadWidth"] = 500), "track.roadWidth", "at most 60" },
+        { Mutate(n => n["checkpoints"]![0]!["rad"] = -2), "checkpoints[0].rad", "from 0 to 60" },
+        { Mutate(n => n["startGrid"]!["count"] = 5000), "startGrid.count", "from 1 to 32" },
+        { Mutate(n => n["botSpeedFactor"] = 0), "botSpeedFactor", "from 0.2 to 3" },
+        { Mutate(n => n["bots"]![0]!["strokes"] = Repeat("[[-1,0],[1,0]]", 129)), "bots[0].strokes", "at most 128" },
+        { Mutate(n => n["bots"]![0]!["strokes"]![0] = Repeat("[0,0.5]", 257)), "bots[0].strokes[0]", "at most 256" },
+        { Mutate(n => n["track"]!["points"] = Repeat("{\"x\":0,\"y\":0,\"z\":0}", 601)), "track.points", "at most 600" },
+        { Mutate(n => n["bots"] = Repeat("{\"name\":\"B\",\"board\":\"standard\",\"strokes\":[[[-1,0],[1,0]]]}", 33)), "bots", "at most 32" },
+        // Shapes the road cannot be built on.
+        { Mutate(n => n["track"]!["points"] = JsonNode.Parse("""[{"x":0,"y":0,"z":0},{"x":0,"y":0,"z":100},{"x":1,"y":0,"z":0}]""")), "track.points[1]", "back on itself" },
+        { Mutate(n => n["track"]!["points"] = JsonNode.Parse("""[{"x":0,"y":0,"z":0},{"x":0,"y":0,"z":200},{"x":60,"y":0,"z":260},{"x":100,"y":0,"z":200},{"x":60,"y":0,"z":140},{"x":-40,"y":0,"z":150}]""")), "track.points", "double back on themselves" },
     };
+
+    /// <summary>A JSON array of <paramref name="count"/> copies of <paramref name="item"/>.</summary>
+    private static JsonNode Repeat(string item, int count) => JsonNode.Parse("[" + string.Join(",", Enumerable.Repeat(item, count)) + "]")!;
 
     [Theory]
     [MemberData(nameof(BadLevels))]

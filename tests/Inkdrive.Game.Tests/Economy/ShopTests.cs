@@ -95,13 +95,41 @@ public class ShopTests : IDisposable
         Assert.False(tiles[0].selectedMark!.ActiveSelf);
     }
 
-    [Fact]
-    public void AdvertButton_AlwaysReadsNoInternet_AndPaysNothing()
+    [Theory]
+    // the advert runs to its end, a second press while it shows, coins afterwards
+    [InlineData(true, 110)]
+    [InlineData(false, 10)]
+    public void AdvertButton_ShowsTheReward_AndPaysOnceOnlyForAFullAdvert(bool watched, int coins)
     {
+        advert.reward = 100;
+        SaveController.Coins = 10;
+        scene.Engine.RunFrames(1);
+        Assert.Equal("+ 100", advert.rewardText!.text);
+
+        advert.Click();
+        Assert.True(scene.Adverts.IsShowingRewarded);
+        Assert.Equal(ShopAdButton.Placement, scene.Ads.cachedPlacement);
+        advert.Click();
+        if (watched) Assert.True(scene.WatchAdvert());
+        else scene.SkipAdvert();
+        scene.Seconds(1f);
+        Assert.Equal(coins, SaveController.Coins);
+    }
+
+    [Fact]
+    public void AdvertButton_ReadsNoInternet_OnlyWhileOffline()
+    {
+        scene.Engine.Application.InternetReachability = NetworkReachability.NotReachable;
+        scene.Engine.RunFrames(1);
+        // The advert loaded while online stays ready; once it is gone, the offline device gets no other.
+        Assert.Equal("+ 100", advert.rewardText!.text);
+        advert.Click();
+        scene.WatchAdvert();
+        scene.Seconds(3f);
+        Assert.Equal(ShopAdButton.UnavailableText, advert.rewardText.text);
         SaveController.Coins = 10;
         advert.Click();
-        scene.Engine.RunFrames(1);
-        Assert.Equal("no internet", advert.rewardText!.text);
+        scene.Seconds(1f);
         Assert.Equal(10, SaveController.Coins);
     }
 }

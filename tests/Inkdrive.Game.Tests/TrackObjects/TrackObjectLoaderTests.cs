@@ -50,6 +50,8 @@ public class TrackObjectLoaderTests
         { Mutate(n => n["objects"]![0]!["parameters"]!["spacing"] = "wide"), "$.objects[0].parameters.spacing", "could not be converted" },
         { Mutate(n => n["objects"]![0]!["precent"] = 0.2), "$.objects[0].precent", "could not be mapped" },
         { Mutate(n => n["objects"]![1] = null), "objects[1]", "is null" },
+        { Mutate(n => n["objects"] = JsonNode.Parse("[" + string.Join(",", Enumerable.Repeat("""{ "template": "booster" }""", 401)) + "]")), "objects", "at most 400" },
+        { Mutate(n => n["objects"]![1]!["parameters"] = JsonNode.Parse("""{ "width": -3 }""")), "objects[1].parameters.width", "from 1 to 8" },
         { "{ \"objects\": [ { \"template\": ", "$.objects[0].template", "" },
         { "null", "$", "is empty" },
     };

@@ -117,14 +117,12 @@ public class ConversionTests
         var sandbox = new VehicleSandbox();
         var first = sandbox.Convert(sandbox.Board(new Vector3(0, 2, 0), new[] { HighStroke }));
         var second = sandbox.Convert(sandbox.Board(new Vector3(0.5f, 2, 0.5f), new[] { HighStroke }));
-        var physics = sandbox.Engine.PhysicsWorld;
-        List<Collider> Parts(Vehicle v) => v.connections.Select(p => p is Wheel w ? (Collider)w.sphereCollider! : p.GetComponent<Collider>()!).ToList();
+        List<Collider> Parts(Vehicle v) => v.GetComponentsInChildren<Collider>(includeInactive: true).ToList();
         var a = Parts(first);
         var b = Parts(second);
-        foreach (var x in a)
-            foreach (var y in a)
-                if (x != y) Assert.True(physics.GetIgnoreCollision(x, y));
-        Assert.False(physics.GetIgnoreCollision(a[0], b[0]));
-        Assert.False(physics.GetIgnoreCollision(a[^1], b[^1]));
+        Assert.NotEqual(0, a[0].CollisionGroup);
+        Assert.All(a, c => Assert.Equal(a[0].CollisionGroup, c.CollisionGroup));
+        Assert.All(b, c => Assert.Equal(b[0].CollisionGroup, c.CollisionGroup));
+        Assert.NotEqual(a[0].CollisionGroup, b[0].CollisionGroup);
     }
 }

@@ -141,6 +141,54 @@ public class ContactTests
         Assert.True(physics.GetIgnoreCollision(ground, ghost.GetComponent<Collider>()!));
     }
 
+    [Theory]
+    // box group, ground group, set only after the box rests on the ground, whether the box stays up
+    [InlineData(0, 0, false, true)]
+    [InlineData(1, 0, false, true)]
+    [InlineData(1, 2, false, true)]
+    [InlineData(1, 1, false, false)]
+    [InlineData(1, 1, true, false)]
+    public void SharedCollisionGroup_PassesThrough(int boxGroup, int groundGroup, bool late, bool staysUp)
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var ground = PhysicsScenes.Ground(engine);
+        var box = PhysicsScenes.Box(engine, new Vector3(0f, 0.5f, 0f), Vector3.One, name: "box").GetComponent<Collider>()!;
+        void Assign() { box.CollisionGroup = boxGroup; ground.CollisionGroup = groundGroup; }
+        if (!late) Assign();
+        engine.RunFrames(10, Step);
+        if (late) Assign();
+
+        engine.RunFrames(60, Step);
+
+        Assert.Equal(staysUp, box.Transform.Position.Y > 0.4f);
+    }
+
+    [Fact]
+    public void TriggerInTheSameGroup_IsNotEntered()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        Rigidbody Held(string name, float x, float size)
+        {
+            var rb = PhysicsScenes.Box(engine, new Vector3(x, 0f, 0f), new Vector3(size), name: name);
+            rb.isKinematic = true;
+            return rb;
+        }
+        var trigger = Held("zone", 0f, 4f);
+        trigger.GetComponent<Collider>()!.isTrigger = true;
+        var own = Held("own", -1f, 1f);
+        Held("other", 1f, 1f);
+        var group = physics.NewCollisionGroup();
+        trigger.GetComponent<Collider>()!.CollisionGroup = group;
+        own.GetComponent<Collider>()!.CollisionGroup = group;
+        var log = trigger.GameObject.AddComponent<Recorder>();
+
+        engine.RunFrames(3, Step);
+
+        Assert.Equal(new[] { "enter other", "inside other" }, log.Collapsed());
+    }
+
     [Fact]
     public void CallbacksReachTheBodyObject_ForACompoundChild()
     {

@@ -116,4 +116,20 @@ public class CameraProjectionTests
         Assert.Same(first, engine.MainCamera);
         Assert.NotSame(untagged, engine.MainCamera);
     }
+
+    [Theory]
+    // viewport, the narrowest aspect whose sides are kept (0 none), the vertical field of view drawn
+    [InlineData(720, 1280, 0.5625f, 50f)]
+    [InlineData(1280, 720, 0.5625f, 50f)]
+    [InlineData(400, 900, 0f, 50f)]
+    [InlineData(400, 900, 0.5625f, 61.10f)]
+    public void NarrowViewport_WidensTheVerticalView_SoTheSidesStayInView(int width, int height, float minAspect, float expected)
+    {
+        var cam = MakeCamera(new Engine(), false, Vector3.Zero, Vector3.Zero, width, height);
+        cam.MinAspect = minAspect;
+        Assert.Equal(expected, cam.ViewFieldOfView, 1);
+        // A point at the edge of the kept portrait view projects onto the viewport's edge, or inside it.
+        var halfWidth = MathF.Tan(25f * MathX.Deg2Rad) * MathF.Max(minAspect, 0f) * 10f;
+        if (minAspect > 0f) Assert.InRange(cam.WorldToViewportPoint(new Vector3(halfWidth, 0f, 10f)).X, 0.5f, 1.0001f);
+    }
 }

@@ -41,6 +41,33 @@ public class RectLayoutTests
         Assert.Equal(720f, size.Y, 2);
     }
 
+    [Theory]
+    // screen, widest canvas ratio (0 none), the canvas area on screen, its expanded scale
+    [InlineData(1280, 720, 0.5625f, 437, 0, 405, 720, 0.5625f)]
+    [InlineData(1920, 1080, 0.5625f, 656, 0, 608, 1080, 0.84375f)]
+    [InlineData(400, 900, 0.5625f, 0, 0, 400, 900, 0.5556f)]
+    [InlineData(1280, 720, 0f, 0, 0, 1280, 720, 0.5625f)]
+    public void WideScreen_LaysTheCanvasOutInACentredColumn_AndExpandFitsTheWholeReference(int width, int height, float maxAspect,
+        float x, float y, float w, float h, float scale)
+    {
+        var ui = new UiScene(width, height);
+        ui.Engine.UI.MaxCanvasAspect = maxAspect;
+        ui.Canvas.scaleMode = CanvasScaleMode.Expand;
+        var corner = ui.Image("corner", null, Vector2.One, Vector2.One, new Vector2(-10f, -10f), new Vector2(20f, 20f));
+        var button = ui.Image("button", null, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(200f, 80f));
+        button.raycastTarget = true;
+        ui.Engine.RunFrame(1f / 60f);
+        Assert.Equal(new Rect(x, y, w, h), Round(ui.Engine.UI.CanvasArea));
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 3);
+        // The top-right element sits in the area's corner, and the pointer finds the button where it is drawn.
+        var c = RectTransform.Of(corner.GameObject).ScreenRect;
+        Assert.Equal(x + w, c.XMax, 0);
+        Assert.Equal(y + h, c.YMax, 0);
+        var b = RectTransform.Of(button.GameObject).ScreenRect;
+        Assert.Same(button, ui.Engine.UI.RaycastInterface(b.Center));
+        Assert.Null(ui.Engine.UI.RaycastInterface(new Vector2(b.XMin - 2f, b.Center.Y)));
+    }
+
     [Fact]
     public void NestedElement_UsesItsParentsRectangle()
     {

@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Vehicles;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Content;
+
+/// <summary>
+/// Checks the shipped content the way a player meets it: reads and validates every data file, then plays every
+/// level headless with the self-player once per test drawing, each race in an engine of its own (races run side
+/// by side on the thread pool), and tabulates place, time, coins, wrecks and revivals. A level that a drawing
+/// cannot finish, or a file that does not load, fails the check.
+/// </summary>
+public sealed class ContentChecker
+{
+    /// <summary>A drawing the self-player races with: strokes of (forward, up) points on the board.</summary>
+    public sealed record Drawing(string Name, List<Vector2[]> Strokes);
+
+    /// <summary>How one race went; <see cref="Finished"/> false with the reason in <see cref="Outcome"/>.</summary>
+    public sealed record Race(int Level, string Drawing, bool Finished, int Place, double Time, int Coins, int Wrecks, int Revivals, string Outcome);
+
+    public sealed record LevelInfo(int Number, string Name, float Length);
+
+    public sealed record Report(IReadOnlyList<string> FileErrors, IReadOnlyList<LevelInfo> Levels, IReadOnlyList<Race> Races)
+    {
+        public bool Passed => FileErrors.Count == 0 && Races.Count > 0 && Races.All(r => r.Finished);
+    }
+
+    /// <summary>Game seconds a race may take before it counts as not finished.</summary>
+    public float timeLimit = 300f;
+    public int seed = 12345;
+    /// <summary>Races run at once; the processor count when not set.</summary>
+    public int? parallelism;
+    /// <summary>Level numbers (1-based) to play; all when null.</summary>
+    public IReadOnlyCollection<int>? onlyLevels;
+    /// <summary>Names of the drawings to race with (of <see cref="Drawings"/>); all when null.</summary>
+    public IReadOnlyCollection<string>? onlyDrawings;
+
+    /// <summary>
+    /// The self-player's drawings, on the board of <paramref name="tuning"/>: its own car, a flat low plank and a
+    /// tall box. Each touches both wheels, so each counts as complex enough.
+    /// </summary>
+    public static IReadOnlyList<Drawing> Drawings(VehicleTuning tuning)
+    {
+        float rear = tuning.rearWheelZ, front = tuning.frontWheelZ, floor = tuning.wheelHeight, mid = (rear + front) * 0.5f;
+        return new[]
+        {
+            new Drawing("car", VehicleAutoplay.DefaultShape(tuning)),
+            new Drawing("plank", new List<Vector2[]>
+            {
+                new[] { new Vector2(rear - 0.4f, floor), new Vector2(rear, floor), new Vector2(mid, floor + 0.25f), new Vector2(front, floor), new Vector2(front + 0.4f, floor) },
+            }),
+            new Drawing("box", new List<Vector2[]>
+            {
+                new[] { new Vector2(rear, floor), new Vector2(rear, floor + 1.6f), new Vector2(front, floor + 1.6f), new Vector2(front, floor), new Vector2(rear, floor) },
+            }),
+        };
+    }
+
+    public Report Run()
+    {
+        var errors = new List<string>();
+        var infos = new List<LevelInfo>();
+        GameContent? content = null;
+        try { content = GameContent.Load(ContentPaths.Root); }
+        catch (ContentDataException e) { errors.Add(e.Message); }
+        List<LevelData> levels;
+        try
+        {
+            (levels, _) = LevelLoader.LoadAll(ContentPaths.LevelsFolder);
+            foreach (var level in levels)
+            {
+                try { TrackObjectLoader.LoadFor(level.SourceFile); }
+                catch (ContentDataException e) { errors.Add(e.Message); }
+            }
+        }
+        catch (ContentDataException e)
+        {
+            errors.Add(e.Message);
+            levels = new List<LevelData>();
+        }
+        for (var i = 0; i < levels.Count; i++)
+            infos.Add(new LevelInfo(i + 1, levels[i].Name, LevelTemplate.BuildSpline(levels[i].Track).Length));
+        if (errors.Count > 0 || content == null) return new Report(errors, infos, Array.Empty<Race>());
+
+        var jobs = (from info in infos
+                    where onlyLevels == null || onlyLevels.Contains(info.Number)
+                    from drawing in Drawings(content.Vehicle)
+                    where onlyDrawings == null || onlyDrawings.Contains(drawing.Name)
+                    select (info.Number, drawing)).ToList();
+        var races = new Race[jobs.Count];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism ?? Environment.ProcessorCount };
+        Parallel.For(0, jobs.Count, options, i => races[i] = Play(jobs[i].Number, jobs[i].drawing));
+        return new Report(errors, infos, races);
+    }
+
+    /// <summary>One self-played race of level <paramref name="number"/> in a fresh engine with in-memory saves.</summary>
+    public Race Play(int number, Drawing drawing)
+    {
+        var engine = new Engine(seed);
+        try
+        {
+            new GameBootstrap().Register(engine);
+            engine.Rendering.SetScreenSize(720, 1280);
+            GameBootstrap.Start(engine, new HostOptions { Level = number, Seed = seed, Autoplay = true }, drawing.Strokes);
+            var frameCap = (int)(timeLimit * 60f) + 60 * 20;
+            VehicleAutoplay? autoplay = null;
+            Vehicle? player = null;
+            for (var frame = 0; frame < frameCap; frame++)
+            {
+                engine.RunFrame(1f / 60f);
+                autoplay = engine.FindObjectOfType<VehicleAutoplay>() ?? autoplay;
+                foreach (var v in engine.FindObjectsOfType<Vehicle>())
+                    if (!v.IsBot) player = v;
+                if (autoplay?.Outcome is not { } outcome) continue;
+                using var current = engine.MakeCurrent();
+                var place = player?.progressionTracker?.Place ?? 0;
+                return new Race(number, drawing.Name, autoplay.Won, place, autoplay.RaceTime, SaveController.Coins,
+                    player?.Wrecks ?? 0, player?.Revivals ?? 0, outcome);
+            }
+            return new Race(number, drawing.Name, false, 0, 0, 0, player?.Wrecks ?? 0, player?.Revivals ?? 0, $"no verdict within {frameCap} frames");
+        }
+        catch (Exception e)
+        {
+            return new Race(number, drawing.Name, false, 0, 0, 0, 0, 0, $"{e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>The report as a table, a line per level with one column group per drawing, then the failures.</summary>
+    public static string Format(Report report)
+    {
+        var text = new StringBuilder();
+        foreach (var error in report.FileErrors) text.AppendLine("invalid: " + error);
+        var drawings = report.Races.Select(r => r.Drawing).Distinct().ToList();
+        text.Append(CultureInfo.InvariantCulture, $"{"level",5}  {"name",-18} {"length",7}");
+        foreach (var d in drawings) text.Append(CultureInfo.InvariantCulture, $" | {d,-6} {"place",5} {"time",6} {"coins",5} {"wreck",5} {"rev",3}");
+        text.AppendLine();
+        foreach (var level in report.Levels)
+        {
+            var races = report.Races.Where(r => r.Level == level.Number).ToList();
+            if (races.Count == 0) continue;
+            text.Append(CultureInfo.InvariantCulture, $"{level.Number,5}  {Clip(level.Name, 18),-18} {level.Length,7:0}");
+            foreach (var d in drawings)
+            {
+                var r = races.FirstOrDefault(x => x.Drawing == d);
+                if (r == null) text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {"",5} {"",6} {"",5} {"",5} {"",3}");
+                else if (!r.Finished) text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {"DNF",5} {"",6} {r.Coins,5} {r.Wrecks,5} {r.Revivals,3}");
+                else text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {r.Place,5} {r.Time,6:0.0} {r.Coins,5} {r.Wrecks,5} {r.Revivals,3}");
+            }
+            text.AppendLine();
+        }
+        foreach (var r in report.Races.Where(r => !r.Finished))
+            text.AppendLine(CultureInfo.InvariantCulture, $"level {r.Level} with {r.Drawing}: not finished: {r.Outcome}");
+        text.AppendLine(report.Passed ? "content check passed" : "content check FAILED");
+        return text.ToString();
+    }
+
+    private static string Clip(string s, int n) => s.Length <= n ? s : s[..n];
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Vehicles;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Replays;
+
+/// <summary>
+/// Watches one race for its replay: keeps the player's strokes as they stand when the board converts, times
+/// the race from the start of driving, notes where the player's vehicle is every few frames and when it
+/// reaches each checkpoint, and at the player's finish hands the place, the time, the finish frame and the
+/// hash of every body's pose to the session. An advert shown during the race voids its replay.
+/// </summary>
+public sealed class RaceRecorder : Component
+{
+    public GameTurnReference? gameTurn;
+    private VehicleBuilder? board;
+    private Action? convertListener;
+    /// <summary>Frames between two poses of the ghost track (ten a second: the ghost interpolates between them).</summary>
+    public const int TrackInterval = 6;
+    private readonly List<Vector3[]> strokes = new();
+    private Vector3 mirrorShift;
+    private readonly List<GhostPose> track = new();
+    private readonly List<float> checkpointTimes = new();
+    private CheckpointPassing? checkpoints;
+    private Vehicle? player;
+    private GameTurn lastPhase = GameTurn.NONE;
+    private double drivingSince = double.NaN;
+    private bool done;
+
+    protected override void OnFirstActive()
+    {
+        board = World.FindObjectOfType<VehicleBuilder>();
+        if (board?.OnConvertEvent != null) board.OnConvertEvent.AddListener(convertListener = KeepStrokes);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (convertListener != null) board?.OnConvertEvent?.RemoveListener(convertListener);
+    }
+
+    // Added after the board's own listener, so it runs first: the strokes are still there.
+    private void KeepStrokes()
+    {
+        if (board == null || !board.IsAlive) return;
+        strokes.Clear();
+        // In the space of the vehicle they become, so a ghost can draw them wherever the vehicle went.
+        var vehicle = board.GetComponentInChildren<Vehicle>()?.Transform ?? board.Transform;
+        mirrorShift = vehicle.InverseTransformDirection(board.Transform.Right * (-2f * board.drawingXOffsetFromCenter));
+        foreach (var line in board.lineRenderers)
+            strokes.Add(line.Points.Select(p => line.UseWorldSpace ? vehicle.InverseTransformPoint(p) : vehicle.InverseTransformPoint(line.Transform.TransformPoint(p))).ToArray());
+    }
+
+    protected override void FrameTick()
+    {
+        if (done) return;
+        var session = ReplaySession.Instance;
+        if (session == null) return;
+        // The adverts are the only thing that stops the game's clock without the player's input.
+        if (Time.TimeScale == 0f && session.Playback == null) session.Void("an advert stopped the game during it");
+        var phase = gameTurn?.Value ?? GameTurn.NONE;
+        if (phase == GameTurn.DRIVING && lastPhase != GameTurn.DRIVING)
+        {
+            drivingSince = Time.Time;
+            checkpoints = new CheckpointPassing(World);
+        }
+        if (phase == GameTurn.DRIVING && !double.IsNaN(drivingSince)) Follow((float)(Time.Time - drivingSince));
+        if (phase == GameTurn.END && lastPhase == GameTurn.DRIVING && !double.IsNaN(drivingSince))
+        {
+            done = true;
+            var start = session.Current;
+            var frame = start == null ? 0 : (int)(Time.FrameCount - start.Clock.FrameCount);
+            var result = new ReplayResult(PlayerPlace(), (float)(Time.Time - drivingSince), frame, PoseHash(World));
+            session.Finished(result, strokes, mirrorShift, track, checkpointTimes);
+        }
+        lastPhase = phase;
+    }
+
+    private void Follow(float raceTime)
+    {
+        player ??= PlayerVehicle(World);
+        if (player == null || !player.IsAlive) return;
+        if (checkpoints!.Reach((float)player.percentOnSpline) >= 0)
+            while (checkpointTimes.Count < checkpoints.Passed) checkpointTimes.Add(raceTime);
+        if (track.Count == 0) startFrame = Time.FrameCount;
+        if ((Time.FrameCount - startFrame) % TrackInterval == 0)
+            track.Add(new GhostPose(raceTime, player.Transform.Position, player.Transform.Rotation));
+    }
+
+    private long startFrame;
+
+    /// <summary>The player's vehicle: the one vehicle that is not a bot.</summary>
+    public static Vehicle? PlayerVehicle(Engine engine)
+    {
+        foreach (var v in engine.FindObjectsOfType<Vehicle>())
+            if (!v.IsBot) return v;
+        return null;
+    }
+
+    private int PlayerPlace() => PlayerVehicle(World)?.progressionTracker?.Place ?? 0;
+
+    /// <summary>A hash of the position and rotation of every body in the scene, in creation order, the same in every process.</summary>
+    public static ulong PoseHash(Engine engine)
+    {
+        var hash = ReplayFile.Fnv1a(default);
+        Span<float> pose = stackalloc float[7];
+        foreach (var body in engine.FindObjectsOfType<Rigidbody>())
+        {
+            var p = body.Transform.Position;
+            var q = body.Transform.Rotation;
+            pose[0] = p.X; pose[1] = p.Y; pose[2] = p.Z;
+            pose[3] = q.X; pose[4] = q.Y; pose[5] = q.Z; pose[6] = q.W;
+            hash = ReplayFile.Fnv1a(System.Runtime.InteropServices.MemoryMarshal.AsBytes(pose), hash);
+        }
+        return hash;
+    }
+}

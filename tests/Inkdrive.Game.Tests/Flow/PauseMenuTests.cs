@@ -1,0 +1,108 @@
+using Inkdrive.Game.Content;
+using Inkdrive.Game.Flow;
+using Inkdrive.Game.Vehicles;
+using Inkdrive.Platform;
+
+namespace Inkdrive.Game.Tests.Flow;
+
+public class PauseMenuTests
+{
+    private sealed class Fixture : IDisposable
+    {
+        public readonly GameTestScope Scope = new();
+        public readonly ScriptedInputSource Keys = new();
+        public readonly MainSceneParts Parts;
+        public readonly PauseMenu Pause;
+
+        public Fixture()
+        {
+            Scope.Engine.Input.Source = Keys;
+            Parts = Scope.LoadMainScene();
+            Pause = Scope.Engine.FindObjectOfType<PauseMenu>()!;
+        }
+
+        public Engine Engine => Scope.Engine;
+
+        public GameObject Overlay(string name) => Parts.UIController.menuUI!.Transform.Find(name)!.GameObject;
+
+        public void Escape()
+        {
+            Keys.At(Engine.Time.FrameCount + 1).PressKey(Key.Escape);
+            Engine.RunFrames(2);
+        }
+
+        public void Dispose() => Scope.Dispose();
+    }
+
+    [Theory]
+    [InlineData(EconomyShopContent.GarageName)]
+    [InlineData(FeedbackContent.SettingsPanelName)]
+    public void Escape_ClosesTheOpenOverlay_BeforeItPauses(string overlay)
+    {
+        using var f = new Fixture();
+        f.Overlay(overlay).SetActive(true);
+        f.Escape();
+        Assert.False(f.Overlay(overlay).ActiveSelf);
+        Assert.False(f.Pause.IsOpen);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        f.Escape();
+        Assert.True(f.Pause.IsOpen);
+    }
+
+    [Fact]
+    public void Escape_PausesTheRace_AndEscapeAgainResumesIt()
+    {
+        using var f = new Fixture();
+        f.Parts.Assets.ConvertClicked.Raise();
+        f.Parts.Assets.Pressing.Raise(System.Numerics.Vector3.Zero);
+        f.Engine.RunFrames(60);
+        var player = f.Engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);
+
+        f.Escape();
+        Assert.True(f.Pause.IsOpen);
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        var at = player.Transform.Position;
+        var time = f.Engine.Time.FrameTime;
+        f.Engine.RunFrames(30);
+        Assert.Equal(at, player.Transform.Position);
+        Assert.Equal(time, f.Engine.Time.FrameTime);
+
+        f.Escape();
+        Assert.False(f.Pause.IsOpen);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        f.Engine.RunFrames(10);
+        Assert.True(f.Engine.Time.FrameTime > time);
+    }
+
+    [Fact]
+    public void FocusLoss_ShowsTheMenu_AndItsResumeButtonGivesTheTimeBack()
+    {
+        using var f = new Fixture();
+        f.Engine.SendApplicationPaused(true);
+        Assert.True(f.Pause.IsOpen);
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        f.Engine.SendApplicationPaused(false);
+        Assert.True(f.Pause.IsOpen);
+
+        var resume = f.Pause.menu!.Transform.Find("Resume")!;
+        var centre = RectTransform.Of(resume.GameObject).ScreenRect.Center;
+        f.Keys.At(f.Engine.Time.FrameCount + 1).Tap(centre.X, centre.Y).Wait(2);
+        f.Engine.RunFrames(5);
+        Assert.False(f.Pause.IsOpen);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Restart_ReloadsTheSceneAsTheRestartButtonDoes_WithTheTimeRunning()
+    {
+        using var f = new Fixture();
+        f.Escape();
+        var loads = f.Engine.Scenes.LoadCount;
+        f.Pause.Restart();
+        f.Engine.RunFrames(3);
+        Assert.Equal(loads + 1, f.Engine.Scenes.LoadCount);
+        Assert.Equal(1, f.Scope.CountEvents("level_finish", "restart"));
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.False(f.Engine.FindObjectOfType<PauseMenu>()!.IsOpen);
+    }
+}
