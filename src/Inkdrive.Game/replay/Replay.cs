@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Replays;
@@ -25,6 +26,8 @@ public sealed record Replay
     /// <summary>Race time at which the player first reached each checkpoint, in track order.</summary>
     public required IReadOnlyList<float> CheckpointTimes { get; init; }
     public required InputRecording Input { get; init; }
+    /// <summary>The bot that raced in one of the player's earlier drawings, or null: playback rebuilds the grid with it, gallery or not.</summary>
+    public PastSelfRival? PastSelf { get; init; }
     public required ReplayResult Result { get; init; }
 }
 

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Replays;
@@ -11,7 +12,9 @@ namespace Inkdrive.Game.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
+    /// <summary>Format 1 came before the rival from the player's past: its races had none.</summary>
+    private const int OldestReadableVersion = 1;
     private static readonly byte[] Mark = Encoding.ASCII.GetBytes("INKDRIVE-REPLAY\n");
     /// <summary>No honest replay comes near this (a five-minute race is a few tens of kilobytes).</summary>
     private const int MaximumBodyBytes = 16 << 20;
@@ -42,7 +45,7 @@ public static class ReplayFile
         var rest = bytes[Mark.Length..];
         if (rest.Length < 16) throw new InvalidDataException("the file is cut short");
         var version = BitConverter.ToInt32(rest);
-        if (version != FormatVersion) throw new InvalidDataException($"replay format {version}, this game reads format {FormatVersion}");
+        if (version < OldestReadableVersion || version > FormatVersion) throw new InvalidDataException($"replay format {version}, this game reads format {FormatVersion}");
         var length = BitConverter.ToInt32(rest[4..]);
         var hash = BitConverter.ToUInt64(rest[8..]);
         var body = rest[16..];
@@ -52,7 +55,7 @@ public static class ReplayFile
         {
             using var deflate = new DeflateStream(new MemoryStream(body.ToArray()), CompressionMode.Decompress);
             using var r = new BinaryReader(deflate, Encoding.UTF8);
-            var replay = ReadBody(r);
+            var replay = ReadBody(r, version);
             if (deflate.ReadByte() != -1) throw new InvalidDataException("the replay has data after its end");
             return replay;
         }
@@ -130,9 +133,46 @@ public static class ReplayFile
         w.Write(result.FinishFrame);
         w.Write(result.PoseHash);
         replay.Input.Write(w);
+        w.Write(replay.PastSelf != null);
+        if (replay.PastSelf is not { } rival) return;
+        w.Write(rival.Label);
+        w.Write(rival.Strokes.Count);
+        foreach (var stroke in rival.Strokes)
+        {
+            w.Write(stroke.Length);
+            foreach (var p in stroke)
+            {
+                w.Write(p.X);
+                w.Write(p.Y);
+            }
+        }
     }
 
-    private static Replay ReadBody(BinaryReader r)
+    private static PastSelfRival? ReadPastSelf(BinaryReader r)
+    {
+        if (!r.ReadBoolean()) return null;
+        var label = r.ReadString();
+        if (label.Length is 0 or > 64) throw new InvalidDataException("the rival from the past has no fitting name");
+        var count = r.ReadInt32();
+        if (count is < 1 or > DrawingFile.MaxStrokes) throw new InvalidDataException($"a rival drawing of {count} strokes is impossible");
+        var strokes = new Vector2[count][];
+        for (var i = 0; i < count; i++)
+        {
+            var n = r.ReadInt32();
+            if (n is < 0 or > DrawingFile.MaxPointsPerStroke) throw new InvalidDataException($"rival stroke {i + 1} has an impossible {n} points");
+            strokes[i] = new Vector2[n];
+            for (var k = 0; k < n; k++)
+            {
+                var p = new Vector2(r.ReadSingle(), r.ReadSingle());
+                if (!(MathF.Abs(p.X) <= DrawingFile.MaxCoordinate && MathF.Abs(p.Y) <= DrawingFile.MaxCoordinate))
+                    throw new InvalidDataException($"rival stroke {i + 1} has a point off the board");
+                strokes[i][k] = p;
+            }
+        }
+        return new PastSelfRival(strokes, label);
+    }
+
+    private static Replay ReadBody(BinaryReader r, int version)
     {
         var level = r.ReadInt32();
         if (level < 0) throw new InvalidDataException($"level index {level} is negative");
@@ -181,10 +221,11 @@ public static class ReplayFile
             throw new InvalidDataException("the recorded result is not a finish");
         var input = InputRecording.Read(r);
         if (input.Frames < result.FinishFrame) throw new InvalidDataException("the input ends before the finish");
+        var pastSelf = version >= 2 ? ReadPastSelf(r) : null;
         return new Replay
         {
             Level = level, Seed = seed, Setup = setup, Clock = clock, Strokes = strokes, MirrorShift = mirror, Track = track,
-            CheckpointTimes = checkpointTimes, Input = input, Result = result,
+            CheckpointTimes = checkpointTimes, Input = input, Result = result, PastSelf = pastSelf,
         };
     }
 

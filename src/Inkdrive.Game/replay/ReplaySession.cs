@@ -1,5 +1,6 @@
 using System.Globalization;
 using Inkdrive.Game.Common;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Replays;
@@ -108,6 +109,7 @@ public sealed class ReplaySession
             engine.Random.Reseed(Playback.Seed);
             engine.Time.Restore(Playback.Clock);
             engine.Input.Source = new RecordedInputSource(Playback.Input, Playback.Clock.FrameCount);
+            RaceSetup.For(engine).Give(Playback.PastSelf);
             Current = new RaceStart(Playback.Level, Playback.Seed, Playback.Setup, Playback.Clock);
             return;
         }
@@ -159,6 +161,7 @@ public sealed class ReplaySession
         {
             Level = start.Level, Seed = start.Seed, Setup = start.Setup, Clock = start.Clock,
             Strokes = strokes, MirrorShift = mirrorShift, Track = track, CheckpointTimes = checkpointTimes, Input = recorder.Recording, Result = result,
+            PastSelf = RaceSetup.For(engine).Chosen,
         };
         recorder = null;
         LastRecorded = replay;
