@@ -9,7 +9,7 @@ internal static class CommandLine
     public static int Run(string[] args)
     {
         var dataDir = OptionValues.Text("--data-dir", "Folder for saved progress and the log (default: $XDG_DATA_HOME/inkdrive).", "DIR");
-        var level = OptionValues.Integer("--level", "Start at level N (1 is the first level).", 1, SaveControllerLimit);
+        var level = OptionValues.Integer("--level", "Start at level N (1 is the first level).", 1, MaxLevel);
         var reset = new Option<bool>("--reset-progress") { Description = "Delete the saved progress before starting." };
         var seed = OptionValues.Integer("--seed", "Seed of the game's random numbers (default: 12345).", int.MinValue);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles it while playing)." };
@@ -110,7 +110,7 @@ internal static class CommandLine
     }
 
     /// <summary>The highest level the command line takes: the saved level index stays far from the integer limit.</summary>
-    private const int SaveControllerLimit = Inkdrive.Game.Common.SaveController.MaxCount;
+    private const int MaxLevel = Inkdrive.Game.Common.SaveController.MaxCount;
 
     /// <summary>Parses "720x1280" (also with 'X' or '×'); each side 100 to 8192 pixels.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

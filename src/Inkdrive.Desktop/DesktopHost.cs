@@ -65,16 +65,17 @@ internal sealed class DesktopHost
             if (engine?.GetService<IPreferenceStore>() is IDisposable store) store.Dispose();
             Log.CloseFile();
             folderLock?.Dispose();
-            loopEnded.Set();
+            frameLoopEnded.Set();
         }
     }
 
     private DataFolderLock? folderLock;
     private Engine? running;
-    private readonly ManualResetEventSlim loopEnded = new();
+    // Set once the frame loop is left: from then on the host shuts down on its own.
+    private readonly ManualResetEventSlim frameLoopEnded = new();
 
     /// <summary>Real time a terminate request waits for the frame under way to end before the host ends the process itself.</summary>
-    private static readonly TimeSpan TerminateGrace = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan TerminateGrace = TimeSpan.FromSeconds(2);
 
     private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
     {
@@ -92,7 +93,7 @@ internal sealed class DesktopHost
 
     private void ExitIfTheFrameHangs()
     {
-        if (loopEnded.Wait(TerminateGrace)) return;
+        if (frameLoopEnded.Wait(TerminateGrace)) return;
         // Every saved value is committed as it is written; closing the store saves what is still pending.
         if (running?.GetService<IPreferenceStore>() is IDisposable store) store.Dispose();
         Log.Info($"Terminated during a frame that took over {TerminateGrace.TotalSeconds:0.#} s; the saved progress was closed first.");
@@ -124,6 +125,7 @@ internal sealed class DesktopHost
             stats.Add(end - start, i == 0 ? end - start : start - last, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             last = start;
         }
+        frameLoopEnded.Set();
         engine.SendApplicationPaused(true);
         if (options.Stats)
         {
@@ -198,6 +200,7 @@ internal sealed class DesktopHost
             bootstrap.Build(engine, options);
             if (options.Stats) engine.PhysicsWorld.StepTimed += stats.AddStep;
             var exitCode = Loop(engine, renderer, input);
+            frameLoopEnded.Set();
             engine.SendApplicationPaused(true);
             if (options.Stats) PrintStats();
             return exitCode;

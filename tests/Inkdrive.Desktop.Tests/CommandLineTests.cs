@@ -23,6 +23,12 @@ public sealed class CommandLineTests
         new[] { "--headless", "maybe" },
         new[] { "--no-such-option" },
         new[] { "--headless", "--screenshot", "shot.png" },
+        new[] { "--autoplay-shape", "blob" },
+        new[] { "--quality", "ultra" },
+        new[] { "--replay" },
+        new[] { "--export-drawing", "1" },
+        new[] { "--export-drawing", "abc", "drawing.json" },
+        new[] { "--import-drawing", "" },
     };
 
     [Theory]

@@ -69,11 +69,12 @@ public sealed partial class VehicleBuilder
             engine.Destroy(stroke.GameObject);
         }
 
-        // The new colliders enter the physics world now, so the overlap queries below see them.
+        // One manual step so the new colliders take part in the overlap queries below. A sync alone would serve the
+        // queries, but it changes how the glued vehicle settles: a car let go no longer comes to a stop.
         var physics = Physics;
         bool wasAuto = physics.AutoSimulation;
         physics.AutoSimulation = false;
-        physics.SyncTransforms();
+        physics.Step(engine.Time.FixedDeltaTime);
 
         // Each snapped beam is pushed in at once: the next beam's query must find it where it now is.
         foreach (var beam in beams)
