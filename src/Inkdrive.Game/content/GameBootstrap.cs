@@ -56,25 +56,24 @@ public sealed class GameBootstrap
             // A replay plays on the values it carries and leaves the saved progress and the kept replays alone.
             engine.Preferences = new InMemoryPreferenceStore();
             engine.SetService<IAnalyticsService>(new LocalAnalyticsService());
+            Start(engine, options);
+            return;
         }
-        else
+        string? preferences = null, analytics = null, replays = null;
+        try
         {
-            string? preferences = null, analytics = null, replays = null;
-            try
-            {
-                preferences = engine.DataFolder.FilePath(DataFolder.PreferencesFileName);
-                analytics = engine.DataFolder.FilePath("analytics.jsonl");
-                replays = engine.DataFolder.FilePath(ReplayStore.FolderName);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // The same fallback as a folder the store cannot write to: the game runs, nothing is saved this time.
-                Log.Info($"The data folder {engine.DataFolder.Path} cannot be used ({e.Message}); progress is kept in memory for this run only.");
-            }
-            engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
-            engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
-            if (replays != null) engine.SetService(new ReplayStore(replays));
+            preferences = engine.DataFolder.FilePath(DataFolder.PreferencesFileName);
+            analytics = engine.DataFolder.FilePath("analytics.jsonl");
+            replays = engine.DataFolder.FilePath(ReplayStore.FolderName);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The same fallback as a folder the store cannot write to: the game runs, nothing is saved this time.
+            Log.Info($"The data folder {engine.DataFolder.Path} cannot be used ({e.Message}); progress is kept in memory for this run only.");
+        }
+        engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
+        engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
+        if (replays != null) engine.SetService(new ReplayStore(replays));
         Start(engine, options);
     }
 

@@ -43,6 +43,9 @@ public static class GhostContent
         UiKit.Panel(panel, colors.GapPanel);
         ghost.gapPanel = panel;
         ghost.gapText = UiKit.Label(panel, "GapText", "", 48, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250f, 80f));
+        // Hidden until the race is on and a checkpoint is reached.
+        body.SetActive(false);
+        panel.SetActive(false);
         return ghost;
     }
 
@@ -57,6 +60,7 @@ public static class GhostContent
         UiKit.Panel(panel, colors.GapPanel);
         notice.panel = panel;
         notice.text = UiKit.Label(panel, "NewBestText", "", 40, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(590f, 76f), colors.NewBest);
+        panel.SetActive(false);
         return notice;
     }
 

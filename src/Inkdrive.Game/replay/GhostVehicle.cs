@@ -29,12 +29,6 @@ public sealed class GhostVehicle : Component
     private CheckpointPassing? checkpoints;
     private int poseCursor;
 
-    protected override void OnFirstActive()
-    {
-        body?.SetActive(false);
-        gapPanel?.SetActive(false);
-    }
-
     protected override void LateTick()
     {
         if (replay == null || replay.Track.Count == 0) return;

@@ -15,8 +15,6 @@ public sealed class NewBestNotice : Component
     public Text? text;
     private bool shown;
 
-    protected override void OnFirstActive() => panel?.SetActive(false);
-
     protected override void LateTick()
     {
         if (shown || gameTurn?.Value != GameTurn.END) return;

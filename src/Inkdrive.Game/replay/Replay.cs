@@ -25,9 +25,9 @@ public sealed record Replay
     public required IReadOnlyList<GhostPose> Track { get; init; }
     /// <summary>Race time at which the player first reached each checkpoint, in track order.</summary>
     public required IReadOnlyList<float> CheckpointTimes { get; init; }
+    /// <summary>The rival from the player's past the grid was built with (its drawing, whatever the gallery holds later), or null.</summary>
+    public required PastSelfRival? Rival { get; init; }
     public required InputRecording Input { get; init; }
-    /// <summary>The bot that raced in one of the player's earlier drawings, or null: playback rebuilds the grid with it, gallery or not.</summary>
-    public PastSelfRival? PastSelf { get; init; }
     public required ReplayResult Result { get; init; }
 }
 

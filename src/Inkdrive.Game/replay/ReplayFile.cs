@@ -13,8 +13,6 @@ namespace Inkdrive.Game.Replays;
 public static class ReplayFile
 {
     public const int FormatVersion = 2;
-    /// <summary>Format 1 came before the rival from the player's past: its races had none.</summary>
-    private const int OldestReadableVersion = 1;
     private static readonly byte[] Mark = Encoding.ASCII.GetBytes("INKDRIVE-REPLAY\n");
     /// <summary>No honest replay comes near this (a five-minute race is a few tens of kilobytes).</summary>
     private const int MaximumBodyBytes = 16 << 20;
@@ -45,7 +43,7 @@ public static class ReplayFile
         var rest = bytes[Mark.Length..];
         if (rest.Length < 16) throw new InvalidDataException("the file is cut short");
         var version = BitConverter.ToInt32(rest);
-        if (version < OldestReadableVersion || version > FormatVersion) throw new InvalidDataException($"replay format {version}, this game reads format {FormatVersion}");
+        if (version != FormatVersion) throw new InvalidDataException($"replay format {version}, this game reads format {FormatVersion}");
         var length = BitConverter.ToInt32(rest[4..]);
         var hash = BitConverter.ToUInt64(rest[8..]);
         var body = rest[16..];
@@ -55,7 +53,7 @@ public static class ReplayFile
         {
             using var deflate = new DeflateStream(new MemoryStream(body.ToArray()), CompressionMode.Decompress);
             using var r = new BinaryReader(deflate, Encoding.UTF8);
-            var replay = ReadBody(r, version);
+            var replay = ReadBody(r);
             if (deflate.ReadByte() != -1) throw new InvalidDataException("the replay has data after its end");
             return replay;
         }
@@ -127,52 +125,30 @@ public static class ReplayFile
         }
         w.Write(replay.CheckpointTimes.Count);
         foreach (var t in replay.CheckpointTimes) w.Write(t);
+        w.Write(replay.Rival != null);
+        if (replay.Rival is { } rival)
+        {
+            w.Write(rival.Label);
+            w.Write(rival.Strokes.Count);
+            foreach (var stroke in rival.Strokes)
+            {
+                w.Write(stroke.Length);
+                foreach (var p in stroke)
+                {
+                    w.Write(p.X);
+                    w.Write(p.Y);
+                }
+            }
+        }
         var result = replay.Result;
         w.Write(result.Place);
         w.Write(result.RaceSeconds);
         w.Write(result.FinishFrame);
         w.Write(result.PoseHash);
         replay.Input.Write(w);
-        w.Write(replay.PastSelf != null);
-        if (replay.PastSelf is not { } rival) return;
-        w.Write(rival.Label);
-        w.Write(rival.Strokes.Count);
-        foreach (var stroke in rival.Strokes)
-        {
-            w.Write(stroke.Length);
-            foreach (var p in stroke)
-            {
-                w.Write(p.X);
-                w.Write(p.Y);
-            }
-        }
     }
 
-    private static PastSelfRival? ReadPastSelf(BinaryReader r)
-    {
-        if (!r.ReadBoolean()) return null;
-        var label = r.ReadString();
-        if (label.Length is 0 or > 64) throw new InvalidDataException("the rival from the past has no fitting name");
-        var count = r.ReadInt32();
-        if (count is < 1 or > DrawingFile.MaxStrokes) throw new InvalidDataException($"a rival drawing of {count} strokes is impossible");
-        var strokes = new Vector2[count][];
-        for (var i = 0; i < count; i++)
-        {
-            var n = r.ReadInt32();
-            if (n is < 0 or > DrawingFile.MaxPointsPerStroke) throw new InvalidDataException($"rival stroke {i + 1} has an impossible {n} points");
-            strokes[i] = new Vector2[n];
-            for (var k = 0; k < n; k++)
-            {
-                var p = new Vector2(r.ReadSingle(), r.ReadSingle());
-                if (!(MathF.Abs(p.X) <= DrawingFile.MaxCoordinate && MathF.Abs(p.Y) <= DrawingFile.MaxCoordinate))
-                    throw new InvalidDataException($"rival stroke {i + 1} has a point off the board");
-                strokes[i][k] = p;
-            }
-        }
-        return new PastSelfRival(strokes, label);
-    }
-
-    private static Replay ReadBody(BinaryReader r, int version)
+    private static Replay ReadBody(BinaryReader r)
     {
         var level = r.ReadInt32();
         if (level < 0) throw new InvalidDataException($"level index {level} is negative");
@@ -216,17 +192,38 @@ public static class ReplayFile
         var checkpointTimes = new float[checkpointCount];
         for (var i = 0; i < checkpointCount; i++)
             if (!float.IsFinite(checkpointTimes[i] = r.ReadSingle())) throw new InvalidDataException($"checkpoint time {i + 1} is not a number");
+        var rival = r.ReadBoolean() ? ReadRival(r) : null;
         var result = new ReplayResult(r.ReadInt32(), r.ReadSingle(), r.ReadInt32(), r.ReadUInt64());
         if (result.Place < 1 || !float.IsFinite(result.RaceSeconds) || result.RaceSeconds <= 0f || result.FinishFrame < 1)
             throw new InvalidDataException("the recorded result is not a finish");
         var input = InputRecording.Read(r);
         if (input.Frames < result.FinishFrame) throw new InvalidDataException("the input ends before the finish");
-        var pastSelf = version >= 2 ? ReadPastSelf(r) : null;
         return new Replay
         {
             Level = level, Seed = seed, Setup = setup, Clock = clock, Strokes = strokes, MirrorShift = mirror, Track = track,
-            CheckpointTimes = checkpointTimes, Input = input, Result = result, PastSelf = pastSelf,
+            CheckpointTimes = checkpointTimes, Rival = rival, Input = input, Result = result,
         };
+    }
+
+    private static PastSelfRival ReadRival(BinaryReader r)
+    {
+        var label = r.ReadString();
+        var count = r.ReadInt32();
+        if (count is < 0 or > DrawingFile.MaxStrokes) throw new InvalidDataException($"the rival's drawing has an impossible {count} strokes");
+        var strokes = new List<Vector2[]>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var n = r.ReadInt32();
+            if (n is < 0 or > DrawingFile.MaxPointsPerStroke) throw new InvalidDataException($"the rival's stroke {i + 1} has an impossible {n} points");
+            var points = new Vector2[n];
+            for (var k = 0; k < n; k++)
+            {
+                points[k] = new Vector2(r.ReadSingle(), r.ReadSingle());
+                if (!float.IsFinite(points[k].X + points[k].Y)) throw new InvalidDataException($"the rival's stroke {i + 1} has a point that is not a number");
+            }
+            strokes.Add(points);
+        }
+        return new PastSelfRival(strokes, label);
     }
 
     /// <summary>A 64-bit FNV-1a hash: the same in every process (the runtime's string and hash codes are not).</summary>

@@ -109,7 +109,8 @@ public sealed class ReplaySession
             engine.Random.Reseed(Playback.Seed);
             engine.Time.Restore(Playback.Clock);
             engine.Input.Source = new RecordedInputSource(Playback.Input, Playback.Clock.FrameCount);
-            RaceSetup.For(engine).Give(Playback.PastSelf);
+            // The grid takes the recorded rival, not one picked from this player's gallery.
+            RaceSetup.For(engine).Give(Playback.Rival);
             Current = new RaceStart(Playback.Level, Playback.Seed, Playback.Setup, Playback.Clock);
             return;
         }
@@ -160,8 +161,8 @@ public sealed class ReplaySession
         var replay = new Replay
         {
             Level = start.Level, Seed = start.Seed, Setup = start.Setup, Clock = start.Clock,
-            Strokes = strokes, MirrorShift = mirrorShift, Track = track, CheckpointTimes = checkpointTimes, Input = recorder.Recording, Result = result,
-            PastSelf = RaceSetup.For(engine).Chosen,
+            Strokes = strokes, MirrorShift = mirrorShift, Track = track, CheckpointTimes = checkpointTimes,
+            Rival = RaceSetup.For(engine).Chosen, Input = recorder.Recording, Result = result,
         };
         recorder = null;
         LastRecorded = replay;

@@ -22,14 +22,14 @@ public sealed class PastSelfReplayTests
         var session = engine.GetService<ReplaySession>()!;
         for (var i = 0; i < FrameCap && session.LastRecorded == null; i++) engine.RunFrame(1f / 60f);
         var recorded = session.LastRecorded ?? throw new InvalidOperationException("The self-player did not finish the race.");
-        Assert.Equal("YOU (Level 2)", recorded.PastSelf?.Label);
+        Assert.Equal("YOU (Level 2)", recorded.Rival?.Label);
 
         var path = Path.Combine(Path.GetTempPath(), $"inkdrive-pastself-{Guid.NewGuid():N}.replay");
         File.WriteAllBytes(path, ReplayFile.ToBytes(recorded));
         try
         {
-            var read = ReplayFile.Load(path).PastSelf!;
-            Assert.Equal(recorded.PastSelf!.Strokes.SelectMany(s => s), read.Strokes.SelectMany(s => s));
+            var read = ReplayFile.Load(path).Rival!;
+            Assert.Equal(recorded.Rival!.Strokes.SelectMany(s => s), read.Strokes.SelectMany(s => s));
 
             var playback = new Engine(seed: 99);
             GameBootstrap.Start(playback, new HostOptions { ReplayPath = path, Seed = 99 });

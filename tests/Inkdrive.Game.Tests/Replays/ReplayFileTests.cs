@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Replays;
 using Inkdrive.Platform;
 
@@ -33,6 +34,7 @@ public sealed class ReplayFileTests : IDisposable
             MirrorShift = new Vector3(-1.2f, 0f, 0f),
             Track = [new GhostPose(0f, new Vector3(1, 2, 3), Quaternion.Identity), new GhostPose(0.1f, new Vector3(1, 2, 4), new Quaternion(0, 0.6f, 0, 0.8f))],
             CheckpointTimes = [9.5f, 18.25f],
+            Rival = new PastSelfRival([[new Vector2(0.5f, 1f), new Vector2(1.5f, 1.25f)], [new Vector2(-1f, 2f)]], "YOU (Level 3)"),
             Input = input,
             Result = new ReplayResult(1, seconds, 850, 0xfeedbeef12345678UL),
         };
@@ -48,6 +50,9 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(replay.MirrorShift, back.MirrorShift);
         Assert.Equal(replay.Track, back.Track);
         Assert.Equal(replay.CheckpointTimes, back.CheckpointTimes);
+        Assert.Equal(replay.Rival!.Label, back.Rival!.Label);
+        Assert.Equal(replay.Rival.Strokes.SelectMany(s => s), back.Rival.Strokes.SelectMany(s => s));
+        Assert.Equal(replay.Rival.Strokes.Select(s => s.Length), back.Rival.Strokes.Select(s => s.Length));
         Assert.Equal(replay.Input.Frames, back.Input.Frames);
         // The last change repeats the state before it, so it is not kept.
         Assert.Equal(replay.Input.Entries, back.Input.Entries);
@@ -59,7 +64,7 @@ public sealed class ReplayFileTests : IDisposable
     {
         { "empty", _ => [], "not a replay file" },
         { "another file", _ => "{\"levels\": []}"u8.ToArray(), "not a replay file" },
-        { "another version", b => { b[16] = 9; return b; }, "replay format 9" },
+        { "another version", b => { b[16] = 1; return b; }, "replay format 1, this game reads format 2" },
         { "cut short", b => b[..^10], "cut short" },
         { "bytes after the end", b => [.. b, 0], "cut short or has bytes after its end" },
         { "a flipped byte", b => { b[^5] ^= 0x20; return b; }, "damaged" },
