@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Inkdrive.Game.Common;
 
@@ -32,11 +33,16 @@ internal static class ContentJson
     /// <paramref name="json"/> read as a <typeparamref name="T"/>; malformed JSON, a missing or unknown field or a value
     /// of the wrong kind fails with <paramref name="file"/>, the field's path and the reason.
     /// </summary>
-    public static T Deserialize<T>(string json, string file) where T : class
+    public static T Deserialize<T>(string json, string file) where T : class => Deserialize(json, file, () => JsonSerializer.Deserialize<T>(json, Options));
+
+    /// <summary>The same, with a reader generated at build time for <typeparamref name="T"/> (read by the same rules).</summary>
+    public static T Deserialize<T>(string json, string file, JsonTypeInfo<T> type) where T : class => Deserialize(json, file, () => JsonSerializer.Deserialize(json, type));
+
+    private static T Deserialize<T>(string json, string file, Func<T?> read) where T : class
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options) ?? throw new ContentDataException(file, "$", "is empty (null)");
+            return read() ?? throw new ContentDataException(file, "$", "is empty (null)");
         }
         catch (JsonException e)
         {

@@ -71,9 +71,14 @@ public sealed class DrawingExchangeTests : IDisposable
         Assert.StartsWith($"--import-drawing: bad.json: {field}", message);
         Assert.EndsWith(reason, message);
         Assert.Empty(GalleryIn(data));
+    }
 
+    [Fact]
+    public void ADrawingFileWithTooManyStrokes_IsRefused()
+    {
+        var file = Path.Combine(folder, "many.json");
         var strokes = Enumerable.Range(0, DrawingFile.MaxStrokes + 1).Select(_ => "[[0,0],[1,1]]");
         File.WriteAllText(file, $"{{ \"strokes\": [{string.Join(",", strokes)}], \"level\": 1 }}");
-        Assert.Contains("strokes: has 65 strokes, at most 64 are allowed", DrawingExchange.Import(data, file).message);
+        Assert.EndsWith("many.json: strokes: has 65 strokes, at most 64 are allowed", DrawingExchange.Import(folder, file).message);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Inkdrive.Game.Common;
 
 namespace Inkdrive.Game.Drawing;
@@ -19,14 +20,12 @@ public static class DrawingFile
     public const int MaxPlace = 100;
     public const float MaxTime = 36000f;
 
-    private static readonly JsonSerializerOptions Written = new(ContentJson.Options) { WriteIndented = true };
-
-    public static string Write(SavedDrawing drawing) => JsonSerializer.Serialize(drawing, Written);
+    public static string Write(SavedDrawing drawing) => JsonSerializer.Serialize(drawing, DrawingJson.Default.SavedDrawing);
 
     /// <summary>The drawing in <paramref name="json"/>; <paramref name="file"/> names it in a failure.</summary>
     public static SavedDrawing Read(string json, string file)
     {
-        var drawing = ContentJson.Deserialize<SavedDrawing>(json, file);
+        var drawing = ContentJson.Deserialize(json, file, DrawingJson.Default.SavedDrawing);
         Check(drawing, new ContentChecks(file), "");
         return drawing;
     }
@@ -48,11 +47,11 @@ public static class DrawingFile
         public List<SavedDrawing> Drawings { get; set; } = new();
     }
 
-    internal static string WriteGallery(List<SavedDrawing> drawings) => JsonSerializer.Serialize(new GalleryList { Drawings = drawings }, ContentJson.Options);
+    internal static string WriteGallery(List<SavedDrawing> drawings) => JsonSerializer.Serialize(new GalleryList { Drawings = drawings }, DrawingJson.Default.GalleryList);
 
     internal static List<SavedDrawing> ReadGallery(string json, string name, int capacity)
     {
-        var list = ContentJson.Deserialize<GalleryList>(json, name);
+        var list = ContentJson.Deserialize(json, name, DrawingJson.Default.GalleryList);
         var checks = new ContentChecks(name);
         checks.NotNull("drawings", list.Drawings);
         if (list.Drawings.Count > capacity) checks.Fail("drawings", $"holds {list.Drawings.Count} drawings, at most {capacity} are kept");
@@ -89,3 +88,13 @@ public static class DrawingFile
         if (checks.NotNull(at + "date", d.Date).Length > 40) checks.Fail(at + "date", $"is {d.Date.Length} characters long, at most 40 are allowed");
     }
 }
+
+/// <summary>
+/// The drawing files' reader and writer, generated at build time: a ride is kept in the frame the player
+/// converts, so the first one must not wait for the serializer to study the types.
+/// </summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, NumberHandling = JsonNumberHandling.Strict)]
+[JsonSerializable(typeof(SavedDrawing))]
+[JsonSerializable(typeof(DrawingFile.GalleryList))]
+internal sealed partial class DrawingJson : JsonSerializerContext;
