@@ -75,10 +75,10 @@ internal static class TypeDependencies
 
     private static void Add(TypeReference? type, HashSet<string> uses)
     {
-        while (type is TypeSpecification spec)
+        while (type is TypeSpecification composite)
         {
-            if (spec is GenericInstanceType g) foreach (var a in g.GenericArguments) Add(a, uses);
-            type = spec.ElementType;
+            if (composite is GenericInstanceType g) foreach (var a in g.GenericArguments) Add(a, uses);
+            type = composite.ElementType;
         }
         if (type == null || type is GenericParameter) return;
         while (type.DeclaringType != null) type = type.DeclaringType;
