@@ -118,7 +118,7 @@ public static class EconomyContent
         binding.counter = bonus;
         // "x3" beside the reward would read as the reward itself: the offer shows what the player gets. The
         // counter keeps the reward it sends off and its icon the coins fly from.
-        var amount = bonus.label!.GameObject;
+        var amount = bonus.textChangeFeedbackUI!.GameObject;
         amount.SetActive(false);
         var gets = UiKit.Label(bonus.GameObject, "Gets", "0", 42, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 70f), Color.White, TextAnchor.MiddleLeft);
         RectTransform.Of(gets.GameObject).pivot = new Vector2(0f, 0.5f);
@@ -184,8 +184,9 @@ public static class EconomyContent
         CoinImage(icon, coin);
         var counter = go.AddComponent<CoinManagerUI>();
         counter.coinIcon = RectTransform.Of(icon);
-        counter.label = UiKit.Label(go, "Amount", "0", 42, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(size.X - 70f, size.Y), Color.White, TextAnchor.MiddleLeft);
-        RectTransform.Of(counter.label.GameObject).pivot = new Vector2(0f, 0.5f);
+        var label = UiKit.Label(go, "Amount", "0", 42, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(size.X - 70f, size.Y), Color.White, TextAnchor.MiddleLeft);
+        RectTransform.Of(label.GameObject).pivot = new Vector2(0f, 0.5f);
+        counter.textChangeFeedbackUI = UiKit.Popping(label);
         return counter;
     }
 

@@ -105,7 +105,7 @@ public static partial class ScreensContent
             var reviveButton = revive.AddComponent<ReviveButton>();
             reviveButton.revivedButtonClicked = channels.reviveClicked;
             reviveButton.reviveTimeOut = channels.reviveDismissed;
-            reviveButton.counter = Label(revive, "counter", "3", 36, new Vector2(0f, -90f), new Vector2(200f, 50f), top: false, anchorY: 0f);
+            reviveButton.counter = UiKit.Popping(Label(revive, "counter", "3", 36, new Vector2(0f, -90f), new Vector2(200f, 50f), top: false, anchorY: 0f));
             LoseWidgets(screen, revive);
             revive.SetActive(false);
         }
@@ -194,7 +194,7 @@ public static partial class ScreensContent
         iconImage.color = colors.Accent;
         var counter = go.AddComponent<CoinManagerUI>();
         counter.coinIcon = RectTransform.Of(icon);
-        counter.label = Label(go, "amount", "0", 44, new Vector2(40f, 0f), new Vector2(220f, 70f), top: false, anchorY: 0.5f);
+        counter.textChangeFeedbackUI = UiKit.Popping(Label(go, "amount", "0", 44, new Vector2(40f, 0f), new Vector2(220f, 70f), top: false, anchorY: 0.5f));
         return counter;
     }
 
@@ -236,7 +236,7 @@ public static partial class ScreensContent
         RectTransform.Of(coins).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(520f, 0f), new Vector2(120f, 52f), new Vector2(0f, 0.5f));
         panel.coins = coins.AddComponent<CoinManagerUI>();
         panel.coins.coinIcon = RectTransform.Of(coins);
-        panel.coins.label = RowLabel(coins, "amount", 0f, 120f, TextAnchor.MiddleLeft);
+        panel.coins.textChangeFeedbackUI = UiKit.Popping(RowLabel(coins, "amount", 0f, 120f, TextAnchor.MiddleLeft));
         return panel;
     }
 

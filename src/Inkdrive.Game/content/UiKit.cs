@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;
@@ -70,6 +71,14 @@ public static class UiKit
         label.color = color ?? Color.White;
         label.fontStyle = FontStyle.Bold;
         return label;
+    }
+
+    /// <summary>Makes <paramref name="label"/> pop whenever its text changes; the label is then written through the returned component.</summary>
+    public static TextChangeFeedbackUIPro Popping(Text label)
+    {
+        var pop = label.GameObject.AddComponent<TextChangeFeedbackUIPro>();
+        pop.text = label;
+        return pop;
     }
 
     public static Button Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action onClick)

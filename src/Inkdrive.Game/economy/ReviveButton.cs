@@ -1,5 +1,6 @@
 using System.Globalization;
 using Inkdrive.Game.Ads;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Economy;
@@ -13,7 +14,8 @@ public sealed class ReviveButton : Component, IReviveOffer
     /// <summary>Length of the countdown, seconds.</summary>
     public int reviveWait = 3;
     public Image? fill;
-    public Text? counter;
+    /// <summary>The seconds left; the label pops as each second goes.</summary>
+    public TextChangeFeedbackUIPro? counter;
     private float t;
     public EventChannel? revivedButtonClicked;
     public EventChannel? reviveTimeOut;
@@ -63,7 +65,7 @@ public sealed class ReviveButton : Component, IReviveOffer
         if (Adverts() is { IsShowingRewarded: true }) return;
         t -= Time.FrameDeltaTime;
         if (fill != null) fill.fillAmount = t / reviveWait;
-        if (counter != null) counter.text = ((int)MathF.Ceiling(t)).ToString(CultureInfo.InvariantCulture);
+        counter?.SetText(((int)MathF.Ceiling(t)).ToString(CultureInfo.InvariantCulture));
         if (t <= 0f)
         {
             reviveTimeOut?.Raise();

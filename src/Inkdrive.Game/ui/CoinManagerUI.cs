@@ -9,8 +9,8 @@ public sealed class CoinManagerUI : Component
 {
     /// <summary>The counter's coin icon; coins leave from and fly to it.</summary>
     public RectTransform? coinIcon;
-    /// <summary>The label that shows the number.</summary>
-    public Text? label;
+    /// <summary>The label that shows the number; it pops when the number changes.</summary>
+    public TextChangeFeedbackUIPro? textChangeFeedbackUI;
     /// <summary>While set the counter shows the saved balance every frame.</summary>
     public bool UpdateAutomaticallyFromSaves;
 
@@ -20,7 +20,7 @@ public sealed class CoinManagerUI : Component
     public void SetAmount(int value)
     {
         amount = value;
-        if (label != null) label.text = value.ToString(CultureInfo.InvariantCulture);
+        textChangeFeedbackUI?.SetText(value.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void FrameTick()

@@ -75,7 +75,8 @@ public sealed class EconomyScene : IDisposable
         var go = Element(name, position, new Vector2(200f, 60f));
         var counter = go.AddComponent<CoinManagerUI>();
         counter.coinIcon = RectTransform.Of(Element("icon", new Vector2(-70f, 0f), new Vector2(50f, 50f), go));
-        counter.label = go.AddComponent<Text>();
+        counter.textChangeFeedbackUI = go.AddComponent<TextChangeFeedbackUIPro>();
+        counter.textChangeFeedbackUI.text = go.AddComponent<Text>();
         counter.SetAmount(amount);
         return counter;
     }

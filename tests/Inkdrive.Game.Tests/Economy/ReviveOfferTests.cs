@@ -1,4 +1,5 @@
 using Inkdrive.Game.Economy;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Economy;
@@ -25,8 +26,10 @@ public class ReviveOfferTests : IDisposable
         revive = go.AddComponent<ReviveButton>();
         revive.revivedButtonClicked = revived;
         revive.reviveTimeOut = timedOut;
-        counter = go.AddChild("counter").AddComponent<Text>();
-        revive.counter = counter;
+        var label = go.AddChild("counter");
+        counter = label.AddComponent<Text>();
+        revive.counter = label.AddComponent<TextChangeFeedbackUIPro>();
+        revive.counter.text = counter;
         revive.fill = go.AddChild("fill").AddComponent<Image>();
     }
 

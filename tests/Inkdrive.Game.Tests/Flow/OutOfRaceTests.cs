@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
+using Inkdrive.Game.Economy;
 using Inkdrive.Game.Track;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -51,6 +52,30 @@ public class OutOfRaceTests
         engine.RunFrames(40);
         Assert.All(engine.FindObjectsOfType<LabelPhaseFade>(), f => Assert.Equal(0f, f.group!.alpha));
         Assert.False(parts.CameraRig.GetComponent<SpeedLines>()!.Enabled);
+    }
+
+    [Fact]
+    public void ReviveCountdown_PopsAsEachSecondGoes()
+    {
+        var (scope, parts, _, _) = StartRace();
+        using var _scope = scope;
+        var engine = scope.Engine;
+        Assert.True(engine.RunUntil(() => parts.UIController.loseUI!.GameObject.ActiveInHierarchy, 60 * 15));
+        var counter = engine.FindObjectOfType<ReviveButton>()!.counter!;
+        var seen = new List<string>();
+        var swelled = new HashSet<string>();
+        engine.RunUntil(() =>
+        {
+            var shown = counter.text!.text;
+            if (seen.Count == 0 || seen[^1] != shown) seen.Add(shown);
+            if (counter.IsPopping && counter.Transform.LocalScale.X > 1.05f) swelled.Add(shown);
+            return !counter.GameObject.ActiveInHierarchy;
+        }, 60 * 5);
+        // The last frame writes the 0 the countdown reached as the button goes away.
+        Assert.Equal(["3", "2", "1", "0"], seen);
+        // Every second that goes swells the label, the last one too.
+        Assert.Contains("2", swelled);
+        Assert.Contains("1", swelled);
     }
 
     [Fact]
