@@ -6,6 +6,7 @@ using Inkdrive.Game.Feedback;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track;
 using Inkdrive.Game.Track.Collidables;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Content;
@@ -220,10 +221,12 @@ public static class MainScene
             colors.ClearButton, assets.ResetDrawing.Raise);
         var convert = UiKit.Button(overlay, "ConvertButton", "GO!", new Vector2(0.5f, 0f), new Vector2(150f, 210f), new Vector2(240f, 110f),
             colors.Go, assets.ConvertClicked.Raise);
-        // The travelling hand of the first two levels, drawn over the board, never in the way of a touch.
-        var hand = UiKit.Element(overlay, "TutorialHand", Vector2.Zero, Vector2.Zero, new Vector2(64f, 64f));
+        // The travelling hand of the first two levels, drawn over the board, never in the way of a touch. It
+        // hangs from its fingertip, so the tip rests on each point and the point's marker stays in view.
+        var hand = UiKit.Element(overlay, "TutorialHand", Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f));
+        RectTransform.Of(hand).pivot = PointingHandSprite.Tip;
         var handImage = hand.AddComponent<Image>();
-        handImage.sprite = SpriteShapes.Circle(64, colors.TutorialHand, colors.InkBlue, 6f);
+        handImage.sprite = PointingHandSprite.Create(128, colors.TutorialHand, colors.InkBlue, 4f);
         handImage.raycastTarget = false;
         var tutorial = hand.AddComponent<TutorialDraw>();
         tutorial.OnTapDown = assets.TapDown;

@@ -116,6 +116,34 @@ public class TutorialHandTests
     }
 
     [Fact]
+    public void Hand_RestsItsFingertipOnThePoint_AndLeavesTheMarkerAroundItInView()
+    {
+        using var scope = new GameTestScope();
+        scope.LoadMainScene();
+        scope.Engine.RunFrames(2);
+        var hand = scope.Engine.FindObjectOfType<TutorialDraw>()!;
+        var texture = hand.GetComponent<Image>()!.sprite!.texture;
+        var rect = RectTransform.Of(hand.GameObject);
+        // Every drawn pixel of the hand as an offset, in canvas units, from the point the hand is moved to.
+        var nearest = float.MaxValue;
+        int inDisc = 0, coveredInDisc = 0;
+        const float markerRadius = 24f;
+        for (var y = 0; y < texture.Height; y++)
+        for (var x = 0; x < texture.Width; x++)
+        {
+            var offset = new Vector2(((x + 0.5f) / texture.Width - rect.pivot.X) * rect.sizeDelta.X,
+                (1f - (y + 0.5f) / texture.Height - rect.pivot.Y) * rect.sizeDelta.Y);
+            var opaque = texture.GetPixel(x, y).A > 0.5f;
+            if (opaque) nearest = MathF.Min(nearest, offset.Length());
+            if (offset.Length() > markerRadius) continue;
+            inDisc++;
+            if (opaque) coveredInDisc++;
+        }
+        Assert.InRange(nearest, 0f, 4f);
+        Assert.True(coveredInDisc < inDisc * 0.35f, $"the hand covers {coveredInDisc} of {inDisc} pixels around the point");
+    }
+
+    [Fact]
     public void Hand_TurnsTranslucentWhileTheFingerIsDown_AndLeavesAtConversion()
     {
         using var scope = new GameTestScope();
