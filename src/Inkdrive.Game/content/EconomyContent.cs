@@ -147,6 +147,13 @@ public static class EconomyContent
         var next = UiKit.Button(screen, "collect", "Continue", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(360f, 110f), colors.Gold,
             () => assets.ContinueClicked.Raise());
         next.GetComponentInChildren<Text>(includeInactive: true)!.color = colors.DarkText;
+        // It takes the decline's exact place (the decline sits on its bottom edge), so the button under the
+        // player's finger does not move when the advert closes.
+        if (decline != null)
+        {
+            var place = RectTransform.Of(decline);
+            RectTransform.Of(next.GameObject).Set(place.anchorMin, place.anchorMax, place.anchoredPosition, place.sizeDelta, place.pivot);
+        }
         next.GameObject.SetActive(false);
         ChannelBinding.Bind(offer, economy.RewardMultiplied, () =>
         {

@@ -55,13 +55,20 @@ public class EconomyScreensTests : IDisposable
         // Beside "x3" the offer shows what it pays in all.
         Assert.Equal("150", Find<Text>(ui.finishUI, "Gets").text);
 
+        var decline = Find<Button>(ui.finishUI, "continue");
+        var declineRect = RectTransform.Of(decline.GameObject).ScreenRect;
         offer.Click();
         Assert.True(scene.WatchAdvert());
         Assert.Equal(250, SaveController.Coins);
         Assert.False(offer.GameObject.ActiveSelf);
-        Assert.False(Find<Button>(ui.finishUI, "continue").GameObject.ActiveSelf);
+        Assert.False(decline.GameObject.ActiveSelf);
         var collect = Find<Button>(ui.finishUI, "collect");
         Assert.True(collect.GameObject.ActiveSelf);
+        // The button under the player's finger stays where it was: Continue takes the decline's place exactly.
+        // (The decline swells and shrinks about the middle of its bottom edge, so that is where both are compared.)
+        var collectRect = RectTransform.Of(collect.GameObject).ScreenRect;
+        Assert.Equal(declineRect.Y, collectRect.Y, 0.5f);
+        Assert.Equal(declineRect.Center.X, collectRect.Center.X, 0.5f);
 
         // The tripled reward's coins are seen flying although the offer they leave from is gone.
         scene.Seconds(1.4f);
