@@ -117,6 +117,10 @@ public sealed partial class Vehicle
             wanted = lateral * rightSpline;
             measured = MathX.Project(velocity, wanted);
         }
+        // Under a cap the controller aims no faster than the cap: the velocity is scaled down below before the
+        // step, and a push toward the free speed would carry the body past the cap within that same step and
+        // wind the controller's integral up for as long as the cap lasts.
+        if (maxSpeed.HasValue) wanted = CappedLength(wanted, maxSpeed.Value);
         body.AddForce(pid.Update(wanted, measured, dt), ForceMode.Acceleration);
 
         var omega = body.AngularVelocity;
@@ -136,14 +140,20 @@ public sealed partial class Vehicle
         if (maxSpeed.HasValue)
         {
             var v = body.Velocity;
-            float length = v.Length();
-            if (length > maxSpeed.Value && length > 0f) body.Velocity = v * (maxSpeed.Value / length);
+            if (v.Length() > maxSpeed.Value) body.Velocity = CappedLength(v, maxSpeed.Value);
             maxSpeed = null;
         }
 
         // The push box follows the parts' bounds; its shape is rebuilt only when they really change.
         if (boundingBoxPush != null && Vector3.DistanceSquared(boundingBoxPush.size, bounds.Size) > 1e-4f)
             boundingBoxPush.Set(boundingBoxPush.center, bounds.Size);
+    }
+
+    /// <summary>The vector scaled down to <paramref name="cap"/> when it is longer; otherwise unchanged.</summary>
+    internal static Vector3 CappedLength(Vector3 v, float cap)
+    {
+        float length = v.Length();
+        return length > cap && length > 0f ? v * (cap / length) : v;
     }
 
     /// <summary>

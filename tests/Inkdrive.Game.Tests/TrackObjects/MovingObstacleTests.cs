@@ -17,25 +17,32 @@ public class MovingObstacleTests
     }
 
     [Fact]
-    public void SpeedZone_HoldsADrivingCarToItsTopSpeedWhileItIsInside()
+    public void SpeedZone_HoldsADrivingCarAtItsCapWhileItIsInsideAndLetsItGoAfter()
     {
+        const float cap = 12f;
         var sandbox = new VehicleSandbox();
         var vehicle = sandbox.Convert(sandbox.Board(new Vector3(0f, 2f, 0f), sandbox.CarShape()));
-        Place(sandbox, TrackObjectTemplates.SpeedZone, new Vector3(0f, 0f, 60f), ("length", 60f), ("width", 14f), ("maxSpeed", 12f));
+        Place(sandbox, TrackObjectTemplates.SpeedZone, new Vector3(0f, 0f, 60f), ("length", 60f), ("width", 14f), ("maxSpeed", cap));
         var body = vehicle.GetComponent<Rigidbody>()!;
-        float before = 0f, inside = 0f;
-        for (var frame = 0; frame < 60 * 8 && vehicle.Transform.Position.Z < 115f; frame++)
+        float before = 0f, insideMax = 0f, insideMin = float.MaxValue, after = 0f;
+        for (var frame = 0; frame < 60 * 12 && vehicle.Transform.Position.Z < 150f; frame++)
         {
             vehicle.Gas(Vector3.Zero);
             sandbox.Engine.RunFrame(1f / 60f);
             var z = vehicle.Transform.Position.Z;
             var speed = body.Velocity.Length();
             if (z < 58f) before = MathF.Max(before, speed);
-            else if (z > 75f && z < 115f) inside = MathF.Max(inside, speed);
+            else if (z > 75f && z < 115f)
+            {
+                insideMax = MathF.Max(insideMax, speed);
+                insideMin = MathF.Min(insideMin, speed);
+            }
+            else if (z > 125f) after = MathF.Max(after, speed);
         }
-        Assert.True(before > 15f, $"before the zone {before}");
-        // The cap is applied every physics tick; the drive's push within the tick adds a little on top of it.
-        Assert.True(inside > 0f && inside < 0.45f * before, $"inside the zone {inside}, before it {before}");
+        Assert.True(before > 1.5f * cap, $"before the zone {before}");
+        // Held at the cap, not merely slowed: neither pushed past it nor left to crawl below it.
+        Assert.True(insideMax <= cap + 0.5f && insideMin >= cap - 1.5f, $"inside the zone {insideMin}..{insideMax}, cap {cap}");
+        Assert.True(after > 1.25f * cap, $"after the zone {after}");
     }
 
     [Theory]
