@@ -75,10 +75,21 @@ internal static class TypeDependencies
 
     private static void Add(TypeReference? type, HashSet<string> uses)
     {
-        while (type is TypeSpecification composite)
+        // Down to the named type under arrays, references, pointers, modifiers and generic instances.
+        while (true)
         {
-            if (composite is GenericInstanceType g) foreach (var a in g.GenericArguments) Add(a, uses);
-            type = composite.ElementType;
+            if (type is GenericInstanceType g)
+            {
+                foreach (var a in g.GenericArguments) Add(a, uses);
+                type = g.ElementType;
+            }
+            else if (type is ArrayType array) type = array.ElementType;
+            else if (type is ByReferenceType reference) type = reference.ElementType;
+            else if (type is PointerType pointer) type = pointer.ElementType;
+            else if (type is RequiredModifierType required) type = required.ElementType;
+            else if (type is OptionalModifierType optional) type = optional.ElementType;
+            else if (type is PinnedType pinned) type = pinned.ElementType;
+            else break;
         }
         if (type == null || type is GenericParameter) return;
         while (type.DeclaringType != null) type = type.DeclaringType;
