@@ -7,7 +7,9 @@ namespace Inkdrive.Game.Common;
 /// <summary>
 /// Upgrade prices and values from the saved purchase counters. All arithmetic is single precision
 /// (the counters are converted to float first) and results truncate toward zero; nothing is cached,
-/// so a purchase changes the next call at once. Bots get 80 % of the player's strength and speed.
+/// so a purchase changes the next call at once. Bots get 80 % of the strength and speed of a player who bought
+/// nothing: they never read the player's counters, or every upgrade would lift the bots with it and never close a
+/// gap. A level sets its bots' pace on top of that (<c>Vehicle.speedFactor</c>).
 /// </summary>
 public static class IdleMath
 {
@@ -16,6 +18,9 @@ public static class IdleMath
     private const float InkGrowth = 1.01f;
 
     private static float Factor(bool isBot) => isBot ? BotFactor : 1f;
+
+    /// <summary>The purchases a value grows with: the player's saved counter, none for a bot.</summary>
+    private static float Count(bool isBot, int playerCount) => isBot ? 0f : playerCount;
 
     /// <summary>Truncates toward zero; values past the int range saturate rather than wrap.</summary>
     internal static int Truncate(float value)
@@ -30,12 +35,15 @@ public static class IdleMath
 
     public static class Durability
     {
-        public static int Price() => Truncate(IdleMath.Price(50f, 300f, SaveController.IdleMathSaves.Durability.Count));
+        public static int Price() => PriceAt(SaveController.IdleMathSaves.Durability.Count);
+
+        /// <summary>The price of the next purchase after <paramref name="count"/> purchases.</summary>
+        public static int PriceAt(int count) => Truncate(IdleMath.Price(50f, 300f, count));
 
         /// <summary>Base break force of the beam joints.</summary>
         public static int Value(bool isBot)
         {
-            float n = SaveController.IdleMathSaves.Durability.Count;
+            float n = Count(isBot, SaveController.IdleMathSaves.Durability.Count);
             float product = MathF.Pow(Growth, n) * 300f;
             return Truncate(Factor(isBot) * product);
         }
@@ -46,7 +54,7 @@ public static class IdleMath
         /// <summary>Break torque of the beam joints; grows with the durability counter.</summary>
         public static int Value(bool isBot)
         {
-            float n = SaveController.IdleMathSaves.Durability.Count;
+            float n = Count(isBot, SaveController.IdleMathSaves.Durability.Count);
             float product = MathF.Pow(Growth, n) * 150f;
             return Truncate(Factor(isBot) * product);
         }
@@ -54,12 +62,15 @@ public static class IdleMath
 
     public static class Speed
     {
-        public static int Price() => Truncate(IdleMath.Price(25f, 300f, SaveController.IdleMathSaves.Speed.Count));
+        public static int Price() => PriceAt(SaveController.IdleMathSaves.Speed.Count);
+
+        /// <summary>The price of the next purchase after <paramref name="count"/> purchases.</summary>
+        public static int PriceAt(int count) => Truncate(IdleMath.Price(25f, 300f, count));
 
         /// <summary>Target speed while driving, world units per second.</summary>
         public static int Value(bool isBot)
         {
-            float n = SaveController.IdleMathSaves.Speed.Count;
+            float n = Count(isBot, SaveController.IdleMathSaves.Speed.Count);
             float product = MathF.Pow(Growth, n) * 50f;
             return Truncate(Factor(isBot) * product);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Economy;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
@@ -24,6 +25,7 @@ public static class EconomyContent
         {
             var coin = CoinSprite(assets.Colors);
             AddUpgradePanel(ui.menuUI.Transform, assets, coin);
+            AddUpgradeHint(ui.menuUI.Transform, assets.Colors);
             EconomyShopContent.AddShop(ui.menuUI.Transform, assets.Content.Shop, assets.Colors, coin, assets.VehicleTemplates);
         }
         if (ui.finishUI != null) AddRewardOffer(ui.finishUI, assets);
@@ -49,6 +51,31 @@ public static class EconomyContent
             UpgradeButton<DurabilityIdleButton>(row, DurabilityPlacement, 0f, economy, assets.Colors, coin),
             UpgradeButton<InkIdleButton>(row, InkPlacement, 232f, economy, assets.Colors, coin),
         };
+    }
+
+    /// <summary>
+    /// The third level's upgrade hint (<see cref="TutorialDraw3"/>): a hand pointing up at the speed card, the
+    /// cheapest buy, and a veil over the board saying why it takes no lines yet. Gone once any upgrade is bought.
+    /// </summary>
+    public static TutorialDraw3 AddUpgradeHint(Transform menuScreen, InterfaceColors colors)
+    {
+        var hint = UiKit.Stretched(menuScreen.GameObject, "UpgradeHint");
+        var tutorial = hint.AddComponent<TutorialDraw3>();
+        // Shown by the hint itself when it stays. It covers the board, where a line would be refused; the board sits a
+        // little below the middle of the screen, as the camera frames it.
+        var veil = UiKit.Element(hint, "Veil", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(600f, 330f));
+        UiKit.Panel(veil, colors.HintPanel with { A = 0.55f });
+        var text = UiKit.Label(veil, "Text", "Buy an upgrade to start drawing", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 60f), Color.White);
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        veil.SetActive(false);
+        tutorial.bg = veil;
+        // The fingertip rests on the speed card's lower edge (the card's centre is 232 left of the row's, its edge 487 down).
+        var hand = UiKit.Element(hint, "Hand", new Vector2(0.5f, 1f), new Vector2(-232f, -480f), new Vector2(110f, 110f));
+        RectTransform.Of(hand).pivot = PointingHandSprite.Tip;
+        var handImage = hand.AddComponent<Image>();
+        handImage.sprite = PointingHandSprite.Create(128, colors.TutorialHand, colors.InkBlue, 4f, "UpgradeHand");
+        handImage.raycastTarget = false;
+        return tutorial;
     }
 
     private static IdleButton UpgradeButton<T>(GameObject row, string placement, float x, EconomyAssets economy, InterfaceColors colors, Sprite coin)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Economy;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -123,6 +124,15 @@ public sealed class VehicleAutoplay : Component
         }
         vehicle = board.GetComponentInChildren<Vehicle>();
 
+        // The upgrade hint refuses every line until an upgrade is bought: buy the speed it points at. Short of
+        // coins the card plays a rewarded advert, which pays out when it has run.
+        if (World.FindObjectOfType<TutorialDraw3>() != null && World.FindObjectOfType<SpeedIdleButton>()?.GetComponent<Button>() is { } upgrade)
+        {
+            foreach (var step in Click(upgrade)) yield return step;
+            double giveUp = Time.Time + 15.0;
+            while (World.FindObjectOfType<TutorialDraw3>() != null && Time.Time < giveUp) yield return true;
+        }
+
         foreach (var stroke in strokes ??= DefaultShape(GameAssets.For(World).VehicleTemplates.Tuning))
         {
             var first = ToScreen(camera, board, stroke[0]);
@@ -156,14 +166,7 @@ public sealed class VehicleAutoplay : Component
         }
         if (convert != null)
         {
-            var rect = convert.GetComponent<RectTransform>()!.ScreenRect;
-            var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-            pointer.SetPointer(centre.X, centre.Y);
-            yield return true;
-            pointer.SetButton(true);
-            yield return true;
-            pointer.SetButton(false);
-            yield return true;
+            foreach (var step in Click(convert)) yield return step;
         }
         else if (board.IsAlive && board.OnConvertEvent != null)
         {
@@ -203,6 +206,18 @@ public sealed class VehicleAutoplay : Component
             Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay finished: place {0}, time {1:0.0} s, coins {2}", place, raceTime, SaveController.Coins), true);
         }
         else Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay did not finish in {0:0} s", raceTime), false);
+    }
+
+    /// <summary>A tap at the button's centre: over it, down, up.</summary>
+    private IEnumerable<bool> Click(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
+        input!.SetPointer(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        yield return true;
+        input.SetButton(true);
+        yield return true;
+        input.SetButton(false);
+        yield return true;
     }
 
     private void Finish(string outcome, bool won)

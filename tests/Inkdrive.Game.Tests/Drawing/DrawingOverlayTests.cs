@@ -9,16 +9,16 @@ namespace Inkdrive.Game.Tests.Drawing;
 /// <summary>The drawing overlay of the main scene, played with a scripted finger.</summary>
 public class DrawingOverlayTests
 {
-    private static Vector2 Centre(GameObject element) => RectTransform.Of(element).ScreenRect.Center;
+    internal static Vector2 Centre(GameObject element) => RectTransform.Of(element).ScreenRect.Center;
 
-    private static void Tap(ScriptedInputSource finger, Engine engine, Vector2 at)
+    internal static void Tap(ScriptedInputSource finger, Engine engine, Vector2 at)
     {
         finger.At(engine.Time.FrameCount + 1).PointerTo(at.X, at.Y).Wait(1).Tap(at.X, at.Y).Wait(2);
         engine.RunFrames(6);
     }
 
     /// <summary>Drags the finger along the board's floor line from one wheel centre to the other, and back.</summary>
-    private static void DrawFloor(ScriptedInputSource finger, Engine engine, VehicleBuilder board, VehicleTuning tuning)
+    internal static void DrawFloor(ScriptedInputSource finger, Engine engine, VehicleBuilder board, VehicleTuning tuning)
     {
         var camera = engine.Rendering.MainCamera!;
         var t = board.Transform;

@@ -5,16 +5,15 @@ namespace Inkdrive.Game.Tests.Economy;
 public class IdleMathTests
 {
     [Theory]
-    // n, durability price, value player/bot, torque player/bot, speed price, speed player/bot, ink price, ink value
-    [InlineData(0, 50, 300, 240, 150, 120, 25, 50, 40, 12, 20)]
-    [InlineData(1, 62, 315, 252, 157, 126, 38, 52, 41, 26, 20)]
-    [InlineData(2, 75, 330, 264, 165, 132, 52, 55, 44, 40, 20)]
-    [InlineData(5, 112, 382, 306, 191, 153, 93, 63, 51, 84, 21)]
-    [InlineData(10, 175, 488, 390, 244, 195, 162, 81, 65, 156, 22)]
-    [InlineData(20, 300, 795, 636, 397, 318, 300, 132, 106, 300, 24)]
-    [InlineData(30, 300, 1296, 1037, 648, 518, 300, 216, 172, 300, 26)]
-    public void UpgradeTable_InSinglePrecision(int n, int durabilityPrice, int durability, int botDurability, int torque, int botTorque,
-        int speedPrice, int speed, int botSpeed, int inkPrice, int ink)
+    // n, durability price, durability value, torque, speed price, speed value, ink price, ink value
+    [InlineData(0, 50, 300, 150, 25, 50, 12, 20)]
+    [InlineData(1, 62, 315, 157, 38, 52, 26, 20)]
+    [InlineData(2, 75, 330, 165, 52, 55, 40, 20)]
+    [InlineData(5, 112, 382, 191, 93, 63, 84, 21)]
+    [InlineData(10, 175, 488, 244, 162, 81, 156, 22)]
+    [InlineData(20, 300, 795, 397, 300, 132, 300, 24)]
+    [InlineData(30, 300, 1296, 648, 300, 216, 300, 26)]
+    public void UpgradeTable_InSinglePrecision(int n, int durabilityPrice, int durability, int torque, int speedPrice, int speed, int inkPrice, int ink)
     {
         using var scope = new GameTestScope();
         SaveController.IdleMathSaves.Durability.Count = n;
@@ -23,14 +22,26 @@ public class IdleMathTests
 
         Assert.Equal(durabilityPrice, IdleMath.Durability.Price());
         Assert.Equal(durability, IdleMath.Durability.Value(false));
-        Assert.Equal(botDurability, IdleMath.Durability.Value(true));
         Assert.Equal(torque, IdleMath.BreakTorque.Value(false));
-        Assert.Equal(botTorque, IdleMath.BreakTorque.Value(true));
         Assert.Equal(speedPrice, IdleMath.Speed.Price());
         Assert.Equal(speed, IdleMath.Speed.Value(false));
-        Assert.Equal(botSpeed, IdleMath.Speed.Value(true));
         Assert.Equal(inkPrice, IdleMath.InkAmount.Price());
         Assert.Equal(ink, IdleMath.InkAmount.Value());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(30)]
+    public void BotValues_AreEightyPercentOfAnUnupgradedPlayer_WhateverThePlayerBought(int n)
+    {
+        // Bots that grew with the player's purchases would keep every gap an upgrade is bought to close.
+        using var scope = new GameTestScope();
+        SaveController.IdleMathSaves.Durability.Count = n;
+        SaveController.IdleMathSaves.Speed.Count = n;
+        Assert.Equal(240, IdleMath.Durability.Value(true));
+        Assert.Equal(120, IdleMath.BreakTorque.Value(true));
+        Assert.Equal(40, IdleMath.Speed.Value(true));
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public class UpgradeButtonTests : IDisposable
     [Theory]
     // kind, counter before, balance, balance after, value raised after the purchase
     [InlineData("durability", 0, 50, 0, 315)]
-    [InlineData("base", 1, 100, 38, 264)]
+    [InlineData("base", 1, 100, 38, 240)]
     [InlineData("speed", 1, 100, 62, 55)]
     [InlineData("ink", 4, 69, 0, 21)]
     [InlineData("speed", 20, 1000, 700, 139)]
