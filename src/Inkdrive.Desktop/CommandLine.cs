@@ -27,7 +27,7 @@ internal static class CommandLine
         var quality = OptionValues.Text("--quality", "Drawing quality: high (smoothed edges, sharp shadows), medium (no edge smoothing, coarser shadows) or low (neither). Default: high, or low on a software renderer.", "low|medium|high",
             text => TryParseQuality(text, out _) ? null : $"expects low, medium or high, not \"{text}\".");
         var replay = OptionValues.Text("--replay", "Play back a recorded race (a level's best is kept in the data folder's replays folder); headless, print its result.", "FILE");
-        var checkContent = new Option<bool>("--check-content") { Description = "Validate every content file, play every level headless with the self-player and print the table; exit 1 on a failure." };
+        var checkContent = new Option<bool>("--check-content") { Description = "Validate every content file, play every level headless with the self-player, with no upgrades and with the upgrades the campaign pays for by then, and print the table; exit 1 on a failure." };
         var exportDrawing = new Option<string[]>("--export-drawing")
         {
             Description = "Write gallery drawing N (1 is the most recent) to FILE as JSON, then exit.", HelpName = "N FILE",

@@ -48,15 +48,18 @@ public static class SaveController
     /// <summary>Moves on to the next level, never passing <see cref="MaxCount"/>.</summary>
     public static void AdvanceLevelIndex() => AddToCount("CurrentLevelIndex", 0, 1);
 
-    /// <summary>The coin balance; a fresh install starts with 100. The setter stores the value as given: callers check before paying.</summary>
+    /// <summary>The balance a fresh install starts with.</summary>
+    public const int StartingCoins = 100;
+
+    /// <summary>The coin balance; a fresh install starts with <see cref="StartingCoins"/>. The setter stores the value as given: callers check before paying.</summary>
     public static int Coins
     {
-        get => GetCount("Coins", 100);
+        get => GetCount("Coins", StartingCoins);
         set => Store.SetInt("Coins", value);
     }
 
     /// <summary>Adds <paramref name="amount"/> coins (a reward, a bonus), never passing <see cref="MaxCount"/>.</summary>
-    public static void AddCoins(int amount) => AddToCount("Coins", 100, amount);
+    public static void AddCoins(int amount) => AddToCount("Coins", StartingCoins, amount);
 
     public static bool HasUserConsent
     {

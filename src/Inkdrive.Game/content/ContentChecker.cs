@@ -49,14 +49,14 @@ public sealed class ContentChecker
     public bool upgradedRuns = true;
 
     /// <summary>
-    /// The upgrades a player has bought on reaching a level: the earlier levels' pay, each won (the first place's
-    /// reward, no kills) with every coin laid on its track picked up, spent as soon as it covers a price on the
-    /// cheaper of speed and durability (speed on a tie). No adverts, no ink: the test drawings never run short of it.
-    /// An upper bound of what a player can have, so a level lost with it is too hard, and one won without it needs none.
+    /// The upgrades <paramref name="coins"/> buy, spent as they come on the cheaper of speed and durability (speed on a
+    /// tie). No ink: the test drawings never run short of it. A level's upgraded runs spend the starting balance and
+    /// the pay of every earlier level, each won (<see cref="PayOf"/>): about the most a player can have on reaching it
+    /// without adverts, so a level lost with it is too hard, and one won without it needs none.
     /// </summary>
-    public static Upgrades AffordedBy(IReadOnlyList<int> payOfEarlierLevels)
+    public static Upgrades AffordedBy(int coins)
     {
-        int coins = payOfEarlierLevels.Sum(), speed = 0, durability = 0;
+        int speed = 0, durability = 0;
         while (true)
         {
             int speedPrice = IdleMath.Speed.PriceAt(speed), durabilityPrice = IdleMath.Durability.PriceAt(durability);
@@ -123,7 +123,7 @@ public sealed class ContentChecker
             return new Report(errors, infos, Array.Empty<Race>());
         }
         for (var i = 0; i < levels.Count; i++)
-            infos.Add(new LevelInfo(i + 1, levels[i].Name, LevelTemplate.BuildSpline(levels[i].Track).Length, AffordedBy(pay.GetRange(0, i))));
+            infos.Add(new LevelInfo(i + 1, levels[i].Name, LevelTemplate.BuildSpline(levels[i].Track).Length, AffordedBy(SaveController.StartingCoins + pay.Take(i).Sum())));
 
         var profiles = upgradedRuns ? new[] { false, true } : new[] { false };
         var jobs = (from info in infos

@@ -13,13 +13,24 @@ public class ContentCheckerTests
     [Fact]
     public void ShippedContent_LoadsAndEveryLevelIsFinished()
     {
-        // The self-player's own car on every level keeps the run short; the command races all three drawings.
+        // The self-player's own car on every level, with no upgrades and with those the campaign pays for, keeps the run
+        // short; the command races all three drawings.
         var report = new ContentChecker { onlyDrawings = new[] { "car" } }.Run();
         output.WriteLine(ContentChecker.Format(report));
         Assert.Empty(report.FileErrors);
         Assert.True(report.Levels.Count >= 15, $"{report.Levels.Count} levels");
-        Assert.Equal(report.Levels.Count, report.Races.Count);
-        Assert.All(report.Races, r => Assert.True(r.Finished && r.Place >= 1, $"level {r.Level} with {r.Drawing}: {r.Outcome}"));
+        Assert.Equal(2 * report.Levels.Count, report.Races.Count);
+        Assert.All(report.Races, r => Assert.True(r.Finished && r.Place >= 1, $"level {r.Level} with {r.Drawing}{(r.Upgraded ? "+" : "")}: {r.Outcome}"));
         Assert.True(report.Passed);
+    }
+
+    [Fact]
+    public void UpgradedRuns_SpendTheCoinsOnTheCheaperOfSpeedAndDurability()
+    {
+        Assert.Equal(new ContentChecker.Upgrades(0, 0, 0), ContentChecker.AffordedBy(24));
+        // 25 buys speed; the next speed costs 38, then durability at 50 is the cheaper.
+        Assert.Equal(new ContentChecker.Upgrades(1, 0, 0), ContentChecker.AffordedBy(62));
+        Assert.Equal(new ContentChecker.Upgrades(2, 0, 0), ContentChecker.AffordedBy(63));
+        Assert.Equal(new ContentChecker.Upgrades(2, 1, 0), ContentChecker.AffordedBy(113));
     }
 }
