@@ -16,8 +16,10 @@ public sealed class LevelData
     public List<CheckpointData> Checkpoints { get; init; } = new();
     /// <summary>Name of the drawing-board template the player draws on.</summary>
     public required string Board { get; init; }
-    /// <summary>Bot drawings; one is drawn at random for every free start slot.</summary>
-    public List<BotData> Bots { get; init; } = new();
+    /// <summary>Names of the bot drawings (of the levels folder's bots.json) this grid draws from: one at random for every free start slot.</summary>
+    public List<string> Bots { get; init; } = new();
+    /// <summary>The drawings <see cref="Bots"/> names, in its order (set by the loader).</summary>
+    [JsonIgnore] public List<BotData> BotDrawings { get; internal set; } = new();
     /// <summary>How fast this level's bots drive against their upgraded speed: 1 as they are, above 1 faster.</summary>
     public float BotSpeedFactor { get; init; } = 1f;
     /// <summary>The level's own sky and ground; the theme's when not given.</summary>
@@ -85,6 +87,12 @@ public sealed class BotData
     public required string Name { get; init; }
     public required string Board { get; init; }
     public required List<List<float[]>> Strokes { get; init; }
+}
+
+/// <summary>The bot drawings every level picks from by name (content/levels/bots.json).</summary>
+public sealed class BotLibraryData
+{
+    public required List<BotData> Bots { get; init; }
 }
 
 /// <summary>The play order of the level files (content/levels/levels.json).</summary>

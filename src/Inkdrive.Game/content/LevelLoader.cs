@@ -3,12 +3,13 @@ using Inkdrive.Game.Common;
 namespace Inkdrive.Game.Content;
 
 /// <summary>
-/// Reads level files and the level list, and validates them. A bad file stops the load with a
-/// <see cref="ContentDataException"/> that names the file, the field and the reason.
+/// Reads level files, the level list and the bot drawings the levels name, and validates them. A bad file stops the
+/// load with a <see cref="ContentDataException"/> that names the file, the field and the reason.
 /// </summary>
 public static class LevelLoader
 {
     public const string LevelListFileName = "levels.json";
+    public const string BotLibraryFileName = "bots.json";
 
     // Upper limits, so that no file can make the game build something that hangs it or fills its memory.
     public const int MaxLevels = 200;
@@ -20,7 +21,10 @@ public static class LevelLoader
     public const int MaxGridSlots = 32;
     public const int MaxVehiclesInLine = 8;
     public const float MaxGridSpread = 50f;
+    /// <summary>Most bot drawings one level names.</summary>
     public const int MaxBots = 32;
+    /// <summary>Most drawings the bot library holds.</summary>
+    public const int MaxBotDrawings = 128;
     public const int MaxStrokes = 128;
     public const int MaxStrokePoints = 256;
     /// <summary>Largest stroke coordinate on the board, board units either way.</summary>
@@ -30,14 +34,35 @@ public static class LevelLoader
     /// <summary>Steepest turn between two legs of the control polygon, degrees: sharper folds the road back on itself.</summary>
     public const float MaxLegTurn = 150f;
 
-    public static LevelData Load(string path) => Parse(ContentJson.ReadText(path), Path.GetFileName(path));
+    /// <summary>A level file, its bots taken from <paramref name="bots"/> (<see cref="LoadBots"/>).</summary>
+    public static LevelData Load(string path, IReadOnlyDictionary<string, BotData> bots) => Parse(ContentJson.ReadText(path), Path.GetFileName(path), bots);
 
-    public static LevelData Parse(string json, string file)
+    public static LevelData Parse(string json, string file, IReadOnlyDictionary<string, BotData> bots)
     {
         var level = ContentJson.Deserialize<LevelData>(json, file);
         level.SourceFile = file;
-        Validate(level, file);
+        Validate(level, file, bots);
         return level;
+    }
+
+    /// <summary>The bot drawings of <paramref name="folder"/>'s library file, by name.</summary>
+    public static IReadOnlyDictionary<string, BotData> LoadBots(string folder) =>
+        ParseBots(ContentJson.ReadText(Path.Combine(folder, BotLibraryFileName)), BotLibraryFileName);
+
+    public static IReadOnlyDictionary<string, BotData> ParseBots(string json, string file)
+    {
+        var library = ContentJson.Deserialize<BotLibraryData>(json, file);
+        var check = new ContentChecks(file);
+        var bots = check.NotNull("bots", library.Bots);
+        if (bots.Count == 0) check.Fail("bots", "holds no drawing");
+        if (bots.Count > MaxBotDrawings) check.Fail("bots", $"holds {bots.Count} drawings, at most {MaxBotDrawings} are allowed");
+        var byName = new Dictionary<string, BotData>(StringComparer.Ordinal);
+        for (var b = 0; b < bots.Count; b++)
+        {
+            var bot = ValidateBot(bots[b], $"bots[{b}]", check);
+            if (!byName.TryAdd(bot.Name, bot)) check.Fail($"bots[{b}].name", $"\"{bot.Name}\" names an earlier drawing too");
+        }
+        return byName;
     }
 
     /// <summary>Loads every level named by the list file of <paramref name="folder"/>, in play order.</summary>
@@ -48,13 +73,14 @@ public static class LevelLoader
         if (list.Levels.Count == 0) throw new ContentDataException(LevelListFileName, "levels", "lists no level");
         if (list.Levels.Count > MaxLevels) throw new ContentDataException(LevelListFileName, "levels", $"lists {list.Levels.Count} levels, at most {MaxLevels} are allowed");
         var levels = new List<LevelData>();
+        IReadOnlyDictionary<string, BotData>? bots = null;
         for (var i = 0; i < list.Levels.Count; i++)
         {
             var name = list.Levels[i];
             // Level names are plain file names inside the folder: no folders, no way out of it.
             if (string.IsNullOrWhiteSpace(name) || name != Path.GetFileName(name) || name.Contains(".."))
                 throw new ContentDataException(LevelListFileName, $"levels[{i}]", $"\"{name}\" is not a plain file name in the levels folder");
-            levels.Add(Load(Path.Combine(folder, name)));
+            levels.Add(Load(Path.Combine(folder, name), bots ??= LoadBots(folder)));
         }
         if (list.MinRepeatedLevelIndex < 0 || list.MinRepeatedLevelIndex >= levels.Count)
             throw new ContentDataException(LevelListFileName, "minRepeatedLevelIndex",
@@ -62,7 +88,7 @@ public static class LevelLoader
         return (levels, list.MinRepeatedLevelIndex);
     }
 
-    private static void Validate(LevelData level, string file)
+    private static void Validate(LevelData level, string file, IReadOnlyDictionary<string, BotData> library)
     {
         var check = new ContentChecks(file);
         void Fail(string field, string reason) => check.Fail(field, reason);
@@ -116,29 +142,39 @@ public static class LevelLoader
         var bots = check.NotNull("bots", level.Bots);
         if (start.Count > 1 && bots.Count == 0) Fail("bots", $"is empty while the start grid has {start.Count} slots");
         if (bots.Count > MaxBots) Fail("bots", $"has {bots.Count} drawings, at most {MaxBots} are allowed");
+        var drawings = new List<BotData>();
         for (var b = 0; b < bots.Count; b++)
         {
-            var bot = check.NotNull($"bots[{b}]", bots[b]);
-            if (string.IsNullOrWhiteSpace(bot.Name)) Fail($"bots[{b}].name", "is empty");
-            if (!BoardTemplateNames.All.Contains(bot.Board ?? "")) Fail($"bots[{b}].board", $"\"{bot.Board}\" is not a board template");
-            var strokes = check.NotNull($"bots[{b}].strokes", bot.Strokes);
-            if (strokes.Count == 0) Fail($"bots[{b}].strokes", "has no stroke");
-            if (strokes.Count > MaxStrokes) Fail($"bots[{b}].strokes", $"has {strokes.Count} strokes, at most {MaxStrokes} are allowed");
-            for (var s = 0; s < strokes.Count; s++)
+            var name = check.NotNull($"bots[{b}]", bots[b]);
+            if (!library.TryGetValue(name, out var drawing)) Fail($"bots[{b}]", $"\"{name}\" is not a drawing of {BotLibraryFileName}");
+            else drawings.Add(drawing);
+        }
+        level.BotDrawings = drawings;
+    }
+
+    private static BotData ValidateBot(BotData? entry, string at, ContentChecks check)
+    {
+        var bot = check.NotNull(at, entry);
+        if (string.IsNullOrWhiteSpace(bot.Name)) check.Fail($"{at}.name", "is empty");
+        if (!BoardTemplateNames.All.Contains(bot.Board ?? "")) check.Fail($"{at}.board", $"\"{bot.Board}\" is not a board template");
+        var strokes = check.NotNull($"{at}.strokes", bot.Strokes);
+        if (strokes.Count == 0) check.Fail($"{at}.strokes", "has no stroke");
+        if (strokes.Count > MaxStrokes) check.Fail($"{at}.strokes", $"has {strokes.Count} strokes, at most {MaxStrokes} are allowed");
+        for (var s = 0; s < strokes.Count; s++)
+        {
+            var stroke = check.NotNull($"{at}.strokes[{s}]", strokes[s]);
+            if (stroke.Count < 2) check.Fail($"{at}.strokes[{s}]", $"needs at least 2 points, has {stroke.Count}");
+            if (stroke.Count > MaxStrokePoints) check.Fail($"{at}.strokes[{s}]", $"has {stroke.Count} points, at most {MaxStrokePoints} are allowed");
+            for (var k = 0; k < stroke.Count; k++)
             {
-                var stroke = check.NotNull($"bots[{b}].strokes[{s}]", strokes[s]);
-                if (stroke.Count < 2) Fail($"bots[{b}].strokes[{s}]", $"needs at least 2 points, has {stroke.Count}");
-                if (stroke.Count > MaxStrokePoints) Fail($"bots[{b}].strokes[{s}]", $"has {stroke.Count} points, at most {MaxStrokePoints} are allowed");
-                for (var k = 0; k < stroke.Count; k++)
-                {
-                    var at = $"bots[{b}].strokes[{s}][{k}]";
-                    var pt = check.NotNull(at, stroke[k]);
-                    if (pt.Length != 2) Fail(at, "must be a pair [forward, up]");
-                    check.Range(at + "[0]", pt[0], -MaxStrokeCoordinate, MaxStrokeCoordinate);
-                    check.Range(at + "[1]", pt[1], -MaxStrokeCoordinate, MaxStrokeCoordinate);
-                }
+                var point = $"{at}.strokes[{s}][{k}]";
+                var pt = check.NotNull(point, stroke[k]);
+                if (pt.Length != 2) check.Fail(point, "must be a pair [forward, up]");
+                check.Range(point + "[0]", pt[0], -MaxStrokeCoordinate, MaxStrokeCoordinate);
+                check.Range(point + "[1]", pt[1], -MaxStrokeCoordinate, MaxStrokeCoordinate);
             }
         }
+        return bot;
     }
 
     private static void ValidateGrid(GridData g, string field, ContentChecks check, bool requireCount)

@@ -62,11 +62,11 @@ public static class LevelTemplate
         level.vehicleBuilderPrefab = DrawingBoardTemplate.BuildPlayerBoard(data.Board, assets);
         var botList = new BotList { Name = data.Name + ".Bots" };
         var looks = assets.Content.Theme.Bots;
-        for (var i = 0; i < data.Bots.Count; i++)
-            botList.bots.Add(DrawingBoardTemplate.BuildBotBoard(data.Bots[i], assets, looks[i % looks.Count], data.BotSpeedFactor));
+        for (var i = 0; i < data.BotDrawings.Count; i++)
+            botList.bots.Add(DrawingBoardTemplate.BuildBotBoard(data.BotDrawings[i], assets, looks[i % looks.Count], data.BotSpeedFactor));
         level.botList = botList;
         var pastSelf = new BotData { Name = data.Name + ".PastSelf", Board = data.Board, Strokes = new() };
-        level.pastSelfBoardPrefab = DrawingBoardTemplate.BuildBotBoard(pastSelf, assets, looks[data.Bots.Count % looks.Count]);
+        level.pastSelfBoardPrefab = DrawingBoardTemplate.BuildBotBoard(pastSelf, assets, looks[data.BotDrawings.Count % looks.Count]);
         TrackObjectPlacer.PlaceFor(level, data.SourceFile);
         return level;
     }

@@ -58,7 +58,7 @@ public class RaceTests
     {
         using var scope = new GameTestScope();
         var data = LevelLoader.Parse(File.ReadAllText(Path.Combine(ContentPaths.LevelsFolder, "level01.json"))
-            .Replace("\"count\": 6", "\"count\": 1"), "solo.json");
+            .Replace("\"count\": 6", "\"count\": 1"), "solo.json", LevelLoader.LoadBots(ContentPaths.LevelsFolder));
         Assert.Equal(1, data.StartGrid.Count);
         var assets = GameAssets.For(scope.Engine);
         var template = LevelTemplate.Build(data, assets);

@@ -96,7 +96,7 @@ public class TrackObjectLoaderTests
     [Fact]
     public void FirstLevel_PlacesEveryListedObjectOnTheRoad_AndLeavesALaneFreeAtEachObstacle()
     {
-        var levelData = LevelLoader.Load(Path.Combine(ContentPaths.LevelsFolder, "level01.json"));
+        var levelData = LevelLoader.Load(Path.Combine(ContentPaths.LevelsFolder, "level01.json"), LevelLoader.LoadBots(ContentPaths.LevelsFolder));
         var objects = TrackObjectLoader.LoadFor("level01.json");
         Assert.NotEmpty(objects.Objects);
         var engine = new Engine(seed: 1);
