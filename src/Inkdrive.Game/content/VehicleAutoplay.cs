@@ -3,6 +3,7 @@ using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Replays;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -200,7 +201,9 @@ public sealed class VehicleAutoplay : Component
         if (Phase() == GameTurn.END)
         {
             int place = vehicle?.progressionTracker?.Place ?? 0;
-            Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay finished: place {0}, time {1:0.0} s, coins {2}", place, raceTime, SaveController.Coins), true);
+            // The pose hash tells two runs apart that agree on place, time and coins but not on every body.
+            Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay finished: place {0}, time {1:0.0} s, coins {2}, pose hash {3:x16}",
+                place, raceTime, SaveController.Coins, RaceRecorder.PoseHash(World)), true);
         }
         else Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay did not finish in {0:0} s", raceTime), false);
     }
