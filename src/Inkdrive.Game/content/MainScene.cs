@@ -38,6 +38,8 @@ public static class MainScene
 {
     public const int BuildIndex = 1;
     public const int LoadingBuildIndex = 0;
+    /// <summary>The first level's "touch both wheels" panel, inside the drawing overlay's "PointsHint".</summary>
+    public const string PointsHintPanelName = "Panel";
 
     /// <summary>The parts of the main scene last built in <paramref name="engine"/>.</summary>
     public static MainSceneParts? Current(Engine engine) => engine.GetService<MainSceneParts>();
@@ -240,16 +242,19 @@ public static class MainScene
             new Vector2(620f, 46f), colors.InkBlue);
         drawHint.horizontalOverflow = HorizontalWrapMode.Overflow;
         drawHint.GameObject.AddComponent<TutorialDraw2>().OnTapDown = assets.TapDown;
-        // Between the CLEAR and GO! buttons above and the "My rides" button below.
+        // Between the CLEAR and GO! buttons above and the "My rides" button below. The holder keeps it to the
+        // first level; the panel inside comes and goes with the touches.
         var pointsHint = UiKit.Element(overlay, "PointsHint", new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(560f, 46f));
-        UiKit.Panel(pointsHint, colors.HintPanel);
-        var pointsText = UiKit.Label(pointsHint, "Text", "Touch both wheels with your lines", 28, new Vector2(0.5f, 0.5f), Vector2.Zero,
+        pointsHint.AddComponent<TutorialDraw1>();
+        var pointsPanel = UiKit.Stretched(pointsHint, PointsHintPanelName);
+        UiKit.Panel(pointsPanel, colors.HintPanel);
+        var pointsText = UiKit.Label(pointsPanel, "Text", "Touch both wheels with your lines", 28, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(560f, 46f), Color.White);
         pointsText.horizontalOverflow = HorizontalWrapMode.Overflow;
-        pointsHint.AddComponent<TutorialDraw1>();
-        // Its job is done once GO! shows.
+        // Its job is done once GO! shows; CLEAR takes the touches away and brings it back.
         var pointsDone = overlay.AddComponent<ShowOnEvent>();
-        pointsDone.target = pointsHint;
+        pointsDone.target = pointsPanel;
+        pointsDone.showOn = assets.ResetDrawing;
         pointsDone.hideOn = assets.ComplexEnough;
         pointsDone.startHidden = false;
 
