@@ -186,7 +186,8 @@ public static partial class ScreensContent
     private static CoinManagerUI CoinCounter(GameObject parent, string name, Vector2 position, InterfaceColors colors)
     {
         var go = parent.AddChild(name);
-        RectTransform.Of(go).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, new Vector2(300f, 70f), new Vector2(0.5f, 0f));
+        // The number reads on from the coin, the pair about centred under the table.
+        RectTransform.Of(go).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, new Vector2(220f, 70f), new Vector2(0.5f, 0f));
         var icon = go.AddChild("icon");
         RectTransform.Of(icon).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(56f, 56f));
         var iconImage = icon.AddComponent<Image>();
@@ -194,7 +195,9 @@ public static partial class ScreensContent
         iconImage.color = colors.Accent;
         var counter = go.AddComponent<CoinManagerUI>();
         counter.coinIcon = RectTransform.Of(icon);
-        counter.textChangeFeedbackUI = UiKit.Popping(Label(go, "amount", "0", 44, new Vector2(40f, 0f), new Vector2(220f, 70f), top: false, anchorY: 0.5f));
+        var amount = Label(go, "amount", "0", 44, new Vector2(35f, 0f), new Vector2(150f, 70f), top: false, anchorY: 0.5f);
+        amount.alignment = TextAnchor.MiddleLeft;
+        counter.textChangeFeedbackUI = UiKit.Popping(amount);
         return counter;
     }
 
