@@ -55,7 +55,7 @@ public static partial class ScreensContent
         controller.gameUI = Screen<GameUI>(canvasObject, "GameUI");
         controller.loseUI = Screen<LoseUI>(canvasObject, "LoseUI");
         controller.finishUI = Screen<FinishUI>(canvasObject, "FinishUI");
-        MenuWidgets(controller.menuUI.GameObject);
+        MenuWidgets(controller.menuUI.GameObject, GameAssets.For(engine).Colors);
         Fill(engine, controller, canvasObject, channels);
         foreach (var screen in new Component[] { controller.menuUI, controller.gameUI, controller.loseUI, controller.finishUI })
             screen.GameObject.SetActive(false);
@@ -85,6 +85,7 @@ public static partial class ScreensContent
             place.alignment = TextAnchor.MiddleLeft;
             // Pop about the label's left middle, so the place swells where it stands when it changes.
             RectTransform.Of(place.GameObject).Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -130f), new Vector2(260f, 100f), new Vector2(0f, 0.5f));
+            OnSky(place, colors);
             var placeView = place.GameObject.AddComponent<TextChangeFeedbackUI>();
             placeView.text = place;
             placeView.textReference = channels.place;
