@@ -98,6 +98,8 @@ public class OutOfRaceTests
         Assert.InRange(new Vector2(flat.X, flat.Z).Length(), 0f, 1.5f);
         Assert.True(parts.UIController.gameUI!.GameObject.ActiveInHierarchy);
         Assert.False(parts.UIController.loseUI!.GameObject.ActiveInHierarchy);
+        // The warning from before the defeat does not come back with the game screen.
+        Assert.Equal(Vector3.Zero, parts.UIController.gameUI.GameObject.Transform.Find("stuck")!.LocalScale);
 
         // Standing still again after the next press puts the player out of the race a second time.
         finger.SetButton(true);
