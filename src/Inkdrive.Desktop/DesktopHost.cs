@@ -24,6 +24,7 @@ internal sealed class DesktopHost
 
     private readonly HostOptions options;
     private readonly FrameStats stats = new();
+    private readonly StartupTimes startup = new();
 
     public DesktopHost(HostOptions options) => this.options = options;
 
@@ -280,6 +281,8 @@ internal sealed class DesktopHost
             if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
             stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            stats.AddDraws(renderer.Draws.Draws, renderer.Draws.Triangles);
+            startup.FrameDrawn(engine);
             lastStart = start;
 
             if (fixedFrames && frame >= options.Frames) break;
@@ -339,5 +342,9 @@ internal sealed class DesktopHost
         }
     }
 
-    private void PrintStats() => Console.WriteLine(stats.Summary());
+    private void PrintStats()
+    {
+        Console.WriteLine(stats.Summary());
+        if (startup.Summary != null) Console.WriteLine(startup.Summary);
+    }
 }

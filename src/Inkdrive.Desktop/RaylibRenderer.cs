@@ -53,6 +53,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly List<(GpuMesh, Inkdrive.Platform.Material, bool)> staleKeys = new();
     private readonly Inkdrive.Platform.Material fallbackMaterial = new("Default", new PColor(0.8f, 0.8f, 0.8f));
     private readonly InterfaceRenderer ui;
+    private readonly DrawCalls draws;
+    private readonly SceneTarget scene;
     private long frame;
 
     // The sun's shadow map: a depth texture rendered from the light around where the camera looks.
@@ -68,11 +70,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         // Shadow texels cost fill rate; a software renderer pays for each one on the processor.
         shadowSize = quality switch { RenderQuality.High => 1024, RenderQuality.Medium => 512, _ => 0 };
+        // So do the scene's own pixels: the lower qualities shade fewer and stretch them over the window.
+        scene = new SceneTarget(quality switch { RenderQuality.High => 1f, RenderQuality.Medium => 0.75f, _ => 0.5f });
+        draws = new DrawCalls();
         lit = new LitShader();
         drawMaterial = Rl.LoadMaterialDefault();
         drawMaterial.Shader = lit.Shader;
         whiteTexture = drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
-        ui = new InterfaceRenderer(font, textures);
+        ui = new InterfaceRenderer(font, textures, draws);
         if (!lit.IsValid) Log.Info("The surface shader did not compile: meshes are not drawn.");
         SetUpShadows();
     }
@@ -95,6 +100,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(Engine engine)
     {
         frame++;
+        draws.StartFrame();
         var world = engine.Rendering;
         var width = Rl.GetRenderWidth();
         var height = Rl.GetRenderHeight();
@@ -116,23 +122,28 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var first = cameraOrder.Count > 0 ? cameraOrder[0] : null;
         var firstCoversAll = first != null && first.ClearFlags == CameraClearFlags.SolidColor
             && first.Rect.X <= 0f && first.Rect.Y <= 0f && first.Rect.Width >= 1f && first.Rect.Height >= 1f;
+        scene.Begin(width, height, draws);
         if (!firstCoversAll) Rl.ClearBackground(new RlColor(0, 0, 0, 255));
-        foreach (var cam in cameraOrder) DrawCamera(engine, cam, width, height);
+        foreach (var cam in cameraOrder) DrawCamera(engine, cam);
+        scene.End(width, height, draws);
 
         ui.DrawScreenInterface(engine, width, height);
         var speedLines = world.SpeedLines;
         for (var i = 0; i < speedLines.Count; i++) if (speedLines[i].IsActiveAndEnabled) DrawSpeedLines(speedLines[i], width, height);
 
+        draws.Flush();
         meshes.Sweep();
         textures.EndFrame();
         if (frame % 300 == 0) SweepBatches();
     }
 
-    private void DrawCamera(Engine engine, Camera cam, int width, int height)
+    private void DrawCamera(Engine engine, Camera cam)
     {
         var world = engine.Rendering;
         var px = cam.PixelRect;
-        int vx = (int)px.X, vy = (int)px.Y, vw = Math.Max(1, (int)px.Width), vh = Math.Max(1, (int)px.Height);
+        var k = scene.Scale;
+        int vx = (int)MathF.Round(px.X * k), vy = (int)MathF.Round(px.Y * k);
+        int vw = Math.Max(1, (int)MathF.Round(px.Width * k)), vh = Math.Max(1, (int)MathF.Round(px.Height * k));
 
         var view = cam.ViewMatrix;
         CollectBatches(world, cam, view);
@@ -141,14 +152,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var shadowed = lit.IsValid && shadowsReady && (sun == null || sun.Intensity > 0f) && opaque.Count > 0;
         if (shadowed) RenderShadowMap(cam, lightDir);
 
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.Viewport(vx, vy, vw, vh);
         Clear(cam, vx, vy, vw, vh);
 
         // Projection and view in raylib's matrix layout (the transpose of System.Numerics').
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(GlProjection(cam, (float)vw / vh));
+        Rlgl.SetMatrixProjection(GlProjection(cam, MathF.Max(1f, px.Width) / MathF.Max(1f, px.Height)));
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * Matrix4x4.CreateScale(1f, 1f, -1f)));
@@ -173,16 +184,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         DrawParticles(world, cam);
         if (lit.IsValid && transparent.Count > 0)
         {
-            Rlgl.DrawRenderBatchActive();
+            draws.Flush();
             Rlgl.DisableDepthMask();
             DrawBatches(transparent, false);
-            Rlgl.DrawRenderBatchActive();
+            draws.Flush();
             Rlgl.EnableDepthMask();
         }
         ui.DrawWorldInterface(engine, cam);
 
         Rl.EndMode3D();
-        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.Viewport(0, 0, scene.Width, scene.Height);
     }
 
     private Matrix4x4 lightViewProjection;
@@ -214,7 +225,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             0, 0, 0, 1);
         lightViewProjection = Matrix4x4.Transpose(view * Matrix4x4.Transpose(projection));
 
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.EnableFramebuffer(shadowFbo);
         Rlgl.Viewport(0, 0, shadowSize, shadowSize);
         Rlgl.ClearScreenBuffers();
@@ -230,10 +241,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             if (b.Material.Unlit) continue;
             if (b.Mirrored) Rlgl.SetCullFace(0);
-            foreach (var chunk in b.Mesh.Chunks) Rl.DrawMeshInstanced(chunk, depthMaterial, b.Matrices, b.Count);
+            foreach (var chunk in b.Mesh.Chunks) draws.Instanced(chunk, depthMaterial, b.Matrices, b.Count);
             if (b.Mirrored) Rlgl.SetCullFace(1);
         }
-        Rlgl.DisableFramebuffer();
+        // Back to where the scene is drawn (the window's framebuffer is 0).
+        Rlgl.EnableFramebuffer(scene.Framebuffer);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
@@ -289,6 +301,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         outlined.Clear();
         var tanHalf = MathF.Tan(cam.ViewFieldOfView * 0.5f * MathX.Deg2Rad);
         var aspect = cam.Aspect;
+        cullCamera = cam;
+        cullView = view;
+        cullTanHalf = tanHalf;
+        cullAspect = aspect;
         var renderers = world.MeshRenderers;
         for (var ri = 0; ri < renderers.Count; ri++)
         {
@@ -325,6 +341,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             transparent[j + 1] = b;
         }
     }
+
+    // The camera the batches were collected for, kept for culling the chunks of big meshes.
+    private Camera? cullCamera;
+    private Matrix4x4 cullView;
+    private float cullTanHalf, cullAspect;
 
     private Batch GetBatch(GpuMesh gpu, Inkdrive.Platform.Material mat, bool mirrored)
     {
@@ -374,18 +395,36 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             // Culled faces: back faces normally, front faces for outline hulls; both swap when mirrored.
             var cullFront = outline != b.Mirrored;
             if (cullFront) Rlgl.SetCullFace(0);
-            foreach (var chunk in b.Mesh.Chunks) Rl.DrawMeshInstanced(chunk, drawMaterial, b.Matrices, b.Count);
+            DrawChunks(b, drawMaterial);
             if (cullFront) Rlgl.SetCullFace(1);
         }
+    }
+
+    /// <summary>
+    /// A batch's chunks; a mesh drawn once (a road, the ground) leaves out the chunks outside the camera's
+    /// view, which a software renderer would otherwise transform and clip for nothing.
+    /// </summary>
+    private void DrawChunks(Batch b, RlMaterial material)
+    {
+        var chunks = b.Mesh.Chunks;
+        if (chunks.Count == 1 || b.Count != 1)
+        {
+            foreach (var chunk in chunks) draws.Instanced(chunk, material, b.Matrices, b.Count);
+            return;
+        }
+        var model = Matrix4x4.Transpose(b.Matrices[0]);
+        for (var i = 0; i < chunks.Count; i++)
+            if (InView(cullCamera!, cullView, model, b.Mesh.ChunkBounds[i], cullTanHalf, cullAspect, out _))
+                draws.Instanced(chunks[i], material, b.Matrices, 1);
     }
 
     /// <summary>Outlines as inverted hulls: the mesh pushed out along its normals, only its back faces drawn.</summary>
     private void DrawOutlines()
     {
         if (outlined.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         DrawBatches(outlined, true);
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
     }
 
     private void SweepBatches()
@@ -401,7 +440,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private void DrawPolylines(RenderWorld world, Camera cam)
     {
         if (world.Polylines.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.DisableBackfaceCulling();
         var camPos = cam.Transform.Position;
         var camForward = cam.Transform.Forward;
@@ -444,14 +483,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 Disc(scratchPoints[i], camRight, camUp, line.WidthAt(t) * 0.5f, ToRl(line.ColorAt(t) * tint), 8);
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawParticles(RenderWorld world, Camera cam)
     {
         if (world.ParticleEffects.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var right = cam.Transform.Right;
@@ -474,7 +513,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.End();
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -536,13 +575,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
+    /// <summary>The GL draws and triangles of the last frame drawn.</summary>
+    public DrawCalls Draws => draws;
+
     public void Dispose()
     {
         if (shadowFbo != 0) Rlgl.UnloadFramebuffer(shadowFbo);
         if (shadowDepth.Id != 0) Rlgl.UnloadTexture(shadowDepth.Id);
         ui.Dispose();
+        scene.Dispose();
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();
+        draws.Dispose();
     }
 }
