@@ -20,10 +20,19 @@ namespace Inkdrive.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
+    /// <summary>
+    /// What instances share one draw. Plain opaque materials that differ only in colour share a draw (the key
+    /// has no material): each instance carries its colour in its matrix's unused row (see <see cref="LitShader"/>).
+    /// </summary>
+    private readonly record struct BatchKey(GpuMesh Mesh, Inkdrive.Platform.Material? Material, Texture2D? Texture, bool Unlit, bool Mirrored);
+
     private sealed class Batch
     {
         public GpuMesh Mesh = null!;
+        /// <summary>The material of every instance; for a tinted batch, the first one seen (its texture and lighting).</summary>
         public Inkdrive.Platform.Material Material = null!;
+        /// <summary>Instances carry their own colour: the material's colour is not applied.</summary>
+        public bool Tinted;
         /// <summary>Instances whose transform mirrors (negative scale): their triangles wind the other way.</summary>
         public bool Mirrored;
         public Matrix4x4[] Matrices = new Matrix4x4[16];
@@ -44,13 +53,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly RlTexture whiteTexture;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly Dictionary<(GpuMesh, Inkdrive.Platform.Material, bool), Batch> batches = new();
+    private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> transparent = new();
     private readonly List<Batch> outlined = new();
     private readonly List<Camera> cameraOrder = new();
     private readonly List<Vector3> scratchPoints = new();
-    private readonly List<(GpuMesh, Inkdrive.Platform.Material, bool)> staleKeys = new();
+    private readonly List<BatchKey> staleKeys = new();
     private readonly Inkdrive.Platform.Material fallbackMaterial = new("Default", new PColor(0.8f, 0.8f, 0.8f));
     private readonly InterfaceRenderer ui;
     private readonly DrawCalls draws;
@@ -321,15 +330,26 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             for (var i = 0; i < matCount; i++)
             {
                 var mat = mats.Count == 0 ? fallbackMaterial : mats[i];
-                var batch = GetBatch(gpu, mat, mirrored);
+                var outline = mat.GetFloat(Inkdrive.Platform.Material.OutlineProperty) > 0f;
+                var tinted = !mat.Transparent && !outline && mat.Color.A >= 0.999f;
+                var batch = GetBatch(new BatchKey(gpu, tinted ? null : mat, mat.MainTexture, mat.Unlit, mirrored), mat);
                 if (batch.Count == 0)
                 {
                     batch.Depth = depth;
+                    batch.Material = mat;
                     (mat.Transparent ? transparent : opaque).Add(batch);
-                    if (mat.GetFloat(Inkdrive.Platform.Material.OutlineProperty) > 0f) outlined.Add(batch);
+                    if (outline) outlined.Add(batch);
                 }
                 batch.Depth = MathF.Max(batch.Depth, depth);
-                batch.Add(raylibModel);
+                if (tinted)
+                {
+                    // Raylib's layout keeps the rows GL reads as each column's w here: 0 for an affine transform.
+                    var c = mat.Color;
+                    var m = raylibModel;
+                    m.M41 = c.R; m.M42 = c.G; m.M43 = c.B;
+                    batch.Add(m);
+                }
+                else batch.Add(raylibModel);
             }
         }
         // Transparent batches far to near (insertion sort: few batches, no allocation).
@@ -347,12 +367,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private Matrix4x4 cullView;
     private float cullTanHalf, cullAspect;
 
-    private Batch GetBatch(GpuMesh gpu, Inkdrive.Platform.Material mat, bool mirrored)
+    private Batch GetBatch(BatchKey key, Inkdrive.Platform.Material mat)
     {
-        if (!batches.TryGetValue((gpu, mat, mirrored), out var b))
+        if (!batches.TryGetValue(key, out var b))
         {
-            b = new Batch { Mesh = gpu, Material = mat, Mirrored = mirrored };
-            batches[(gpu, mat, mirrored)] = b;
+            b = new Batch { Mesh = key.Mesh, Material = mat, Tinted = key.Material == null, Mirrored = key.Mirrored };
+            batches[key] = b;
         }
         b.LastUsedFrame = frame;
         return b;
@@ -389,8 +409,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var mat = b.Material;
             var outlineWidth = outline ? mat.GetFloat(Inkdrive.Platform.Material.OutlineProperty) : 0f;
             var outlineColor = mat.HasProperty("_OutlineColor") ? mat.GetColor("_OutlineColor") : new PColor(0.08f, 0.08f, 0.1f);
-            lit.SetSurface(mat.Unlit, outlineWidth, outlineColor.ToVector4());
-            drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRl(mat.Color);
+            lit.SetSurface(mat.Unlit, outlineWidth, outlineColor.ToVector4(), b.Tinted);
+            drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = b.Tinted ? new RlColor(255, 255, 255, 255) : ToRl(mat.Color);
             drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? textures.Get(mat.MainTexture) : whiteTexture;
             // Culled faces: back faces normally, front faces for outline hulls; both swap when mirrored.
             var cullFront = outline != b.Mirrored;
