@@ -158,6 +158,8 @@ internal sealed class DesktopHost
             Console.Error.WriteLine($"Could not open a window ({why}). Try --headless.");
             return 1;
         }
+        // The font is found and rasterised while the window opens.
+        var glyphs = RaylibFont.RasteriseAsync();
         var fixedFrames = options.Frames.HasValue;
         // Edge smoothing is a property of the window, so the quality is settled before it opens.
         var softwareHint = DisplayProbe.WhySoftwareRendering();
@@ -195,7 +197,7 @@ internal sealed class DesktopHost
             // pointer only after it has been sampled.
             var input = new RaylibInput();
             engine.Input.Source = input;
-            font = new RaylibFont();
+            font = new RaylibFont(glyphs.Result);
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font, quality);
