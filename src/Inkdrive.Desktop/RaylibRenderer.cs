@@ -250,7 +250,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             if (b.Material.Unlit) continue;
             if (b.Mirrored) Rlgl.SetCullFace(0);
-            foreach (var chunk in b.Mesh.Chunks) draws.Instanced(chunk, depthMaterial, b.Matrices, b.Count);
+            DrawChunks(b, depthMaterial, view);
             if (b.Mirrored) Rlgl.SetCullFace(1);
         }
         // Back to where the scene is drawn (the window's framebuffer is 0).
@@ -378,14 +378,19 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return b;
     }
 
+    /// <summary>The centre and radius of a sphere around <paramref name="bounds"/> placed by <paramref name="model"/>.</summary>
+    private static Vector3 WorldSphere(in Matrix4x4 model, Bounds bounds, out float radius)
+    {
+        var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        radius = bounds.Extents.Length() * scale;
+        return Vector3.Transform(bounds.Center, model);
+    }
+
     /// <summary>A bounding-sphere test against the camera's view volume.</summary>
     private static bool InView(Camera cam, in Matrix4x4 view, in Matrix4x4 model, Bounds bounds, float tanHalf, float aspect, out float depth)
     {
-        var center = Vector3.Transform(bounds.Center, model);
-        var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-        var radius = bounds.Extents.Length() * scale;
-        var v = Vector3.Transform(center, view);
+        var v = Vector3.Transform(WorldSphere(model, bounds, out var radius), view);
         depth = v.Z;
         if (v.Z + radius < cam.NearClipPlane || v.Z - radius > cam.FarClipPlane) return false;
         if (cam.Orthographic)
@@ -415,16 +420,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             // Culled faces: back faces normally, front faces for outline hulls; both swap when mirrored.
             var cullFront = outline != b.Mirrored;
             if (cullFront) Rlgl.SetCullFace(0);
-            DrawChunks(b, drawMaterial);
+            DrawChunks(b, drawMaterial, null);
             if (cullFront) Rlgl.SetCullFace(1);
         }
     }
 
     /// <summary>
     /// A batch's chunks; a mesh drawn once (a road, the ground) leaves out the chunks outside the camera's
-    /// view, which a software renderer would otherwise transform and clip for nothing.
+    /// view, or outside the sun's square of shadows when <paramref name="shadowView"/> (the sun's view) is
+    /// given, which a software renderer would otherwise transform and clip for nothing.
     /// </summary>
-    private void DrawChunks(Batch b, RlMaterial material)
+    private void DrawChunks(Batch b, RlMaterial material, Matrix4x4? shadowView)
     {
         var chunks = b.Mesh.Chunks;
         if (chunks.Count == 1 || b.Count != 1)
@@ -434,8 +440,19 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         var model = Matrix4x4.Transpose(b.Matrices[0]);
         for (var i = 0; i < chunks.Count; i++)
-            if (InView(cullCamera!, cullView, model, b.Mesh.ChunkBounds[i], cullTanHalf, cullAspect, out _))
-                draws.Instanced(chunks[i], material, b.Matrices, 1);
+        {
+            var seen = shadowView is { } sun
+                ? InShadowSquare(sun, model, b.Mesh.ChunkBounds[i])
+                : InView(cullCamera!, cullView, model, b.Mesh.ChunkBounds[i], cullTanHalf, cullAspect, out _);
+            if (seen) draws.Instanced(chunks[i], material, b.Matrices, 1);
+        }
+    }
+
+    /// <summary>A bounding-sphere test against the sun's shadow square (its depth range is long enough for the scene).</summary>
+    private static bool InShadowSquare(in Matrix4x4 sunView, in Matrix4x4 model, Bounds bounds)
+    {
+        var v = Vector3.Transform(WorldSphere(model, bounds, out var radius), sunView);
+        return MathF.Abs(v.X) - radius <= ShadowRadius && MathF.Abs(v.Y) - radius <= ShadowRadius;
     }
 
     /// <summary>Outlines as inverted hulls: the mesh pushed out along its normals, only its back faces drawn.</summary>
