@@ -10,6 +10,10 @@ public sealed partial class Engine
 {
     private readonly List<GameObject> roots = new();
     private readonly List<Component> components = new();
+    // The components of each kind of tick, in creation order: a pass copies its own list, not all components.
+    private readonly List<Component> physicsTickers = new();
+    private readonly List<Component> frameTickers = new();
+    private readonly List<Component> lateTickers = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> destroyComponentQueue = new();
@@ -331,20 +335,16 @@ public sealed partial class Engine
 
     private List<Component> Snapshot(TickKind kind)
     {
-        var list = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : new List<Component>(components.Count);
-        foreach (var c in components)
+        var source = kind switch
         {
-            if (c.IsDestroyed) continue;
-            var flags = c.TypeInfo;
-            var wanted = kind switch
-            {
-                TickKind.Physics => flags.HasPhysicsTick,
-                TickKind.Frame => flags.HasFrameTick,
-                TickKind.Late => flags.HasLateTick,
-                _ => true,
-            };
-            if (wanted) list.Add(c);
-        }
+            TickKind.Physics => physicsTickers,
+            TickKind.Frame => frameTickers,
+            TickKind.Late => lateTickers,
+            _ => components,
+        };
+        var list = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : new List<Component>(source.Count);
+        foreach (var c in source)
+            if (!c.IsDestroyed) list.Add(c);
         return list;
     }
 
@@ -430,6 +430,9 @@ public sealed partial class Engine
         c.Sequence = sequence++;
         c.TypeInfo = ComponentTypeInfo.Get(c.GetType());
         components.Add(c);
+        if (c.TypeInfo.HasPhysicsTick) physicsTickers.Add(c);
+        if (c.TypeInfo.HasFrameTick) frameTickers.Add(c);
+        if (c.TypeInfo.HasLateTick) lateTickers.Add(c);
     }
 
     /// <summary>Keeps the list of roots in step with re-parenting.</summary>
@@ -544,6 +547,9 @@ public sealed partial class Engine
     {
         if (!componentsDirty) return;
         components.RemoveAll(static c => c.IsDestroyed);
+        physicsTickers.RemoveAll(static c => c.IsDestroyed);
+        frameTickers.RemoveAll(static c => c.IsDestroyed);
+        lateTickers.RemoveAll(static c => c.IsDestroyed);
         componentsDirty = false;
     }
 
