@@ -69,16 +69,9 @@ public sealed partial class VehicleBuilder
             engine.Destroy(stroke.GameObject);
         }
 
-        // One manual step so the new colliders take part in the overlap queries below. A sync alone would serve the
-        // queries, but it changes how the glued vehicle settles: a car let go no longer comes to a stop.
-        var physics = Physics;
-        bool wasAuto = physics.AutoSimulation;
-        physics.AutoSimulation = false;
-        physics.Step(engine.Time.FixedDeltaTime);
-
-        // Each snapped beam is pushed in at once: the next beam's query must find it where it now is.
-        foreach (var beam in beams)
-            if (beam.Gravitate()) physics.SyncTransforms();
+        // Snapping, gluing and the wheels' search test the vehicle's own beams where they are now, so the physics world
+        // is told only once, below, when the vehicle is complete.
+        foreach (var beam in beams) beam.Gravitate(beams);
         if (IsFullyRigid)
         {
             foreach (var beam in beams)
@@ -87,22 +80,23 @@ public sealed partial class VehicleBuilder
         else
         {
             float breakForce = IdleMath.Durability.Value(IsBot);
-            foreach (var beam in beams) beam.AttachToCloseBy(breakForce);
+            foreach (var beam in beams) beam.AttachToCloseBy(breakForce, beams);
         }
-        physics.AutoSimulation = wasAuto;
 
         foreach (var beam in beams) beam.Unfreeze();
         var vehicleBody = vehicle.rb!;
         float wheelBreakForce = 2f * IdleMath.Durability.Value(IsBot);
         foreach (var wheel in wheels)
         {
-            wheel.AttachToStructures(vehicleBody, wheelBreakForce, IsFullyRigid);
+            wheel.AttachToStructures(vehicleBody, wheelBreakForce, IsFullyRigid, beams);
             // A wheel that was a required point of the board is one no longer.
             var required = wheel.GetComponent<VehicleDrawRequiredPosition>();
             if (required != null) World.DestroyImmediate(required);
         }
 
         IgnoreSelfCollisions(vehicle, beams, wheels);
+        // The bodies and welds go in as built and grouped, before anything else this frame moves a part.
+        Physics.SyncTransforms();
 
         vehicle.Ignition(wheels, beams, IsFullyRigid, IsBot, startPos.splineX);
         vehicle.Transform.SetParent(null, keepWorldPose: true);
