@@ -129,7 +129,7 @@ public sealed partial class VehicleBuilder
     /// </summary>
     private void IgnoreSelfCollisions(Vehicle vehicle, List<VehicleStructure> beams, List<Wheel> wheels)
     {
-        int group = Physics.NewCollisionGroup();
+        int group = GroupTemplateParts();
         foreach (var beam in beams)
         {
             var collider = beam.GetComponent<Collider>();
@@ -140,4 +140,23 @@ public sealed partial class VehicleBuilder
         foreach (var c in vehicle.GetComponentsInChildren<Collider>(includeInactive: true))
             if (c.GetComponent<VehicleStructure>() == null) c.CollisionGroup = group;
     }
+
+    /// <summary>
+    /// The vehicle's collision group, made on first use, when the board is set up: the parts the template already
+    /// has join it then, before the physics world has paired them, since regrouping paired colliders makes the world
+    /// rebuild all its pairs.
+    /// </summary>
+    private int GroupTemplateParts()
+    {
+        if (collisionGroup != 0) return collisionGroup;
+        collisionGroup = Physics.NewCollisionGroup();
+        var vehicle = GetComponentInChildren<Vehicle>(includeInactive: true);
+        if (vehicle != null)
+            foreach (var c in vehicle.GetComponentsInChildren<Collider>(includeInactive: true)) c.CollisionGroup = collisionGroup;
+        foreach (var wheel in GetComponentsInChildren<Wheel>(includeInactive: true))
+            if (wheel.sphereCollider != null) wheel.sphereCollider.CollisionGroup = collisionGroup;
+        return collisionGroup;
+    }
+
+    private int collisionGroup;
 }
