@@ -112,7 +112,7 @@ internal sealed class DesktopHost
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
         bootstrap.Build(engine, options);
-        if (options.Stats) engine.PhysicsWorld.StepTimed += stats.AddStep;
+        if (options.Stats) WatchRace(engine);
         var playsARace = options.Autoplay || options.ReplayPath != null;
         var frames = options.Frames ?? (playsARace ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
@@ -124,6 +124,7 @@ internal sealed class DesktopHost
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame(1f / 60f);
             var end = clock.Elapsed.TotalMilliseconds;
+            if (racing?.Invoke() == true) stats.NoteRacing();
             stats.Add(end - start, i == 0 ? end - start : start - last, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             last = start;
         }
@@ -202,7 +203,7 @@ internal sealed class DesktopHost
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font, quality);
             bootstrap.Build(engine, options);
-            if (options.Stats) engine.PhysicsWorld.StepTimed += stats.AddStep;
+            if (options.Stats) WatchRace(engine);
             var exitCode = Loop(engine, renderer, input);
             frameLoopEnded.Set();
             engine.SendApplicationPaused(true);
@@ -282,6 +283,7 @@ internal sealed class DesktopHost
             else engine.Advance(Rl.GetFrameTime(), draw);
             if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
+            if (racing?.Invoke() == true) stats.NoteRacing();
             stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             stats.AddDraws(renderer.Draws.Draws, renderer.Draws.Triangles);
             startup.FrameDrawn(engine);
@@ -342,6 +344,17 @@ internal sealed class DesktopHost
         {
             Rl.UnloadImage(image);
         }
+    }
+
+    private Func<bool>? racing;
+
+    // The statistics tell the frame that converts the vehicles and the race's own frames from the rest.
+    private void WatchRace(Engine engine)
+    {
+        engine.PhysicsWorld.StepTimed += stats.AddStep;
+        var assets = GameAssets.For(engine);
+        assets.ConvertClicked.AddListener(stats.NoteConversion);
+        racing = () => assets.GameTurn.Value == Inkdrive.Game.Common.GameTurn.DRIVING;
     }
 
     private void PrintStats()
