@@ -84,7 +84,8 @@ public sealed partial class Vehicle
         }
         // On its side or roof a wheel still touches the road, but that is no footing to drive on: the vehicle
         // is steered as in the air until the upright controller has it back on its wheels.
-        if (IsRolledOver) grounded = false;
+        bool rolledOver = IsRolledOver;
+        if (rolledOver) grounded = false;
 
         float signedX = signedXPositionFromSpline;
         targetX = SteeringDrift(targetX, currentTilt, signedX, dt);
@@ -131,7 +132,8 @@ public sealed partial class Vehicle
         {
             var goal = MathX.LookRotation(velocity, upSpline);
             TurnAssembly(body, upright.ComputeRequiredAngularAcceleration(Transform.Rotation, goal, omega, dt));
-            lastRotationWhenVehicleWasMoving = Transform.Rotation;
+            // Only an attitude on its wheels is worth holding once slow: held on its side, it would stay there.
+            if (!rolledOver) lastRotationWhenVehicleWasMoving = Transform.Rotation;
         }
         else
         {

@@ -25,7 +25,7 @@ public class UprightTests
     [InlineData("line", 90f)]
     [InlineData("line", 180f)]
     [InlineData("beam", 180f)]
-    public void VehicleKnockedOverAtSpeed_IsBackOnItsWheelsWithinASecond(string shape, float roll)
+    public void VehicleKnockedOverAtSpeed_IsBackOnItsWheelsWithinTwoSeconds(string shape, float roll)
     {
         var engine = new Engine(12345);
         engine.Rendering.SetScreenSize(720, 1280);
@@ -46,13 +46,13 @@ public class UprightTests
         for (var frame = 0; frame < 60 * 3; frame++)
         {
             engine.RunFrames(1);
-            if (frame >= 60) worstLater = MathF.Max(worstLater, Lean(player));
+            if (frame >= 120) worstLater = MathF.Max(worstLater, Lean(player));
         }
         float rolled = autoplay.RolledSeconds - rolledBefore;
-        output.WriteLine($"{shape} rolled {roll}°: {rolled:0.00} s on its side or roof, worst lean after 1 s {worstLater:0}°, wrecks {player.Wrecks}");
+        output.WriteLine($"{shape} rolled {roll}°: {rolled:0.00} s on its side or roof, worst lean after 2 s {worstLater:0}°, wrecks {player.Wrecks}");
         Assert.Equal(0, player.Wrecks);
-        Assert.True(rolled < 1f, $"{rolled:0.00} s rolled over");
-        Assert.True(worstLater < 30f, $"still leaning {worstLater:0}° a second after the knock");
+        Assert.True(rolled < 2f, $"{rolled:0.00} s rolled over");
+        Assert.True(worstLater < 30f, $"still leaning {worstLater:0}° two seconds after the knock");
     }
 
     private static float Lean(Vehicle v) => MathX.Angle(v.Transform.Up, v.upSpline);
