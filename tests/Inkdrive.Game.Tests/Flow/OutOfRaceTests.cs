@@ -60,7 +60,8 @@ public class OutOfRaceTests
         var (scope, parts, _, _) = StartRace();
         using var _scope = scope;
         var engine = scope.Engine;
-        Assert.True(engine.RunUntil(() => parts.UIController.loseUI!.GameObject.ActiveInHierarchy, 60 * 15));
+        // Bots passing may wreck the parked car and send it back to a checkpoint first: the watch then starts again.
+        Assert.True(engine.RunUntil(() => parts.UIController.loseUI!.GameObject.ActiveInHierarchy, 60 * 30));
         var counter = engine.FindObjectOfType<ReviveButton>()!.counter!;
         var seen = new List<string>();
         var swelled = new HashSet<string>();
@@ -86,7 +87,8 @@ public class OutOfRaceTests
         var engine = scope.Engine;
         var outOfRace = 0;
         parts.Assets.PlayerOutOfRace.AddListener(() => outOfRace++);
-        Assert.True(engine.RunUntil(() => outOfRace == 1, 60 * 15));
+        // Bots passing may wreck the parked car and send it back to a checkpoint first: the watch then starts again.
+        Assert.True(engine.RunUntil(() => outOfRace == 1, 60 * 30));
         var stoodAt = player.Transform.Position;
 
         parts.Assets.ReviveClicked.Raise();
