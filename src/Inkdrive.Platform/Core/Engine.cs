@@ -26,6 +26,7 @@ public sealed partial class Engine
     {
         Time = new GameTime();
         Random = new GameRandom(seed);
+        EffectsRandom = new GameRandom(unchecked(seed * 31 + 7));
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this);
@@ -72,6 +73,12 @@ public sealed partial class Engine
 
     public GameTime Time { get; }
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// Draws for looks alone (particles, speed lines, flying coins, name tags). Kept apart from
+    /// <see cref="Random"/> so an effect drawn in one run and not in another never changes the race.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
     /// <summary>The application and device facts this engine runs with.</summary>
     public Application Application { get; } = new();
     /// <summary>The folder this engine's files are kept in.</summary>
