@@ -20,7 +20,7 @@ public sealed class ContentChecker
     public sealed record Drawing(string Name, List<Vector2[]> Strokes);
 
     /// <summary>How one race went; <see cref="Finished"/> false with the reason in <see cref="Outcome"/>.</summary>
-    public sealed record Race(int Level, string Drawing, bool Upgraded, bool Finished, int Place, double Time, int Coins, int Wrecks, int Revivals, string Outcome);
+    public sealed record Race(int Level, string Drawing, bool Upgraded, bool Finished, int Place, double Time, int Coins, int Wrecks, int Revivals, string Outcome, float Rolled = 0f);
 
     /// <summary>A level with the upgrade counters its upgraded runs start from.</summary>
     public sealed record LevelInfo(int Number, string Name, float Length, Upgrades Afforded);
@@ -164,14 +164,16 @@ public sealed class ContentChecker
             for (var frame = 0; frame < frameCap; frame++)
             {
                 engine.RunFrame(1f / 60f);
-                autoplay = engine.FindObjectOfType<VehicleAutoplay>() ?? autoplay;
-                foreach (var v in engine.FindObjectsOfType<Vehicle>())
-                    if (!v.IsBot) player = v;
+                // Searched for again only when gone (a restart rebuilds the scene): a search walks every object.
+                if (autoplay == null || !autoplay.IsAlive) autoplay = engine.FindObjectOfType<VehicleAutoplay>() ?? autoplay;
+                if (player == null || !player.IsAlive)
+                    foreach (var v in engine.FindObjectsOfType<Vehicle>())
+                        if (!v.IsBot) player = v;
                 if (autoplay?.Outcome is not { } outcome) continue;
                 using var current = engine.MakeCurrent();
                 var place = player?.progressionTracker?.Place ?? 0;
                 return new Race(number, drawing.Name, upgraded, autoplay.Won, place, autoplay.RaceTime, SaveController.Coins,
-                    player?.Wrecks ?? 0, player?.Revivals ?? 0, outcome);
+                    player?.Wrecks ?? 0, player?.Revivals ?? 0, outcome, autoplay.RolledSeconds);
             }
             return new Race(number, drawing.Name, upgraded, false, 0, 0, 0, player?.Wrecks ?? 0, player?.Revivals ?? 0, $"no verdict within {frameCap} frames");
         }
@@ -193,7 +195,7 @@ public sealed class ContentChecker
         bool anyUpgraded = groups.Any(g => g.Upgraded);
         text.Append(CultureInfo.InvariantCulture, $"{"level",5}  {"name",-18} {"length",7}");
         if (anyUpgraded) text.Append(CultureInfo.InvariantCulture, $" {"upgrades",-11}");
-        foreach (var g in groups) text.Append(CultureInfo.InvariantCulture, $" | {GroupName(g),-6} {"place",5} {"time",6} {"coins",5} {"wreck",5} {"rev",3}");
+        foreach (var g in groups) text.Append(CultureInfo.InvariantCulture, $" | {GroupName(g),-6} {"place",5} {"time",6} {"coins",5} {"wreck",5} {"rev",3} {"roll",4}");
         text.AppendLine();
         foreach (var level in report.Levels)
         {
@@ -204,9 +206,9 @@ public sealed class ContentChecker
             foreach (var g in groups)
             {
                 var r = races.FirstOrDefault(x => x.Drawing == g.Drawing && x.Upgraded == g.Upgraded);
-                if (r == null) text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {"",5} {"",6} {"",5} {"",5} {"",3}");
-                else if (!r.Finished) text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {"DNF",5} {"",6} {r.Coins,5} {r.Wrecks,5} {r.Revivals,3}");
-                else text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {r.Place,5} {r.Time,6:0.0} {r.Coins,5} {r.Wrecks,5} {r.Revivals,3}");
+                if (r == null) text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {"",5} {"",6} {"",5} {"",5} {"",3} {"",4}");
+                else if (!r.Finished) text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {"DNF",5} {"",6} {r.Coins,5} {r.Wrecks,5} {r.Revivals,3} {r.Rolled,4:0.0}");
+                else text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {r.Place,5} {r.Time,6:0.0} {r.Coins,5} {r.Wrecks,5} {r.Revivals,3} {r.Rolled,4:0.0}");
             }
             text.AppendLine();
         }
