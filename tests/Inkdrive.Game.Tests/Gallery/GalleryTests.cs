@@ -131,4 +131,24 @@ public class GalleryWindowTests
         Assert.Single(board.lineRenderers);
         Assert.False(window.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void PickingARide_AfterTheInkRanOut_TakesTheOutOfInkMessageAway()
+    {
+        using var scope = new GameTestScope();
+        DrawingGallery.Keep(new[] { GalleryTests.Line(new Vector2(-3f, -1f), new Vector2(3f, -1f)) }, 1);
+        var parts = scope.LoadMainScene();
+        var message = parts.DrawingOverlay.Transform.Find("OutOfInk")!.GameObject;
+        var zigZag = Enumerable.Range(0, 12).Select(i => new Vector2(i % 2 == 0 ? -3.5f : 3.5f, -1f + i * 0.25f)).ToArray();
+        GalleryTests.DrawWithFinger(parts, zigZag);
+        scope.Engine.RunFrames(30);
+        Assert.True(message.ActiveSelf);
+
+        var window = scope.Engine.FindObjectsOfType<Inkdrive.Game.Flow.GalleryWindow>(includeInactive: true).Single();
+        window.Open();
+        window.Pick(0);
+        scope.Engine.RunFrames(30);
+        Assert.False(message.ActiveSelf);
+        Assert.Single(parts.LevelController.CurrentLevel!.PlayerBoard!.lineRenderers);
+    }
 }
