@@ -138,7 +138,7 @@ public static partial class ScreensContent
 
         controller.rateUs = BuildRateWindow(canvasObject, channels.storePageLink ?? LinkSettings.For(engine).StorePage, colors);
         controller.rateUs.GameObject.SetActive(false);
-        BuildMessages(canvasObject, colors);
+        BuildMessages(engine, colors);
     }
 
     private static T Screen<T>(GameObject canvas, string name) where T : Component, new()

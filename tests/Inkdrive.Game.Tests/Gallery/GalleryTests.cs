@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Gallery;
 
@@ -127,6 +128,9 @@ public class GalleryWindowTests
         window.Pick(0);
         Assert.Empty(board.lineRenderers);
         Assert.True(window.GameObject.ActiveSelf);
+        // The refusal is said over the window, not hidden behind it.
+        var said = scope.Engine.FindObjectsOfType<Inkdrive.Game.UI.MessagePopUp>().Single(m => m.text?.text == Inkdrive.Game.Flow.GalleryWindow.NotEnoughInk);
+        Assert.True(said.GetComponentInParent<Canvas>()!.sortingOrder > window.GetComponentInParent<Canvas>()!.sortingOrder);
         window.Pick(1);
         Assert.Single(board.lineRenderers);
         Assert.False(window.GameObject.ActiveSelf);
