@@ -26,6 +26,7 @@ public sealed partial class Engine
     {
         Time = new GameTime();
         Random = new GameRandom(seed);
+        EffectsRandom = new GameRandom(unchecked(seed * 31 + 7));
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this);
@@ -72,6 +73,12 @@ public sealed partial class Engine
 
     public GameTime Time { get; }
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// Draws for looks alone (particles, speed lines, flying coins, name tags). Kept apart from
+    /// <see cref="Random"/> so an effect drawn in one run and not in another never changes the race.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
     /// <summary>The application and device facts this engine runs with.</summary>
     public Application Application { get; } = new();
     /// <summary>The folder this engine's files are kept in.</summary>
@@ -421,7 +428,7 @@ public sealed partial class Engine
         go.AttachTo(this);
         go.Sequence = sequence++;
         Tags.Define(go.Tag);
-        if (go.Transform.Parent == null) roots.Add(go);
+        if (go.Transform.Parent == null) AddRoot(go);
         foreach (var c in go.Components) RegisterComponent(c);
     }
 
@@ -439,8 +446,24 @@ public sealed partial class Engine
     internal void OnRootChanged(GameObject go, bool isRoot)
     {
         if (go.Engine != this || go.IsDestroyed) return;
-        if (isRoot) { if (!roots.Contains(go)) roots.Add(go); }
-        else roots.Remove(go);
+        if (isRoot) AddRoot(go);
+        else RemoveRoot(go);
+    }
+
+    private void AddRoot(GameObject go)
+    {
+        if (go.ListedAsRoot) return;
+        go.ListedAsRoot = true;
+        roots.Add(go);
+    }
+
+    // A part put under a parent right after its creation is the last root: searched from the end, it is found at once.
+    private void RemoveRoot(GameObject go)
+    {
+        if (!go.ListedAsRoot) return;
+        go.ListedAsRoot = false;
+        var i = roots.LastIndexOf(go);
+        if (i >= 0) roots.RemoveAt(i);
     }
 
     /// <summary>Marks a root object to outlive scene loads (it is detached from its parent first).</summary>
@@ -487,7 +510,7 @@ public sealed partial class Engine
         DestroyRecursive(go);
         var parent = go.Transform.Parent;
         if (parent != null) parent.DetachChildForDestruction(go.Transform);
-        roots.Remove(go);
+        RemoveRoot(go);
         componentsDirty = true;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
@@ -187,18 +188,15 @@ public sealed partial class PhysicsWorld
         foreach (var key in endedKeys) pairs.Remove(key);
         endedKeys.Clear();
         // Dictionary order is not meaningful: report in creation order of the pair's colliders.
-        pendingEvents.Sort(first, pendingEvents.Count - first, PairEventOrder.Instance);
+        CollectionsMarshal.AsSpan(pendingEvents)[first..].Sort(PairEventOrder);
     }
 
-    private sealed class PairEventOrder : IComparer<PairEvent>
+    // A comparison made once: sorting through a comparer object wraps it in a new delegate on every sort.
+    private static readonly Comparison<PairEvent> PairEventOrder = static (x, y) =>
     {
-        public static readonly PairEventOrder Instance = new();
-        public int Compare(PairEvent x, PairEvent y)
-        {
-            var c = x.Record.Low.PhysicsId.CompareTo(y.Record.Low.PhysicsId);
-            return c != 0 ? c : x.Record.High.PhysicsId.CompareTo(y.Record.High.PhysicsId);
-        }
-    }
+        var c = x.Record.Low.PhysicsId.CompareTo(y.Record.Low.PhysicsId);
+        return c != 0 ? c : x.Record.High.PhysicsId.CompareTo(y.Record.High.PhysicsId);
+    };
 
     // ---------------------------------------------------------------- dispatch, from the loop
 
