@@ -57,20 +57,19 @@ public sealed class BoxCollider : Collider
 
     private bool Overlaps<T>(in T query, Quaternion rotation, Vector3 center, float queryReach) where T : ISupportMappable
     {
-        if (!IsActiveAndEnabled || !MathX.IsFinite(size) || !MathX.IsFinite(this.center)) return false;
         var t = Transform;
         var scale = t.LossyScale;
-        var world = Vector3.Abs(size * scale);
-        if (world.X < PhysicsWorld.MinimumSize || world.Y < PhysicsWorld.MinimumSize || world.Z < PhysicsWorld.MinimumSize) return false;
-        var half = world * 0.5f;
-        var boxRotation = t.Rotation;
-        var boxCenter = t.Position + Vector3.Transform(this.center * scale, boxRotation);
-        // Bounding spheres apart: no overlap, without the exact test.
-        var reach = queryReach + half.Length();
-        if (Vector3.DistanceSquared(center, boxCenter) > reach * reach) return false;
+        var half = Vector3.Abs(size * scale) * 0.5f;
+        var boxCenter = this.center == Vector3.Zero ? t.Position : t.Position + Vector3.Transform(this.center * scale, t.Rotation);
+        // Far apart (the sum of the half extents bounds the box's half diagonal): no overlap, without the exact test.
+        var reach = queryReach + half.X + half.Y + half.Z;
+        if (!(Vector3.DistanceSquared(center, boxCenter) <= reach * reach)) return false;
+        if (!IsActiveAndEnabled || !MathX.IsFinite(half) || !MathX.IsFinite(boxCenter)) return false;
+        var minimum = PhysicsWorld.MinimumSize * 0.5f;
+        if (half.X < minimum || half.Y < minimum || half.Z < minimum) return false;
         var box = new SupportPrimitives.Box(half.ToJ());
         var q = rotation.ToJ();
-        var bq = boxRotation.ToJ();
+        var bq = t.Rotation.ToJ();
         var p = center.ToJ();
         var bp = boxCenter.ToJ();
         return NarrowPhase.Overlap(in query, in box, in q, in bq, in p, in bp);
