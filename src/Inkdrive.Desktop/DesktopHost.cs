@@ -24,6 +24,7 @@ internal sealed class DesktopHost
 
     private readonly HostOptions options;
     private readonly FrameStats stats = new();
+    private readonly StartupTimes startup = new();
 
     public DesktopHost(HostOptions options) => this.options = options;
 
@@ -158,6 +159,8 @@ internal sealed class DesktopHost
             Console.Error.WriteLine($"Could not open a window ({why}). Try --headless.");
             return 1;
         }
+        // The font is found and rasterised while the window opens.
+        var glyphs = RaylibFont.RasteriseAsync();
         var fixedFrames = options.Frames.HasValue;
         // Edge smoothing is a property of the window, so the quality is settled before it opens.
         var softwareHint = DisplayProbe.WhySoftwareRendering();
@@ -195,7 +198,7 @@ internal sealed class DesktopHost
             // pointer only after it has been sampled.
             var input = new RaylibInput();
             engine.Input.Source = input;
-            font = new RaylibFont();
+            font = new RaylibFont(glyphs.Result);
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font, quality);
@@ -282,6 +285,8 @@ internal sealed class DesktopHost
             var end = clock.Elapsed.TotalMilliseconds;
             if (racing?.Invoke() == true) stats.NoteRacing();
             stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            stats.AddDraws(renderer.Draws.Draws, renderer.Draws.Triangles);
+            startup.FrameDrawn(engine);
             lastStart = start;
 
             if (fixedFrames && frame >= options.Frames) break;
@@ -352,5 +357,9 @@ internal sealed class DesktopHost
         racing = () => assets.GameTurn.Value == Inkdrive.Game.Common.GameTurn.DRIVING;
     }
 
-    private void PrintStats() => Console.WriteLine(stats.Summary());
+    private void PrintStats()
+    {
+        Console.WriteLine(stats.Summary());
+        if (startup.Summary != null) Console.WriteLine(startup.Summary);
+    }
 }

@@ -10,6 +10,9 @@ internal sealed class FrameStats
     private int count;
     private double[] steps = new double[4096];
     private int stepCount;
+    private double[] drawCounts = new double[4096];
+    private double[] triangleCounts = new double[4096];
+    private int drawnCount;
     private bool[] racing = new bool[4096];
     private bool conversionPending;
     private bool racingPending;
@@ -42,6 +45,19 @@ internal sealed class FrameStats
         interval[count] = intervalMs;
         allocated[count] = allocatedBytes;
         count++;
+    }
+
+    /// <summary>Records one drawn frame's GL draws and the triangles they submitted.</summary>
+    public void AddDraws(int draws, long triangles)
+    {
+        if (drawnCount == drawCounts.Length)
+        {
+            Array.Resize(ref drawCounts, drawnCount * 2);
+            Array.Resize(ref triangleCounts, drawnCount * 2);
+        }
+        drawCounts[drawnCount] = draws;
+        triangleCounts[drawnCount] = triangles;
+        drawnCount++;
     }
 
     /// <summary>Records one physics step's wall-clock milliseconds.</summary>
@@ -79,7 +95,17 @@ internal sealed class FrameStats
             + $"Frame work: median {Percentile(w, 0.5):0.00} ms, 99th percentile {Percentile(w, 0.99):0.00} ms. "
             + $"Frame interval: median {Percentile(i, 0.5):0.00} ms, 99th percentile {Percentile(i, 0.99):0.00} ms. "
             + $"Allocated: {MeanAllocated(skip):0} bytes a frame on average, {Percentile(AllocatedAsDouble(skip), 0.5):0} median. "
-            + StepSummary() + ConversionSummary() + RaceSummary();
+            + StepSummary() + ConversionSummary() + RaceSummary() + DrawSummary();
+    }
+
+    private string DrawSummary()
+    {
+        var skip = Math.Min(drawnCount / 10, 30);
+        if (drawnCount - skip <= 0) return "";
+        var d = drawCounts.AsSpan(skip, drawnCount - skip);
+        var t = triangleCounts.AsSpan(skip, drawnCount - skip);
+        return $" GL draws: median {Percentile(d, 0.5):0} a frame, 99th percentile {Percentile(d, 0.99):0}; "
+            + $"triangles: median {Percentile(t, 0.5):0}, 99th percentile {Percentile(t, 0.99):0}.";
     }
 
     // The frame the convert button is pressed in builds every vehicle; the one after takes their bodies in.

@@ -19,7 +19,7 @@ public sealed class ContentChecker
     public sealed record Drawing(string Name, List<Vector2[]> Strokes);
 
     /// <summary>How one race went; <see cref="Finished"/> false with the reason in <see cref="Outcome"/>.</summary>
-    public sealed record Race(int Level, string Drawing, bool Finished, int Place, double Time, int Coins, int Wrecks, int Revivals, string Outcome);
+    public sealed record Race(int Level, string Drawing, bool Finished, int Place, double Time, int Coins, int Wrecks, int Revivals, string Outcome, float Rolled = 0f);
 
     public sealed record LevelInfo(int Number, string Name, float Length);
 
@@ -111,14 +111,16 @@ public sealed class ContentChecker
             for (var frame = 0; frame < frameCap; frame++)
             {
                 engine.RunFrame(1f / 60f);
-                autoplay = engine.FindObjectOfType<VehicleAutoplay>() ?? autoplay;
-                foreach (var v in engine.FindObjectsOfType<Vehicle>())
-                    if (!v.IsBot) player = v;
+                // Searched for again only when gone (a restart rebuilds the scene): a search walks every object.
+                if (autoplay == null || !autoplay.IsAlive) autoplay = engine.FindObjectOfType<VehicleAutoplay>() ?? autoplay;
+                if (player == null || !player.IsAlive)
+                    foreach (var v in engine.FindObjectsOfType<Vehicle>())
+                        if (!v.IsBot) player = v;
                 if (autoplay?.Outcome is not { } outcome) continue;
                 using var current = engine.MakeCurrent();
                 var place = player?.progressionTracker?.Place ?? 0;
                 return new Race(number, drawing.Name, autoplay.Won, place, autoplay.RaceTime, SaveController.Coins,
-                    player?.Wrecks ?? 0, player?.Revivals ?? 0, outcome);
+                    player?.Wrecks ?? 0, player?.Revivals ?? 0, outcome, autoplay.RolledSeconds);
             }
             return new Race(number, drawing.Name, false, 0, 0, 0, player?.Wrecks ?? 0, player?.Revivals ?? 0, $"no verdict within {frameCap} frames");
         }
@@ -135,7 +137,7 @@ public sealed class ContentChecker
         foreach (var error in report.FileErrors) text.AppendLine("invalid: " + error);
         var drawings = report.Races.Select(r => r.Drawing).Distinct().ToList();
         text.Append(CultureInfo.InvariantCulture, $"{"level",5}  {"name",-18} {"length",7}");
-        foreach (var d in drawings) text.Append(CultureInfo.InvariantCulture, $" | {d,-6} {"place",5} {"time",6} {"coins",5} {"wreck",5} {"rev",3}");
+        foreach (var d in drawings) text.Append(CultureInfo.InvariantCulture, $" | {d,-6} {"place",5} {"time",6} {"coins",5} {"wreck",5} {"rev",3} {"roll",4}");
         text.AppendLine();
         foreach (var level in report.Levels)
         {
@@ -145,9 +147,9 @@ public sealed class ContentChecker
             foreach (var d in drawings)
             {
                 var r = races.FirstOrDefault(x => x.Drawing == d);
-                if (r == null) text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {"",5} {"",6} {"",5} {"",5} {"",3}");
-                else if (!r.Finished) text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {"DNF",5} {"",6} {r.Coins,5} {r.Wrecks,5} {r.Revivals,3}");
-                else text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {r.Place,5} {r.Time,6:0.0} {r.Coins,5} {r.Wrecks,5} {r.Revivals,3}");
+                if (r == null) text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {"",5} {"",6} {"",5} {"",5} {"",3} {"",4}");
+                else if (!r.Finished) text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {"DNF",5} {"",6} {r.Coins,5} {r.Wrecks,5} {r.Revivals,3} {r.Rolled,4:0.0}");
+                else text.Append(CultureInfo.InvariantCulture, $" | {"",-6} {r.Place,5} {r.Time,6:0.0} {r.Coins,5} {r.Wrecks,5} {r.Revivals,3} {r.Rolled,4:0.0}");
             }
             text.AppendLine();
         }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Replays;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -50,6 +51,12 @@ public sealed class VehicleAutoplay : Component
     public bool Won { get; private set; }
     /// <summary>Game seconds from the first throttle to the end of the race (or to giving up).</summary>
     public double RaceTime { get; private set; }
+
+    /// <summary>Game seconds the player's vehicle spent rolled over (<see cref="Vehicle.RolledOverAngle"/>), not counting a wreck or the parked finish.</summary>
+    public float RolledSeconds { get; private set; }
+    /// <summary>Times the player's vehicle went from upright to rolled over.</summary>
+    public int RollOvers { get; private set; }
+    private bool rolled;
 
     /// <summary>
     /// A car body for the board built on <paramref name="tuning"/>: a floor through both wheel centres (the
@@ -191,6 +198,7 @@ public sealed class VehicleAutoplay : Component
                 float error = (laneOverride ?? lane) - vehicle.targetX;
                 x = x0 + Math.Clamp(error * steerGain, -maxSteerOffset, maxSteerOffset);
                 pointer.SetPointer(x, y);
+                WatchRollOver(vehicle);
             }
             yield return true;
         }
@@ -200,9 +208,20 @@ public sealed class VehicleAutoplay : Component
         if (Phase() == GameTurn.END)
         {
             int place = vehicle?.progressionTracker?.Place ?? 0;
-            Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay finished: place {0}, time {1:0.0} s, coins {2}", place, raceTime, SaveController.Coins), true);
+            // The pose hash tells two runs apart that agree on place, time and coins but not on every body.
+            Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay finished: place {0}, time {1:0.0} s, coins {2}, rolled {3:0.0} s ({4}x), pose hash {5:x16}",
+                place, raceTime, SaveController.Coins, RolledSeconds, RollOvers, RaceRecorder.PoseHash(World)), true);
         }
-        else Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay did not finish in {0:0} s", raceTime), false);
+        else Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay did not finish in {0:0} s, rolled {1:0.0} s ({2}x)", raceTime, RolledSeconds, RollOvers), false);
+    }
+
+    /// <summary>Adds this frame to the rolled-over time while the driving vehicle is on its side or roof.</summary>
+    private void WatchRollOver(Vehicle v)
+    {
+        bool now = v.Started && !v.Finished && v.IsRolledOver;
+        if (now) RolledSeconds += Time.FrameDeltaTime;
+        if (now && !rolled) RollOvers++;
+        rolled = now;
     }
 
     private void Finish(string outcome, bool won)

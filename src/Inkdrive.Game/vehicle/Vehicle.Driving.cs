@@ -82,6 +82,10 @@ public sealed partial class Vehicle
             grounded |= wheel.IsOnTheGround;
             boosted |= wheel.IsOnTheBooster;
         }
+        // On its side or roof a wheel still touches the road, but that is no footing to drive on: the vehicle
+        // is steered as in the air until the upright controller has it back on its wheels.
+        bool rolledOver = IsRolledOver;
+        if (rolledOver) grounded = false;
 
         float signedX = signedXPositionFromSpline;
         targetX = SteeringDrift(targetX, currentTilt, signedX, dt);
@@ -127,12 +131,13 @@ public sealed partial class Vehicle
         if (velocity.Length() > 5f)
         {
             var goal = MathX.LookRotation(velocity, upSpline);
-            body.AddTorque(upright.ComputeRequiredAngularAcceleration(Transform.Rotation, goal, omega, dt), ForceMode.Acceleration);
-            lastRotationWhenVehicleWasMoving = Transform.Rotation;
+            TurnAssembly(body, upright.ComputeRequiredAngularAcceleration(Transform.Rotation, goal, omega, dt));
+            // Only an attitude on its wheels is worth holding once slow: held on its side, it would stay there.
+            if (!rolledOver) lastRotationWhenVehicleWasMoving = Transform.Rotation;
         }
         else
         {
-            body.AddTorque(upright.ComputeRequiredAngularAcceleration(Transform.Rotation, lastRotationWhenVehicleWasMoving, omega, dt), ForceMode.Acceleration);
+            TurnAssembly(body, upright.ComputeRequiredAngularAcceleration(Transform.Rotation, lastRotationWhenVehicleWasMoving, omega, dt));
         }
 
         if (!any) DestoyedBeyondDriving(true);
@@ -147,6 +152,47 @@ public sealed partial class Vehicle
         // The push box follows the parts' bounds; its shape is rebuilt only when they really change.
         if (boundingBoxPush != null && Vector3.DistanceSquared(boundingBoxPush.size, bounds.Size) > 1e-4f)
             boundingBoxPush.Set(boundingBoxPush.center, bounds.Size);
+    }
+
+    /// <summary>Lean of the vehicle's up from the road's up beyond which it no longer stands on its wheels, degrees.</summary>
+    public const float RolledOverAngle = 60f;
+
+    /// <summary>The vehicle leans more than <see cref="RolledOverAngle"/> from the road's up: on its side or roof.</summary>
+    internal bool IsRolledOver => MathX.Angle(Transform.Up, upSpline) > RolledOverAngle;
+
+    /// <summary>
+    /// Gives the body and every part still joined to it the angular acceleration <paramref name="alpha"/>
+    /// (rad/s², world axes) about their common centre of mass, so they turn as one. Given to the body alone, the
+    /// welded parts would soak it up in proportion to their inertia: the heavier or taller the drawing, the
+    /// weaker the controller, until it can no longer lift a vehicle off its side.
+    /// </summary>
+    private void TurnAssembly(Rigidbody body, Vector3 alpha)
+    {
+        var parts = assemblyBodies;
+        parts.Clear();
+        parts.Add(body);
+        foreach (var part in connections)
+        {
+            var partBody = part != null && part.IsAlive ? part.rb : null;
+            if (partBody != null && partBody != body && !partBody.isKinematic) parts.Add(partBody);
+        }
+        var driver = human != null && human.IsAlive ? human.GetComponent<Rigidbody>() : null;
+        if (driver != null && !driver.isKinematic) parts.Add(driver);
+
+        float mass = 0f;
+        var weighted = Vector3.Zero;
+        foreach (var part in parts)
+        {
+            mass += part.mass;
+            weighted += part.WorldCenterOfMass * part.mass;
+        }
+        var centre = mass > 0f ? weighted / mass : body.WorldCenterOfMass;
+        foreach (var part in parts)
+        {
+            part.AddTorque(alpha, ForceMode.Acceleration);
+            part.AddForce(Vector3.Cross(alpha, part.WorldCenterOfMass - centre), ForceMode.Acceleration);
+        }
+        parts.Clear();
     }
 
     /// <summary>The vector scaled down to <paramref name="cap"/> when it is longer; otherwise unchanged.</summary>

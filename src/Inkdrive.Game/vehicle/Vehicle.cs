@@ -82,6 +82,8 @@ public sealed partial class Vehicle : ReviveObject
     private bool cachedIsAnyWheelOnBooster;
     private bool finished;
     private bool enableOutsideControl = true;
+    /// <summary>The bodies the upright controller turns together this tick; kept to spare a list per tick.</summary>
+    private readonly List<Rigidbody> assemblyBodies = new();
 
     public int LastRevivedCheckpointIndex { get; private set; }
     /// <summary>Times this vehicle was wrecked, and rebuilt at a checkpoint, this race (the content checker's counts).</summary>
