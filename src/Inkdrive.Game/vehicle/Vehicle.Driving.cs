@@ -168,17 +168,7 @@ public sealed partial class Vehicle
     /// </summary>
     private void TurnAssembly(Rigidbody body, Vector3 alpha)
     {
-        var parts = assemblyBodies;
-        parts.Clear();
-        parts.Add(body);
-        foreach (var part in connections)
-        {
-            var partBody = part != null && part.IsAlive ? part.rb : null;
-            if (partBody != null && partBody != body && !partBody.isKinematic) parts.Add(partBody);
-        }
-        var driver = human != null && human.IsAlive ? human.GetComponent<Rigidbody>() : null;
-        if (driver != null && !driver.isKinematic) parts.Add(driver);
-
+        var parts = CollectAssembly(body);
         float mass = 0f;
         var weighted = Vector3.Zero;
         foreach (var part in parts)
@@ -193,6 +183,22 @@ public sealed partial class Vehicle
             part.AddForce(Vector3.Cross(alpha, part.WorldCenterOfMass - centre), ForceMode.Acceleration);
         }
         parts.Clear();
+    }
+
+    /// <summary>The body, then every moving part still joined to it and the driver, in <see cref="assemblyBodies"/>.</summary>
+    private List<Rigidbody> CollectAssembly(Rigidbody body)
+    {
+        var parts = assemblyBodies;
+        parts.Clear();
+        parts.Add(body);
+        foreach (var part in connections)
+        {
+            var partBody = part != null && part.IsAlive ? part.rb : null;
+            if (partBody != null && partBody != body && !partBody.isKinematic) parts.Add(partBody);
+        }
+        var driver = human != null && human.IsAlive ? human.GetComponent<Rigidbody>() : null;
+        if (driver != null && !driver.isKinematic) parts.Add(driver);
+        return parts;
     }
 
     /// <summary>The vector scaled down to <paramref name="cap"/> when it is longer; otherwise unchanged.</summary>
@@ -274,6 +280,16 @@ public sealed partial class Vehicle
         }
         targetSpeed = 0f;
         var body = rb;
-        if (body != null) body.isKinematic = true;
+        if (body == null) yield break;
+        // The whole vehicle stops as one: a frozen body alone would be torn from parts still moving at half speed,
+        // and the parked car would burst apart behind the finish screen.
+        var parts = CollectAssembly(body);
+        foreach (var part in parts)
+        {
+            part.Velocity = Vector3.Zero;
+            part.AngularVelocity = Vector3.Zero;
+            part.isKinematic = true;
+        }
+        parts.Clear();
     }
 }
