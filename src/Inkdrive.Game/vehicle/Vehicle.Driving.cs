@@ -171,10 +171,15 @@ public sealed partial class Vehicle
         var parts = assemblyBodies;
         parts.Clear();
         parts.Add(body);
+        var origin = body.WorldCenterOfMass;
         foreach (var part in connections)
         {
+            // The list learns of a part broken off only at the next connectivity check: until then a part with
+            // no joint left, or already out of reach, is not pushed along (the push grows with the distance).
             var partBody = part != null && part.IsAlive ? part.rb : null;
-            if (partBody != null && partBody != body && !partBody.isKinematic) parts.Add(partBody);
+            if (partBody == null || partBody == body || partBody.isKinematic || !StillJoined(part!)) continue;
+            if (Vector3.DistanceSquared(partBody.WorldCenterOfMass, origin) > AssemblyReach * AssemblyReach) continue;
+            parts.Add(partBody);
         }
         var driver = human != null && human.IsAlive ? human.GetComponent<Rigidbody>() : null;
         if (driver != null && !driver.isKinematic) parts.Add(driver);
@@ -193,6 +198,18 @@ public sealed partial class Vehicle
             part.AddForce(Vector3.Cross(alpha, part.WorldCenterOfMass - centre), ForceMode.Acceleration);
         }
         parts.Clear();
+    }
+
+    /// <summary>Farther from the body than any part of a drawing can be, world units: the board's drawing area is 7.5 × 4.4.</summary>
+    private const float AssemblyReach = 6f;
+
+    /// <summary>A wheel until it lets go; any other part while one of its joints holds.</summary>
+    private static bool StillJoined(ReviveObject part)
+    {
+        if (part is Wheel wheel) return wheel.IsAttachedToVehicle;
+        foreach (var joint in part.startConnectedJointsAndThisJoints)
+            if (joint != null && joint.IsAlive) return true;
+        return false;
     }
 
     /// <summary>The vector scaled down to <paramref name="cap"/> when it is longer; otherwise unchanged.</summary>
