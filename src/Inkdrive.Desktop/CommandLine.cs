@@ -24,10 +24,11 @@ internal static class CommandLine
         var autoplayShape = OptionValues.Text("--autoplay-shape", $"The drawing the self-player makes: {string.Join(", ", VehicleAutoplay.ShapeNames)} (default: car).", "NAME",
             text => VehicleAutoplay.ShapeNames.Contains(text) ? null : $"expects one of {string.Join(", ", VehicleAutoplay.ShapeNames)}, not \"{text}\".");
         var dev = new Option<bool>("--dev") { Description = "Development keys: hold W for coins, R revives, A skips to the next level." };
-        var quality = OptionValues.Text("--quality", "Drawing quality: high (smoothed edges, sharp shadows), medium (no edge smoothing, coarser shadows) or low (neither). Default: high, or low on a software renderer.", "low|medium|high",
+        var quality = OptionValues.Text("--quality", "Drawing quality: high (smoothed edges, sharp shadows), medium (no edge smoothing, coarser shadows, the scene at 3/4 of the window's resolution) or low (no shadows, the scene at half resolution; the interface stays sharp). Default: high, or low on a software renderer.", "low|medium|high",
             text => TryParseQuality(text, out _) ? null : $"expects low, medium or high, not \"{text}\".");
         var replay = OptionValues.Text("--replay", "Play back a recorded race (a level's best is kept in the data folder's replays folder); headless, print its result.", "FILE");
         var checkContent = new Option<bool>("--check-content") { Description = "Validate every content file, play every level headless with the self-player and print the table; exit 1 on a failure." };
+        var jobs = OptionValues.Integer("--jobs", "Races --check-content runs at once, one engine on a thread each (default: one per processor).", 1, 256);
         var exportDrawing = new Option<string[]>("--export-drawing")
         {
             Description = "Write gallery drawing N (1 is the most recent) to FILE as JSON, then exit.", HelpName = "N FILE",
@@ -43,7 +44,7 @@ internal static class CommandLine
 
         var root = new RootCommand($"{ProductName()}: draw a vehicle, then race it.")
         {
-            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, quality, replay, exportDrawing, importDrawing, checkContent,
+            dataDir, level, reset, seed, fullscreen, size, screenshot, frames, headless, stats, autoplay, autoplayShape, dev, quality, replay, exportDrawing, importDrawing, checkContent, jobs,
         };
         root.Validators.Add(r =>
         {
@@ -56,10 +57,14 @@ internal static class CommandLine
             {
                 // The races' own log lines would bury the table.
                 Inkdrive.Platform.Log.ToConsole = false;
-                var checker = new ContentChecker { seed = parse.GetValue(seed) ?? DefaultSeed };
+                var checker = new ContentChecker { seed = parse.GetValue(seed) ?? DefaultSeed, parallelism = parse.GetValue(jobs) };
                 if (parse.GetValue(level) is { } only) checker.onlyLevels = new[] { only };
+                var clock = System.Diagnostics.Stopwatch.StartNew();
                 var report = checker.Run();
                 Console.Write(ContentChecker.Format(report));
+                var minutes = clock.Elapsed.TotalMinutes;
+                Console.WriteLine(System.FormattableString.Invariant(
+                    $"{report.Races.Count} races in {clock.Elapsed.TotalSeconds:0.0} s, {checker.parallelism ?? Environment.ProcessorCount} at once: {report.Races.Count / minutes:0.0} races a minute."));
                 return report.Passed ? 0 : 1;
             }
             if (parse.GetValue(exportDrawing) is { Length: 2 } export)

@@ -24,6 +24,7 @@ internal sealed class DesktopHost
 
     private readonly HostOptions options;
     private readonly FrameStats stats = new();
+    private readonly StartupTimes startup = new();
 
     public DesktopHost(HostOptions options) => this.options = options;
 
@@ -111,7 +112,7 @@ internal sealed class DesktopHost
         var height = options.Height ?? DefaultHeight;
         engine.Input.Source = new NullInputSource(width, height);
         bootstrap.Build(engine, options);
-        if (options.Stats) engine.PhysicsWorld.StepTimed += stats.AddStep;
+        if (options.Stats) WatchRace(engine);
         var playsARace = options.Autoplay || options.ReplayPath != null;
         var frames = options.Frames ?? (playsARace ? AutoplayFrameCap : 600);
         var clock = Stopwatch.StartNew();
@@ -123,6 +124,7 @@ internal sealed class DesktopHost
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame(1f / 60f);
             var end = clock.Elapsed.TotalMilliseconds;
+            if (racing?.Invoke() == true) stats.NoteRacing();
             stats.Add(end - start, i == 0 ? end - start : start - last, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             last = start;
         }
@@ -157,6 +159,8 @@ internal sealed class DesktopHost
             Console.Error.WriteLine($"Could not open a window ({why}). Try --headless.");
             return 1;
         }
+        // The font is found and rasterised while the window opens.
+        var glyphs = RaylibFont.RasteriseAsync();
         var fixedFrames = options.Frames.HasValue;
         // Edge smoothing is a property of the window, so the quality is settled before it opens.
         var softwareHint = DisplayProbe.WhySoftwareRendering();
@@ -194,12 +198,12 @@ internal sealed class DesktopHost
             // pointer only after it has been sampled.
             var input = new RaylibInput();
             engine.Input.Source = input;
-            font = new RaylibFont();
+            font = new RaylibFont(glyphs.Result);
             Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font, quality);
             bootstrap.Build(engine, options);
-            if (options.Stats) engine.PhysicsWorld.StepTimed += stats.AddStep;
+            if (options.Stats) WatchRace(engine);
             var exitCode = Loop(engine, renderer, input);
             frameLoopEnded.Set();
             engine.SendApplicationPaused(true);
@@ -279,7 +283,10 @@ internal sealed class DesktopHost
             else engine.Advance(Rl.GetFrameTime(), draw);
             if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
+            if (racing?.Invoke() == true) stats.NoteRacing();
             stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            stats.AddDraws(renderer.Draws.Draws, renderer.Draws.Triangles);
+            startup.FrameDrawn(engine);
             lastStart = start;
 
             if (fixedFrames && frame >= options.Frames) break;
@@ -339,5 +346,20 @@ internal sealed class DesktopHost
         }
     }
 
-    private void PrintStats() => Console.WriteLine(stats.Summary());
+    private Func<bool>? racing;
+
+    // The statistics tell the frame that converts the vehicles and the race's own frames from the rest.
+    private void WatchRace(Engine engine)
+    {
+        engine.PhysicsWorld.StepTimed += stats.AddStep;
+        var assets = GameAssets.For(engine);
+        assets.ConvertClicked.AddListener(stats.NoteConversion);
+        racing = () => assets.GameTurn.Value == Inkdrive.Game.Common.GameTurn.DRIVING;
+    }
+
+    private void PrintStats()
+    {
+        Console.WriteLine(stats.Summary());
+        if (startup.Summary != null) Console.WriteLine(startup.Summary);
+    }
 }

@@ -10,6 +10,19 @@ internal sealed class FrameStats
     private int count;
     private double[] steps = new double[4096];
     private int stepCount;
+    private double[] drawCounts = new double[4096];
+    private double[] triangleCounts = new double[4096];
+    private int drawnCount;
+    private bool[] racing = new bool[4096];
+    private bool conversionPending;
+    private bool racingPending;
+    private int conversionFrame = -1;
+
+    /// <summary>The frame being run converts the vehicles (the convert button was pressed in it).</summary>
+    public void NoteConversion() => conversionPending = true;
+
+    /// <summary>The frame just run belongs to the race (the vehicles drive).</summary>
+    public void NoteRacing() => racingPending = true;
 
     /// <summary>
     /// Records one frame: its work (update and drawing), the time since the previous frame began and
@@ -22,11 +35,29 @@ internal sealed class FrameStats
             Array.Resize(ref work, count * 2);
             Array.Resize(ref interval, count * 2);
             Array.Resize(ref allocated, count * 2);
+            Array.Resize(ref racing, count * 2);
         }
+        if (conversionPending && conversionFrame < 0) conversionFrame = count;
+        conversionPending = false;
+        racing[count] = racingPending;
+        racingPending = false;
         work[count] = workMs;
         interval[count] = intervalMs;
         allocated[count] = allocatedBytes;
         count++;
+    }
+
+    /// <summary>Records one drawn frame's GL draws and the triangles they submitted.</summary>
+    public void AddDraws(int draws, long triangles)
+    {
+        if (drawnCount == drawCounts.Length)
+        {
+            Array.Resize(ref drawCounts, drawnCount * 2);
+            Array.Resize(ref triangleCounts, drawnCount * 2);
+        }
+        drawCounts[drawnCount] = draws;
+        triangleCounts[drawnCount] = triangles;
+        drawnCount++;
     }
 
     /// <summary>Records one physics step's wall-clock milliseconds.</summary>
@@ -64,7 +95,39 @@ internal sealed class FrameStats
             + $"Frame work: median {Percentile(w, 0.5):0.00} ms, 99th percentile {Percentile(w, 0.99):0.00} ms. "
             + $"Frame interval: median {Percentile(i, 0.5):0.00} ms, 99th percentile {Percentile(i, 0.99):0.00} ms. "
             + $"Allocated: {MeanAllocated(skip):0} bytes a frame on average, {Percentile(AllocatedAsDouble(skip), 0.5):0} median. "
-            + StepSummary();
+            + StepSummary() + ConversionSummary() + RaceSummary() + DrawSummary();
+    }
+
+    private string DrawSummary()
+    {
+        var skip = Math.Min(drawnCount / 10, 30);
+        if (drawnCount - skip <= 0) return "";
+        var d = drawCounts.AsSpan(skip, drawnCount - skip);
+        var t = triangleCounts.AsSpan(skip, drawnCount - skip);
+        return $" GL draws: median {Percentile(d, 0.5):0} a frame, 99th percentile {Percentile(d, 0.99):0}; "
+            + $"triangles: median {Percentile(t, 0.5):0}, 99th percentile {Percentile(t, 0.99):0}.";
+    }
+
+    // The frame the convert button is pressed in builds every vehicle; the one after takes their bodies in.
+    private string ConversionSummary()
+    {
+        if (conversionFrame < 0) return "";
+        var next = conversionFrame + 1 < count ? $", the frame after {work[conversionFrame + 1]:0.00} ms" : "";
+        return $" Conversion frame (GO): {work[conversionFrame]:0.00} ms{next}.";
+    }
+
+    // Steady race frames: from one second after the race starts, while the vehicles drive.
+    private string RaceSummary()
+    {
+        var first = Array.IndexOf(racing, true, 0, count);
+        if (first < 0) return "";
+        var values = new List<double>();
+        for (var k = first + 60; k < count; k++)
+            if (racing[k]) values.Add(allocated[k]);
+        if (values.Count == 0) return "";
+        var zero = values.Count(v => v == 0);
+        return $" Race frames: {values.Count}, allocated {values.Average():0} bytes a frame on average, "
+            + $"{Percentile(values.ToArray(), 0.5):0} median, {Percentile(values.ToArray(), 0.99):0} at the 99th percentile, {zero} with none.";
     }
 
     private double[] AllocatedAsDouble(int skip)

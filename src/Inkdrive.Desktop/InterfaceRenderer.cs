@@ -18,16 +18,18 @@ internal sealed class InterfaceRenderer : IDisposable
 {
     private readonly RaylibFont font;
     private readonly TextureCache textures;
+    private readonly DrawCalls draws;
     private readonly List<Canvas> canvases = new();
     private readonly List<Graphic> graphics = new();
     private readonly List<Vector2> polygon = new();
     private readonly List<(float depth, Canvas canvas)> worldOrder = new();
     private readonly Vector3[] points = new Vector3[16];
 
-    public InterfaceRenderer(RaylibFont font, TextureCache textures)
+    public InterfaceRenderer(RaylibFont font, TextureCache textures, DrawCalls draws)
     {
         this.font = font;
         this.textures = textures;
+        this.draws = draws;
     }
 
     // Where an element's world-space points go: raylib's 2D screen (y down) or the 3D world as is.
@@ -58,11 +60,11 @@ internal sealed class InterfaceRenderer : IDisposable
         if (ui == null) return;
         ui.GetScreenCanvases(canvases);
         if (canvases.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.DisableBackfaceCulling();
         var space = new ScreenSpace(height);
         for (var i = 0; i < canvases.Count; i++) DrawCanvas(canvases[i], space);
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.EnableBackfaceCulling();
         canvases.Clear();
     }
@@ -95,12 +97,12 @@ internal sealed class InterfaceRenderer : IDisposable
             while (j >= 0 && worldOrder[j].depth < e.depth) { worldOrder[j + 1] = worldOrder[j]; j--; }
             worldOrder[j + 1] = e;
         }
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var space = new WorldSpace();
         for (var i = 0; i < worldOrder.Count; i++) DrawCanvas(worldOrder[i].canvas, space);
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         worldOrder.Clear();
@@ -262,9 +264,11 @@ internal sealed class InterfaceRenderer : IDisposable
             angle = MathF.Atan2(ox.Y - o.Y, ox.X - o.X) * MathX.Rad2Deg;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        // Glyph quads join the batch like images do (raylib transforms them as they go in); a world label's
+        // matrix is pushed on its own batch.
         if (isWorld)
         {
+            draws.Flush();
             // Glyphs in the element's own plane: its transform, then y flipped (raylib writes y down).
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(Matrix4x4.CreateScale(1f, -1f, 1f) * m));
@@ -290,8 +294,11 @@ internal sealed class InterfaceRenderer : IDisposable
                 font.Draw(seg.Text, new Vector2(topLeft.X, topLeft.Y), seg.FontSize * unitY, angle, seg.Bold, rl);
             }
         }
-        if (isWorld) Rlgl.PopMatrix();
-        Rlgl.DrawRenderBatchActive();
+        if (isWorld)
+        {
+            Rlgl.PopMatrix();
+            draws.Flush();
+        }
     }
 
     private float LineBottom(in TextSegment seg, float spacing) => seg.Position.Y - font.LineHeight(seg.FontSize) * spacing;

@@ -29,6 +29,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 lightVP;
         uniform float outlineWidth;
+        uniform float instanceTint;
         out vec4 fragLight;
         out vec3 fragWorld;
         out vec3 fragNormal;
@@ -39,17 +40,21 @@ internal sealed unsafe class LitShader : IDisposable
             // The cofactor matrix is the inverse transpose up to a scale, which normalize removes:
             // normals stay right under non-uniform scale without a per-vertex inverse.
             // A mirroring transform (negative determinant) flips the cofactor, so flip it back.
-            mat3 m = mat3(instanceTransform);
+            // The rows an affine transform leaves at 0 carry an instance's colour where the batch says so.
+            mat4 model = instanceTransform;
+            vec4 tint = instanceTint > 0.5 ? vec4(model[0][3], model[1][3], model[2][3], 1.0) : vec4(1.0);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
+            mat3 m = mat3(model);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             float handedness = dot(m[0], cross(m[1], m[2])) < 0.0 ? -1.0 : 1.0;
             vec3 n = normalize(cofactor * vertexNormal) * handedness;
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 world = model * vec4(vertexPosition, 1.0);
             world.xyz += n * outlineWidth;
             fragWorld = world.xyz;
             fragLight = lightVP * world;
             fragNormal = n;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            fragColor = vertexColor * tint;
             gl_Position = mvp * world;
         }
         """;
@@ -118,7 +123,12 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        void main()
+        {
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
         """;
 
     private const string DepthFragmentSource = """
@@ -127,7 +137,7 @@ internal sealed unsafe class LitShader : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
-    private readonly int lightDir, lightColor, ambientSky, ambientGround, viewPos, fogColor, fogRange, unlit, outlineWidth, outlineColor;
+    private readonly int lightDir, lightColor, ambientSky, ambientGround, viewPos, fogColor, fogRange, unlit, outlineWidth, outlineColor, instanceTint;
     private readonly int lightVP, shadowStrength, shadowTexel;
 
     public LitShader()
@@ -147,6 +157,7 @@ internal sealed unsafe class LitShader : IDisposable
         unlit = Rl.GetShaderLocation(Shader, "unlit");
         outlineWidth = Rl.GetShaderLocation(Shader, "outlineWidth");
         outlineColor = Rl.GetShaderLocation(Shader, "outlineColor");
+        instanceTint = Rl.GetShaderLocation(Shader, "instanceTint");
         lightVP = Rl.GetShaderLocation(Shader, "lightVP");
         shadowStrength = Rl.GetShaderLocation(Shader, "shadowStrength");
         shadowTexel = Rl.GetShaderLocation(Shader, "shadowTexel");
@@ -188,8 +199,10 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.SetShaderValue(Shader, fogRange, fogStartEnd, UniformType.Vec2);
     }
 
-    public void SetSurface(bool isUnlit, float outline, Vector4 outlineTint)
+    /// <summary>The batch's surface; <paramref name="tinted"/>: each instance brings its own colour.</summary>
+    public void SetSurface(bool isUnlit, float outline, Vector4 outlineTint, bool tinted)
     {
+        Rl.SetShaderValue(Shader, instanceTint, tinted ? 1f : 0f, UniformType.Float);
         Rl.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, UniformType.Float);
         Rl.SetShaderValue(Shader, outlineWidth, outline, UniformType.Float);
         Rl.SetShaderValue(Shader, outlineColor, outlineTint, UniformType.Vec4);

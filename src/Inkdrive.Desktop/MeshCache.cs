@@ -6,13 +6,20 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Inkdrive.Desktop;
 
 /// <summary>
-/// A platform mesh uploaded to the GPU: one or more raylib meshes (raylib indexes with 16 bits, so
-/// big meshes such as a long road are cut into chunks of at most 65,535 vertices). Triangles are
-/// uploaded with their winding reversed: the view mirrors Z, and GL's front faces wind the other way.
+/// A platform mesh uploaded to the GPU: one or more raylib meshes. Big meshes such as a long road are cut
+/// into chunks of consecutive triangles, each with its own bounds, so the renderer can leave out the
+/// chunks a camera does not see (raylib also indexes with 16 bits: a chunk has at most 65,535 vertices).
+/// Triangles are uploaded with their winding reversed: the view mirrors Z, and GL's front faces wind the
+/// other way.
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
+    /// <summary>Triangles in one chunk at most: a road's chunk covers a stretch of it that a camera sees or not.</summary>
+    public const int ChunkTriangles = 2048;
+
     public readonly List<RlMesh> Chunks = new();
+    /// <summary>Local-space bounds of each chunk, in the order of <see cref="Chunks"/>.</summary>
+    public readonly List<Inkdrive.Platform.Bounds> ChunkBounds = new();
     public int Version = -1;
     public readonly WeakReference<PMesh> Source;
 
@@ -31,7 +38,7 @@ internal sealed unsafe class GpuMesh
         {
             var fresh = 0;
             for (var k = 0; k < 3; k++) if (!map.ContainsKey(indices[t + k])) fresh++;
-            if (map.Count + fresh > ushort.MaxValue)
+            if (map.Count + fresh > ushort.MaxValue || chunkTriangles.Count >= ChunkTriangles * 3)
             {
                 Chunks.Add(Build(mesh, map, chunkTriangles));
                 map.Clear();
@@ -47,9 +54,17 @@ internal sealed unsafe class GpuMesh
         if (chunkTriangles.Count > 0) Chunks.Add(Build(mesh, map, chunkTriangles));
     }
 
-    private static RlMesh Build(PMesh mesh, Dictionary<int, int> map, List<int> triangles)
+    private RlMesh Build(PMesh mesh, Dictionary<int, int> map, List<int> triangles)
     {
         var n = map.Count;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var source in map.Keys)
+        {
+            min = Vector3.Min(min, mesh.Vertices[source]);
+            max = Vector3.Max(max, mesh.Vertices[source]);
+        }
+        ChunkBounds.Add(Inkdrive.Platform.Bounds.FromMinMax(min, max));
         var m = new RlMesh { VertexCount = n, TriangleCount = triangles.Count / 3 };
         m.Vertices = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float)));
         m.Normals = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float)));
@@ -88,6 +103,7 @@ internal sealed unsafe class GpuMesh
     {
         foreach (var c in Chunks) Rl.UnloadMesh(c);
         Chunks.Clear();
+        ChunkBounds.Clear();
     }
 }
 

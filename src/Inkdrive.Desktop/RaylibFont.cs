@@ -10,7 +10,9 @@ namespace Inkdrive.Desktop;
 /// <summary>
 /// The interface font: a TrueType sans-serif found through fontconfig (`fc-match`), regular and bold,
 /// rasterised with the Latin-1 glyphs; Raylib's built-in font when none is found. Measures text for
-/// the interface layout with the same glyph advances it draws with.
+/// the interface layout with the same glyph advances it draws with. Finding and rasterising the faces
+/// is processor work that runs while the window opens (<see cref="RasteriseAsync"/>); only the atlas
+/// upload waits for the GL context.
 /// </summary>
 internal sealed unsafe class RaylibFont : IFontMeasurer, IDisposable
 {
@@ -25,14 +27,52 @@ internal sealed unsafe class RaylibFont : IFontMeasurer, IDisposable
     private readonly float[] boldAdvance = new float[256];
     private byte[] utf8 = new byte[256];
 
-    public RaylibFont()
+    /// <summary>One face's glyphs and their atlas image, made without a GL context.</summary>
+    public sealed class Face
     {
+        public Raylib_cs.GlyphInfo* Glyphs;
+        public Raylib_cs.Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public int Count;
+    }
+
+    /// <summary>Finds and rasterises the regular and the bold face on worker threads (null where none is found).</summary>
+    public static Task<(Face? Regular, Face? Bold)> RasteriseAsync()
+    {
+        var regular = Task.Run(() => Rasterise(FindFontFile("sans-serif")));
+        var bold = Task.Run(() => Rasterise(FindFontFile("sans-serif:bold")));
+        return Task.WhenAll(regular, bold).ContinueWith(_ => (regular.Result, bold.Result), TaskScheduler.Default);
+    }
+
+    private static Face? Rasterise(string? path)
+    {
+        if (path == null || !File.Exists(path)) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         // Latin-1, and the minus sign the checkpoint gap is written with.
         var codepoints = new int[256 - 32 + 1];
         for (var i = 0; i < 256 - 32; i++) codepoints[i] = 32 + i;
         codepoints[^1] = '\u2212';
-        ownsRegular = TryLoad(FindFontFile("sans-serif"), codepoints, out regular);
-        ownsBold = TryLoad(FindFontFile("sans-serif:bold"), codepoints, out bold);
+        var face = new Face { Count = codepoints.Length };
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+            face.Glyphs = Rl.LoadFontData(d, data.Length, BaseSize, c, codepoints.Length, Raylib_cs.FontType.Default);
+        if (face.Glyphs == null) return null;
+        Raylib_cs.Rectangle* recs = null;
+        face.Atlas = Rl.GenImageFontAtlas(face.Glyphs, &recs, face.Count, BaseSize, GlyphPadding, 0);
+        face.Recs = recs;
+        return face;
+    }
+
+    // Raylib's padding around each glyph in the atlas.
+    private const int GlyphPadding = 4;
+
+    /// <summary>Uploads the faces <see cref="RasteriseAsync"/> made (the window must be open).</summary>
+    public RaylibFont((Face? Regular, Face? Bold) faces)
+    {
+        ownsRegular = TryLoad(faces.Regular, out regular);
+        ownsBold = TryLoad(faces.Bold, out bold);
         if (!ownsRegular) regular = Rl.GetFontDefault();
         if (!ownsBold) bold = regular;
         Name = ownsRegular ? "TrueType" : "built-in";
@@ -50,12 +90,25 @@ internal sealed unsafe class RaylibFont : IFontMeasurer, IDisposable
     /// <summary>Which font is in use, for the log.</summary>
     public string Name { get; }
 
-    private static bool TryLoad(string? path, int[] codepoints, out RlFont font)
+    private static bool TryLoad(Face? face, out RlFont font)
     {
         font = default;
-        if (path == null || !File.Exists(path)) return false;
-        font = Rl.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0) return false;
+        if (face == null) return false;
+        font = new RlFont
+        {
+            BaseSize = BaseSize,
+            GlyphCount = face.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = face.Glyphs,
+            Recs = face.Recs,
+            Texture = Rl.LoadTextureFromImage(face.Atlas),
+        };
+        Rl.UnloadImage(face.Atlas);
+        if (font.Texture.Id == 0)
+        {
+            Rl.UnloadFont(font);
+            return false;
+        }
         Rl.GenTextureMipmaps(ref font.Texture);
         Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         return true;

@@ -20,10 +20,19 @@ namespace Inkdrive.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
+    /// <summary>
+    /// What instances share one draw. Plain opaque materials that differ only in colour share a draw (the key
+    /// has no material): each instance carries its colour in its matrix's unused row (see <see cref="LitShader"/>).
+    /// </summary>
+    private readonly record struct BatchKey(GpuMesh Mesh, Inkdrive.Platform.Material? Material, Texture2D? Texture, bool Unlit, bool Mirrored);
+
     private sealed class Batch
     {
         public GpuMesh Mesh = null!;
+        /// <summary>The material of every instance; for a tinted batch, the first one seen (its texture and lighting).</summary>
         public Inkdrive.Platform.Material Material = null!;
+        /// <summary>Instances carry their own colour: the material's colour is not applied.</summary>
+        public bool Tinted;
         /// <summary>Instances whose transform mirrors (negative scale): their triangles wind the other way.</summary>
         public bool Mirrored;
         public Matrix4x4[] Matrices = new Matrix4x4[16];
@@ -44,15 +53,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly RlTexture whiteTexture;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly Dictionary<(GpuMesh, Inkdrive.Platform.Material, bool), Batch> batches = new();
+    private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> transparent = new();
     private readonly List<Batch> outlined = new();
     private readonly List<Camera> cameraOrder = new();
     private readonly List<Vector3> scratchPoints = new();
-    private readonly List<(GpuMesh, Inkdrive.Platform.Material, bool)> staleKeys = new();
+    private readonly List<BatchKey> staleKeys = new();
     private readonly Inkdrive.Platform.Material fallbackMaterial = new("Default", new PColor(0.8f, 0.8f, 0.8f));
     private readonly InterfaceRenderer ui;
+    private readonly DrawCalls draws;
+    private readonly SceneTarget scene;
     private long frame;
 
     // The sun's shadow map: a depth texture rendered from the light around where the camera looks.
@@ -68,11 +79,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         // Shadow texels cost fill rate; a software renderer pays for each one on the processor.
         shadowSize = quality switch { RenderQuality.High => 1024, RenderQuality.Medium => 512, _ => 0 };
+        // So do the scene's own pixels: the lower qualities shade fewer and stretch them over the window.
+        scene = new SceneTarget(quality switch { RenderQuality.High => 1f, RenderQuality.Medium => 0.75f, _ => 0.5f });
+        draws = new DrawCalls();
         lit = new LitShader();
         drawMaterial = Rl.LoadMaterialDefault();
         drawMaterial.Shader = lit.Shader;
         whiteTexture = drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
-        ui = new InterfaceRenderer(font, textures);
+        ui = new InterfaceRenderer(font, textures, draws);
         if (!lit.IsValid) Log.Info("The surface shader did not compile: meshes are not drawn.");
         SetUpShadows();
     }
@@ -95,6 +109,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(Engine engine)
     {
         frame++;
+        draws.StartFrame();
         var world = engine.Rendering;
         var width = Rl.GetRenderWidth();
         var height = Rl.GetRenderHeight();
@@ -116,23 +131,28 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var first = cameraOrder.Count > 0 ? cameraOrder[0] : null;
         var firstCoversAll = first != null && first.ClearFlags == CameraClearFlags.SolidColor
             && first.Rect.X <= 0f && first.Rect.Y <= 0f && first.Rect.Width >= 1f && first.Rect.Height >= 1f;
+        scene.Begin(width, height, draws);
         if (!firstCoversAll) Rl.ClearBackground(new RlColor(0, 0, 0, 255));
-        foreach (var cam in cameraOrder) DrawCamera(engine, cam, width, height);
+        foreach (var cam in cameraOrder) DrawCamera(engine, cam);
+        scene.End(width, height, draws);
 
         ui.DrawScreenInterface(engine, width, height);
         var speedLines = world.SpeedLines;
         for (var i = 0; i < speedLines.Count; i++) if (speedLines[i].IsActiveAndEnabled) DrawSpeedLines(speedLines[i], width, height);
 
+        draws.Flush();
         meshes.Sweep();
         textures.EndFrame();
         if (frame % 300 == 0) SweepBatches();
     }
 
-    private void DrawCamera(Engine engine, Camera cam, int width, int height)
+    private void DrawCamera(Engine engine, Camera cam)
     {
         var world = engine.Rendering;
         var px = cam.PixelRect;
-        int vx = (int)px.X, vy = (int)px.Y, vw = Math.Max(1, (int)px.Width), vh = Math.Max(1, (int)px.Height);
+        var k = scene.Scale;
+        int vx = (int)MathF.Round(px.X * k), vy = (int)MathF.Round(px.Y * k);
+        int vw = Math.Max(1, (int)MathF.Round(px.Width * k)), vh = Math.Max(1, (int)MathF.Round(px.Height * k));
 
         var view = cam.ViewMatrix;
         CollectBatches(world, cam, view);
@@ -141,14 +161,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var shadowed = lit.IsValid && shadowsReady && (sun == null || sun.Intensity > 0f) && opaque.Count > 0;
         if (shadowed) RenderShadowMap(cam, lightDir);
 
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.Viewport(vx, vy, vw, vh);
         Clear(cam, vx, vy, vw, vh);
 
         // Projection and view in raylib's matrix layout (the transpose of System.Numerics').
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(GlProjection(cam, (float)vw / vh));
+        Rlgl.SetMatrixProjection(GlProjection(cam, MathF.Max(1f, px.Width) / MathF.Max(1f, px.Height)));
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * Matrix4x4.CreateScale(1f, 1f, -1f)));
@@ -173,16 +193,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         DrawParticles(world, cam);
         if (lit.IsValid && transparent.Count > 0)
         {
-            Rlgl.DrawRenderBatchActive();
+            draws.Flush();
             Rlgl.DisableDepthMask();
             DrawBatches(transparent, false);
-            Rlgl.DrawRenderBatchActive();
+            draws.Flush();
             Rlgl.EnableDepthMask();
         }
         ui.DrawWorldInterface(engine, cam);
 
         Rl.EndMode3D();
-        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.Viewport(0, 0, scene.Width, scene.Height);
     }
 
     private Matrix4x4 lightViewProjection;
@@ -214,7 +234,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             0, 0, 0, 1);
         lightViewProjection = Matrix4x4.Transpose(view * Matrix4x4.Transpose(projection));
 
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.EnableFramebuffer(shadowFbo);
         Rlgl.Viewport(0, 0, shadowSize, shadowSize);
         Rlgl.ClearScreenBuffers();
@@ -230,10 +250,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             if (b.Material.Unlit) continue;
             if (b.Mirrored) Rlgl.SetCullFace(0);
-            foreach (var chunk in b.Mesh.Chunks) Rl.DrawMeshInstanced(chunk, depthMaterial, b.Matrices, b.Count);
+            DrawChunks(b, depthMaterial, view);
             if (b.Mirrored) Rlgl.SetCullFace(1);
         }
-        Rlgl.DisableFramebuffer();
+        // Back to where the scene is drawn (the window's framebuffer is 0).
+        Rlgl.EnableFramebuffer(scene.Framebuffer);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
@@ -289,6 +310,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         outlined.Clear();
         var tanHalf = MathF.Tan(cam.ViewFieldOfView * 0.5f * MathX.Deg2Rad);
         var aspect = cam.Aspect;
+        cullCamera = cam;
+        cullView = view;
+        cullTanHalf = tanHalf;
+        cullAspect = aspect;
         var renderers = world.MeshRenderers;
         for (var ri = 0; ri < renderers.Count; ri++)
         {
@@ -305,15 +330,26 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             for (var i = 0; i < matCount; i++)
             {
                 var mat = mats.Count == 0 ? fallbackMaterial : mats[i];
-                var batch = GetBatch(gpu, mat, mirrored);
+                var outline = mat.GetFloat(Inkdrive.Platform.Material.OutlineProperty) > 0f;
+                var tinted = !mat.Transparent && !outline && mat.Color.A >= 0.999f;
+                var batch = GetBatch(new BatchKey(gpu, tinted ? null : mat, mat.MainTexture, mat.Unlit, mirrored), mat);
                 if (batch.Count == 0)
                 {
                     batch.Depth = depth;
+                    batch.Material = mat;
                     (mat.Transparent ? transparent : opaque).Add(batch);
-                    if (mat.GetFloat(Inkdrive.Platform.Material.OutlineProperty) > 0f) outlined.Add(batch);
+                    if (outline) outlined.Add(batch);
                 }
                 batch.Depth = MathF.Max(batch.Depth, depth);
-                batch.Add(raylibModel);
+                if (tinted)
+                {
+                    // Raylib's layout keeps the rows GL reads as each column's w here: 0 for an affine transform.
+                    var c = mat.Color;
+                    var m = raylibModel;
+                    m.M41 = c.R; m.M42 = c.G; m.M43 = c.B;
+                    batch.Add(m);
+                }
+                else batch.Add(raylibModel);
             }
         }
         // Transparent batches far to near (insertion sort: few batches, no allocation).
@@ -326,25 +362,35 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private Batch GetBatch(GpuMesh gpu, Inkdrive.Platform.Material mat, bool mirrored)
+    // The camera the batches were collected for, kept for culling the chunks of big meshes.
+    private Camera? cullCamera;
+    private Matrix4x4 cullView;
+    private float cullTanHalf, cullAspect;
+
+    private Batch GetBatch(BatchKey key, Inkdrive.Platform.Material mat)
     {
-        if (!batches.TryGetValue((gpu, mat, mirrored), out var b))
+        if (!batches.TryGetValue(key, out var b))
         {
-            b = new Batch { Mesh = gpu, Material = mat, Mirrored = mirrored };
-            batches[(gpu, mat, mirrored)] = b;
+            b = new Batch { Mesh = key.Mesh, Material = mat, Tinted = key.Material == null, Mirrored = key.Mirrored };
+            batches[key] = b;
         }
         b.LastUsedFrame = frame;
         return b;
     }
 
+    /// <summary>The centre and radius of a sphere around <paramref name="bounds"/> placed by <paramref name="model"/>.</summary>
+    private static Vector3 WorldSphere(in Matrix4x4 model, Bounds bounds, out float radius)
+    {
+        var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        radius = bounds.Extents.Length() * scale;
+        return Vector3.Transform(bounds.Center, model);
+    }
+
     /// <summary>A bounding-sphere test against the camera's view volume.</summary>
     private static bool InView(Camera cam, in Matrix4x4 view, in Matrix4x4 model, Bounds bounds, float tanHalf, float aspect, out float depth)
     {
-        var center = Vector3.Transform(bounds.Center, model);
-        var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-        var radius = bounds.Extents.Length() * scale;
-        var v = Vector3.Transform(center, view);
+        var v = Vector3.Transform(WorldSphere(model, bounds, out var radius), view);
         depth = v.Z;
         if (v.Z + radius < cam.NearClipPlane || v.Z - radius > cam.FarClipPlane) return false;
         if (cam.Orthographic)
@@ -368,24 +414,54 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var mat = b.Material;
             var outlineWidth = outline ? mat.GetFloat(Inkdrive.Platform.Material.OutlineProperty) : 0f;
             var outlineColor = mat.HasProperty("_OutlineColor") ? mat.GetColor("_OutlineColor") : new PColor(0.08f, 0.08f, 0.1f);
-            lit.SetSurface(mat.Unlit, outlineWidth, outlineColor.ToVector4());
-            drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRl(mat.Color);
+            lit.SetSurface(mat.Unlit, outlineWidth, outlineColor.ToVector4(), b.Tinted);
+            drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = b.Tinted ? new RlColor(255, 255, 255, 255) : ToRl(mat.Color);
             drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? textures.Get(mat.MainTexture) : whiteTexture;
             // Culled faces: back faces normally, front faces for outline hulls; both swap when mirrored.
             var cullFront = outline != b.Mirrored;
             if (cullFront) Rlgl.SetCullFace(0);
-            foreach (var chunk in b.Mesh.Chunks) Rl.DrawMeshInstanced(chunk, drawMaterial, b.Matrices, b.Count);
+            DrawChunks(b, drawMaterial, null);
             if (cullFront) Rlgl.SetCullFace(1);
         }
+    }
+
+    /// <summary>
+    /// A batch's chunks; a mesh drawn once (a road, the ground) leaves out the chunks outside the camera's
+    /// view, or outside the sun's square of shadows when <paramref name="shadowView"/> (the sun's view) is
+    /// given, which a software renderer would otherwise transform and clip for nothing.
+    /// </summary>
+    private void DrawChunks(Batch b, RlMaterial material, Matrix4x4? shadowView)
+    {
+        var chunks = b.Mesh.Chunks;
+        if (chunks.Count == 1 || b.Count != 1)
+        {
+            foreach (var chunk in chunks) draws.Instanced(chunk, material, b.Matrices, b.Count);
+            return;
+        }
+        var model = Matrix4x4.Transpose(b.Matrices[0]);
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var seen = shadowView is { } sun
+                ? InShadowSquare(sun, model, b.Mesh.ChunkBounds[i])
+                : InView(cullCamera!, cullView, model, b.Mesh.ChunkBounds[i], cullTanHalf, cullAspect, out _);
+            if (seen) draws.Instanced(chunks[i], material, b.Matrices, 1);
+        }
+    }
+
+    /// <summary>A bounding-sphere test against the sun's shadow square (its depth range is long enough for the scene).</summary>
+    private static bool InShadowSquare(in Matrix4x4 sunView, in Matrix4x4 model, Bounds bounds)
+    {
+        var v = Vector3.Transform(WorldSphere(model, bounds, out var radius), sunView);
+        return MathF.Abs(v.X) - radius <= ShadowRadius && MathF.Abs(v.Y) - radius <= ShadowRadius;
     }
 
     /// <summary>Outlines as inverted hulls: the mesh pushed out along its normals, only its back faces drawn.</summary>
     private void DrawOutlines()
     {
         if (outlined.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         DrawBatches(outlined, true);
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
     }
 
     private void SweepBatches()
@@ -401,7 +477,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private void DrawPolylines(RenderWorld world, Camera cam)
     {
         if (world.Polylines.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.DisableBackfaceCulling();
         var camPos = cam.Transform.Position;
         var camForward = cam.Transform.Forward;
@@ -444,14 +520,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 Disc(scratchPoints[i], camRight, camUp, line.WidthAt(t) * 0.5f, ToRl(line.ColorAt(t) * tint), 8);
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawParticles(RenderWorld world, Camera cam)
     {
         if (world.ParticleEffects.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var right = cam.Transform.Right;
@@ -474,7 +550,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.End();
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -536,13 +612,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
+    /// <summary>The GL draws and triangles of the last frame drawn.</summary>
+    public DrawCalls Draws => draws;
+
     public void Dispose()
     {
         if (shadowFbo != 0) Rlgl.UnloadFramebuffer(shadowFbo);
         if (shadowDepth.Id != 0) Rlgl.UnloadTexture(shadowDepth.Id);
         ui.Dispose();
+        scene.Dispose();
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();
+        draws.Dispose();
     }
 }

@@ -111,9 +111,11 @@ public sealed class ContentChecker
             for (var frame = 0; frame < frameCap; frame++)
             {
                 engine.RunFrame(1f / 60f);
-                autoplay = engine.FindObjectOfType<VehicleAutoplay>() ?? autoplay;
-                foreach (var v in engine.FindObjectsOfType<Vehicle>())
-                    if (!v.IsBot) player = v;
+                // Searched for again only when gone (a restart rebuilds the scene): a search walks every object.
+                if (autoplay == null || !autoplay.IsAlive) autoplay = engine.FindObjectOfType<VehicleAutoplay>() ?? autoplay;
+                if (player == null || !player.IsAlive)
+                    foreach (var v in engine.FindObjectsOfType<Vehicle>())
+                        if (!v.IsBot) player = v;
                 if (autoplay?.Outcome is not { } outcome) continue;
                 using var current = engine.MakeCurrent();
                 var place = player?.progressionTracker?.Place ?? 0;

@@ -41,6 +41,7 @@ public static class EconomyContent
         var economy = EconomyAssets.For(screen.Engine!);
         var balance = CoinCounter(screen, "Balance", new Vector2(1f, 1f), new Vector2(-132f, -28f), new Vector2(220f, 70f), new Vector2(1f, 1f), coin);
         balance.UpdateAutomaticallyFromSaves = true;
+        ScreensContent.OnSky(balance.textChangeFeedbackUI!.text!, assets.Colors);
 
         var row = UiKit.Element(screen, "Upgrades", new Vector2(0.5f, 1f), new Vector2(0f, -392f), new Vector2(690f, 190f));
         return new IdleButton[]

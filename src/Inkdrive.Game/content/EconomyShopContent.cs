@@ -124,6 +124,9 @@ public static class EconomyShopContent
     public static string LockedMessage(int unlockPrice) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "Locked: Unlock random for {0} coins", unlockPrice);
 
+    public static string NotEnoughCoinsMessage(int unlockPrice) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not enough coins: an unlock costs {0}", unlockPrice);
+
     private static string Caption(ShopItem.ShopItemType type) => type switch
     {
         ShopItem.ShopItemType.WHEELS => "Wheels",
@@ -155,7 +158,14 @@ public static class EconomyShopContent
         buyImage.sprite = shopButton.disabled;
         // Sliced: the corners keep their radius on the wide button instead of stretching into an oval.
         buyImage.type = ImageType.Sliced;
-        buy.AddComponent<Button>().onClick.AddListener(shopButton.Click);
+        var buyButton = buy.AddComponent<Button>();
+        // Asked before the payment: a press the balance does not cover says what is missing instead of nothing.
+        var shortMessage = NotEnoughCoinsMessage(shop.UnlockPrice);
+        buyButton.onClick.AddListener(() =>
+        {
+            if (SaveController.Coins < shopButton.price) MessagePopUpController.Instance?.Show(shortMessage);
+        });
+        buyButton.onClick.AddListener(shopButton.Click);
         UiKit.Label(buy, "Caption", "Unlock random", 30, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(380f, 44f), colors.DarkText);
         UiKit.Label(buy, "Price", shop.UnlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins", 26, new Vector2(0.5f, 0.5f),
             new Vector2(0f, -22f), new Vector2(380f, 40f), colors.DarkText);

@@ -38,6 +38,10 @@ public static class MainScene
 {
     public const int BuildIndex = 1;
     public const int LoadingBuildIndex = 0;
+    /// <summary>The first level's "touch both wheels" panel, inside the drawing overlay's "PointsHint".</summary>
+    public const string PointsHintPanelName = "Panel";
+    /// <summary>Height of the ink gauge's caption strip above the screen's bottom, reference pixels.</summary>
+    private const float InkLabelY = 372f;
 
     /// <summary>The parts of the main scene last built in <paramref name="engine"/>.</summary>
     public static MainSceneParts? Current(Engine engine) => engine.GetService<MainSceneParts>();
@@ -215,7 +219,7 @@ public static class MainScene
         gauge.fullColor = colors.InkFull;
         gauge.emptyColor = colors.InkEmpty;
         // Between the gauge and the board, clear of both.
-        UiKit.Label(overlay, "InkLabel", "INK", 28, new Vector2(0.5f, 0f), new Vector2(0f, 372f), new Vector2(200f, 40f), colors.InkBlue);
+        var inkLabel = UiKit.Label(overlay, "InkLabel", "INK", 28, new Vector2(0.5f, 0f), new Vector2(0f, InkLabelY), new Vector2(200f, 40f), colors.InkBlue);
 
         var reset = UiKit.Button(overlay, "ResetButton", "CLEAR", new Vector2(0.5f, 0f), new Vector2(-150f, 210f), new Vector2(240f, 110f),
             colors.ClearButton, assets.ResetDrawing.Raise);
@@ -240,16 +244,19 @@ public static class MainScene
             new Vector2(620f, 46f), colors.InkBlue);
         drawHint.horizontalOverflow = HorizontalWrapMode.Overflow;
         drawHint.GameObject.AddComponent<TutorialDraw2>().OnTapDown = assets.TapDown;
-        // Between the CLEAR and GO! buttons above and the "My rides" button below.
+        // Between the CLEAR and GO! buttons above and the "My rides" button below. The holder keeps it to the
+        // first level; the panel inside comes and goes with the touches.
         var pointsHint = UiKit.Element(overlay, "PointsHint", new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(560f, 46f));
-        UiKit.Panel(pointsHint, colors.HintPanel);
-        var pointsText = UiKit.Label(pointsHint, "Text", "Touch both wheels with your lines", 28, new Vector2(0.5f, 0.5f), Vector2.Zero,
+        pointsHint.AddComponent<TutorialDraw1>();
+        var pointsPanel = UiKit.Stretched(pointsHint, PointsHintPanelName);
+        UiKit.Panel(pointsPanel, colors.HintPanel);
+        var pointsText = UiKit.Label(pointsPanel, "Text", "Touch both wheels with your lines", 28, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(560f, 46f), Color.White);
         pointsText.horizontalOverflow = HorizontalWrapMode.Overflow;
-        pointsHint.AddComponent<TutorialDraw1>();
-        // Its job is done once GO! shows.
+        // Its job is done once GO! shows; CLEAR takes the touches away and brings it back.
         var pointsDone = overlay.AddComponent<ShowOnEvent>();
-        pointsDone.target = pointsHint;
+        pointsDone.target = pointsPanel;
+        pointsDone.showOn = assets.ResetDrawing;
         pointsDone.hideOn = assets.ComplexEnough;
         pointsDone.startHidden = false;
 
@@ -262,17 +269,23 @@ public static class MainScene
         showConvert.hideOn = assets.ResetDrawing;
         showConvert.startHidden = true;
 
-        // Out of ink: say so above the gauge and point at CLEAR, the only way to draw again.
-        var outOfInk = UiKit.Element(overlay, "OutOfInk", new Vector2(0.5f, 0f), new Vector2(0f, 445f), new Vector2(520f, 54f));
+        // Out of ink: the gauge's caption says so and points at CLEAR, the only way to draw again. It takes the
+        // caption's strip between the gauge and the board, so it covers neither the board's wheels nor the gauge.
+        var outOfInk = UiKit.Element(overlay, "OutOfInk", new Vector2(0.5f, 0f), new Vector2(0f, InkLabelY), new Vector2(520f, 40f));
         UiKit.Panel(outOfInk, colors.HintPanel);
         var outOfInkText = UiKit.Label(outOfInk, "Text", "Out of ink! Tap CLEAR to start over", 26, new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(520f, 54f), Color.White);
+            new Vector2(520f, 40f), Color.White);
         outOfInkText.horizontalOverflow = HorizontalWrapMode.Overflow;
         var showOutOfInk = overlay.AddComponent<ShowOnEvent>();
         showOutOfInk.target = outOfInk;
         showOutOfInk.showOn = assets.OutOfInk;
         showOutOfInk.hideOn = assets.ResetDrawing;
         showOutOfInk.startHidden = true;
+        var swapCaption = overlay.AddComponent<ShowOnEvent>();
+        swapCaption.target = inkLabel.GameObject;
+        swapCaption.showOn = assets.ResetDrawing;
+        swapCaption.hideOn = assets.OutOfInk;
+        swapCaption.startHidden = false;
         return (overlay, convert, reset, gauge);
     }
 }

@@ -7,7 +7,7 @@ namespace Inkdrive.Game.Content;
 /// <summary>
 /// The pause menu of the main scene on a canvas of its own above the screens and below the consent window
 /// and adverts: an opaque backdrop that takes every touch, the title, resume, restart, the sound and
-/// vibration switches and quit. Escape closes the garage and the settings first. Reference pixels (720 × 1280).
+/// vibration switches and quit. Escape closes "My rides", the garage and the settings first. Reference pixels (720 × 1280).
 /// </summary>
 public static class PauseMenuContent
 {
@@ -25,6 +25,8 @@ public static class PauseMenuContent
             foreach (var name in new[] { EconomyShopContent.GarageName, FeedbackContent.SettingsPanelName })
                 if (menuScreen.Transform.Find(name) is { } overlay) pause.overlays.Add(overlay.GameObject);
         }
+        // "My rides" has a canvas of its own above the menu's screens, so it closes first.
+        if (parts.Engine.FindObjectOfType<GalleryWindow>(includeInactive: true) is { } gallery) pause.overlays.Add(gallery.GameObject);
 
         var menu = UiKit.Stretched(canvas, MenuName);
         UiKit.Panel(menu, colors.GarageBackdrop, rounded: false, raycastTarget: true);

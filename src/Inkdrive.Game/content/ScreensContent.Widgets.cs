@@ -10,13 +10,24 @@ namespace Inkdrive.Game.Content;
 public static partial class ScreensContent
 {
     /// <summary>The menu's heading: the level number (written once from the saved level) over the call to draw.</summary>
-    private static void MenuWidgets(GameObject menu)
+    private static void MenuWidgets(GameObject menu, InterfaceColors colors)
     {
         var level = Label(menu, "level", "Level", 64, new Vector2(0f, -90f), new Vector2(680f, 90f), top: true);
         level.fontStyle = FontStyle.Bold;
         level.GameObject.AddComponent<LevelUI>();
+        OnSky(level, colors);
         var call = Label(menu, "title", "Draw your ride", 40, new Vector2(0f, -165f), new Vector2(680f, 60f), top: true);
         call.GameObject.AddComponent<WobblingEffectUI>().speed = 0.8f;
+        OnSky(call, colors);
+    }
+
+    /// <summary>A label that stands on the sky: white on a dark sky, the dark text colour on a pale one.</summary>
+    internal static void OnSky(Text label, InterfaceColors colors)
+    {
+        var contrast = label.GameObject.AddComponent<SkyContrastText>();
+        contrast.text = label;
+        contrast.light = Color.White;
+        contrast.dark = colors.DarkText;
     }
 
     private static void GameWidgets(GameUI gameUI, Channels channels, InterfaceColors colors)
@@ -49,6 +60,7 @@ public static partial class ScreensContent
         gauge.fillChangeSpeed = new ValueRef<float>(4f);
         if (channels.playerProgress != null) gauge.fillAmount = new ValueRef<float>(channels.playerProgress);
         gauge.percentage = Label(bar, "percent", "0%", 24, new Vector2(0f, -22f), new Vector2(200f, 30f), top: false, anchorY: 0f);
+        OnSky(gauge.percentage, colors);
 
         // The call to action under the race.
         var hintBack = screen.AddChild("hint");

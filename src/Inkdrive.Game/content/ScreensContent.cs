@@ -55,7 +55,7 @@ public static partial class ScreensContent
         controller.gameUI = Screen<GameUI>(canvasObject, "GameUI");
         controller.loseUI = Screen<LoseUI>(canvasObject, "LoseUI");
         controller.finishUI = Screen<FinishUI>(canvasObject, "FinishUI");
-        MenuWidgets(controller.menuUI.GameObject);
+        MenuWidgets(controller.menuUI.GameObject, GameAssets.For(engine).Colors);
         Fill(engine, controller, canvasObject, channels);
         foreach (var screen in new Component[] { controller.menuUI, controller.gameUI, controller.loseUI, controller.finishUI })
             screen.GameObject.SetActive(false);
@@ -85,6 +85,7 @@ public static partial class ScreensContent
             place.alignment = TextAnchor.MiddleLeft;
             // Pop about the label's left middle, so the place swells where it stands when it changes.
             RectTransform.Of(place.GameObject).Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -130f), new Vector2(260f, 100f), new Vector2(0f, 0.5f));
+            OnSky(place, colors);
             var placeView = place.GameObject.AddComponent<TextChangeFeedbackUI>();
             placeView.text = place;
             placeView.textReference = channels.place;
@@ -186,7 +187,8 @@ public static partial class ScreensContent
     private static CoinManagerUI CoinCounter(GameObject parent, string name, Vector2 position, InterfaceColors colors)
     {
         var go = parent.AddChild(name);
-        RectTransform.Of(go).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, new Vector2(300f, 70f), new Vector2(0.5f, 0f));
+        // The number reads on from the coin, the pair about centred under the table.
+        RectTransform.Of(go).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, new Vector2(220f, 70f), new Vector2(0.5f, 0f));
         var icon = go.AddChild("icon");
         RectTransform.Of(icon).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(56f, 56f));
         var iconImage = icon.AddComponent<Image>();
@@ -194,7 +196,9 @@ public static partial class ScreensContent
         iconImage.color = colors.Accent;
         var counter = go.AddComponent<CoinManagerUI>();
         counter.coinIcon = RectTransform.Of(icon);
-        counter.textChangeFeedbackUI = UiKit.Popping(Label(go, "amount", "0", 44, new Vector2(40f, 0f), new Vector2(220f, 70f), top: false, anchorY: 0.5f));
+        var amount = Label(go, "amount", "0", 44, new Vector2(35f, 0f), new Vector2(150f, 70f), top: false, anchorY: 0.5f);
+        amount.alignment = TextAnchor.MiddleLeft;
+        counter.textChangeFeedbackUI = UiKit.Popping(amount);
         return counter;
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Replays;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -207,7 +208,9 @@ public sealed class VehicleAutoplay : Component
         if (Phase() == GameTurn.END)
         {
             int place = vehicle?.progressionTracker?.Place ?? 0;
-            Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay finished: place {0}, time {1:0.0} s, coins {2}, rolled {3:0.0} s ({4}x)", place, raceTime, SaveController.Coins, RolledSeconds, RollOvers), true);
+            // The pose hash tells two runs apart that agree on place, time and coins but not on every body.
+            Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay finished: place {0}, time {1:0.0} s, coins {2}, rolled {3:0.0} s ({4}x), pose hash {5:x16}",
+                place, raceTime, SaveController.Coins, RolledSeconds, RollOvers, RaceRecorder.PoseHash(World)), true);
         }
         else Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay did not finish in {0:0} s, rolled {1:0.0} s ({2}x)", raceTime, RolledSeconds, RollOvers), false);
     }

@@ -69,16 +69,9 @@ public sealed partial class VehicleBuilder
             engine.Destroy(stroke.GameObject);
         }
 
-        // One manual step so the new colliders take part in the overlap queries below. A sync alone would serve the
-        // queries, but it changes how the glued vehicle settles: a car let go no longer comes to a stop.
-        var physics = Physics;
-        bool wasAuto = physics.AutoSimulation;
-        physics.AutoSimulation = false;
-        physics.Step(engine.Time.FixedDeltaTime);
-
-        // Each snapped beam is pushed in at once: the next beam's query must find it where it now is.
-        foreach (var beam in beams)
-            if (beam.Gravitate()) physics.SyncTransforms();
+        // Snapping, gluing and the wheels' search test the vehicle's own beams where they are now, so the physics world
+        // is told only once, below, when the vehicle is complete.
+        foreach (var beam in beams) beam.Gravitate(beams);
         if (IsFullyRigid)
         {
             foreach (var beam in beams)
@@ -87,22 +80,23 @@ public sealed partial class VehicleBuilder
         else
         {
             float breakForce = IdleMath.Durability.Value(IsBot);
-            foreach (var beam in beams) beam.AttachToCloseBy(breakForce);
+            foreach (var beam in beams) beam.AttachToCloseBy(breakForce, beams);
         }
-        physics.AutoSimulation = wasAuto;
 
         foreach (var beam in beams) beam.Unfreeze();
         var vehicleBody = vehicle.rb!;
         float wheelBreakForce = 2f * IdleMath.Durability.Value(IsBot);
         foreach (var wheel in wheels)
         {
-            wheel.AttachToStructures(vehicleBody, wheelBreakForce, IsFullyRigid);
+            wheel.AttachToStructures(vehicleBody, wheelBreakForce, IsFullyRigid, beams);
             // A wheel that was a required point of the board is one no longer.
             var required = wheel.GetComponent<VehicleDrawRequiredPosition>();
             if (required != null) World.DestroyImmediate(required);
         }
 
         IgnoreSelfCollisions(vehicle, beams, wheels);
+        // The bodies and welds go in as built and grouped, before anything else this frame moves a part.
+        Physics.SyncTransforms();
 
         vehicle.Ignition(wheels, beams, IsFullyRigid, IsBot, startPos.splineX);
         vehicle.Transform.SetParent(null, keepWorldPose: true);
@@ -135,7 +129,7 @@ public sealed partial class VehicleBuilder
     /// </summary>
     private void IgnoreSelfCollisions(Vehicle vehicle, List<VehicleStructure> beams, List<Wheel> wheels)
     {
-        int group = Physics.NewCollisionGroup();
+        int group = GroupTemplateParts();
         foreach (var beam in beams)
         {
             var collider = beam.GetComponent<Collider>();
@@ -146,4 +140,23 @@ public sealed partial class VehicleBuilder
         foreach (var c in vehicle.GetComponentsInChildren<Collider>(includeInactive: true))
             if (c.GetComponent<VehicleStructure>() == null) c.CollisionGroup = group;
     }
+
+    /// <summary>
+    /// The vehicle's collision group, made on first use, when the board is set up: the parts the template already
+    /// has join it then, before the physics world has paired them, since regrouping paired colliders makes the world
+    /// rebuild all its pairs.
+    /// </summary>
+    private int GroupTemplateParts()
+    {
+        if (collisionGroup != 0) return collisionGroup;
+        collisionGroup = Physics.NewCollisionGroup();
+        var vehicle = GetComponentInChildren<Vehicle>(includeInactive: true);
+        if (vehicle != null)
+            foreach (var c in vehicle.GetComponentsInChildren<Collider>(includeInactive: true)) c.CollisionGroup = collisionGroup;
+        foreach (var wheel in GetComponentsInChildren<Wheel>(includeInactive: true))
+            if (wheel.sphereCollider != null) wheel.sphereCollider.CollisionGroup = collisionGroup;
+        return collisionGroup;
+    }
+
+    private int collisionGroup;
 }

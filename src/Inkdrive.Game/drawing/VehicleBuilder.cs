@@ -73,6 +73,7 @@ public sealed partial class VehicleBuilder : Component
         resetListener = ResetDrawing;
         OnReset?.AddListener(resetListener);
         vehicleDrawRequiredPositions = GetComponentsInChildren<VehicleDrawRequiredPosition>();
+        GroupTemplateParts();
         complexityRoutine = StartRoutine(CheckForCompexity());
         inkRoutine = StartRoutine(CheckForInk());
     }

@@ -4,7 +4,7 @@ using Inkdrive.Platform;
 namespace Inkdrive.Game.Flow;
 
 /// <summary>
-/// The pause menu and the Escape key. Escape closes the open overlay (the garage, the settings), and with
+/// The pause menu and the Escape key. Escape closes the open overlay ("My rides", the garage, the settings), and with
 /// none open it opens the pause menu, or closes it again; a modal window (the consent window, an advert on
 /// screen) keeps Escape for itself. Losing the application's focus opens the same menu. While the menu
 /// shows, the game stands still (time scale 0); resuming gives back the time scale it had.

@@ -29,7 +29,7 @@ public sealed class CoinFlyUI : Component
 
     protected override void OnFirstActive()
     {
-        sign = World.Random.Range(-10000, 100000);
+        sign = World.EffectsRandom.Range(-10000, 100000);
         Invoke(nameof(Configure), 0.2f);
         if (atStart) Launch();
         if (CoinArrivedSign != null) CoinArrivedSign.AddListener(arrivedListener = CoinArrivedEventCallback);

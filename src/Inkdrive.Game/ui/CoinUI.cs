@@ -27,9 +27,9 @@ public sealed class CoinUI : Component
         {
             if (IsAlive && parent != null && parent.GameObject.IsAlive) Transform.SetParent(parent, keepWorldPose: true);
         });
-        var direction = new Vector3(World.Random.Range(-1f, 1f), World.Random.Range(-1f, 0f), 0f);
+        var direction = new Vector3(World.EffectsRandom.Range(-1f, 1f), World.EffectsRandom.Range(-1f, 0f), 0f);
         direction = direction.Length() > 0.00001f ? Vector3.Normalize(direction) : Vector3.Zero;
-        float distance = World.Random.Value * 0.15f * World.Rendering.ScreenSize.Y;
+        float distance = World.EffectsRandom.Value * 0.15f * World.Rendering.ScreenSize.Y;
         Transform.DoMove(origin + direction * distance, 1f).SetDelay(0.1f).OnComplete(() =>
         {
             if (!IsAlive) return;

@@ -29,6 +29,9 @@ public sealed class StuckUI : Component
         Transform.LocalScale = scale + (goal - scale) * Math.Clamp(Time.DeltaTime * 3f, 0f, 1f);
     }
 
+    // Hidden with its screen (the lose screen took over): it must not be seen shrinking away when the screen is back.
+    protected override void OnDisabled() => Transform.LocalScale = Vector3.Zero;
+
     private void SetStuck() => stuck = true;
     private void ClearStuck() => stuck = false;
 }

@@ -56,25 +56,30 @@ public sealed class VehicleStructure : ReviveObject
     /// <summary>−1 below the allowed length, 1 above it, 0 within (ends included).</summary>
     public static int IsSizeOK(float size) => size < length.min ? -1 : size > length.max ? 1 : 0;
 
-    /// <summary>Snaps each end onto the nearest end marker of a touching beam closer than <see cref="GRAVITATE_DISTANCE"/>.</summary>
-    /// <returns>Whether the beam moved (and the physics world needs its new pose before the next query).</returns>
-    public bool Gravitate()
+    /// <summary>
+    /// Snaps each end onto the nearest end marker of a touching beam among <paramref name="parts"/> (the vehicle's
+    /// beams) closer than <see cref="GRAVITATE_DISTANCE"/>.
+    /// </summary>
+    public void Gravitate(IReadOnlyList<VehicleStructure> parts)
     {
-        if (doNotGravitate || spheres.Count < 2) return false;
-        var a = GetClosestSphere(GetCloseBySpheres(), spheres[0], GRAVITATE_DISTANCE);
-        var b = GetClosestSphere(GetCloseBySpheres(), spheres[1], GRAVITATE_DISTANCE);
-        if (a == null && b == null) return false;
+        if (doNotGravitate || spheres.Count < 2) return;
+        var closeBy = GetCloseBySpheres(parts);
+        var a = GetClosestSphere(closeBy, spheres[0], GRAVITATE_DISTANCE);
+        var b = GetClosestSphere(closeBy, spheres[1], GRAVITATE_DISTANCE);
+        if (a == null && b == null) return;
         var newStart = a != null ? a.Transform.Position : spheres[0].Transform.Position;
         var newEnd = b != null ? b.Transform.Position : spheres[1].Transform.Position;
         SetPos(newStart, newEnd);
-        return true;
     }
 
-    /// <summary>Glues the beam to every touching beam; each touching pair gets one joint, owned by the first glued.</summary>
-    public void AttachToCloseBy(float breakForce)
+    /// <summary>
+    /// Glues the beam to every touching beam among <paramref name="parts"/>; each touching pair gets one joint,
+    /// owned by the first glued.
+    /// </summary>
+    public void AttachToCloseBy(float breakForce, IReadOnlyList<VehicleStructure> parts)
     {
         var body = rb;
-        foreach (var neighbour in GetCloseByVehicleStructures())
+        foreach (var neighbour in GetCloseByVehicleStructures(parts))
         {
             FixedJoint? existing = null;
             if (body != null)
@@ -120,27 +125,34 @@ public sealed class VehicleStructure : ReviveObject
 
     protected override void OnJointBroken(float breakForce) => JointBreak?.Raise();
 
-    /// <summary>Beams whose colliders overlap this beam's box, in query order, this beam left out.</summary>
-    private List<VehicleStructure> GetCloseByVehicleStructures()
+    /// <summary>
+    /// Beams of <paramref name="parts"/> whose colliders overlap this beam's box where they are now, in list order,
+    /// this beam left out. The vehicle's beams are tested directly: conversion moves them faster than the physics
+    /// world could be told, and a beam never glues to another vehicle.
+    /// </summary>
+    private List<VehicleStructure> GetCloseByVehicleStructures(IReadOnlyList<VehicleStructure> parts)
     {
         var result = new List<VehicleStructure>();
         var box = bc;
         if (box == null) return result;
-        var scale = Transform.LocalScale;
+        var t = Transform;
+        var scale = t.LocalScale;
         var halfExtents = new Vector3(scale.X * box.size.X, scale.Y * box.size.Y, scale.Z * box.size.Z) * 0.5f;
-        foreach (var collider in Physics.OverlapBox(Transform.Position, halfExtents, Transform.Rotation, World.Layers.Mask(LayerName)))
+        var center = t.Position;
+        var rotation = t.Rotation;
+        foreach (var part in parts)
         {
-            var structure = collider.GetComponent<VehicleStructure>();
-            if (structure != null) result.Add(structure);
+            if (part == this || !part.IsAlive) continue;
+            var collider = part.bc;
+            if (collider != null && collider.OverlapsBox(center, halfExtents, rotation)) result.Add(part);
         }
-        result.Remove(this);
         return result;
     }
 
-    private List<GameObject> GetCloseBySpheres()
+    private List<GameObject> GetCloseBySpheres(IReadOnlyList<VehicleStructure> parts)
     {
         var result = new List<GameObject>();
-        foreach (var neighbour in GetCloseByVehicleStructures())
+        foreach (var neighbour in GetCloseByVehicleStructures(parts))
             foreach (var sphere in neighbour.spheres) result.Add(sphere);
         return result;
     }

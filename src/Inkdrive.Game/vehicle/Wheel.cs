@@ -50,19 +50,17 @@ public sealed class Wheel : ReviveObject
     }
 
     /// <summary>Glues the wheel to the beams around it and, unbreakably, to the vehicle body; then frees it.</summary>
-    public void AttachToStructures(Rigidbody vehicleRb, float breakForce, bool attachOnlyToTheVehicle)
+    /// <remarks>The beams searched are the vehicle's, <paramref name="parts"/>, where they are now.</remarks>
+    public void AttachToStructures(Rigidbody vehicleRb, float breakForce, bool attachOnlyToTheVehicle, IReadOnlyList<VehicleStructure> parts)
     {
-        var structures = new List<VehicleStructure>();
-        foreach (var collider in Physics.OverlapSphere(Transform.Position, AttachRadius, World.Layers.Mask(VehicleStructure.LayerName)))
-        {
-            var structure = collider.GetComponent<VehicleStructure>();
-            if (structure != null) structures.Add(structure);
-        }
         if (!attachOnlyToTheVehicle)
         {
             float breakTorque = IdleMath.BreakTorque.Value(false);
-            foreach (var structure in structures)
+            var center = Transform.Position;
+            foreach (var structure in parts)
             {
+                var box = structure.IsAlive ? structure.bc : null;
+                if (box == null || !box.OverlapsSphere(center, AttachRadius)) continue;
                 var body = structure.rb;
                 if (body == null) continue;
                 var joint = AddJoint(body, breakForce, breakTorque);

@@ -10,6 +10,10 @@ public sealed partial class Engine
 {
     private readonly List<GameObject> roots = new();
     private readonly List<Component> components = new();
+    // The components of each kind of tick, in creation order: a pass copies its own list, not all components.
+    private readonly List<Component> physicsTickers = new();
+    private readonly List<Component> frameTickers = new();
+    private readonly List<Component> lateTickers = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> destroyComponentQueue = new();
@@ -22,6 +26,7 @@ public sealed partial class Engine
     {
         Time = new GameTime();
         Random = new GameRandom(seed);
+        EffectsRandom = new GameRandom(unchecked(seed * 31 + 7));
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this);
@@ -68,6 +73,12 @@ public sealed partial class Engine
 
     public GameTime Time { get; }
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// Draws for looks alone (particles, speed lines, flying coins, name tags). Kept apart from
+    /// <see cref="Random"/> so an effect drawn in one run and not in another never changes the race.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
     /// <summary>The application and device facts this engine runs with.</summary>
     public Application Application { get; } = new();
     /// <summary>The folder this engine's files are kept in.</summary>
@@ -331,20 +342,16 @@ public sealed partial class Engine
 
     private List<Component> Snapshot(TickKind kind)
     {
-        var list = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : new List<Component>(components.Count);
-        foreach (var c in components)
+        var source = kind switch
         {
-            if (c.IsDestroyed) continue;
-            var flags = c.TypeInfo;
-            var wanted = kind switch
-            {
-                TickKind.Physics => flags.HasPhysicsTick,
-                TickKind.Frame => flags.HasFrameTick,
-                TickKind.Late => flags.HasLateTick,
-                _ => true,
-            };
-            if (wanted) list.Add(c);
-        }
+            TickKind.Physics => physicsTickers,
+            TickKind.Frame => frameTickers,
+            TickKind.Late => lateTickers,
+            _ => components,
+        };
+        var list = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : new List<Component>(source.Count);
+        foreach (var c in source)
+            if (!c.IsDestroyed) list.Add(c);
         return list;
     }
 
@@ -421,7 +428,7 @@ public sealed partial class Engine
         go.AttachTo(this);
         go.Sequence = sequence++;
         Tags.Define(go.Tag);
-        if (go.Transform.Parent == null) roots.Add(go);
+        if (go.Transform.Parent == null) AddRoot(go);
         foreach (var c in go.Components) RegisterComponent(c);
     }
 
@@ -430,14 +437,33 @@ public sealed partial class Engine
         c.Sequence = sequence++;
         c.TypeInfo = ComponentTypeInfo.Get(c.GetType());
         components.Add(c);
+        if (c.TypeInfo.HasPhysicsTick) physicsTickers.Add(c);
+        if (c.TypeInfo.HasFrameTick) frameTickers.Add(c);
+        if (c.TypeInfo.HasLateTick) lateTickers.Add(c);
     }
 
     /// <summary>Keeps the list of roots in step with re-parenting.</summary>
     internal void OnRootChanged(GameObject go, bool isRoot)
     {
         if (go.Engine != this || go.IsDestroyed) return;
-        if (isRoot) { if (!roots.Contains(go)) roots.Add(go); }
-        else roots.Remove(go);
+        if (isRoot) AddRoot(go);
+        else RemoveRoot(go);
+    }
+
+    private void AddRoot(GameObject go)
+    {
+        if (go.ListedAsRoot) return;
+        go.ListedAsRoot = true;
+        roots.Add(go);
+    }
+
+    // A part put under a parent right after its creation is the last root: searched from the end, it is found at once.
+    private void RemoveRoot(GameObject go)
+    {
+        if (!go.ListedAsRoot) return;
+        go.ListedAsRoot = false;
+        var i = roots.LastIndexOf(go);
+        if (i >= 0) roots.RemoveAt(i);
     }
 
     /// <summary>Marks a root object to outlive scene loads (it is detached from its parent first).</summary>
@@ -484,7 +510,7 @@ public sealed partial class Engine
         DestroyRecursive(go);
         var parent = go.Transform.Parent;
         if (parent != null) parent.DetachChildForDestruction(go.Transform);
-        roots.Remove(go);
+        RemoveRoot(go);
         componentsDirty = true;
     }
 
@@ -544,6 +570,9 @@ public sealed partial class Engine
     {
         if (!componentsDirty) return;
         components.RemoveAll(static c => c.IsDestroyed);
+        physicsTickers.RemoveAll(static c => c.IsDestroyed);
+        frameTickers.RemoveAll(static c => c.IsDestroyed);
+        lateTickers.RemoveAll(static c => c.IsDestroyed);
         componentsDirty = false;
     }
 

@@ -67,6 +67,9 @@ public sealed partial class GameObject
     /// <summary>Creation order within the engine; the order components and objects are visited in.</summary>
     internal long Sequence { get; set; }
 
+    /// <summary>Whether the engine's list of roots holds this object (kept by the engine, so a lookup costs nothing).</summary>
+    internal bool ListedAsRoot;
+
     public int Layer
     {
         get => layer;

@@ -134,10 +134,18 @@ public sealed partial class Transform
         }
     }
 
+    /// <summary>Sets the world pose in one change, so the subtree is marked moved once (the physics writes every moving body so).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        var local = parent == null ? position : parent.InverseTransformPoint(position);
+        var positionOk = MathX.IsFinite(position) && MathX.IsFinite(local);
+        var rotationOk = MathX.IsFinite(rotation);
+        if (!positionOk) Log.Info($"Refused a non-finite position for \"{GameObject.Name}\".");
+        if (!rotationOk) Log.Info($"Refused a non-finite rotation for \"{GameObject.Name}\".");
+        if (!positionOk && !rotationOk) return;
+        if (positionOk) localPosition = local;
+        if (rotationOk) localRotation = Quaternion.Normalize(parent == null ? rotation : Quaternion.Conjugate(parent.Rotation) * Quaternion.Normalize(rotation));
+        MarkDirty();
     }
 
     public void SetLocalPose(Vector3 position, Quaternion rotation)

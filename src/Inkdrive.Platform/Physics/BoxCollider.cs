@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
 namespace Inkdrive.Platform;
@@ -29,6 +30,50 @@ public sealed class BoxCollider : Collider
         if (world.X < PhysicsWorld.MinimumSize || world.Y < PhysicsWorld.MinimumSize || world.Z < PhysicsWorld.MinimumSize) return null;
         offset = center * scale;
         return new BoxShape(world.ToJ());
+    }
+
+    /// <summary>
+    /// Whether the box, where its object is now, overlaps a box query (centre, half extents, rotation; world space):
+    /// the exact test <see cref="PhysicsWorld.OverlapBox(Vector3, Vector3, Quaternion, List{Collider}, int, bool)"/>
+    /// runs, without the physics world, so poses changed since the last step count. A disabled or empty box overlaps nothing.
+    /// </summary>
+    public bool OverlapsBox(Vector3 center, Vector3 halfExtents, Quaternion rotation)
+    {
+        if (!MathX.IsFinite(center) || !MathX.IsFinite(halfExtents) || !MathX.IsFinite(rotation)) return false;
+        var half = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(PhysicsWorld.MinimumSize));
+        rotation = rotation.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(rotation);
+        var query = new SupportPrimitives.Box(half.ToJ());
+        return Overlaps(in query, rotation, center, half.Length());
+    }
+
+    /// <summary>Whether the box, where its object is now, overlaps a sphere (world space); see <see cref="OverlapsBox"/>.</summary>
+    public bool OverlapsSphere(Vector3 center, float radius)
+    {
+        if (!MathX.IsFinite(center) || !float.IsFinite(radius)) return false;
+        radius = MathF.Max(MathF.Abs(radius), PhysicsWorld.MinimumSize);
+        var query = new SupportPrimitives.Sphere(radius);
+        return Overlaps(in query, Quaternion.Identity, center, radius);
+    }
+
+    private bool Overlaps<T>(in T query, Quaternion rotation, Vector3 center, float queryReach) where T : ISupportMappable
+    {
+        if (!IsActiveAndEnabled || !MathX.IsFinite(size) || !MathX.IsFinite(this.center)) return false;
+        var t = Transform;
+        var scale = t.LossyScale;
+        var world = Vector3.Abs(size * scale);
+        if (world.X < PhysicsWorld.MinimumSize || world.Y < PhysicsWorld.MinimumSize || world.Z < PhysicsWorld.MinimumSize) return false;
+        var half = world * 0.5f;
+        var boxRotation = t.Rotation;
+        var boxCenter = t.Position + Vector3.Transform(this.center * scale, boxRotation);
+        // Bounding spheres apart: no overlap, without the exact test.
+        var reach = queryReach + half.Length();
+        if (Vector3.DistanceSquared(center, boxCenter) > reach * reach) return false;
+        var box = new SupportPrimitives.Box(half.ToJ());
+        var q = rotation.ToJ();
+        var bq = boxRotation.ToJ();
+        var p = center.ToJ();
+        var bp = boxCenter.ToJ();
+        return NarrowPhase.Overlap(in query, in box, in q, in bq, in p, in bp);
     }
 
     internal override Bounds ComputeBounds() => new(Transform.TransformPoint(center), Vector3.Zero);

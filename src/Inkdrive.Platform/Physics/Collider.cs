@@ -26,7 +26,11 @@ public abstract class Collider : Component
     internal Rigidbody? Owner;
     /// <summary>The body of a static collider (a collider with no rigid body above it).</summary>
     internal JBody? StaticBody;
+    /// <summary>The shapes this collider has in a body of the physics world (none for a trigger).</summary>
     internal readonly List<RigidBodyShape> Shapes = new();
+    /// <summary>A trigger's shapes, kept apart from the bodies.</summary>
+    internal readonly List<PhysicsWorld.TriggerProxy> TriggerShapes = new();
+    internal int TriggerPoseVersion = -1;
     internal int SyncedVersion = -1;
     internal Vector3 BuiltScale;
     internal Vector3 BuiltRelativePosition;
@@ -72,11 +76,16 @@ public abstract class Collider : Component
     {
         get
         {
-            if (Shapes.Count == 0) return ComputeBounds();
-            var box = Shapes[0].WorldBoundingBox;
-            for (var i = 1; i < Shapes.Count; i++)
+            if (Shapes.Count == 0 && TriggerShapes.Count == 0) return ComputeBounds();
+            var box = Shapes.Count > 0 ? Shapes[0].WorldBoundingBox : TriggerShapes[0].WorldBoundingBox;
+            foreach (var shape in Shapes)
             {
-                var b = Shapes[i].WorldBoundingBox;
+                var b = shape.WorldBoundingBox;
+                box = Jitter2.LinearMath.JBoundingBox.CreateMerged(box, b);
+            }
+            foreach (var shape in TriggerShapes)
+            {
+                var b = shape.WorldBoundingBox;
                 box = Jitter2.LinearMath.JBoundingBox.CreateMerged(box, b);
             }
             var min = box.Min.ToV();
@@ -86,7 +95,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Whether the collider has shapes in the physics world now (a zero-size one never has).</summary>
-    public bool IsInWorld => Shapes.Count > 0;
+    public bool IsInWorld => Shapes.Count > 0 || TriggerShapes.Count > 0;
 
     /// <summary>Marks the collider for a rebuild at the next step (after its content fields changed by code).</summary>
     protected void MarkChanged()

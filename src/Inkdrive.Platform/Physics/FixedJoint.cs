@@ -44,6 +44,8 @@ public sealed class FixedJoint : Component
     internal Jitter2.LinearMath.JVector AngularImpulseSum;
     internal int Order;
     internal (ulong, ulong)? NoCollisionKey;
+    internal Rigidbody? BodyLookup;
+    internal int BodyLookupVersion = -1;
     private bool warnedNoBody;
 
     /// <summary>The body on this object that the joint holds.</summary>

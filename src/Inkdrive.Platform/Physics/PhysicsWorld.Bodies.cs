@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.PhysicsOwner == this || disposed) return;
         rb.PhysicsOwner = this;
+        bodySetVersion++;
         rb.Order = nextOrder++;
         rb.ShapesDirty = true;
         bodies.Add(rb);
@@ -51,6 +52,7 @@ public sealed partial class PhysicsWorld
         }
         rb.Colliders.Clear();
         rb.PhysicsOwner = null;
+        bodySetVersion++;
         rb.AppliedKinematic = null;
         bodies.Remove(rb);
         structureDirty = true;
@@ -70,6 +72,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.PhysicsOwner != this) return;
         DetachFromOwner(c);
+        ForgetTrigger(c);
         colliders.Remove(c);
         c.PhysicsOwner = null;
         if (c.IsDestroyed) ForgetIgnores(c);
@@ -104,10 +107,16 @@ public sealed partial class PhysicsWorld
             else if (rb.ShapesDirty) RebuildBody(rb, keepMotion: true);
         }
 
-        // 3. Static colliders that changed.
+        // 3. Triggers and static colliders that changed.
         foreach (var c in colliders)
         {
-            if (c.Dirty && c.Owner == null) RebuildStatic(c);
+            if (!c.Dirty) continue;
+            if (c.isTrigger) RebuildTrigger(c);
+            else
+            {
+                ForgetTrigger(c);
+                if (c.Owner == null) RebuildStatic(c);
+            }
             c.Dirty = false;
         }
 
@@ -176,7 +185,7 @@ public sealed partial class PhysicsWorld
     private void CreateBody(Rigidbody rb)
     {
         var body = world.CreateRigidBody();
-        body.Tag = rb;
+        body.Tag = new BodyTag(isStatic: false);
         rb.Body = body;
         rb.AppliedMass = float.NaN;
         rb.AppliedKinematic = null;
@@ -215,12 +224,14 @@ public sealed partial class PhysicsWorld
         var weighted = Vector3.Zero;
         foreach (var c in rb.Colliders)
         {
+            // Triggers are never part of a compound (they are placed from their own transforms).
+            if (c.isTrigger) continue;
             var ct = c.Transform;
             var scale = ct.LossyScale;
             c.BuiltScale = scale;
             c.BuiltRelativePosition = Vector3.Transform(ct.Position - bodyPos, inverseRot);
             c.BuiltRelativeRotation = Quaternion.Normalize(inverseRot * ct.Rotation);
-            c.BuiltTrigger = c.isTrigger;
+            c.BuiltTrigger = false;
             c.SyncedVersion = ct.Version;
             if (!c.IsActiveAndEnabled) continue;
             var shape = c.CreateShape(scale, out var offset);
@@ -228,7 +239,7 @@ public sealed partial class PhysicsWorld
             var pos = c.BuiltRelativePosition + Vector3.Transform(offset, c.BuiltRelativeRotation);
             shape.CalculateMassInertia(out var inertia, out _, out var m);
             parts.Add((c, shape, pos, c.BuiltRelativeRotation, m, inertia));
-            if (!c.isTrigger && m > 0f && float.IsFinite(m))
+            if (m > 0f && float.IsFinite(m))
             {
                 totalMass += m;
                 weighted += pos * m;
@@ -252,7 +263,7 @@ public sealed partial class PhysicsWorld
             c.Shapes.Add(placed);
             shapeOwners[placed.ShapeId] = c;
             shapeBuffer.Add(placed);
-            if (c.isTrigger || m <= 0f || !float.IsFinite(m)) continue;
+            if (m <= 0f || !float.IsFinite(m)) continue;
             var r = rot.ToJMatrix();
             var rotated = JSymmetricMatrix.Transform(inertia, r);
             var d = local.ToJ();
@@ -265,6 +276,7 @@ public sealed partial class PhysicsWorld
         }
         if (shapeBuffer.Count > 0) body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
         shapeBuffer.Clear();
+        UpdateGroup(rb);
 
         var mass = rb.SafeMass;
         JSymmetricMatrix bodyInertia;
@@ -300,7 +312,7 @@ public sealed partial class PhysicsWorld
         c.BuiltScale = scale;
         c.BuiltRelativePosition = Vector3.Zero;
         c.BuiltRelativeRotation = Quaternion.Identity;
-        c.BuiltTrigger = c.isTrigger;
+        c.BuiltTrigger = false;
         c.SyncedVersion = t.Version;
         if (!c.IsActiveAndEnabled) return;
 
@@ -316,7 +328,7 @@ public sealed partial class PhysicsWorld
         // Owners are known before the shapes enter the tree, which asks about their pairs.
         foreach (var s in shapeBuffer) shapeOwners[s.ShapeId] = c;
         var body = world.CreateRigidBody();
-        body.Tag = c;
+        body.Tag = new BodyTag(isStatic: true) { Group = c.CollisionGroup };
         body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Static;
         body.Position = t.Position.ToJ();
@@ -342,6 +354,7 @@ public sealed partial class PhysicsWorld
             var owner = c.StaticOnly ? null : FindOwner(c);
             if (owner != c.Owner) { MarkColliderDirty(c); continue; }
             if (!ScaleEquals(t.LossyScale, c.BuiltScale)) { MarkColliderDirty(c); continue; }
+            if (c.BuiltTrigger) continue; // placed from its own transform
             if (owner == null)
             {
                 // A moved static collider: move its body.

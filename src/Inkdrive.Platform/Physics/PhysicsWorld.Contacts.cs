@@ -1,6 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Inkdrive.Platform;
@@ -188,67 +188,15 @@ public sealed partial class PhysicsWorld
         foreach (var key in endedKeys) pairs.Remove(key);
         endedKeys.Clear();
         // Dictionary order is not meaningful: report in creation order of the pair's colliders.
-        pendingEvents.Sort(first, pendingEvents.Count - first, PairEventOrder.Instance);
+        CollectionsMarshal.AsSpan(pendingEvents)[first..].Sort(PairEventOrder);
     }
 
-    private sealed class PairEventOrder : IComparer<PairEvent>
+    // A comparison made once: sorting through a comparer object wraps it in a new delegate on every sort.
+    private static readonly Comparison<PairEvent> PairEventOrder = static (x, y) =>
     {
-        public static readonly PairEventOrder Instance = new();
-        public int Compare(PairEvent x, PairEvent y)
-        {
-            var c = x.Record.Low.PhysicsId.CompareTo(y.Record.Low.PhysicsId);
-            return c != 0 ? c : x.Record.High.PhysicsId.CompareTo(y.Record.High.PhysicsId);
-        }
-    }
-
-    /// <summary>
-    /// Trigger overlaps are tested here, not by the solver: every trigger against what its box touches, with the
-    /// exact shapes at their current poses. Sleeping and kinematic bodies count like any other; a pair needs
-    /// at least one rigid body; two triggers count too.
-    /// </summary>
-    private void CollectTriggers()
-    {
-        var tree = world.DynamicTree;
-        foreach (var trigger in colliders)
-        {
-            if (!trigger.BuiltTrigger || trigger.Shapes.Count == 0) continue;
-            foreach (var shape in trigger.Shapes)
-            {
-                var box = shape.WorldBoundingBox;
-                proxyBuffer.Clear();
-                tree.Query(proxyBuffer, box);
-                foreach (var proxy in proxyBuffer)
-                {
-                    if (proxy is not RigidBodyShape other || ReferenceEquals(other, shape)) continue;
-                    if (!shapeOwners.TryGetValue(other.ShapeId, out var otherCollider) || ReferenceEquals(otherCollider, trigger)) continue;
-                    // Two triggers meet once: from the one created first.
-                    if (otherCollider.BuiltTrigger && otherCollider.PhysicsId < trigger.PhysicsId) continue;
-                    if (trigger.Owner == null && otherCollider.Owner == null) continue;
-                    if (trigger.Owner != null && ReferenceEquals(trigger.Owner, otherCollider.Owner)) continue;
-                    if (trigger.CollisionGroup != 0 && trigger.CollisionGroup == otherCollider.CollisionGroup) continue;
-                    if (ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(trigger.PhysicsId, otherCollider.PhysicsId))) continue;
-                    var key = PairKey(trigger.PhysicsId, otherCollider.PhysicsId);
-                    if (triggerPairs.TryGetValue(key, out var seen) && seen.SeenStep == stepIndex) continue;
-                    if (!ShapesOverlap(shape, other)) continue;
-                    Touch(triggerPairs, trigger, otherCollider);
-                }
-            }
-        }
-        proxyBuffer.Clear();
-        Diff(triggerPairs, EventKind.TriggerEnter, EventKind.TriggerStay, EventKind.TriggerExit, 0);
-    }
-
-    private static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)
-    {
-        var ba = a.RigidBody;
-        var bb = b.RigidBody;
-        if (ba == null || bb == null) return false;
-        var oa = ba.Orientation;
-        var ob = bb.Orientation;
-        var pa = ba.Position;
-        var pb = bb.Position;
-        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
-    }
+        var c = x.Record.Low.PhysicsId.CompareTo(y.Record.Low.PhysicsId);
+        return c != 0 ? c : x.Record.High.PhysicsId.CompareTo(y.Record.High.PhysicsId);
+    };
 
     // ---------------------------------------------------------------- dispatch, from the loop
 

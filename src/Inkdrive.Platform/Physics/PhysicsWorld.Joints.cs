@@ -39,7 +39,13 @@ public sealed partial class PhysicsWorld
         foreach (var j in joints)
         {
             if (j.Broken) continue;
-            var body = j.Body;
+            // The body on the joint's object is looked up again only after bodies came or went.
+            if (j.BodyLookupVersion != bodySetVersion)
+            {
+                j.BodyLookup = j.Body;
+                j.BodyLookupVersion = bodySetVersion;
+            }
+            var body = j.BodyLookup;
             if (body != null && (body.PhysicsOwner != this || body.Body == null)) body = null;
             var connected = j.connectedBody;
             var toWorld = connected is null;

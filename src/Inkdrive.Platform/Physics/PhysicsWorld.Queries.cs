@@ -42,9 +42,19 @@ public sealed partial class PhysicsWorld
             // Off both axes across the ray, so the nudged ray leaves a grid's edges and vertices.
             side = Vector3.Normalize(side);
             var nudged = origin + side * 1e-4f + Vector3.Normalize(Vector3.Cross(dir, side)) * 0.7e-4f;
-            if (!tree.RayCast(nudged.ToJ(), dir.ToJ(), max, rayPre, rayPost, out proxy, out normal, out lambda)) return false;
+            if (!tree.RayCast(nudged.ToJ(), dir.ToJ(), max, rayPre, rayPost, out proxy, out normal, out lambda)) proxy = null;
         }
-        if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var collider)) return false;
+        Collider? collider = null;
+        if (proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape.ShapeId, out var solid)) collider = solid;
+        if (hitTriggers && triggerColliders.Count > 0
+            && triggerTree.RayCast(origin.ToJ(), dir.ToJ(), max, rayPre, rayPost, out var triggerProxy, out var triggerNormal, out var triggerLambda)
+            && (collider == null || triggerLambda < lambda) && triggerProxy is TriggerProxy trigger)
+        {
+            collider = trigger.Collider;
+            normal = triggerNormal;
+            lambda = triggerLambda;
+        }
+        if (collider == null) return false;
         hit = new RaycastHit(collider, origin + dir * lambda, normal.ToV(), lambda);
         return true;
     }
@@ -135,6 +145,20 @@ public sealed partial class PhysicsWorld
             results.Add(collider);
         }
         proxyBuffer.Clear();
+        if (hitTriggers && triggerColliders.Count > 0)
+        {
+            triggerTree.Query(proxyBuffer, box);
+            foreach (var proxy in proxyBuffer)
+            {
+                var trigger = (TriggerProxy)proxy;
+                var collider = trigger.Collider;
+                if (overlapSeen.Contains(collider) || !Accepts(collider)) continue;
+                if (!NarrowPhase.Overlap(in support, trigger.Shape, in q, in trigger.Orientation, in p, in trigger.Position)) continue;
+                overlapSeen.Add(collider);
+                results.Add(collider);
+            }
+            proxyBuffer.Clear();
+        }
         overlapSeen.Clear();
         // The tree's order depends on its history: creation order is stable.
         results.Sort(static (a, b) => a.PhysicsId.CompareTo(b.PhysicsId));
@@ -148,8 +172,12 @@ public sealed partial class PhysicsWorld
         queryTriggers = hitTriggers;
     }
 
-    private bool Accepts(IDynamicTreeProxy proxy)
-        => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape.ShapeId, out var c) && Accepts(c);
+    private bool Accepts(IDynamicTreeProxy proxy) => proxy switch
+    {
+        RigidBodyShape shape => shapeOwners.TryGetValue(shape.ShapeId, out var c) && Accepts(c),
+        TriggerProxy trigger => Accepts(trigger.Collider),
+        _ => false,
+    };
 
     private bool Accepts(Collider c)
         => c.IsAlive && c.PhysicsOwner == this && Layers.InMask(c.GameObject.Layer, queryMask) && (queryTriggers || !c.BuiltTrigger);

@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private bool structureDirty;
     private readonly List<Collider> regrouped = new();
     private int lastCollisionGroup;
+    // Grows whenever a body joins or leaves, so joints know when to look for their body again.
+    private int bodySetVersion;
     private bool depthOrderDirty;
     private int nextOrder;
     private long stepIndex;
@@ -185,6 +187,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         RefreshPairList();
         PushBodyPoses();
         SyncJoints();
+        PlaceMovedTriggers();
     }
 
     public void Dispose()
@@ -214,16 +217,49 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     internal void OnCollisionGroupChanged(Collider c) => regrouped.Add(c);
 
-    // The tree keeps its candidate pairs between steps and asks this only when two boxes start to overlap:
-    // pairs it refuses cost nothing afterwards. Triggers are tested by the platform itself (CollectTriggers),
-    // and the parts of one group (a vehicle's beams and wheels) never meet.
+    /// <summary>What the tree's pair filter reads of a body without a look-up (the Jitter2 body's tag).</summary>
+    private sealed class BodyTag
+    {
+        public BodyTag(bool isStatic) => IsStatic = isStatic;
+
+        /// <summary>The body of a collider with no rigid body above it.</summary>
+        public bool IsStatic { get; }
+        /// <summary>The collision group every shape of the body shares (see <see cref="Mixed"/>).</summary>
+        public int Group;
+        /// <summary>The body's shapes are in different groups: the filter asks each shape's collider.</summary>
+        public bool Mixed;
+    }
+
+    private static void UpdateGroup(Rigidbody rb)
+    {
+        if (rb.Body?.Tag is not BodyTag tag) return;
+        tag.Mixed = false;
+        var first = true;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.Shapes.Count == 0) continue;
+            if (first) { tag.Group = c.CollisionGroup; first = false; }
+            else if (c.CollisionGroup != tag.Group) tag.Mixed = true;
+        }
+    }
+
+    // The tree asks this for every listed pair at every step, before it even compares their boxes, and when two
+    // boxes start to overlap: it reads no dictionary. Two static colliders never meet, and the parts of one group
+    // (a vehicle's beams and wheels) never do either. Triggers are not in this tree at all.
     private bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-        if (!shapeOwners.TryGetValue(a.ShapeId, out var ca) || !shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
-        if (ca.BuiltTrigger || cb.BuiltTrigger) return false;
-        return ca.CollisionGroup == 0 || ca.CollisionGroup != cb.CollisionGroup;
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (ReferenceEquals(bodyA, bodyB)) return false;
+        if (bodyA.Tag is not BodyTag ta || bodyB.Tag is not BodyTag tb) return true;
+        if (ta.IsStatic && tb.IsStatic) return false;
+        if (ta.Mixed || tb.Mixed)
+        {
+            if (!shapeOwners.TryGetValue(a.ShapeId, out var ca) || !shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
+            return ca.CollisionGroup == 0 || ca.CollisionGroup != cb.CollisionGroup;
+        }
+        return ta.Group == 0 || ta.Group != tb.Group;
     }
 
     // A group set on colliders already in the world leaves their old pairs in the tree's list and their contacts
@@ -232,6 +268,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private void RefreshPairList()
     {
         if (regrouped.Count == 0) return;
+        foreach (var c in regrouped)
+        {
+            if (c.Owner != null) UpdateGroup(c.Owner);
+            else if (c.StaticBody?.Tag is BodyTag tag) tag.Group = c.CollisionGroup;
+        }
         world.DynamicTree.Filter = KeepsPair;
         foreach (var c in regrouped)
         {

@@ -117,7 +117,7 @@ public sealed class ParticleEffect : Component
         if (n <= 0) return;
         var needed = Math.Min(maxParticles, count + n);
         if (particles.Length < needed) Array.Resize(ref particles, Math.Min(maxParticles, Math.Max(needed, particles.Length * 2)));
-        var random = Engine?.Random;
+        var random = Engine?.EffectsRandom;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         for (var i = 0; i < n && count < particles.Length; i++)

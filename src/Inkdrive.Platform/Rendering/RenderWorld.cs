@@ -61,21 +61,29 @@ public sealed class RenderWorld
     public Light? Sun => lights.Count > 0 ? lights[0] : null;
 
     internal void Add(Camera c) => AddOnce(cameras, c);
-    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Remove(Camera c) => RemoveListed(cameras, c);
     internal void Add(MeshRenderer r) => AddOnce(meshRenderers, r);
-    internal void Remove(MeshRenderer r) => meshRenderers.Remove(r);
+    internal void Remove(MeshRenderer r) => RemoveListed(meshRenderers, r);
     internal void Add(PolylineRenderer r) => AddOnce(polylines, r);
-    internal void Remove(PolylineRenderer r) => polylines.Remove(r);
+    internal void Remove(PolylineRenderer r) => RemoveListed(polylines, r);
     internal void Add(ParticleEffect p) => AddOnce(particleEffects, p);
-    internal void Remove(ParticleEffect p) => particleEffects.Remove(p);
+    internal void Remove(ParticleEffect p) => RemoveListed(particleEffects, p);
     internal void Add(Light l) => AddOnce(lights, l);
-    internal void Remove(Light l) => lights.Remove(l);
+    internal void Remove(Light l) => RemoveListed(lights, l);
     internal void Add(SpeedLines s) => AddOnce(speedLines, s);
-    internal void Remove(SpeedLines s) => speedLines.Remove(s);
+    internal void Remove(SpeedLines s) => RemoveListed(speedLines, s);
 
-    private static void AddOnce<T>(List<T> list, T item) where T : class
+    // Membership in a set: a vehicle's hundreds of new parts are each added without a scan of every renderer.
+    private readonly HashSet<object> listed = new(ReferenceEqualityComparer.Instance);
+
+    private void AddOnce<T>(List<T> list, T item) where T : class
     {
-        if (!list.Contains(item)) list.Add(item);
+        if (listed.Add(item)) list.Add(item);
+    }
+
+    private void RemoveListed<T>(List<T> list, T item) where T : class
+    {
+        if (listed.Remove(item)) list.Remove(item);
     }
 }
 

@@ -95,7 +95,7 @@ public sealed class SpeedLines : Component
 
     private void UpdateLines(float dt)
     {
-        var random = World.Random;
+        var random = World.EffectsRandom;
         var w = 0;
         for (var i = 0; i < lineTotal; i++)
         {

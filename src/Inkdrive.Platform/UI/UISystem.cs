@@ -113,7 +113,7 @@ public sealed class UISystem : IEngineSystem
         result.Clear();
         foreach (var c in canvases)
             if (c.IsActiveAndEnabled && c.renderMode == mode && c.IsRootCanvas) result.Add(c);
-        result.Sort(CanvasOrder.Instance);
+        result.Sort(CanvasOrder);
     }
 
     /// <summary>The graphics a canvas draws, back to front: hierarchy order, later siblings on top.</summary>
@@ -133,16 +133,12 @@ public sealed class UISystem : IEngineSystem
         for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject, result);
     }
 
-    private sealed class CanvasOrder : IComparer<Canvas>
+    // A comparison made once: sorting through a comparer object wraps it in a new delegate on every sort.
+    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
     {
-        public static readonly CanvasOrder Instance = new();
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            if (a == null || b == null) return 0;
-            var s = a.sortingOrder.CompareTo(b.sortingOrder);
-            return s != 0 ? s : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        var s = a.sortingOrder.CompareTo(b.sortingOrder);
+        return s != 0 ? s : a.Sequence.CompareTo(b.Sequence);
+    };
 
     // ------------------------------------------------------------ hit testing
 

@@ -36,7 +36,7 @@ public class DrawingOverlayTests
     }
 
     [Fact]
-    public void Clear_HidesGoAndAnEmptyBoardCannotConvert()
+    public void Clear_HidesGoBringsBackThePointsHintAndAnEmptyBoardCannotConvert()
     {
         using var scope = new GameTestScope();
         var finger = new ScriptedInputSource();
@@ -46,7 +46,7 @@ public class DrawingOverlayTests
         engine.RunFrames(60);
         var board = engine.FindObjectOfType<VehicleBuilder>()!;
         var go = parts.ConvertButton.GameObject;
-        var pointsHint = parts.DrawingOverlay.Transform.Find("PointsHint")!.GameObject;
+        var pointsHint = parts.DrawingOverlay.Transform.Find("PointsHint")!.Find(MainScene.PointsHintPanelName)!.GameObject;
         Assert.False(go.ActiveSelf);
         Assert.True(pointsHint.ActiveSelf);
 
@@ -59,6 +59,7 @@ public class DrawingOverlayTests
         Assert.Empty(board.lineRenderers);
         engine.RunFrames(30);
         Assert.False(go.ActiveSelf);
+        Assert.True(pointsHint.ActiveInHierarchy);
 
         Tap(finger, engine, goAt);
         engine.RunFrames(60);

@@ -159,4 +159,25 @@ public class VehicleLookTests
         scope.Engine.RunFrames(1);
         Assert.Equal(count, scope.Engine.FindObjectsOfType<MessagePopUp>().Count(m => m.text?.text == message));
     }
+
+    [Theory]
+    [InlineData(1)] // one coin short: a word, and nothing bought
+    [InlineData(0)] // exactly the price: bought without a word
+    public void UnlockRandom_WithTooFewCoins_SaysSoAndBuysNothing(int coinsShort)
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        var garage = parts.UIController.menuUI!.Transform.Find(EconomyShopContent.GarageName)!.GameObject;
+        garage.SetActive(true);
+        scope.Engine.RunFrames(1);
+        SaveController.Coins = Shop.UnlockPrice - coinsShort;
+        var saysSo = coinsShort > 0;
+        var owned = garage.GetComponentsInChildren<ShopItem>(includeInactive: true).Count(t => t.IsPurchased);
+        garage.GetComponentInChildren<ShopButton>()!.GetComponent<Button>()!.Click();
+        scope.Engine.RunFrames(1);
+        var message = EconomyShopContent.NotEnoughCoinsMessage(Shop.UnlockPrice);
+        Assert.Equal(saysSo, scope.Engine.FindObjectsOfType<MessagePopUp>().Any(m => m.text?.text == message));
+        Assert.Equal(owned + (saysSo ? 0 : 1), garage.GetComponentsInChildren<ShopItem>(includeInactive: true).Count(t => t.IsPurchased));
+        Assert.Equal(saysSo ? Shop.UnlockPrice - coinsShort : 0, SaveController.Coins);
+    }
 }

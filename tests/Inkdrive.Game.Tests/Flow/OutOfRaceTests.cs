@@ -21,6 +21,8 @@ public class OutOfRaceTests
         parts.Assets.ConvertClicked.Raise();
         Assert.True(scope.Engine.RunUntil(() => parts.Assets.GameTurn.Value == GameTurn.DRIVING, 120));
         var player = scope.Engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);
+        // The bots leave the road: a parked car they knock about would not stand still when the test needs it to.
+        foreach (var bot in scope.Engine.FindObjectsOfType<Vehicle>().Where(v => v.IsBot)) bot.GameObject.SetActive(false);
         // Hold the finger in the middle of the screen for three seconds, then let go.
         finger.SetPointer(360f, 700f);
         finger.SetButton(true);
@@ -60,7 +62,6 @@ public class OutOfRaceTests
         var (scope, parts, _, _) = StartRace();
         using var _scope = scope;
         var engine = scope.Engine;
-        // Bots passing may wreck the parked car and send it back to a checkpoint first: the watch then starts again.
         Assert.True(engine.RunUntil(() => parts.UIController.loseUI!.GameObject.ActiveInHierarchy, 60 * 30));
         var counter = engine.FindObjectOfType<ReviveButton>()!.counter!;
         var seen = new List<string>();
@@ -89,7 +90,6 @@ public class OutOfRaceTests
         var engine = scope.Engine;
         var outOfRace = 0;
         parts.Assets.PlayerOutOfRace.AddListener(() => outOfRace++);
-        // Bots passing may wreck the parked car and send it back to a checkpoint first: the watch then starts again.
         Assert.True(engine.RunUntil(() => outOfRace == 1, 60 * 30));
         var stoodAt = player.Transform.Position;
 
@@ -102,6 +102,8 @@ public class OutOfRaceTests
         Assert.InRange(new Vector2(flat.X, flat.Z).Length(), 0f, 1.5f);
         Assert.True(parts.UIController.gameUI!.GameObject.ActiveInHierarchy);
         Assert.False(parts.UIController.loseUI!.GameObject.ActiveInHierarchy);
+        // The warning from before the defeat does not come back with the game screen.
+        Assert.Equal(Vector3.Zero, parts.UIController.gameUI.GameObject.Transform.Find("stuck")!.LocalScale);
 
         // Standing still again after the next press puts the player out of the race a second time.
         finger.SetButton(true);

@@ -23,7 +23,9 @@ public class PauseMenuTests
 
         public Engine Engine => Scope.Engine;
 
-        public GameObject Overlay(string name) => Parts.UIController.menuUI!.Transform.Find(name)!.GameObject;
+        public GameObject Overlay(string name) => name == GalleryName
+            ? Engine.FindObjectOfType<GalleryWindow>(includeInactive: true)!.GameObject
+            : Parts.UIController.menuUI!.Transform.Find(name)!.GameObject;
 
         public void Escape()
         {
@@ -34,9 +36,12 @@ public class PauseMenuTests
         public void Dispose() => Scope.Dispose();
     }
 
+    private const string GalleryName = "My rides";
+
     [Theory]
     [InlineData(EconomyShopContent.GarageName)]
     [InlineData(FeedbackContent.SettingsPanelName)]
+    [InlineData(GalleryName)]
     public void Escape_ClosesTheOpenOverlay_BeforeItPauses(string overlay)
     {
         using var f = new Fixture();

@@ -97,6 +97,10 @@ public class WindowShapeLayoutTests
         parts.Assets.ComplexEnough.Raise();
         scope.Engine.RunFrames(5);
         Check(parts, width, height, "ConvertButton");
+        // Out of ink the gauge's caption says so, clear of the board and the gauge.
+        parts.Assets.OutOfInk.Raise();
+        scope.Engine.RunFrames(2);
+        Check(parts, width, height, "OutOfInk");
     }
 
     private static void Check(MainSceneParts parts, int width, int height, string shown)

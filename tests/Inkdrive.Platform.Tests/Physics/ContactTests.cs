@@ -101,6 +101,58 @@ public class ContactTests
     }
 
     [Fact]
+    public void TriggerOnAMovingBody_SweepsOverAStaticBox()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var carrier = engine.CreateObject("carrier");
+        carrier.Transform.Position = new Vector3(-3f, 0f, 0f);
+        var rb = carrier.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.Velocity = new Vector3(5f, 0f, 0f);
+        // The trigger sits on a child, a unit ahead of the body.
+        var zone = carrier.AddChild("zone", new Vector3(1f, 0f, 0f));
+        zone.AddComponent<SphereCollider>().isTrigger = true;
+        var zoneLog = zone.AddComponent<Recorder>();
+        var post = engine.CreateObject("post");
+        post.Transform.Position = new Vector3(2f, 0f, 0f);
+        post.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.2f, 0.2f);
+
+        engine.RunFrames(40, Step); // the zone's centre from x = -2 to 2: it reaches the post in the last steps
+        Assert.Equal(new[] { "enter post", "inside post" }, zoneLog.Collapsed());
+        engine.RunFrames(30, Step);
+        Assert.Equal(new[] { "enter post", "inside post", "exit post" }, zoneLog.Collapsed());
+    }
+
+    [Theory]
+    // grown: a small trigger grows to reach the ball; made trigger: a solid box the ball rests on turns into a trigger
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TriggerChangedAtRunTime_TestsWithItsNewShape(bool grown)
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        physics.AllowSleeping = false;
+        var zone = engine.CreateObject("zone");
+        var box = zone.AddComponent<BoxCollider>();
+        box.Set(Vector3.Zero, grown ? new Vector3(0.5f) : new Vector3(4f, 1f, 4f));
+        box.isTrigger = grown;
+        var zoneLog = zone.AddComponent<Recorder>();
+        var ball = PhysicsScenes.Box(engine, new Vector3(0f, grown ? 1.5f : 1f, 0f), new Vector3(1f), name: "ball");
+        ball.isKinematic = grown;
+
+        engine.RunFrames(20, Step);
+        if (grown) box.Set(Vector3.Zero, new Vector3(4f));
+        else box.isTrigger = true;
+        engine.RunFrames(10, Step);
+
+        // The contact's grace step overlaps the first step inside.
+        Assert.Equal(grown ? new[] { "enter ball", "inside ball" } : new[] { "begin ball", "stay ball", "enter ball", "end ball", "inside ball" }, zoneLog.Collapsed());
+        // No longer held up, the box falls into the trigger.
+        if (!grown) Assert.True(ball.Transform.Position.Y < 0.9f, $"ball at {ball.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void TwoTriggers_MeetOnceEach_AndAStaticPairDoesNotCount()
     {
         var engine = new Engine();

@@ -111,4 +111,29 @@ public class QueryTests
         Assert.Equal("b", physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f, engine.Layers.Mask("Default", "Walls"))[0].GameObject.Name);
         Assert.Same(a, physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f, engine.Layers.Mask("Water")).Single());
     }
+
+    [Theory]
+    [InlineData(3f, 0f, 0f, 0f, 0.1f)]       // thin box between "a" and "b", apart from both
+    [InlineData(3f, 0f, 0f, 90f, 0.1f)]      // the same turned onto the X axis: reaches both
+    [InlineData(2.5f, 0.55f, 0.55f, 45f, 0.1f)] // near the edge of "a", turned about it
+    [InlineData(4.7f, 0.6f, 0f, 30f, 0.35f)] // the sphere over a corner of "b"
+    public void DirectOverlapTests_AgreeWithTheWorldQuery_AndSeePosesNotYetPushed(float x, float y, float z, float degrees, float sphere)
+    {
+        var (_, physics, a, b, _) = Row();
+        using var _p = physics;
+        var boxes = new[] { (BoxCollider)a, (BoxCollider)b };
+        var center = new Vector3(x, y, z);
+        var half = new Vector3(0.1f, 2.2f, 0.1f);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        var world = physics.OverlapBox(center, half, rotation).Where(c => !c.isTrigger).ToList();
+        Assert.Equal(world, boxes.Where(box => box.OverlapsBox(center, half, rotation)));
+        var worldSphere = physics.OverlapSphere(center, sphere).Where(c => !c.isTrigger).ToList();
+        Assert.Equal(worldSphere, boxes.Where(box => box.OverlapsSphere(center, sphere)));
+
+        // Moved away without a sync: the world still finds the box where it was, the direct test where it is.
+        a.Transform.Position += new Vector3(0f, 50f, 0f);
+        b.Transform.Position += new Vector3(0f, 50f, 0f);
+        Assert.Equal(world, physics.OverlapBox(center, half, rotation).Where(c => !c.isTrigger));
+        Assert.DoesNotContain(boxes, box => box.OverlapsBox(center, half, rotation) || box.OverlapsSphere(center, sphere));
+    }
 }

@@ -25,7 +25,7 @@ public sealed class HoverNickUI : Component
         }
         // Every line feed splits, empty pieces included: a list ending in a line feed can give an empty name.
         var names = list.Text.Split('\n');
-        var pick = names[World.Random.Range(0, names.Length)];
+        var pick = names[World.EffectsRandom.Range(0, names.Length)];
         if (text != null) text.text = pick;
     }
 

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Inkdrive.Platform;
+
+// Triggers: shapes kept in a tree of their own, never in a body, so the solver's pair search never meets them;
+// the platform tests their overlaps itself after each step.
+public sealed partial class PhysicsWorld
+{
+    // Triggers never pair up inside their tree: overlaps are asked for, never tracked.
+    private readonly DynamicTree triggerTree = new(static (_, _) => false);
+    private readonly List<Collider> triggerColliders = new();
+
+    /// <summary>One shape of a trigger collider at its world pose, as its tree holds it.</summary>
+    internal sealed class TriggerProxy : IDynamicTreeProxy, IRayCastable
+    {
+        public TriggerProxy(Collider collider, RigidBodyShape shape, Vector3 offset)
+        {
+            Collider = collider;
+            Shape = shape;
+            Offset = offset;
+        }
+
+        public Collider Collider { get; }
+        public RigidBodyShape Shape { get; }
+        /// <summary>The shape's centre in the object's rotated frame, world units.</summary>
+        public Vector3 Offset { get; }
+        public JQuaternion Orientation;
+        public JVector Position;
+        public int NodePtr { get; set; }
+        int Jitter2.DataStructures.IPartitionedSetIndex.SetIndex { get; set; } = -1;
+        public JVector Velocity => JVector.Zero;
+        public JBoundingBox WorldBoundingBox { get; private set; }
+
+        public void Place(Vector3 position, Quaternion rotation)
+        {
+            Orientation = rotation.ToJ();
+            Position = (position + Vector3.Transform(Offset, rotation)).ToJ();
+            Shape.CalculateBoundingBox(Orientation, Position, out var box);
+            WorldBoundingBox = box;
+        }
+
+        public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+            => NarrowPhase.RayCast(Shape, Orientation, Position, origin, direction, out lambda, out normal);
+    }
+
+    /// <summary>(Re)builds the trigger shapes of <paramref name="c"/> from its content and its object's scale.</summary>
+    private void RebuildTrigger(Collider c)
+    {
+        // A collider that was solid leaves the bodies; its owner's rebuild has dropped shapes it had in a compound.
+        if (c.StaticBody != null)
+        {
+            ForgetShapes(c);
+            world.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+        ForgetTrigger(c);
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        c.BuiltScale = scale;
+        c.BuiltTrigger = true;
+        c.SyncedVersion = t.Version;
+        if (!c.IsActiveAndEnabled) return;
+
+        if (c is MeshCollider mesh)
+            foreach (var triangle in mesh.CreateTriangles(scale)) c.TriggerShapes.Add(new TriggerProxy(c, triangle, Vector3.Zero));
+        else if (c.CreateShape(scale, out var offset) is { } shape)
+            c.TriggerShapes.Add(new TriggerProxy(c, shape, offset));
+        if (c.TriggerShapes.Count == 0) return;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        foreach (var proxy in c.TriggerShapes)
+        {
+            proxy.Place(position, rotation);
+            triggerTree.AddProxy(proxy, active: false);
+        }
+        c.TriggerPoseVersion = t.Version;
+        triggerColliders.Add(c);
+    }
+
+    private void ForgetTrigger(Collider c)
+    {
+        if (c.TriggerShapes.Count == 0) return;
+        foreach (var proxy in c.TriggerShapes) triggerTree.RemoveProxy(proxy);
+        c.TriggerShapes.Clear();
+        triggerColliders.Remove(c);
+    }
+
+    /// <summary>Moves the trigger shapes whose objects moved (with their body or by game code) since they were placed.</summary>
+    private void PlaceMovedTriggers()
+    {
+        foreach (var c in triggerColliders)
+        {
+            var t = c.Transform;
+            if (t.Version == c.TriggerPoseVersion) continue;
+            c.TriggerPoseVersion = t.Version;
+            var position = t.Position;
+            var rotation = t.Rotation;
+            foreach (var proxy in c.TriggerShapes)
+            {
+                proxy.Place(position, rotation);
+                triggerTree.Update(proxy);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Trigger overlaps, tested here and not by the solver: every solid shape of every body (awake, asleep or
+    /// kinematic) against the triggers its box touches, then every trigger on a body against static colliders and
+    /// other triggers, with the exact shapes at their current poses. A pair needs at least one rigid body.
+    /// </summary>
+    private void CollectTriggers()
+    {
+        PlaceMovedTriggers();
+        if (triggerColliders.Count > 0)
+        {
+            foreach (var rb in bodies)
+            {
+                if (rb.Body == null) continue;
+                foreach (var solid in rb.Colliders)
+                {
+                    foreach (var shape in solid.Shapes)
+                    {
+                        proxyBuffer.Clear();
+                        triggerTree.Query(proxyBuffer, shape.WorldBoundingBox);
+                        foreach (var proxy in proxyBuffer)
+                        {
+                            var trigger = (TriggerProxy)proxy;
+                            if (!Meets(trigger.Collider, solid)) continue;
+                            var body = shape.RigidBody;
+                            var q = body.Orientation;
+                            var p = body.Position;
+                            if (NarrowPhase.Overlap(trigger.Shape, shape, trigger.Orientation, q, trigger.Position, p)) Touch(triggerPairs, trigger.Collider, solid);
+                        }
+                    }
+                }
+            }
+            foreach (var c in triggerColliders)
+            {
+                if (c.Owner == null) continue;
+                foreach (var own in c.TriggerShapes)
+                {
+                    var box = own.WorldBoundingBox;
+                    proxyBuffer.Clear();
+                    world.DynamicTree.Query(proxyBuffer, box);
+                    foreach (var proxy in proxyBuffer)
+                    {
+                        // Bodies' shapes were met above: static colliders are left.
+                        if (proxy is not RigidBodyShape shape || shape.RigidBody.MotionType != MotionType.Static) continue;
+                        if (!shapeOwners.TryGetValue(shape.ShapeId, out var solid) || !Meets(c, solid)) continue;
+                        var q = shape.RigidBody.Orientation;
+                        var p = shape.RigidBody.Position;
+                        if (NarrowPhase.Overlap(own.Shape, shape, own.Orientation, q, own.Position, p)) Touch(triggerPairs, c, solid);
+                    }
+                    proxyBuffer.Clear();
+                    triggerTree.Query(proxyBuffer, box);
+                    foreach (var proxy in proxyBuffer)
+                    {
+                        var other = (TriggerProxy)proxy;
+                        if (!Meets(c, other.Collider)) continue;
+                        if (NarrowPhase.Overlap(own.Shape, other.Shape, own.Orientation, other.Orientation, own.Position, other.Position)) Touch(triggerPairs, c, other.Collider);
+                    }
+                }
+            }
+            proxyBuffer.Clear();
+        }
+        Diff(triggerPairs, EventKind.TriggerEnter, EventKind.TriggerStay, EventKind.TriggerExit, 0);
+    }
+
+    /// <summary>Whether a trigger and another collider may overlap this step and have not been found to yet.</summary>
+    private bool Meets(Collider trigger, Collider other)
+    {
+        if (ReferenceEquals(trigger, other)) return false;
+        if (trigger.Owner == null && other.Owner == null) return false;
+        if (trigger.Owner != null && ReferenceEquals(trigger.Owner, other.Owner)) return false;
+        if (trigger.CollisionGroup != 0 && trigger.CollisionGroup == other.CollisionGroup) return false;
+        var key = PairKey(trigger.PhysicsId, other.PhysicsId);
+        if (ignoredPairs.Count > 0 && ignoredPairs.Contains(key)) return false;
+        return !triggerPairs.TryGetValue(key, out var seen) || seen.SeenStep != stepIndex;
+    }
+}
