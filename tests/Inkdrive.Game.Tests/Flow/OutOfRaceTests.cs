@@ -12,9 +12,9 @@ namespace Inkdrive.Game.Tests.Flow;
 /// <summary>The player standing still: warned first, then out of the race, then a paid revive puts the car back on the track.</summary>
 public class OutOfRaceTests
 {
-    private static (GameTestScope scope, MainSceneParts parts, Vehicle player, ScriptedInputSource finger) StartRace(int seed = 7)
+    private static (GameTestScope scope, MainSceneParts parts, Vehicle player, ScriptedInputSource finger) StartRace()
     {
-        var scope = new GameTestScope(seed);
+        var scope = new GameTestScope();
         var finger = new ScriptedInputSource();
         scope.Engine.Input.Source = finger;
         var parts = scope.LoadMainScene();
@@ -83,9 +83,7 @@ public class OutOfRaceTests
     [Fact]
     public void PaidRevive_RebuildsThePlayerAtItsCheckpointAndWatchesAgain()
     {
-        // A grid whose bots leave the parked car where it stopped, away from its checkpoint: one that wrecks it
-        // has it rebuilt at the checkpoint before the test's revive could show the move.
-        var (scope, parts, player, finger) = StartRace(seed: 8);
+        var (scope, parts, player, finger) = StartRace();
         using var _scope = scope;
         var engine = scope.Engine;
         var outOfRace = 0;
