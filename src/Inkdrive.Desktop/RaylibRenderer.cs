@@ -12,9 +12,11 @@ namespace Inkdrive.Desktop;
 
 /// <summary>
 /// Draws one engine's scene each frame: every enabled camera by depth (viewport, clear, culling
-/// mask), the mesh renderers batched by mesh and material and drawn instanced under the lit shader
-/// with the sun's shadows,
-/// outlines, polylines as camera-facing ribbons, particles, then the interface and the speed lines.
+/// mask) into the scene target (the window, or fewer pixels stretched over it at the lower qualities),
+/// the mesh renderers batched by mesh and material and drawn instanced under the lit shader with the
+/// sun's shadows (plain opaque materials of one mesh share a draw, each instance bringing its colour;
+/// big meshes drawn once are culled chunk by chunk), outlines, polylines as camera-facing ribbons,
+/// particles, then the interface at the window's resolution and the speed lines.
 /// Game space is left-handed (+Z forward); the view matrix mirrors Z into GL's right-handed eye
 /// space, so +X stays on the right of the screen. Steady frames allocate nothing.
 /// </summary>

@@ -199,7 +199,7 @@ public static class EconomyContent
     }
 
     /// <summary>A gold coin with a darker rim, in the theme's colours.</summary>
-    private static Sprite CoinSprite(InterfaceColors colors) => SpriteShapes.Circle(64, colors.Gold, colors.CoinRim, 6f, "Coin");
+    internal static Sprite CoinSprite(InterfaceColors colors) => SpriteShapes.Circle(64, colors.Gold, colors.CoinRim, 6f, "Coin");
 
     private static Image CoinImage(GameObject go, Sprite coin)
     {

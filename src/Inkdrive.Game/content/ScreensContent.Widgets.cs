@@ -21,6 +21,8 @@ public static partial class ScreensContent
         OnSky(call, colors);
     }
 
+    public const string MessagesCanvasName = "MessagesCanvas";
+
     /// <summary>A label that stands on the sky: white on a dark sky, the dark text colour on a pale one.</summary>
     internal static void OnSky(Text label, InterfaceColors colors)
     {
@@ -193,9 +195,12 @@ public static partial class ScreensContent
     }
 
     /// <summary>Notices at the bottom of the screen (for example an advert that is not ready), above every screen.</summary>
-    private static void BuildMessages(GameObject canvasObject, InterfaceColors colors)
+    private static void BuildMessages(Engine engine, InterfaceColors colors)
     {
-        var root = canvasObject.AddChild("Messages");
+        // A canvas of their own above "My rides" and the other windows over the screens (below the pause menu
+        // and adverts), so a message about a window is seen over it.
+        var canvas = UiKit.Canvas(engine, MessagesCanvasName, sortingOrder: 30);
+        var root = canvas.AddChild("Messages");
         RectTransform.Of(root).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(640f, 0f), new Vector2(0.5f, 0f));
         var controller = root.AddComponent<MessagePopUpController>();
         controller.ease = Ease.OutQuad;

@@ -115,7 +115,8 @@ public static partial class ScreensContent
         {
             var screen = controller.finishUI.GameObject;
             Backdrop(screen, colors);
-            Label(screen, "title", "Finish!", 64, new Vector2(0f, -90f), new Vector2(680f, 100f), top: true);
+            // High enough that the title and its spinning stars stay clear of the table's first row.
+            Label(screen, "title", "Finish!", 64, new Vector2(0f, -50f), new Vector2(680f, 100f), top: true);
             var holder = screen.AddChild("rows");
             RectTransform.Of(holder).Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(640f, 0f), new Vector2(0.5f, 1f));
             holder.AddComponent<VerticalRowLayout>().spacing = 74f;
@@ -137,7 +138,7 @@ public static partial class ScreensContent
 
         controller.rateUs = BuildRateWindow(canvasObject, channels.storePageLink ?? LinkSettings.For(engine).StorePage, colors);
         controller.rateUs.GameObject.SetActive(false);
-        BuildMessages(canvasObject, colors);
+        BuildMessages(engine, colors);
     }
 
     private static T Screen<T>(GameObject canvas, string name) where T : Component, new()
@@ -191,9 +192,9 @@ public static partial class ScreensContent
         RectTransform.Of(go).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, new Vector2(220f, 70f), new Vector2(0.5f, 0f));
         var icon = go.AddChild("icon");
         RectTransform.Of(icon).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(56f, 56f));
+        // The same gold coin as the menu's balance and the bonus offer.
         var iconImage = icon.AddComponent<Image>();
-        iconImage.sprite = SpriteShapes.Circle(64);
-        iconImage.color = colors.Accent;
+        iconImage.sprite = EconomyContent.CoinSprite(colors);
         var counter = go.AddComponent<CoinManagerUI>();
         counter.coinIcon = RectTransform.Of(icon);
         var amount = Label(go, "amount", "0", 44, new Vector2(35f, 0f), new Vector2(150f, 70f), top: false, anchorY: 0.5f);
@@ -208,8 +209,7 @@ public static partial class ScreensContent
         var go = new GameObject("Coin");
         RectTransform.Of(go).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48f, 48f));
         var image = go.AddComponent<Image>();
-        image.sprite = SpriteShapes.Circle(64);
-        image.color = colors.Accent;
+        image.sprite = EconomyContent.CoinSprite(colors);
         image.raycastTarget = false;
         var coin = go.AddComponent<CoinUI>();
         coin.OnCoinArrived = arrived;

@@ -265,7 +265,7 @@ public sealed class VehicleTemplates
     {
         if (spheres.TryGetValue(radius, out var mesh)) return mesh;
         var b = new MeshBuilder();
-        b.AddSphere(Vector3.Zero, radius, 12, 8);
+        b.AddSphere(Vector3.Zero, radius, 10, 6);
         return spheres[radius] = b.ToMesh("Sphere");
     }
 }

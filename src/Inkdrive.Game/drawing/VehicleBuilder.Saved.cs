@@ -60,7 +60,9 @@ public sealed partial class VehicleBuilder
     {
         var capacity = (float)IdleMath.InkAmount.Value();
         if (SavedDrawing.InkLengthOf(strokes) > capacity) return false;
-        ResetDrawing();
+        // Through the reset channel, so what shows the drawing's state (GO!, the hints, the ink message) starts over too.
+        if (OnReset != null) OnReset.Raise();
+        else ResetDrawing();
         DrawStrokes(strokes);
         InkLevel.Value = (capacity - GetUsedInk()) / capacity;
         return true;

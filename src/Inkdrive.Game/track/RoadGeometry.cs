@@ -6,7 +6,9 @@ namespace Inkdrive.Game.Track;
 /// <summary>
 /// Builds the road from the track spline: a surface <see cref="Width"/> wide centred on the spline (banked with
 /// its up), kerbs on both edges and side skirts down to below the road. Each quad has its own vertices so
-/// the colours stay crisp. The collider gets the surface and the kerbs, without the skirts' undersides.
+/// the colours stay crisp. The collider gets the surface and the kerbs, without the skirts' undersides, in
+/// sections as long as the road's shape allows: the physics tests every body near the road against each
+/// triangle close to it, so a straight or gently curving stretch is a few long triangles rather than many short ones.
 /// All points are in world space (the road object sits at the origin).
 /// </summary>
 public sealed class RoadGeometry
@@ -18,6 +20,12 @@ public sealed class RoadGeometry
     public float SkirtDepth = 3f;
     /// <summary>Distance between cross-sections along the track, world units.</summary>
     public float Step = 2f;
+    /// <summary>How far the collision surface may rise above or sink below the visible road, world units.</summary>
+    public float ColliderHeightTolerance = 0.03f;
+    /// <summary>How far the collider's edges and kerbs may stray sideways from the visible ones, world units.</summary>
+    public float ColliderSideTolerance = 0.2f;
+    /// <summary>Longest collision section, world units: a longer triangle's box reaches bodies far from it.</summary>
+    public float ColliderMaxSection = 24f;
     /// <summary>Length of one red or white kerb block, world units.</summary>
     public float KerbBlock = 4f;
 
@@ -71,20 +79,65 @@ public sealed class RoadGeometry
         return mesh;
     }
 
-    /// <summary>The collision surface: the road and its kerbs (world-space triangles).</summary>
+    /// <summary>
+    /// The collision surface: the road and its kerbs (world-space triangles). Each section runs straight from one
+    /// of the visible mesh's cross-sections to the farthest later one that keeps every cross-section in between
+    /// within the tolerances, so the physics meets the road the player sees.
+    /// </summary>
     public (Vector3[] vertices, int[] indices) BuildCollider(Spline spline)
     {
         Clear();
         var samples = Sample(spline);
         var half = Width * 0.5f;
-        for (var i = 0; i + 1 < samples.Length; i++)
+        for (var start = 0; start + 1 < samples.Length;)
         {
-            var a = samples[i];
-            var b = samples[i + 1];
+            var end = start + 1;
+            while (end + 1 < samples.Length
+                && Vector3.Distance(samples[start].Position, samples[end + 1].Position) <= ColliderMaxSection
+                && SectionFits(samples, start, end + 1, half))
+                end++;
+            var a = samples[start];
+            var b = samples[end];
             Strip(a, b, -half, 0f, half, 0f, RoadColor);
             AddKerbs(a, b, half, KerbRed);
+            start = end;
         }
         return (vertices.ToArray(), indices.ToArray());
+    }
+
+    /// <summary>Whether a straight section from cross-section <paramref name="start"/> to <paramref name="end"/> stays within the tolerances.</summary>
+    private bool SectionFits(SplineSample[] samples, int start, int end, float half)
+    {
+        var a = samples[start];
+        var b = samples[end];
+        var outer = half + KerbWidth;
+        // The surface quad is two triangles: a twisted one (a changing bank) folds along its diagonal, which leaves
+        // its middle a quarter of the corner's height off the smooth surface between its edges.
+        var a0 = a.Position - a.Right * half;
+        var a1 = a.Position + a.Right * half;
+        var b0 = b.Position - b.Right * half;
+        var b1 = b.Position + b.Right * half;
+        var normal = Vector3.Cross(b0 - a0, a1 - a0);
+        if (normal.LengthSquared() < 1e-12f || MathF.Abs(Vector3.Dot(b1 - a0, Vector3.Normalize(normal))) * 0.25f > ColliderHeightTolerance) return false;
+        for (var k = start + 1; k < end; k++)
+        {
+            var s = samples[k];
+            if (!Near(s, a, b, -outer, KerbHeight) || !Near(s, a, b, -half, 0f) || !Near(s, a, b, 0f, 0f)
+                || !Near(s, a, b, half, 0f) || !Near(s, a, b, outer, KerbHeight))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether the profile point (x across, y up) of <paramref name="s"/> lies close to the line joining the same point of a and b.</summary>
+    private bool Near(SplineSample s, SplineSample a, SplineSample b, float x, float y)
+    {
+        var p = s.Position + s.Right * x + s.Up * y;
+        var from = a.Position + a.Right * x + a.Up * y;
+        var along = b.Position + b.Right * x + b.Up * y - from;
+        var t = Math.Clamp(Vector3.Dot(p - from, along) / MathF.Max(along.LengthSquared(), 1e-12f), 0f, 1f);
+        var off = p - (from + along * t);
+        return MathF.Abs(Vector3.Dot(off, s.Up)) <= ColliderHeightTolerance && MathF.Abs(Vector3.Dot(off, s.Right)) <= ColliderSideTolerance;
     }
 
     private SplineSample[] Sample(Spline spline)

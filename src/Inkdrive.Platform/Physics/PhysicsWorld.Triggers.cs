@@ -108,65 +108,44 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Trigger overlaps, tested here and not by the solver: every solid shape of every body (awake, asleep or
-    /// kinematic) against the triggers its box touches, then every trigger on a body against static colliders and
-    /// other triggers, with the exact shapes at their current poses. A pair needs at least one rigid body.
+    /// Trigger overlaps, tested here and not by the solver: every trigger against what its box touches in the bodies'
+    /// tree (and a trigger on a body against the other triggers too), with the exact shapes at their current poses.
+    /// Sleeping and kinematic bodies count like any other; a pair needs at least one rigid body.
     /// </summary>
     private void CollectTriggers()
     {
         PlaceMovedTriggers();
-        if (triggerColliders.Count > 0)
+        var tree = world.DynamicTree;
+        foreach (var c in triggerColliders)
         {
-            foreach (var rb in bodies)
+            var onBody = c.Owner != null;
+            foreach (var own in c.TriggerShapes)
             {
-                if (rb.Body == null) continue;
-                foreach (var solid in rb.Colliders)
+                var box = own.WorldBoundingBox;
+                proxyBuffer.Clear();
+                tree.Query(proxyBuffer, box);
+                foreach (var proxy in proxyBuffer)
                 {
-                    foreach (var shape in solid.Shapes)
-                    {
-                        proxyBuffer.Clear();
-                        triggerTree.Query(proxyBuffer, shape.WorldBoundingBox);
-                        foreach (var proxy in proxyBuffer)
-                        {
-                            var trigger = (TriggerProxy)proxy;
-                            if (!Meets(trigger.Collider, solid)) continue;
-                            var body = shape.RigidBody;
-                            var q = body.Orientation;
-                            var p = body.Position;
-                            if (NarrowPhase.Overlap(trigger.Shape, shape, trigger.Orientation, q, trigger.Position, p)) Touch(triggerPairs, trigger.Collider, solid);
-                        }
-                    }
+                    // A static trigger meets only bodies: the road under it is passed over without a look-up.
+                    if (proxy is not RigidBodyShape shape || (!onBody && shape.RigidBody.MotionType == MotionType.Static)) continue;
+                    if (!shapeOwners.TryGetValue(shape.ShapeId, out var solid) || !Meets(c, solid)) continue;
+                    var q = shape.RigidBody.Orientation;
+                    var p = shape.RigidBody.Position;
+                    if (NarrowPhase.Overlap(own.Shape, shape, own.Orientation, q, own.Position, p)) Touch(triggerPairs, c, solid);
+                }
+                // Two triggers meet when one of them is on a body: found from that one.
+                if (!onBody) continue;
+                proxyBuffer.Clear();
+                triggerTree.Query(proxyBuffer, box);
+                foreach (var proxy in proxyBuffer)
+                {
+                    var other = (TriggerProxy)proxy;
+                    if (!Meets(c, other.Collider)) continue;
+                    if (NarrowPhase.Overlap(own.Shape, other.Shape, own.Orientation, other.Orientation, own.Position, other.Position)) Touch(triggerPairs, c, other.Collider);
                 }
             }
-            foreach (var c in triggerColliders)
-            {
-                if (c.Owner == null) continue;
-                foreach (var own in c.TriggerShapes)
-                {
-                    var box = own.WorldBoundingBox;
-                    proxyBuffer.Clear();
-                    world.DynamicTree.Query(proxyBuffer, box);
-                    foreach (var proxy in proxyBuffer)
-                    {
-                        // Bodies' shapes were met above: static colliders are left.
-                        if (proxy is not RigidBodyShape shape || shape.RigidBody.MotionType != MotionType.Static) continue;
-                        if (!shapeOwners.TryGetValue(shape.ShapeId, out var solid) || !Meets(c, solid)) continue;
-                        var q = shape.RigidBody.Orientation;
-                        var p = shape.RigidBody.Position;
-                        if (NarrowPhase.Overlap(own.Shape, shape, own.Orientation, q, own.Position, p)) Touch(triggerPairs, c, solid);
-                    }
-                    proxyBuffer.Clear();
-                    triggerTree.Query(proxyBuffer, box);
-                    foreach (var proxy in proxyBuffer)
-                    {
-                        var other = (TriggerProxy)proxy;
-                        if (!Meets(c, other.Collider)) continue;
-                        if (NarrowPhase.Overlap(own.Shape, other.Shape, own.Orientation, other.Orientation, own.Position, other.Position)) Touch(triggerPairs, c, other.Collider);
-                    }
-                }
-            }
-            proxyBuffer.Clear();
         }
+        proxyBuffer.Clear();
         Diff(triggerPairs, EventKind.TriggerEnter, EventKind.TriggerStay, EventKind.TriggerExit, 0);
     }
 

@@ -68,15 +68,31 @@ public class DrawingOverlayTests
     }
 
     [Fact]
+    public void Clear_OnALaterLevel_BringsNoFirstLevelHint()
+    {
+        using var scope = new GameTestScope();
+        SaveController.CurrentLevelIndex = 1;
+        var parts = scope.LoadMainScene();
+        scope.Engine.RunFrames(2);
+        parts.Assets.ResetDrawing.Raise();
+        scope.Engine.RunFrames(2);
+        Assert.False(parts.DrawingOverlay.Transform.Find("PointsHint")!.Find(MainScene.PointsHintPanelName)!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void OutOfInk_SaysSoUntilTheBoardIsCleared()
     {
         using var scope = new GameTestScope();
         var parts = scope.LoadMainScene();
         var message = parts.DrawingOverlay.Transform.Find("OutOfInk")!.GameObject;
+        var caption = parts.DrawingOverlay.Transform.Find("InkLabel")!.GameObject;
         Assert.False(message.ActiveSelf);
         parts.Assets.OutOfInk.Raise();
         Assert.True(message.ActiveSelf);
+        // The message takes the caption's place.
+        Assert.False(caption.ActiveSelf);
         parts.Assets.ResetDrawing.Raise();
         Assert.False(message.ActiveSelf);
+        Assert.True(caption.ActiveSelf);
     }
 }

@@ -51,12 +51,13 @@ public class MainSceneFeedbackTests
     {
         using var scope = new GameTestScope();
         scope.LoadMainScene();
-        scope.Engine.RunFrames(2);
+        // Past the cue's cooldown, which counts from the start of the game clock.
+        scope.Engine.RunFrames(30);
         var block = scope.Engine.FindObjectOfType<RoadBlock>()!;
         var cue = scope.Engine.FindObjectsOfType<SoundHapticFeedback>().Single(c => c.GameObject.Name == "RoadBlockHit");
         Assert.Empty(cue.AudioSources);
-        // A heavy box flung at the block at 9 units per second.
-        var at = block.Transform.Position - block.Transform.Forward * 2.5f;
+        // A heavy box flung at the block at 9 units per second, clear of the road the block stands on.
+        var at = block.Transform.Position - block.Transform.Forward * 2.5f + block.Transform.Up * 0.6f;
         var car = scope.Engine.CreateObject("car", at, block.Transform.Rotation);
         car.AddComponent<BoxCollider>().size = Vector3.One;
         var body = car.AddComponent<Rigidbody>();

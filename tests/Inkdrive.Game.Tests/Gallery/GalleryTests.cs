@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Gallery;
 
@@ -127,8 +128,31 @@ public class GalleryWindowTests
         window.Pick(0);
         Assert.Empty(board.lineRenderers);
         Assert.True(window.GameObject.ActiveSelf);
+        // The refusal is said over the window, not hidden behind it.
+        var said = scope.Engine.FindObjectsOfType<Inkdrive.Game.UI.MessagePopUp>().Single(m => m.text?.text == Inkdrive.Game.Flow.GalleryWindow.NotEnoughInk);
+        Assert.True(said.GetComponentInParent<Canvas>()!.sortingOrder > window.GetComponentInParent<Canvas>()!.sortingOrder);
         window.Pick(1);
         Assert.Single(board.lineRenderers);
         Assert.False(window.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void PickingARide_AfterTheInkRanOut_TakesTheOutOfInkMessageAway()
+    {
+        using var scope = new GameTestScope();
+        DrawingGallery.Keep(new[] { GalleryTests.Line(new Vector2(-3f, -1f), new Vector2(3f, -1f)) }, 1);
+        var parts = scope.LoadMainScene();
+        var message = parts.DrawingOverlay.Transform.Find("OutOfInk")!.GameObject;
+        var zigZag = Enumerable.Range(0, 12).Select(i => new Vector2(i % 2 == 0 ? -3.5f : 3.5f, -1f + i * 0.25f)).ToArray();
+        GalleryTests.DrawWithFinger(parts, zigZag);
+        scope.Engine.RunFrames(30);
+        Assert.True(message.ActiveSelf);
+
+        var window = scope.Engine.FindObjectsOfType<Inkdrive.Game.Flow.GalleryWindow>(includeInactive: true).Single();
+        window.Open();
+        window.Pick(0);
+        scope.Engine.RunFrames(30);
+        Assert.False(message.ActiveSelf);
+        Assert.Single(parts.LevelController.CurrentLevel!.PlayerBoard!.lineRenderers);
     }
 }

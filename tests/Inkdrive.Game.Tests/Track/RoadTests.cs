@@ -63,6 +63,46 @@ public class RoadTests
     }
 
     [Fact]
+    public void CoarseCollider_StaysOnTheVisibleRoad_ThroughCurvesHillsAndBanks()
+    {
+        using var scope = new GameTestScope();
+        var track = new TrackData
+        {
+            RoadWidth = 10f,
+            KerbHeight = 0.5f,
+            Points = new List<TrackPointData>
+            {
+                new() { X = 0f, Y = 0f, Z = 0f, Bank = 0f },
+                new() { X = 0f, Y = 0f, Z = 60f, Bank = 0f },
+                new() { X = 15f, Y = 4f, Z = 120f, Bank = 10f },
+                new() { X = 55f, Y = 9f, Z = 170f, Bank = 12f },
+                new() { X = 110f, Y = 6f, Z = 190f, Bank = -6f },
+                new() { X = 160f, Y = 0f, Z = 230f, Bank = 0f },
+            },
+        };
+        var spline = LevelTemplate.BuildSpline(track);
+        var geometry = new RoadGeometry { Width = 10f, KerbHeight = 0.5f };
+        var (vertices, indices) = geometry.BuildCollider(spline);
+        PhysicsWorld.Attach(scope.Engine);
+        scope.Engine.CreateObject("Road").AddComponent<MeshCollider>().SetMesh(vertices, indices);
+        scope.Engine.RunFrames(3);
+
+        // Far fewer sections than the visible road's one every 2 units.
+        var sections = indices.Length / 3 / 10;
+        Assert.InRange(sections, 1, (int)(spline.Length / geometry.Step) / 2);
+        for (var percent = 0.01f; percent < 0.99f; percent += 0.0137f)
+        {
+            var sample = spline.Evaluate(percent);
+            foreach (var across in new[] { -4.5f, 0f, 4.5f })
+            {
+                var point = sample.Position + sample.Right * across;
+                Assert.True(scope.Engine.PhysicsWorld.Raycast(point + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit, 10f), $"no road at {percent}, {across}");
+                Assert.True(MathF.Abs(hit.Point.Y - point.Y) <= geometry.ColliderHeightTolerance + 0.01f, $"road at {percent}, {across} is {hit.Point.Y - point.Y:0.000} off");
+            }
+        }
+    }
+
+    [Fact]
     public void RoadMesh_FacesUpOnTheSurface()
     {
         var spline = new Spline(new[] { Vector3.Zero, new Vector3(0f, 0f, 40f), new Vector3(0f, 0f, 80f) });
