@@ -168,22 +168,7 @@ public sealed partial class Vehicle
     /// </summary>
     private void TurnAssembly(Rigidbody body, Vector3 alpha)
     {
-        var parts = assemblyBodies;
-        parts.Clear();
-        parts.Add(body);
-        var origin = body.WorldCenterOfMass;
-        foreach (var part in connections)
-        {
-            // The list learns of a part broken off only at the next connectivity check: until then a part with
-            // no joint left, or already out of reach, is not pushed along (the push grows with the distance).
-            var partBody = part != null && part.IsAlive ? part.rb : null;
-            if (partBody == null || partBody == body || partBody.isKinematic || !StillJoined(part!)) continue;
-            if (Vector3.DistanceSquared(partBody.WorldCenterOfMass, origin) > AssemblyReach * AssemblyReach) continue;
-            parts.Add(partBody);
-        }
-        var driver = human != null && human.IsAlive ? human.GetComponent<Rigidbody>() : null;
-        if (driver != null && !driver.isKinematic) parts.Add(driver);
-
+        var parts = CollectAssembly(body);
         float mass = 0f;
         var weighted = Vector3.Zero;
         foreach (var part in parts)
@@ -198,6 +183,29 @@ public sealed partial class Vehicle
             part.AddForce(Vector3.Cross(alpha, part.WorldCenterOfMass - centre), ForceMode.Acceleration);
         }
         parts.Clear();
+    }
+
+    /// <summary>
+    /// The body, then every moving part still joined to it and the driver, in <see cref="assemblyBodies"/>. The
+    /// parts list learns of a part broken off only at the next connectivity check: until then a part with no joint
+    /// left, or already out of reach, is left out (pushed along, it would be flung the faster the farther it is).
+    /// </summary>
+    private List<Rigidbody> CollectAssembly(Rigidbody body)
+    {
+        var parts = assemblyBodies;
+        parts.Clear();
+        parts.Add(body);
+        var origin = body.WorldCenterOfMass;
+        foreach (var part in connections)
+        {
+            var partBody = part != null && part.IsAlive ? part.rb : null;
+            if (partBody == null || partBody == body || partBody.isKinematic || !StillJoined(part!)) continue;
+            if (Vector3.DistanceSquared(partBody.WorldCenterOfMass, origin) > AssemblyReach * AssemblyReach) continue;
+            parts.Add(partBody);
+        }
+        var driver = human != null && human.IsAlive ? human.GetComponent<Rigidbody>() : null;
+        if (driver != null && !driver.isKinematic) parts.Add(driver);
+        return parts;
     }
 
     /// <summary>Farther from the body than any part of a drawing can be, world units: the board's drawing area is 7.5 × 4.4.</summary>
@@ -291,6 +299,16 @@ public sealed partial class Vehicle
         }
         targetSpeed = 0f;
         var body = rb;
-        if (body != null) body.isKinematic = true;
+        if (body == null) yield break;
+        // The whole vehicle stops as one: a frozen body alone would be torn from parts still moving at half speed,
+        // and the parked car would burst apart behind the finish screen.
+        var parts = CollectAssembly(body);
+        foreach (var part in parts)
+        {
+            part.Velocity = Vector3.Zero;
+            part.AngularVelocity = Vector3.Zero;
+            part.isKinematic = true;
+        }
+        parts.Clear();
     }
 }
