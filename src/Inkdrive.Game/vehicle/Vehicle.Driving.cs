@@ -187,8 +187,8 @@ public sealed partial class Vehicle
 
     /// <summary>
     /// The body, then every moving part still joined to it and the driver, in <see cref="assemblyBodies"/>. The
-    /// parts list learns of a part broken off only at the next connectivity check: until then a part with no joint
-    /// left, or already out of reach, is left out (pushed along, it would be flung the faster the farther it is).
+    /// parts list learns of a part broken off only at the next connectivity check: until then a wheel that let go,
+    /// or a part already out of reach, is left out (turned along, it would be flung the faster the farther it is).
     /// </summary>
     private List<Rigidbody> CollectAssembly(Rigidbody body)
     {
@@ -199,7 +199,7 @@ public sealed partial class Vehicle
         foreach (var part in connections)
         {
             var partBody = part != null && part.IsAlive ? part.rb : null;
-            if (partBody == null || partBody == body || partBody.isKinematic || !StillJoined(part!)) continue;
+            if (partBody == null || partBody == body || partBody.isKinematic || part is Wheel { IsAttachedToVehicle: false }) continue;
             if (Vector3.DistanceSquared(partBody.WorldCenterOfMass, origin) > AssemblyReach * AssemblyReach) continue;
             parts.Add(partBody);
         }
@@ -210,15 +210,6 @@ public sealed partial class Vehicle
 
     /// <summary>Farther from the body than any part of a drawing can be, world units: the board's drawing area is 7.5 × 4.4.</summary>
     private const float AssemblyReach = 6f;
-
-    /// <summary>A wheel until it lets go; any other part while one of its joints holds.</summary>
-    private static bool StillJoined(ReviveObject part)
-    {
-        if (part is Wheel wheel) return wheel.IsAttachedToVehicle;
-        foreach (var joint in part.startConnectedJointsAndThisJoints)
-            if (joint != null && joint.IsAlive) return true;
-        return false;
-    }
 
     /// <summary>The vector scaled down to <paramref name="cap"/> when it is longer; otherwise unchanged.</summary>
     internal static Vector3 CappedLength(Vector3 v, float cap)
