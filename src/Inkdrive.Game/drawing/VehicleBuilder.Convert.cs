@@ -69,8 +69,8 @@ public sealed partial class VehicleBuilder
             engine.Destroy(stroke.GameObject);
         }
 
-        // Snapping, gluing and the wheels' search test the vehicle's own beams where they are now, so the physics world
-        // is told only once, below, when the vehicle is complete.
+        // Snapping, gluing and the wheels' search test the vehicle's own beams where they are now: the physics world
+        // takes the finished vehicle in at its next step, together with every other vehicle converted this frame.
         foreach (var beam in beams) beam.Gravitate(beams);
         if (IsFullyRigid)
         {
@@ -95,8 +95,6 @@ public sealed partial class VehicleBuilder
         }
 
         IgnoreSelfCollisions(vehicle, beams, wheels);
-        // The bodies and welds go in as built and grouped, before anything else this frame moves a part.
-        Physics.SyncTransforms();
 
         vehicle.Ignition(wheels, beams, IsFullyRigid, IsBot, startPos.splineX);
         vehicle.Transform.SetParent(null, keepWorldPose: true);

@@ -23,6 +23,8 @@ public sealed partial class VehicleBuilder : Component
     public EventChannel<Vector3>? OnTapUp;
     public EventChannel? OnReset;
     public PolylineRenderer? lineRendererPrefab;
+    /// <summary>The stroke the finger draws now, from its tap-down to its tap-up.</summary>
+    private PolylineRenderer? strokeInProgress;
     /// <summary>Squared minimum spacing of stroke points, world units squared.</summary>
     public float minDrawOffsetSquared = 1f;
     /// <summary>Sampling step along a finger movement, world units.</summary>
@@ -110,6 +112,7 @@ public sealed partial class VehicleBuilder : Component
         }
         if (lineRendererPrefab == null) return;
         var stroke = World.Instantiate(lineRendererPrefab, Transform.Position, Transform.Rotation, Transform);
+        strokeInProgress = stroke;
         LineRendererExtention.SetPosition(stroke, pos);
         CheckForHittingRequiredDraw(pos);
         vehicleBuilderDrawSound?.Play();
@@ -134,9 +137,11 @@ public sealed partial class VehicleBuilder : Component
         {
             var t = n == 0 ? 0f : Math.Clamp(i / (float)n, 0f, 1f);
             var q = q0 + d * t;
+            // Every sample counts for the marked points, kept or not: the kept points lie a spacing apart, and a
+            // line crossing a point between two of them touches it all the same.
+            CheckForHittingRequiredDraw(q);
             if (LineRendererExtention.SetPositionIfGreaterOrEqualTheOffset(last, q, minDrawOffsetSquared))
             {
-                CheckForHittingRequiredDraw(q);
                 vehicleBuilderDrawSound?.Play();
                 OnDrawn?.Raise();
             }
@@ -147,7 +152,19 @@ public sealed partial class VehicleBuilder : Component
         }
     }
 
-    public void OnTapUp_LineRendererLeave(Vector3 pos) => vehicleBuilderDrawSound?.Disable(true);
+    public void OnTapUp_LineRendererLeave(Vector3 pos)
+    {
+        vehicleBuilderDrawSound?.Disable(true);
+        var stroke = strokeInProgress;
+        strokeInProgress = null;
+        // The stroke ends where the finger lifts, not up to a spacing short of it.
+        if (stroke == null || !stroke.IsAlive || stroke.PositionCount == 0 || InkLevel.Value <= 0f) return;
+        var end = stroke.GetPosition(stroke.PositionCount - 1);
+        if (Vector3.DistanceSquared(pos, end) <= extraCheckOffset * extraCheckOffset) return;
+        LineRendererExtention.SetPosition(stroke, pos);
+        CheckForHittingRequiredDraw(pos);
+        OnDrawn?.Raise();
+    }
 
     /// <summary>Hits every required draw point whose collider (any layer) lies within 0.1 of <paramref name="q"/>.</summary>
     private void CheckForHittingRequiredDraw(Vector3 q)
@@ -208,6 +225,7 @@ public sealed partial class VehicleBuilder : Component
             stroke.GameObject.SetActive(false);
             World.Destroy(stroke.GameObject);
         }
+        strokeInProgress = null;
         outOfInkRaised = false;
         foreach (var point in vehicleDrawRequiredPositions)
             if (point.IsAlive) point.ResetHit();

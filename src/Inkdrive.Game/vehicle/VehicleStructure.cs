@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
@@ -26,7 +27,8 @@ public sealed class VehicleStructure : ReviveObject
     public EventChannel? JointBreak;
     public float breakForceMultiplier = 1f;
 
-    public BoxCollider? bc => GetComponent<BoxCollider>();
+    public BoxCollider? bc => box is { IsAlive: true } ? box : box = GetComponent<BoxCollider>();
+    private BoxCollider? box;
 
     protected override void OnFirstActive()
     {
@@ -130,14 +132,15 @@ public sealed class VehicleStructure : ReviveObject
     /// this beam left out. The vehicle's beams are tested directly: conversion moves them faster than the physics
     /// world could be told, and a beam never glues to another vehicle.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private List<VehicleStructure> GetCloseByVehicleStructures(IReadOnlyList<VehicleStructure> parts)
     {
         var result = new List<VehicleStructure>();
-        var box = bc;
-        if (box == null) return result;
+        var own = bc;
+        if (own == null) return result;
         var t = Transform;
         var scale = t.LocalScale;
-        var halfExtents = new Vector3(scale.X * box.size.X, scale.Y * box.size.Y, scale.Z * box.size.Z) * 0.5f;
+        var halfExtents = new Vector3(scale.X * own.size.X, scale.Y * own.size.Y, scale.Z * own.size.Z) * 0.5f;
         var center = t.Position;
         var rotation = t.Rotation;
         foreach (var part in parts)

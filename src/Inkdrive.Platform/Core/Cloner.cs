@@ -82,72 +82,96 @@ internal static class Cloner
         foreach (var child in go.Transform.Children.ToArray()) RunCreation(child.GameObject);
     }
 
-    /// <summary>Clones a plain object graph value, remapping scene references.</summary>
-    private static object? Remap(object? value, Dictionary<object, object> map)
+    /// <summary>How a value of one run-time type is copied into a clone; worked out once per type.</summary>
+    private enum CopyKind { Keep, SceneReference, Plain, Callback, PlainArray, Array, PlainList, List, PlainSet, Set, Dictionary, Struct, Record }
+
+    private static readonly ConcurrentDictionary<Type, CopyKind> copyKinds = new();
+    private static readonly Func<Type, CopyKind> kindOf = KindOf;
+
+    private static CopyKind KindOf(Type type)
     {
-        switch (value)
-        {
-            case null: return null;
-            case string: return value;
-            case GameObject or Component or Transform:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-        }
-        var type = value.GetType();
-        if (IsPlain(type)) return value;
-        if (value is Delegate callback) return RemapDelegate(callback, map);
-        if (value is Array array)
-        {
-            var elementType = type.GetElementType()!;
-            if (IsPlain(elementType)) return array.Clone();
-            var copy = Array.CreateInstance(elementType, array.Length);
-            for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
-            return copy;
-        }
+        if (type == typeof(string) || IsPlain(type)) return CopyKind.Plain;
+        if (typeof(GameObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type))
+            return CopyKind.SceneReference;
+        if (typeof(Delegate).IsAssignableFrom(type)) return CopyKind.Callback;
+        if (type.IsArray) return IsPlain(type.GetElementType()!) ? CopyKind.PlainArray : CopyKind.Array;
         if (type.IsGenericType)
         {
             var definition = type.GetGenericTypeDefinition();
             var plainItems = type.GetGenericArguments().All(IsPlain);
-            if (definition == typeof(List<>))
+            if (definition == typeof(List<>)) return plainItems ? CopyKind.PlainList : CopyKind.List;
+            if (definition == typeof(HashSet<>)) return plainItems ? CopyKind.PlainSet : CopyKind.Set;
+            if (definition == typeof(Dictionary<,>)) return CopyKind.Dictionary;
+        }
+        if (type.IsValueType) return CopyKind.Struct;
+        // Content records (marked serializable) are deep-copied, like a designer's nested settings.
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !IsFrameworkType(type)) return CopyKind.Record;
+        // Shared assets (channels, variables, materials, templates) are kept.
+        return CopyKind.Keep;
+    }
+
+    /// <summary>Clones a plain object graph value, remapping scene references.</summary>
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        if (value == null) return null;
+        var type = value.GetType();
+        switch (copyKinds.GetOrAdd(type, kindOf))
+        {
+            case CopyKind.Plain:
+            case CopyKind.Keep:
+                return value;
+            case CopyKind.SceneReference:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case CopyKind.Callback:
+                return RemapDelegate((Delegate)value, map);
+            case CopyKind.PlainArray:
+                return ((Array)value).Clone();
+            case CopyKind.Array:
             {
-                if (plainItems) return Activator.CreateInstance(type, value);
+                var array = (Array)value;
+                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
+                return copy;
+            }
+            case CopyKind.PlainList:
+            case CopyKind.PlainSet:
+                return Activator.CreateInstance(type, value);
+            case CopyKind.List:
+            {
                 var list = (IList)Activator.CreateInstance(type, ((IList)value).Count)!;
                 foreach (var item in (IList)value) list.Add(Remap(item, map));
                 return list;
             }
-            if (definition == typeof(HashSet<>))
+            case CopyKind.Set:
             {
-                if (plainItems) return Activator.CreateInstance(type, value);
                 var set = Activator.CreateInstance(type)!;
                 var add = type.GetMethod("Add")!;
                 foreach (var item in (IEnumerable)value) add.Invoke(set, new[] { Remap(item, map) });
                 return set;
             }
-            if (definition == typeof(Dictionary<,>))
+            case CopyKind.Dictionary:
             {
                 var dictionary = (IDictionary)Activator.CreateInstance(type)!;
                 foreach (DictionaryEntry e in (IDictionary)value) dictionary[Remap(e.Key, map)!] = Remap(e.Value, map);
                 return dictionary;
             }
+            case CopyKind.Struct:
+            {
+                // A struct holding references: copied by value, its reference fields remapped.
+                var boxed = value;
+                foreach (var f in AllFields(type)) f.SetValue(boxed, Remap(f.GetValue(boxed), map));
+                return boxed;
+            }
+            default:
+            {
+                if (map.TryGetValue(value, out var done)) return done;
+                // Every field is set below, so the record's constructor need not run.
+                var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
+                map[value] = copy;
+                foreach (var f in AllFields(type)) f.SetValue(copy, Remap(f.GetValue(value), map));
+                return copy;
+            }
         }
-        if (type.IsValueType)
-        {
-            // A struct holding references: copied by value, its reference fields remapped.
-            var boxed = value;
-            foreach (var f in AllFields(type)) f.SetValue(boxed, Remap(f.GetValue(boxed), map));
-            return boxed;
-        }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !IsFrameworkType(type))
-        {
-            // Content records (marked serializable) are deep-copied, like a designer's nested settings.
-            if (map.TryGetValue(value, out var done)) return done;
-            // Every field is set below, so the record's constructor need not run.
-            var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
-            map[value] = copy;
-            foreach (var f in AllFields(type)) f.SetValue(copy, Remap(f.GetValue(value), map));
-            return copy;
-        }
-        // Shared assets (channels, variables, materials, templates) are kept.
-        return value;
     }
 
     private static readonly ConcurrentDictionary<Type, bool> plainTypes = new();

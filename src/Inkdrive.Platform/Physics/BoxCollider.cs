@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
@@ -37,6 +38,7 @@ public sealed class BoxCollider : Collider
     /// the exact test <see cref="PhysicsWorld.OverlapBox(Vector3, Vector3, Quaternion, List{Collider}, int, bool)"/>
     /// runs, without the physics world, so poses changed since the last step count. A disabled or empty box overlaps nothing.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool OverlapsBox(Vector3 center, Vector3 halfExtents, Quaternion rotation)
     {
         if (!MathX.IsFinite(center) || !MathX.IsFinite(halfExtents) || !MathX.IsFinite(rotation)) return false;
@@ -47,6 +49,7 @@ public sealed class BoxCollider : Collider
     }
 
     /// <summary>Whether the box, where its object is now, overlaps a sphere (world space); see <see cref="OverlapsBox"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool OverlapsSphere(Vector3 center, float radius)
     {
         if (!MathX.IsFinite(center) || !float.IsFinite(radius)) return false;
@@ -55,22 +58,22 @@ public sealed class BoxCollider : Collider
         return Overlaps(in query, Quaternion.Identity, center, radius);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Overlaps<T>(in T query, Quaternion rotation, Vector3 center, float queryReach) where T : ISupportMappable
     {
-        if (!IsActiveAndEnabled || !MathX.IsFinite(size) || !MathX.IsFinite(this.center)) return false;
         var t = Transform;
         var scale = t.LossyScale;
-        var world = Vector3.Abs(size * scale);
-        if (world.X < PhysicsWorld.MinimumSize || world.Y < PhysicsWorld.MinimumSize || world.Z < PhysicsWorld.MinimumSize) return false;
-        var half = world * 0.5f;
-        var boxRotation = t.Rotation;
-        var boxCenter = t.Position + Vector3.Transform(this.center * scale, boxRotation);
-        // Bounding spheres apart: no overlap, without the exact test.
-        var reach = queryReach + half.Length();
-        if (Vector3.DistanceSquared(center, boxCenter) > reach * reach) return false;
+        var half = Vector3.Abs(size * scale) * 0.5f;
+        var boxCenter = this.center == Vector3.Zero ? t.Position : t.Position + Vector3.Transform(this.center * scale, t.Rotation);
+        // Far apart (the sum of the half extents bounds the box's half diagonal): no overlap, without the exact test.
+        var reach = queryReach + half.X + half.Y + half.Z;
+        if (!(Vector3.DistanceSquared(center, boxCenter) <= reach * reach)) return false;
+        if (!IsActiveAndEnabled || !MathX.IsFinite(half) || !MathX.IsFinite(boxCenter)) return false;
+        var minimum = PhysicsWorld.MinimumSize * 0.5f;
+        if (half.X < minimum || half.Y < minimum || half.Z < minimum) return false;
         var box = new SupportPrimitives.Box(half.ToJ());
         var q = rotation.ToJ();
-        var bq = boxRotation.ToJ();
+        var bq = t.Rotation.ToJ();
         var p = center.ToJ();
         var bp = boxCenter.ToJ();
         return NarrowPhase.Overlap(in query, in box, in q, in bq, in p, in bp);

@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<(ulong, ulong), int> noCollisionBodies = new();
     private readonly List<FixedJoint> activeWelds = new();
     private readonly List<FixedJoint> brokenJoints = new();
+    private readonly List<FixedJoint> breakBuffer = new();
     private readonly List<Arbiter> arbiterBuffer = new();
 
     internal void Register(FixedJoint j)
@@ -159,24 +160,40 @@ public sealed partial class PhysicsWorld
     public void DispatchJointBreaks()
     {
         if (brokenJoints.Count == 0) return;
-        var broken = brokenJoints.ToArray();
+        // This call's joints and components are its own range of the buffers: a callback may break more joints or
+        // add components, and a nested dispatch works past the end of the range.
+        var first = breakBuffer.Count;
+        breakBuffer.AddRange(brokenJoints);
+        var last = breakBuffer.Count;
         brokenJoints.Clear();
-        foreach (var j in broken)
+        try
         {
-            if (!j.IsAlive) continue;
-            var go = j.GameObject;
-            var force = j.breakForce;
-            var list = go.Components.ToArray();
-            foreach (var c in list)
+            for (var k = first; k < last; k++)
             {
-                if (c.IsDestroyed || !c.Created) continue;
-                try { c.OnJointBroken(force); }
-                catch (Exception e) when (engine.CatchComponentExceptions)
+                var j = breakBuffer[k];
+                if (!j.IsAlive) continue;
+                var go = j.GameObject;
+                var force = j.breakForce;
+                var start = componentBuffer.Count;
+                componentBuffer.AddRange(go.Components);
+                var end = componentBuffer.Count;
+                try
                 {
-                    Log.Info($"{c.GetType().Name} on \"{go.Name}\" failed on joint broken: {e}");
+                    for (var i = start; i < end; i++)
+                    {
+                        var c = componentBuffer[i];
+                        if (c.IsDestroyed || !c.Created) continue;
+                        try { c.OnJointBroken(force); }
+                        catch (Exception e) when (engine.CatchComponentExceptions)
+                        {
+                            Log.Info($"{c.GetType().Name} on \"{go.Name}\" failed on joint broken: {e}");
+                        }
+                    }
                 }
+                finally { componentBuffer.RemoveRange(start, end - start); }
+                if (j.IsAlive) engine.DestroyImmediate(j);
             }
-            if (j.IsAlive) engine.DestroyImmediate(j);
         }
+        finally { breakBuffer.RemoveRange(first, last - first); }
     }
 }

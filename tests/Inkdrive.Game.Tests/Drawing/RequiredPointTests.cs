@@ -50,6 +50,27 @@ public class RequiredPointTests
         Assert.True(board.ComplexEnough >= 1);
     }
 
+    [Theory]
+    // Ending on the wheel: the last kept point lies 0.7 short of it, where the finger lifts.
+    [InlineData(-3.1f, 0f)]
+    // Crossing the wheel: kept points land 0.6 before and after its centre.
+    [InlineData(-3.0f, 1.2f)]
+    public void AStrokeThatReachesTheWheel_TouchesIt(float from, float to)
+    {
+        using var scope = new GameTestScope();
+        var board = LiveBoard(scope);
+        var tuning = board.Assets.VehicleTemplates.Tuning;
+        var wheel = board.Builder.GetComponentsInChildren<VehicleDrawRequiredPosition>()
+            .OrderBy(p => Vector3.Distance(p.Transform.Position, board.At(tuning.frontWheelZ, tuning.wheelHeight))).First();
+        board.Assets.TapDown.Raise(board.At(tuning.frontWheelZ + from, tuning.wheelHeight));
+        board.Assets.Pressing.Raise(board.At(tuning.frontWheelZ + to, tuning.wheelHeight));
+        board.Assets.TapUp.Raise(board.At(tuning.frontWheelZ + to, tuning.wheelHeight));
+        scope.Engine.RunFrames(2);
+        Assert.True(wheel.Visited);
+        var stroke = board.Builder.lineRenderers.Single();
+        Assert.Equal(board.At(tuning.frontWheelZ + to, tuning.wheelHeight), stroke.GetPosition(stroke.PositionCount - 1));
+    }
+
     [Fact]
     public void Reset_MakesThePointsWaitAgain()
     {
