@@ -185,21 +185,31 @@ public sealed partial class Vehicle
         parts.Clear();
     }
 
-    /// <summary>The body, then every moving part still joined to it and the driver, in <see cref="assemblyBodies"/>.</summary>
+    /// <summary>
+    /// The body, then every moving part still joined to it and the driver, in <see cref="assemblyBodies"/>. The
+    /// parts list learns of a part broken off only at the next connectivity check: until then a wheel that let go,
+    /// or a part already out of reach, is left out (turned along, it would be flung the faster the farther it is).
+    /// </summary>
     private List<Rigidbody> CollectAssembly(Rigidbody body)
     {
         var parts = assemblyBodies;
         parts.Clear();
         parts.Add(body);
+        var origin = body.WorldCenterOfMass;
         foreach (var part in connections)
         {
             var partBody = part != null && part.IsAlive ? part.rb : null;
-            if (partBody != null && partBody != body && !partBody.isKinematic) parts.Add(partBody);
+            if (partBody == null || partBody == body || partBody.isKinematic || part is Wheel { IsAttachedToVehicle: false }) continue;
+            if (Vector3.DistanceSquared(partBody.WorldCenterOfMass, origin) > AssemblyReach * AssemblyReach) continue;
+            parts.Add(partBody);
         }
         var driver = human != null && human.IsAlive ? human.GetComponent<Rigidbody>() : null;
         if (driver != null && !driver.isKinematic) parts.Add(driver);
         return parts;
     }
+
+    /// <summary>Farther from the body than any part of a drawing can be, world units: the board's drawing area is 7.5 × 4.4.</summary>
+    private const float AssemblyReach = 6f;
 
     /// <summary>The vector scaled down to <paramref name="cap"/> when it is longer; otherwise unchanged.</summary>
     internal static Vector3 CappedLength(Vector3 v, float cap)
