@@ -64,9 +64,12 @@ public sealed class KillTests : IDisposable
         return before;
     }
 
+    /// <summary><paramref name="Coins"/> counts the coins spent on speed too: the self-player buys it where the upgrade hint asks.</summary>
     private sealed record Saved(int LevelCount, int LevelIndex, int Coins, int Completions)
     {
         public static readonly Saved Empty = new(0, 0, 100, 0);
+
+        private static int SpentOnSpeed(int count) => Enumerable.Range(0, count).Sum(Inkdrive.Game.Common.IdleMath.Speed.PriceAt);
 
         public static Saved Read(string path, string when)
         {
@@ -75,7 +78,8 @@ public sealed class KillTests : IDisposable
             if (store.MovedAsidePath != null) throw new InvalidOperationException($"{when}: the store could not be read and was moved aside.");
             var completions = 0;
             for (var i = 0; i < 64; i++) completions += store.GetInt("Level" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            return new Saved(store.GetInt("LevelCount"), store.GetInt("CurrentLevelIndex"), store.GetInt("Coins", 100), completions);
+            var coins = store.GetInt("Coins", 100) + SpentOnSpeed(store.GetInt("IdleMathSaves.Speed.Count"));
+            return new Saved(store.GetInt("LevelCount"), store.GetInt("CurrentLevelIndex"), coins, completions);
         }
 
         public void MustNotGoBackFrom(Saved before, string when)
