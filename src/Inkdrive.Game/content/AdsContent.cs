@@ -87,6 +87,7 @@ public static class AdsContent
         var window = new GameObject("ConsentWindow");
         var windowCanvas = window.AddComponent<Canvas>();
         windowCanvas.sortingOrder = 90;
+        windowCanvas.coversWholeWindow = true;
         UiKit.ShowsThePlayArea(windowCanvas);
         RectTransform.Of(window);
         window.AddComponent<GDPRConsent>();

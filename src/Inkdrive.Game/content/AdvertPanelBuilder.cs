@@ -9,7 +9,7 @@ public sealed class AdvertPanelBuilder(InterfaceColors colors) : IAdvertPanelBui
 {
     public (GameObject panel, Text countdown) Build(Transform parent, bool isRewarded, Action visit, Action close)
     {
-        var canvas = UiKit.Canvas(parent.GameObject.Engine!, "Advert", sortingOrder: 100);
+        var canvas = UiKit.Canvas(parent.GameObject.Engine!, "Advert", sortingOrder: 100, modal: true);
         canvas.Transform.SetParent(parent, false);
         AdsContent.Backdrop(canvas, colors.StandInBackdrop);
         var card = UiKit.Element(canvas, "Card", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(600f, 520f));

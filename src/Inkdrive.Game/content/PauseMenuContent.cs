@@ -17,7 +17,7 @@ public static class PauseMenuContent
     {
         ArgumentNullException.ThrowIfNull(parts);
         var colors = parts.Assets.Colors;
-        var canvas = UiKit.Canvas(parts.Engine, "PauseCanvas", sortingOrder: 50);
+        var canvas = UiKit.Canvas(parts.Engine, "PauseCanvas", sortingOrder: 50, modal: true);
         var pause = canvas.AddComponent<PauseMenu>();
         pause.levelController = parts.LevelController;
         if (parts.UIController.menuUI is { } menuScreen)

@@ -24,11 +24,16 @@ public static class UiKit
     /// <summary>A rounded white rectangle that tints to any colour; made once and never written, shared by every engine.</summary>
     public static readonly Sprite Rounded = SpriteShapes.RoundedRectangle(64, 64, 18f, "Rounded");
 
-    public static GameObject Canvas(Engine engine, string name, int sortingOrder = 0)
+    /// <summary>
+    /// A screen canvas of the play area; a <paramref name="modal"/> one covers the whole window, so its backdrop shades
+    /// the scene beside the portrait column too.
+    /// </summary>
+    public static GameObject Canvas(Engine engine, string name, int sortingOrder = 0, bool modal = false)
     {
         var go = engine.CreateObject(name);
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
+        canvas.coversWholeWindow = modal;
         ShowsThePlayArea(canvas);
         RectTransform.Of(go);
         return go;

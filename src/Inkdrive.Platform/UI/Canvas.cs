@@ -36,6 +36,11 @@ public sealed class Canvas : Component
     /// <summary>Pixels per canvas unit with <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float scaleFactor = 1f;
     public int sortingOrder;
+    /// <summary>
+    /// A screen canvas laid out over the whole window at the scale of the interface's column: a modal layer whose
+    /// backdrop shades the scene on either side of the column too, while its centred content keeps its size.
+    /// </summary>
+    public bool coversWholeWindow;
     /// <summary>The camera a world canvas is seen through (pointer events and labels that face it).</summary>
     public Camera? worldCamera;
 
@@ -130,8 +135,9 @@ public sealed class Canvas : Component
             return new Rect(-rt.pivot.X * rt.sizeDelta.X, -rt.pivot.Y * rt.sizeDelta.Y, rt.sizeDelta.X, rt.sizeDelta.Y);
 
         var area = Area;
+        var s = ComputeScale(area.Size);
+        if (coversWholeWindow && Engine is { } engine) area = new Rect(0f, 0f, engine.Input.ScreenWidth, engine.Input.ScreenHeight);
         var screen = area.Size;
-        var s = ComputeScale(screen);
         var size = screen / s;
         rt.sizeDelta = size;
         var t = Transform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
+using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Flow;
@@ -124,6 +125,23 @@ public class WindowShapeLayoutTests
         for (var i = 0; i < widgets.Count; i++)
             for (var j = i + 1; j < widgets.Count; j++)
                 Assert.False(Overlap(widgets[i].rect, widgets[j].rect), $"{widgets[i].name} {widgets[i].rect} overlaps {widgets[j].name} {widgets[j].rect}");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void PauseMenu_ShadesTheWholeWindow_AndKeepsItsButtonsInThePlayArea(int width, int height)
+    {
+        var (scope, _) = DrawingScreen(width, height);
+        using var _scope = scope;
+        var pause = scope.Engine.FindObjectOfType<PauseMenu>()!;
+        pause.Open();
+        scope.Engine.RunFrames(2);
+        Assert.Equal(new Rect(0f, 0f, width, height), RectTransform.Of(pause.menu!).ScreenRect);
+        var column = MathF.Min(width, height * UiKit.PortraitAspect);
+        var resume = RectTransform.Of(pause.menu!.Transform.Find("Resume")!.GameObject).ScreenRect;
+        Assert.InRange(resume.XMin, (width - column) / 2f, (width + column) / 2f);
+        Assert.InRange(resume.XMax, (width - column) / 2f, (width + column) / 2f);
     }
 
     [Theory]

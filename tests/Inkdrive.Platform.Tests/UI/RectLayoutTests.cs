@@ -69,6 +69,22 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void CanvasCoveringTheWholeWindow_StretchesOverTheWideScreen_AtTheColumnsScale()
+    {
+        var ui = new UiScene(1280, 720);
+        ui.Engine.UI.MaxCanvasAspect = 0.5625f;
+        ui.Canvas.scaleMode = CanvasScaleMode.Expand;
+        ui.Canvas.coversWholeWindow = true;
+        var backdrop = ui.Element("backdrop", null, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var card = ui.Element("card", null, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(400, 200));
+        ui.Engine.RunFrame(1f / 60f);
+        Assert.Equal(new Rect(0, 0, 1280, 720), Round(backdrop.ScreenRect));
+        // The column of a 1280x720 window is 405 wide, so the layout scale is 0.5625 as in the column itself.
+        Assert.Equal(0.5625f, ui.Canvas.ScaleFactor, 3);
+        Assert.Equal(new Rect(527.5f, 303.75f, 225, 112.5f), card.ScreenRect);
+    }
+
+    [Fact]
     public void NestedElement_UsesItsParentsRectangle()
     {
         var ui = new UiScene(720, 1280);
