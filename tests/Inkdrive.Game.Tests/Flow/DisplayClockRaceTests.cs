@@ -49,10 +49,7 @@ public class DisplayClockRaceTests
     /// <summary>Level 1 self-played in a fresh engine set up as the host sets it up, with in-memory saves, each turn of the loop calling <paramref name="tick"/>.</summary>
     private static string? Play(Action<Engine> tick)
     {
-        var engine = new Engine(Seed);
-        new GameBootstrap().Register(engine);
-        engine.Rendering.SetScreenSize(720, 1280);
-        GameBootstrap.Start(engine, new HostOptions { Level = 1, Seed = Seed, Autoplay = true });
+        var engine = SelfPlay.Start(level: 1, Seed);
         VehicleAutoplay? autoplay = null;
         while (engine.Time.FrameCount < FrameCap)
         {

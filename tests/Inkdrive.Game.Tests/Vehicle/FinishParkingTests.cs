@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkdrive.Game.Content;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -11,10 +10,7 @@ public class FinishParkingTests
     [Fact]
     public void FinishedCar_ParksInOnePieceBehindTheFinishScreen()
     {
-        var engine = new Engine(12345);
-        engine.Rendering.SetScreenSize(720, 1280);
-        new GameBootstrap().Register(engine);
-        GameBootstrap.Start(engine, new HostOptions { Level = 1, Seed = 12345, Autoplay = true });
+        var engine = SelfPlay.Start(level: 1);
         Vehicle? player = null;
         Assert.True(engine.RunUntil(() =>
         {

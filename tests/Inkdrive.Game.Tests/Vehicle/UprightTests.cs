@@ -27,10 +27,7 @@ public class UprightTests
     [InlineData("beam", 180f)]
     public void VehicleKnockedOverAtSpeed_IsBackOnItsWheelsWithinTwoSeconds(string shape, float roll)
     {
-        var engine = new Engine(12345);
-        engine.Rendering.SetScreenSize(720, 1280);
-        new GameBootstrap().Register(engine);
-        GameBootstrap.Start(engine, new HostOptions { Level = BankedLevel, Seed = 12345, Autoplay = true, AutoplayShape = shape });
+        var engine = SelfPlay.Start(BankedLevel, shape: shape);
         VehicleAutoplay? autoplay = null;
         Assert.True(engine.RunUntil(() => (autoplay ??= engine.FindObjectOfType<VehicleAutoplay>())?.Driving == true, maxFrames: 60 * 30));
         // Three seconds of throttle: up to speed on the opening stretch.
