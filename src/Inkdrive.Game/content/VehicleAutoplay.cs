@@ -74,12 +74,13 @@ public sealed class VehicleAutoplay : Component
     }
 
     /// <summary>The names <see cref="Shape"/> knows, for the command line's help.</summary>
-    public static readonly IReadOnlyList<string> ShapeNames = new[] { "car", "floor", "cabin", "beam", "line" };
+    public static readonly IReadOnlyList<string> ShapeNames = new[] { "car", "floor", "cabin", "beam", "line", "belly" };
 
     /// <summary>
     /// A drawing by name: "car" (<see cref="DefaultShape"/>), "floor" (a flat floor past both wheels), "cabin"
     /// (a floor with a tall box on it), "beam" (one long low beam across the whole board under the wheel centres),
-    /// "line" (one straight line from wheel centre to wheel centre). Null for an unknown name.
+    /// "line" (one straight line from wheel centre to wheel centre), "belly" (a floor through the lower halves of
+    /// the wheels, hanging lower than their bottoms). Null for an unknown name.
     /// </summary>
     public static List<Vector2[]>? Shape(string name, VehicleTuning tuning)
     {
@@ -95,6 +96,7 @@ public sealed class VehicleAutoplay : Component
             },
             "beam" => new List<Vector2[]> { new[] { new Vector2(-3.6f, floor - 0.3f), new Vector2(3.6f, floor - 0.3f) } },
             "line" => new List<Vector2[]> { new[] { new Vector2(rear, floor), new Vector2(front, floor) } },
+            "belly" => new List<Vector2[]> { new[] { new Vector2(rear - 1.6f, floor - 0.5f), new Vector2(front + 1.6f, floor - 0.5f) } },
             _ => null,
         };
     }

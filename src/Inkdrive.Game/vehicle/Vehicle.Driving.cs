@@ -82,6 +82,9 @@ public sealed partial class Vehicle
             grounded |= wheel.IsOnTheGround;
             boosted |= wheel.IsOnTheBooster;
         }
+        // A floor drawn lower than the wheels' bottoms holds them off the road: the beams resting on it carry the
+        // vehicle then, and it drives on them as on its wheels.
+        if (any && !grounded) grounded = AnyBeamOnTheGround();
         // On its side or roof a wheel still touches the road, but that is no footing to drive on: the vehicle
         // is steered as in the air until the upright controller has it back on its wheels.
         bool rolledOver = IsRolledOver;
@@ -152,6 +155,13 @@ public sealed partial class Vehicle
         // The push box follows the parts' bounds; its shape is rebuilt only when they really change.
         if (boundingBoxPush != null && Vector3.DistanceSquared(boundingBoxPush.size, bounds.Size) > 1e-4f)
             boundingBoxPush.Set(boundingBoxPush.center, bounds.Size);
+    }
+
+    private bool AnyBeamOnTheGround()
+    {
+        foreach (var part in connections)
+            if (part is VehicleStructure { IsOnTheGround: true } beam && beam.IsAlive) return true;
+        return false;
     }
 
     /// <summary>Lean of the vehicle's up from the road's up beyond which it no longer stands on its wheels, degrees.</summary>

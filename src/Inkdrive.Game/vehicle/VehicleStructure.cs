@@ -30,6 +30,13 @@ public sealed class VehicleStructure : ReviveObject
     public BoxCollider? bc => box is { IsAlive: true } ? box : box = GetComponent<BoxCollider>();
     private BoxCollider? box;
 
+    /// <summary>
+    /// The beam rests on something that does not move (the road). A floor drawn below the wheels' bottoms holds
+    /// the wheels off the road, and such beams are then what the vehicle stands on.
+    /// </summary>
+    public bool IsOnTheGround { get; private set; }
+    private Collider? groundCollider;
+
     protected override void OnFirstActive()
     {
         if (spheres.Count >= 2)
@@ -126,6 +133,24 @@ public sealed class VehicleStructure : ReviveObject
     }
 
     protected override void OnJointBroken(float breakForce) => JointBreak?.Raise();
+
+    protected override void OnContactBegin(Contact contact) => Touch(contact);
+    protected override void OnContactStay(Contact contact) => Touch(contact);
+
+    protected override void OnContactEnd(Contact contact)
+    {
+        if (contact.OtherCollider != groundCollider) return;
+        groundCollider = null;
+        IsOnTheGround = false;
+    }
+
+    private void Touch(Contact contact)
+    {
+        // Other bodies (vehicles, loose parts, pushers) are no footing; the road and fixed scenery are.
+        if (contact.OtherBody != null || contact.OtherCollider == groundCollider) return;
+        groundCollider = contact.OtherCollider;
+        IsOnTheGround = true;
+    }
 
     /// <summary>
     /// Beams of <paramref name="parts"/> whose colliders overlap this beam's box where they are now, in list order,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Content;
+using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 using Xunit.Abstractions;
 
@@ -32,5 +33,25 @@ public class DrivingTests
         Assert.True(Vector3.Dot(vehicle.Transform.Up, Vector3.UnitY) > 0.9f, $"tipped: up {vehicle.Transform.Up}");
         Assert.InRange(vehicle.signedXPositionFromSpline, -1.5f, 1.5f);
         Assert.All(vehicle.wheels, w => Assert.True(w.IsAttachedToVehicle));
+    }
+
+    [Fact]
+    public void FloorDrawnBelowTheWheelBottoms_DrivesOnItsBeams()
+    {
+        var engine = SelfPlay.Start(1, shape: "belly");
+        VehicleAutoplay? autoplay = null;
+        Assert.True(engine.RunUntil(() => (autoplay ??= engine.FindObjectOfType<VehicleAutoplay>())?.Driving == true, maxFrames: 60 * 30));
+        var player = engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);
+        int framesOnBeamsOnly = 0;
+        for (var frame = 0; frame < 60 * 5; frame++)
+        {
+            engine.RunFrames(1);
+            if (player.wheels.All(w => !w.IsOnTheGround)) framesOnBeamsOnly++;
+        }
+        float speed = player.rb!.Velocity.Length();
+        output.WriteLine($"{framesOnBeamsOnly} of 300 frames with no wheel on the road, speed {speed:0.0}, wrecks {player.Wrecks}");
+        // The beams hold the wheels off the road; resting on them, the vehicle still races.
+        Assert.True(framesOnBeamsOnly > 150, $"the wheels touched the road in {300 - framesOnBeamsOnly} of 300 frames");
+        Assert.True(speed > 30f, $"only {speed:0.0} units/s after five seconds of throttle");
     }
 }
