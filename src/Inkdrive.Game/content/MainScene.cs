@@ -235,7 +235,8 @@ public static class MainScene
         var tutorial = hand.AddComponent<TutorialDraw>();
         tutorial.OnTapDown = assets.TapDown;
         tutorial.OnTapUp = assets.TapUp;
-        tutorial.OnFinishedDrawing = assets.ConvertClicked;
+        // Its job is done once every point is touched and GO! shows, not only when GO! is pressed.
+        tutorial.OnFinishedDrawing = assets.ComplexEnough;
         tutorial.gameTurn = assets.GameTurn;
 
         // First-level hints: how to draw (gone at the first touch) and what makes the GO! button appear.

@@ -165,7 +165,7 @@ public class TutorialHandTests
     }
 
     [Fact]
-    public void Hand_TurnsTranslucentWhileTheFingerIsDown_AndLeavesAtConversion()
+    public void Hand_TurnsTranslucentWhileTheFingerIsDown()
     {
         using var scope = new GameTestScope();
         var parts = scope.LoadMainScene();
@@ -177,7 +177,28 @@ public class TutorialHandTests
         parts.Assets.TapUp.Raise(Vector3.Zero);
         scope.Engine.RunFrames(1);
         Assert.Equal(1f, hand.GetComponent<Image>()!.color.A);
-        parts.Assets.ConvertClicked.Raise();
+    }
+
+    [Fact]
+    public void Hand_StopsAndHides_OnceTheStrokesTouchEveryPoint()
+    {
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        scope.Engine.RunFrames(2);
+        var hand = scope.Engine.FindObjectOfType<TutorialDraw>()!;
+        var board = scope.Engine.FindObjectOfType<VehicleBuilder>()!;
+        var points = scope.Engine.FindObjectsOfType<VehicleDrawRequiredPosition>();
+        // One stroke through every point, on the drawing surface, as the finger's input delivers it.
+        var ordered = points.Select(p => p.Transform.Position).OrderBy(p => Vector3.Dot(p, board.Transform.Forward)).ToList();
+        parts.Assets.TapDown.Raise(ordered[0]);
+        foreach (var p in ordered) parts.Assets.Pressing.Raise(p);
+        parts.Assets.TapUp.Raise(ordered[^1]);
+        scope.Engine.RunFrames(30);
+        Assert.All(points, p => Assert.True(p.Visited));
+        // GO! shows, and the hand has nowhere left to point.
         Assert.False(hand.GameObject.ActiveSelf);
+        var at = hand.Transform.Position;
+        scope.Engine.RunFrames(90);
+        Assert.Equal(at, hand.Transform.Position);
     }
 }
