@@ -84,6 +84,7 @@ public static class GhostContent
         var facing = label.AddComponent<HoverLookAtCameraUI>();
         facing.preserveScreenFraction = true;
         facing.screenFraction = LabelContent.BotScreenFraction;
+        label.AddComponent<StackedLabel>().priority = LabelContent.GhostLabelPriority;
         var plate = UiKit.Stretched(label, "Plate");
         UiKit.Panel(plate, colors.GhostPlate);
         var text = UiKit.Stretched(label, "Caption").AddComponent<Text>();

@@ -28,6 +28,9 @@ public static class LabelContent
     public const float BotScreenFraction = 0.0075f;
     public const float PlayerScreenFraction = 0.0095f;
 
+    /// <summary>Where labels bunch up on screen, the player's keeps its place, then the ghost's, then the bots'.</summary>
+    public const int PlayerLabelPriority = 0, GhostLabelPriority = 1, BotLabelPriority = 2;
+
     /// <summary>
     /// Where the label sits on the vehicle root, world units: a little above the driver's head and most drawn
     /// bodies (the wheel centres are 1.2 below the root), low enough to read as the vehicle's own.
@@ -74,6 +77,7 @@ public static class LabelContent
         var facing = label.AddComponent<HoverLookAtCameraUI>();
         facing.preserveScreenFraction = true;
         facing.screenFraction = isBot ? BotScreenFraction : PlayerScreenFraction;
+        label.AddComponent<StackedLabel>().priority = isBot ? BotLabelPriority : PlayerLabelPriority;
 
         var plateObject = label.AddChild("Plate");
         RectTransform.Of(plateObject).Stretch();

@@ -174,6 +174,8 @@ public static class MainScene
         rig.cam = camera;
         rig.gameTurn = gameTurn;
         rig.updateCycle = UpdateCycle.LATE_UPDATE;
+        // Made right after the rig, so its late tick sees where the rig has put the camera for the frame.
+        cameraObject.AddComponent<LabelLayout>().cam = camera;
         rig.cameraPresets.Add(new CameraController.CameraPreset
         {
             // Far enough that the whole drawing area fits the width of a portrait screen.
