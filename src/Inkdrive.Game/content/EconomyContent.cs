@@ -116,7 +116,7 @@ public static class EconomyContent
 
     /// <summary>
     /// The finish screen's bonus offer: a button that pays the reward twice more for a rewarded advert and flies
-    /// the tripled reward into the balance with the screen's own coins; the existing continue button becomes
+    /// the two extra rewards into the balance with the screen's own coins; the existing continue button becomes
     /// the decline. After the bonus a continue button takes its place.
     /// </summary>
     public static LevelRewardMultiplierManager AddRewardOffer(FinishUI finish, GameAssets assets)
@@ -158,10 +158,10 @@ public static class EconomyContent
         bonusFlight.atStart = false;
         bonusFlight.fromCMUI = bonus;
         bonusFlight.toCMUI = total;
-        // The same coins as the finish flight, counted from the balance before the victory.
+        // The same coins as the finish flight. It has no balance-before of its own: it counts the balance up from
+        // what it shows (the balance with the first reward in it), not from before the victory.
         bonusFlight.coinUIPrefab = flight?.coinUIPrefab;
         bonusFlight.CoinArrivedSign = flight?.CoinArrivedSign;
-        bonusFlight.prevVictoryCoinsAmount = new ValueRef<int>(assets.PrevVictoryCoins);
 
         var manager = offer.AddComponent<LevelRewardMultiplierManager>();
         manager.levelReward = new ValueRef<int>(economy.LevelReward);

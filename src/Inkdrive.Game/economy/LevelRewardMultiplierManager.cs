@@ -7,7 +7,7 @@ namespace Inkdrive.Game.Economy;
 
 /// <summary>
 /// The finish screen's bonus offer: a rewarded advert ("x3_reward") pays the finish reward two more times and
-/// flies the multiplied reward into the balance. Usable once per scene; a refused advert uses it up too.
+/// flies the two extra rewards into the balance. Usable once per scene; a refused advert uses it up too.
 /// </summary>
 public sealed class LevelRewardMultiplierManager : Component
 {
@@ -38,13 +38,21 @@ public sealed class LevelRewardMultiplierManager : Component
         World.GetService<AdController>()?.ShowReward(reward, Placement);
     }
 
-    /// <summary>Run when the advert pays out: the balance already holds one reward, so two more are added.</summary>
+    /// <summary>
+    /// Run when the advert pays out: the balance already holds one reward, so two more are added. The transfer
+    /// carries those two from the offer, so the balance counts up from what it shows to the new balance.
+    /// </summary>
     public void MultiplySuccess()
     {
-        SaveController.Coins += 2 * levelReward.Value;
+        int extra = 2 * levelReward.Value;
+        SaveController.Coins += extra;
         levelReward.Value *= multiplier;
         noThanksButton?.SetActive(false);
-        x3CointFlyUI?.Launch();
+        if (x3CointFlyUI != null)
+        {
+            x3CointFlyUI.fromCMUI?.SetAmount(extra);
+            x3CointFlyUI.Launch();
+        }
         ContinueEvent?.Raise();
     }
 }

@@ -60,6 +60,8 @@ public class EconomyScreensTests : IDisposable
         offer.Click();
         Assert.True(scene.WatchAdvert());
         Assert.Equal(250, SaveController.Coins);
+        // The bonus counts the balance up from what it showed; it never drops back to before the victory.
+        var shown = new List<int> { balance.amount };
         Assert.False(offer.GameObject.ActiveSelf);
         Assert.False(decline.GameObject.ActiveSelf);
         var collect = Find<Button>(ui.finishUI, "collect");
@@ -70,14 +72,24 @@ public class EconomyScreensTests : IDisposable
         Assert.Equal(declineRect.Y, collectRect.Y, 0.5f);
         Assert.Equal(declineRect.Center.X, collectRect.Center.X, 0.5f);
 
-        // The tripled reward's coins are seen flying although the offer they leave from is gone.
-        scene.Seconds(1.4f);
+        // The bonus coins are seen flying although the offer they leave from is gone.
+        for (var frame = 0; frame < 84; frame++)
+        {
+            scene.Engine.RunFrames(1);
+            shown.Add(balance.amount);
+        }
         var flying = ui.finishUI.GetComponentsInChildren<CoinUI>().Where(c => c.GameObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(flying);
         Assert.All(flying, c => Assert.False(c.Transform.IsChildOf(offer.Transform)));
 
-        scene.Seconds(10f);
-        Assert.Equal(250, balance.amount);
+        for (var frame = 0; frame < 600; frame++)
+        {
+            scene.Engine.RunFrames(1);
+            shown.Add(balance.amount);
+        }
+        Assert.Equal(150, shown[0]);
+        Assert.Equal(250, shown[^1]);
+        for (var i = 1; i < shown.Count; i++) Assert.True(shown[i] >= shown[i - 1], $"the balance went from {shown[i - 1]} down to {shown[i]}");
         collect.Click();
         Assert.Equal(1, continues);
     }

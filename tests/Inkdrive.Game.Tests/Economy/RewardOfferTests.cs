@@ -54,7 +54,7 @@ public class RewardOfferTests : IDisposable
     // multiplier, reward shown afterwards; the payment is always two more rewards
     [InlineData(3, 120)]
     [InlineData(2, 80)]
-    public void PaidAdvert_PaysTwoMoreRewards_AndFliesTheShownReward(int multiplier, int shown)
+    public void PaidAdvert_PaysTwoMoreRewards_ShowsTheMultipliedOne_AndFliesTheExtra(int multiplier, int shown)
     {
         var manager = Offer(multiplier);
         manager.RequestAdToMultiplyReward();
@@ -66,7 +66,8 @@ public class RewardOfferTests : IDisposable
         Assert.Equal(shown, reward.Value);
         Assert.False(noThanks.ActiveSelf);
         Assert.Equal(1, continues);
-        Assert.Equal(shown, bonusFlight.leftToReceive);
+        // The coins carry the two extra rewards, on top of the balance already shown.
+        Assert.Equal(80, bonusFlight.leftToReceive);
         Assert.True(bonusFlight.IsInvoking("SendCoin"));
     }
 
