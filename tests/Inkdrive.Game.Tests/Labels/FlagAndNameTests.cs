@@ -110,6 +110,19 @@ public class FlagAndNameTests
     }
 
     [Fact]
+    public void Names_OfOneRace_AreAllDifferent_UntilTheListRunsOut()
+    {
+        using var scene = new LabelScene(nameList: "Ana\nBo\nCy\nDee\nEd");
+        var labels = Enumerable.Range(0, 5).Select(_ => NameLabel(scene)).ToList();
+        scene.Engine.RunFrames(1);
+        Assert.Equal(new[] { "Ana", "Bo", "Cy", "Dee", "Ed" }, labels.Select(l => l.text).OrderBy(n => n));
+        // A sixth driver takes any name of the list again.
+        var sixth = NameLabel(scene);
+        scene.Engine.RunFrames(1);
+        Assert.Contains(sixth.text, new[] { "Ana", "Bo", "Cy", "Dee", "Ed" });
+    }
+
+    [Fact]
     public void MissingNameList_KeepsTheLabelsText()
     {
         using var scene = new LabelScene(nameList: null);

@@ -4,7 +4,7 @@ namespace Inkdrive.Game.Cameras;
 
 /// <summary>
 /// Puts a random driver name from the "Nicknames_International" list (one name per line) on a label, unless a
-/// name was set first. The finish table reads the label's text, so the text holds the bare name.
+/// name was set first, and one that no other label shows while the list has such names left. The finish table reads the label's text, so the text holds the bare name.
 /// </summary>
 public sealed class HoverNickUI : Component
 {
@@ -13,6 +13,8 @@ public sealed class HoverNickUI : Component
     /// <summary>The name label.</summary>
     public Text? text;
     private bool customNickIsSet;
+    /// <summary>The label shows its own name: drawn, or set by <see cref="SetCustomNick"/>.</summary>
+    private bool named;
 
     protected override void OnFirstActive()
     {
@@ -25,8 +27,24 @@ public sealed class HoverNickUI : Component
         }
         // Every line feed splits, empty pieces included: a list ending in a line feed can give an empty name.
         var names = list.Text.Split('\n');
-        var pick = names[World.EffectsRandom.Range(0, names.Length)];
+        // Two drivers of one race never share a name while the list has names left: the draw is among those
+        // no other label shows.
+        var free = FreeNames(names);
+        var pool = free.Count > 0 ? free : (IReadOnlyList<string>)names;
+        var pick = pool[World.EffectsRandom.Range(0, pool.Count)];
         if (text != null) text.text = pick;
+        named = true;
+    }
+
+    private List<string> FreeNames(string[] names)
+    {
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var other in World.FindObjectsOfType<HoverNickUI>())
+            if (other != this && other.named && other.text != null) taken.Add(other.text.text ?? "");
+        var free = new List<string>(names.Length);
+        foreach (var name in names)
+            if (!taken.Contains(name)) free.Add(name);
+        return free;
     }
 
     /// <summary>Shows <paramref name="nick"/>; a name set before the label starts keeps it from drawing one.</summary>
@@ -34,5 +52,6 @@ public sealed class HoverNickUI : Component
     {
         if (text != null) text.text = nick;
         customNickIsSet = true;
+        named = true;
     }
 }
