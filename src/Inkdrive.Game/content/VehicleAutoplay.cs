@@ -13,7 +13,8 @@ namespace Inkdrive.Game.Content;
 /// <summary>
 /// Plays the level by itself through the real input path: it moves a scripted pointer over the drawing
 /// board to draw a fixed shape, clicks the convert button, then holds the pointer down (the throttle) and
-/// holds it to one side of the press point to steer the vehicle back into its lane. On the finish it logs the outcome and asks the
+/// holds it to one side of the press point to steer the vehicle into its lane, or round the obstacles it sees
+/// coming up. On the finish it logs the outcome and asks the
 /// engine to quit. Runs in frame ticks; what it sets is sampled at the start of the next frame.
 /// </summary>
 public sealed class VehicleAutoplay : Component
@@ -31,6 +32,14 @@ public sealed class VehicleAutoplay : Component
     public float steerGain = 20f;
     /// <summary>Largest pointer offset from the press point while steering, pixels.</summary>
     public float maxSteerOffset = 120f;
+    /// <summary>Steer round the obstacles coming up, to a lane clear of them, and back to its own lane after.</summary>
+    public bool dodge = true;
+    /// <summary>How far ahead obstacles are dodged: seconds at the speed driven, within the bounds below (world units).</summary>
+    public float lookAheadSeconds = 1.2f;
+    public float minLookAhead = 15f;
+    public float maxLookAhead = 60f;
+    /// <summary>Half the room a dodging vehicle takes across the road, world units: half a drawn car's width and a margin.</summary>
+    public float dodgeRoom = 1.8f;
     public GameTurnReference? gameTurn;
     /// <summary>Real seconds after the race ends before the engine quits, when nobody watches (headless).</summary>
     public float quitDelay = 1f;
@@ -40,6 +49,7 @@ public sealed class VehicleAutoplay : Component
     private IEnumerator<bool>? plan;
     private Vehicle? vehicle;
     private float lane;
+    private HazardLookAhead? hazards;
 
     /// <summary>The lateral offset the autoplay steers to, world units right of the track; its start slot's lane by default.</summary>
     public float? laneOverride;
@@ -113,6 +123,7 @@ public sealed class VehicleAutoplay : Component
 
     protected override void FrameTick()
     {
+        hazards?.Watch();
         if (plan == null) return;
         if (!plan.MoveNext()) plan = null;
     }
@@ -124,6 +135,8 @@ public sealed class VehicleAutoplay : Component
         // Counted from this scene's start: a loading scene before it may already have used up game time.
         var sceneStart = Time.Time;
         while (Phase() != GameTurn.CRAFTING || Time.Time - sceneStart < 1.0) yield return true;
+        // Watched from now on, so a moving obstacle has shown its whole sweep by the time it is met.
+        if (dodge) hazards = HazardLookAhead.Of(World.FindObjectOfType<TrackObjectPlacer>());
         var board = World.FindObjectOfType<VehicleBuilder>();
         var camera = World.Rendering.MainCamera ?? Camera();
         if (board == null || camera == null)
@@ -200,7 +213,7 @@ public sealed class VehicleAutoplay : Component
             if (vehicle != null && vehicle.IsAlive)
             {
                 // Hold the finger to the side of the lane error: the tilt follows the finger's offset from where it went down.
-                float error = (laneOverride ?? lane) - vehicle.targetX;
+                float error = (laneOverride ?? SteerLane(vehicle)) - vehicle.targetX;
                 x = x0 + Math.Clamp(error * steerGain, -maxSteerOffset, maxSteerOffset);
                 pointer.SetPointer(x, y);
                 WatchRollOver(vehicle);
@@ -218,6 +231,15 @@ public sealed class VehicleAutoplay : Component
                 place, raceTime, SaveController.Coins, RolledSeconds, RollOvers, RaceRecorder.PoseHash(World)), true);
         }
         else Finish(string.Format(CultureInfo.InvariantCulture, "Autoplay did not finish in {0:0} s, rolled {1:0.0} s ({2}x)", raceTime, RolledSeconds, RollOvers), false);
+    }
+
+    /// <summary>Its own lane, or the nearest lane clear of the obstacles coming up.</summary>
+    private float SteerLane(Vehicle v)
+    {
+        if (hazards == null || hazards.Count == 0) return lane;
+        float speed = v.rb?.Velocity.Length() ?? 0f;
+        float ahead = Math.Clamp(speed * lookAheadSeconds, minLookAhead, maxLookAhead);
+        return hazards.ClearLane(v.distanceOnSpline, ahead, lane, dodgeRoom, MathF.Max(0f, v.roadControlRad - dodgeRoom * 0.5f));
     }
 
     /// <summary>Adds this frame to the rolled-over time while the driving vehicle is on its side or roof.</summary>
