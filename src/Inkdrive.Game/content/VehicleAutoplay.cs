@@ -236,10 +236,10 @@ public sealed class VehicleAutoplay : Component
     /// <summary>Its own lane, or the nearest lane clear of the obstacles coming up.</summary>
     private float SteerLane(Vehicle v)
     {
-        if (hazards == null || hazards.Count == 0) return lane;
+        if (hazards == null || hazards.Count == 0 || v.splineProjector?.Spline is not { } spline) return lane;
         float speed = v.rb?.Velocity.Length() ?? 0f;
         float ahead = Math.Clamp(speed * lookAheadSeconds, minLookAhead, maxLookAhead);
-        return hazards.ClearLane(v.distanceOnSpline, ahead, lane, dodgeRoom, MathF.Max(0f, v.roadControlRad - dodgeRoom * 0.5f));
+        return hazards.ClearLane(spline.PercentToDistance(v.percentOnSpline), ahead, lane, dodgeRoom, MathF.Max(0f, v.roadControlRad - dodgeRoom * 0.5f));
     }
 
     /// <summary>Adds this frame to the rolled-over time while the driving vehicle is on its side or roof.</summary>
