@@ -25,7 +25,7 @@ public static class EconomyContent
         {
             var coin = CoinSprite(assets.Colors);
             AddUpgradePanel(ui.menuUI.Transform, assets, coin);
-            AddUpgradeHint(ui.menuUI.Transform, assets.Colors);
+            AddUpgradeHint(ui.menuUI.Transform, assets);
             EconomyShopContent.AddShop(ui.menuUI.Transform, assets.Content.Shop, assets.Colors, coin, assets.VehicleTemplates);
         }
         if (ui.finishUI != null) AddRewardOffer(ui.finishUI, assets);
@@ -56,12 +56,16 @@ public static class EconomyContent
 
     /// <summary>
     /// The third level's upgrade hint (<see cref="TutorialDraw3"/>): a hand pointing up at the speed card, the
-    /// cheapest buy, and a veil over the board saying why it takes no lines yet. Gone once any upgrade is bought.
+    /// cheapest buy, and a veil over the board saying why it takes no lines yet. Gone once any upgrade is bought,
+    /// clearing the board of the lines refused meanwhile.
     /// </summary>
-    public static TutorialDraw3 AddUpgradeHint(Transform menuScreen, InterfaceColors colors)
+    public static TutorialDraw3 AddUpgradeHint(Transform menuScreen, GameAssets assets)
     {
+        var colors = assets.Colors;
         var hint = UiKit.Stretched(menuScreen.GameObject, "UpgradeHint");
         var tutorial = hint.AddComponent<TutorialDraw3>();
+        // A line drawn under the veil was refused but took ink: when the hint goes, the board starts afresh.
+        tutorial.OnDismissed = assets.ResetDrawing;
         // Shown by the hint itself when it stays. It covers the board, where a line would be refused; the board sits a
         // little below the middle of the screen, as the camera frames it.
         var veil = UiKit.Element(hint, "Veil", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(600f, 330f));

@@ -10,7 +10,7 @@ namespace Inkdrive.Game.Tests.Drawing;
 public class UpgradeHintTests
 {
     [Fact]
-    public void OnTheThirdLevel_LinesCountOnlyOnceAnUpgradeIsBought()
+    public void OnTheThirdLevel_LinesCountOnlyOnceAnUpgradeIsBought_AndTheRefusedOnesAreCleared()
     {
         using var scope = new GameTestScope();
         SaveController.CurrentLevelIndex = 2;
@@ -35,8 +35,11 @@ public class UpgradeHintTests
         Assert.Equal(1, SaveController.IdleMathSaves.Speed.Count);
         Assert.Equal(75, SaveController.Coins);
         Assert.False(hint.GameObject.ActiveSelf);
+        // The refused line is gone with the hint, and the ink it took is back: no CLEAR needed.
+        engine.RunFrames(30);
+        Assert.Empty(board.GetComponentsInChildren<PolylineRenderer>());
+        Assert.Equal(1f, parts.Assets.InkLevel.Value, 3);
 
-        Tap(finger, engine, Centre(parts.ResetButton.GameObject));
         DrawFloor(finger, engine, board, tuning);
         Assert.True(go.ActiveSelf);
     }
