@@ -155,7 +155,7 @@ public sealed partial class Engine
         return made;
     }
 
-    public IReadOnlyList<GameObject> Roots => roots;
+    public ListView<GameObject> Roots => new(roots);
 
     // ---------------------------------------------------------------- the frame
 

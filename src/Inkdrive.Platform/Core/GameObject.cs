@@ -137,7 +137,10 @@ public sealed partial class GameObject
         foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveState();
     }
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
+
+    /// <summary>The components themselves, for the engine's own copies (a list copies a list without an enumerator).</summary>
+    internal List<Component> ComponentList => components;
 
     /// <summary>Adds a component; on a live, active object its creation and enable calls run at once.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());

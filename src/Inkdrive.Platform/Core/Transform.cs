@@ -25,7 +25,7 @@ public sealed partial class Transform
 
     public GameObject GameObject { get; }
     public Transform? Parent => parent;
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 

@@ -249,7 +249,7 @@ public sealed partial class PhysicsWorld
     {
         if (go.IsDestroyed) return;
         var start = componentBuffer.Count;
-        componentBuffer.AddRange(go.Components);
+        componentBuffer.AddRange(go.ComponentList);
         var end = componentBuffer.Count;
         // Callbacks may add or remove components (and send nested calls): the copy above is this call's own.
         for (var i = start; i < end; i++)
