@@ -327,7 +327,7 @@ public sealed partial class Engine
         try
         {
             foreach (var c in list)
-                if (c.Created && !c.IsDestroyed) c.SafeCall(() => c.OnApplicationPaused(paused), "on application pause");
+                if (c.Created && !c.IsDestroyed) c.SafeApplicationPaused(paused);
         }
         finally
         {
@@ -394,7 +394,7 @@ public sealed partial class Engine
             c.QueuedForStart = false;
             if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            c.SafeCall(c.OnFirstActive, "when first active");
+            c.SafeCall(Component.Lifecycle.FirstActive);
         }
         pendingStart.Clear();
     }
