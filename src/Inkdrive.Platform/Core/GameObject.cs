@@ -125,16 +125,18 @@ public sealed partial class GameObject
         activeInHierarchyCache = now;
         if (Engine != null)
         {
-            foreach (var c in components.ToArray())
+            using var copy = new ListCopy<Component>(components);
+            for (var i = 0; i < copy.Count; i++)
             {
                 // A call may flip the object back (a component deactivating itself when created):
                 // the nested refresh has then told everyone, so this one stops.
                 if (activeInHierarchyCache != now) return;
-                c.OnHierarchyActiveChanged(now);
+                copy[i].OnHierarchyActiveChanged(now);
             }
         }
         if (activeInHierarchyCache != now) return;
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveState();
+        using var children = new ListCopy<Transform>(Transform.ChildList);
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveState();
     }
 
     public ListView<Component> Components => new(components);

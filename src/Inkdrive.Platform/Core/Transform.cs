@@ -26,6 +26,9 @@ public sealed partial class Transform
     public GameObject GameObject { get; }
     public Transform? Parent => parent;
     public ListView<Transform> Children => new(children);
+
+    /// <summary>The children themselves, for the engine's own copies.</summary>
+    internal List<Transform> ChildList => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
