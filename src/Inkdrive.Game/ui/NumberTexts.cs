@@ -4,12 +4,13 @@ namespace Inkdrive.Game.UI;
 
 /// <summary>
 /// The texts a label shows for its numbers, each made once: a read-out that goes back and forth over the same
-/// values (a speed, a percentage) then makes no garbage as it changes.
+/// values (a speed, a percentage) then makes no garbage as it changes. Kept by value from 0 to
+/// <see cref="MaxKept"/>; other numbers are made each time.
 /// </summary>
 internal sealed class NumberTexts
 {
-    private const int MaxKept = 512;
-    private readonly Dictionary<int, string> made = new();
+    private const int MaxKept = 1024;
+    private string?[]? made;
     private string prefix = "";
     private string suffix = "";
 
@@ -18,14 +19,19 @@ internal sealed class NumberTexts
     {
         if (!ReferenceEquals(prefix, this.prefix) || !ReferenceEquals(suffix, this.suffix))
         {
-            made.Clear();
+            if (made != null) Array.Clear(made);
             this.prefix = prefix;
             this.suffix = suffix;
         }
-        if (made.TryGetValue(number, out var text)) return text;
-        if (made.Count >= MaxKept) made.Clear();
-        text = prefix + number.ToString(CultureInfo.InvariantCulture) + suffix;
-        made[number] = text;
-        return text;
+        if (number is < 0 or >= MaxKept) return Make(number);
+        made ??= new string?[MaxKept];
+        return made[number] ??= Make(number);
+    }
+
+    private string Make(int number)
+    {
+        Span<char> digits = stackalloc char[11];
+        number.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        return string.Concat(prefix, digits[..length], suffix);
     }
 }
