@@ -47,12 +47,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         this.engine = engine;
         world = new World();
         world.Gravity = new JVector(0f, -9.81f, 0f);
-        // Welded chains of small boxes at 0.02 s: 3 substeps of (4, 2) iterations keep a 40-box chain straight
-        // at rest and sliding sideways at 50 units per second, as 4 of (3, 1) do, for less: a substep costs more
-        // than the iterations in it (every body integrated, every weld and contact prepared). 3 of (3, 1) or (4, 1)
-        // let the sliding chain stretch, and 2 substeps fold or scatter it whatever the iterations.
-        world.SubstepCount = 3;
-        world.SolverIterations = (4, 2);
+        // Welded chains of small boxes at 0.02 s: 4 substeps of (3, 1) iterations keep a 40-box chain straight
+        // at rest and sliding sideways at 50 units per second; (2, 2) folds the sliding chain within seconds.
+        world.SubstepCount = 4;
+        world.SolverIterations = (3, 1);
         world.SolveMode = SolveMode.Deterministic;
         world.AllowDeactivation = true;
         world.BroadPhaseFilter = new PairFilter(this);
