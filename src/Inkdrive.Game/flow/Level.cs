@@ -47,6 +47,8 @@ public sealed class Level : Component
         {
             PlayerBoard = PlaceBoard(vehicleBuilderPrefab, slot);
             PlayerBoard.Init(slot);
+            // The player's drawing goes into the gallery at GO.
+            DrawingGallery.PrepareWriter();
         }
         convertListener = Convert;
         OnConvert?.AddListener(convertListener);
