@@ -45,6 +45,13 @@ internal static class Cloner
         return root;
     }
 
+    /// <summary>Plans the content copier of every component type in the subtree of <paramref name="source"/>.</summary>
+    public static void Plan(GameObject source)
+    {
+        foreach (var c in source.Components) ContentCopier(c.GetType());
+        foreach (var child in source.Transform.Children) Plan(child.GameObject);
+    }
+
     private static GameObject CopyObject(Engine engine, GameObject src, Transform? parent, Dictionary<object, object> map,
         List<(Component, Component)> pairs, bool isRoot)
     {
@@ -285,6 +292,12 @@ internal static class Cloner
 
 public sealed partial class Engine
 {
+    /// <summary>
+    /// Readies everything a clone of <paramref name="template"/> needs that is worked out once per component type, so
+    /// its first clone, in a busy frame, pays for the copy alone.
+    /// </summary>
+    public void PrepareToInstantiate(GameObject template) => Cloner.Plan(template);
+
     /// <summary>Clones <paramref name="template"/> under <paramref name="parent"/>, keeping its local pose.</summary>
     public GameObject Instantiate(GameObject template, Transform? parent = null)
         => Cloner.Clone(this, template, parent, parent == null ? template.Transform.Position : null, parent == null ? template.Transform.Rotation : null);
