@@ -45,10 +45,19 @@ internal static class Cloner
         return root;
     }
 
-    /// <summary>Plans the content copier of every component type in the subtree of <paramref name="source"/>.</summary>
+    /// <summary>
+    /// Plans the content copier of every component type in the subtree of <paramref name="source"/>, and runs each once
+    /// into a scratch instance that never joins an engine: a compiled copier becomes machine code on its first call.
+    /// </summary>
     public static void Plan(GameObject source)
     {
-        foreach (var c in source.Components) ContentCopier(c.GetType());
+        foreach (var c in source.Components)
+        {
+            var type = c.GetType();
+            if (contentCopiers.ContainsKey(type)) continue;
+            var scratch = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+            ContentCopier(type)(c, scratch, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
+        }
         foreach (var child in source.Transform.Children) Plan(child.GameObject);
     }
 
