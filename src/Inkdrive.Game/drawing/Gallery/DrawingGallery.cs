@@ -59,7 +59,7 @@ public static class DrawingGallery
     /// Readies the writer before the player converts: its first use builds the serializer's type metadata, several
     /// milliseconds that would otherwise fall in the frame GO is pressed in.
     /// </summary>
-    public static void PrepareWriter() => DrawingFile.WriteGallery([new SavedDrawing { Strokes = [[[0f, 0f], [1f, 0f]]] }]);
+    public static void PrepareWriter() => DrawingFile.WriteGallery([new SavedDrawing { Strokes = SavedDrawing.ToPairs([[Vector2.Zero, Vector2.UnitX]]) }]);
 
     /// <summary>Adds a drawing read from a file, as the most recent.</summary>
     public static void Import(SavedDrawing drawing)
