@@ -17,9 +17,27 @@ public sealed class Picture
     /// <summary>Paints the picture with 2×2 samples per pixel (smooth edges).</summary>
     public Texture2D Paint(int width, int height, string name = "")
     {
-        var texture = new Texture2D(width, height, name);
+        var texture = new Texture2D(width, height, PaintPixels(width, height), name);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>
+    /// The picture as a texture painted on a worker thread, starting now: the pixels are there when first read, or
+    /// the reader waits for them. For pictures asked for in the middle of a frame (a label's flag).
+    /// </summary>
+    public Texture2D PaintAhead(int width, int height, string name = "")
+    {
+        var texture = new Texture2D(width, height, () => PaintPixels(width, height), name);
+        texture.PaintAhead();
+        return texture;
+    }
+
+    private byte[] PaintPixels(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A picture is painted at 1×1 pixels or more, not {width}×{height}.");
+        var pixels = new byte[width * height * 4];
         var aspect = width / (float)height;
-        var pixels = texture.Pixels;
         for (var py = 0; py < height; py++)
         {
             for (var px = 0; px < width; px++)
@@ -39,8 +57,7 @@ public sealed class Picture
                 pixels[i + 3] = ToByte(c.W);
             }
         }
-        texture.Apply();
-        return texture;
+        return pixels;
     }
 
     /// <summary>The colour at (u, v): the topmost layer that covers it, or clear.</summary>
