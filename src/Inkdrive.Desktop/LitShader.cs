@@ -19,8 +19,9 @@ namespace Inkdrive.Desktop;
 /// </remarks>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Lighting runs per pixel, or (PER_VERTEX) per vertex with the pixels only blending the results: the scene's
+    // faces are flat or small, so the look barely changes while a software renderer shades a fraction of the work.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -31,10 +32,24 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float outlineWidth;
         uniform float instanceTint;
         out vec4 fragLight;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        #ifdef PER_VERTEX
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
+        out vec3 fragAmbient;
+        out vec3 fragDiffuse;
+        out vec3 fragSpecular;
+        out float fragFog;
+        out float fragBias;
+        #else
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        #endif
         void main()
         {
             // The cofactor matrix is the inverse transpose up to a scale, which normalize removes:
@@ -50,19 +65,26 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 n = normalize(cofactor * vertexNormal) * handedness;
             vec4 world = model * vec4(vertexPosition, 1.0);
             world.xyz += n * outlineWidth;
-            fragWorld = world.xyz;
             fragLight = lightVP * world;
-            fragNormal = n;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor * tint;
+            #ifdef PER_VERTEX
+            vec3 toLight = -normalize(lightDir);
+            fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            fragDiffuse = lightColor * max((dot(n, toLight) + 0.3) / 1.3, 0.0);
+            vec3 toEye = normalize(viewPos - world.xyz);
+            fragSpecular = lightColor * (pow(max(dot(n, normalize(toLight + toEye)), 0.0), 24.0) * 0.18);
+            fragFog = smoothstep(fogRange.x, fogRange.y, distance(viewPos, world.xyz));
+            fragBias = max(0.004 * (1.0 - dot(n, toLight)), 0.0012);
+            #else
+            fragWorld = world.xyz;
+            fragNormal = n;
+            #endif
             gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec4 fragLight;
@@ -71,25 +93,35 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float shadowStrength;
         uniform vec2 shadowTexel;
         uniform vec4 colDiffuse;
+        uniform float textured;
+        uniform vec4 fogColor;
+        uniform float unlit;
+        uniform float outlineWidth;
+        uniform vec4 outlineColor;
+        #ifdef PER_VERTEX
+        in vec3 fragAmbient;
+        in vec3 fragDiffuse;
+        in vec3 fragSpecular;
+        in float fragFog;
+        in float fragBias;
+        #else
+        in vec3 fragWorld;
+        in vec3 fragNormal;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
-        uniform vec4 fogColor;
         uniform vec2 fogRange;
-        uniform float unlit;
-        uniform float outlineWidth;
-        uniform vec4 outlineColor;
+        #endif
         out vec4 finalColor;
 
-        // 0 lit .. 1 in shadow: a 3 × 3 filtered look-up in the sun's depth map, bias growing on slopes.
-        float Shadowed(vec3 n, vec3 toLight)
+        // 0 lit .. 1 in shadow: a 3 × 3 filtered look-up in the sun's depth map.
+        float Shadowed(float bias)
         {
             if (shadowStrength <= 0.0) return 0.0;
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
-            float bias = max(0.004 * (1.0 - dot(n, toLight)), 0.0012);
             float hidden = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
@@ -99,21 +131,29 @@ internal sealed unsafe class LitShader : IDisposable
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Most surfaces are plain colours: the texture look-up is left out for them.
+            vec4 base = colDiffuse * fragColor;
+            if (textured > 0.5) base *= texture(texture0, fragTexCoord);
             if (outlineWidth > 0.0) { finalColor = vec4(outlineColor.rgb, outlineColor.a * base.a); return; }
             vec3 col = base.rgb;
+            #ifdef PER_VERTEX
+            if (unlit < 0.5) col = base.rgb * (fragAmbient + fragDiffuse * (1.0 - shadowStrength * Shadowed(fragBias))) + fragSpecular;
+            float fog = fragFog;
+            #else
             if (unlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
                 vec3 toLight = -normalize(lightDir);
+                // The bias grows on slopes, where a texel of the map spans more depth.
                 float wrapped = max((dot(n, toLight) + 0.3) / 1.3, 0.0);
-                wrapped *= 1.0 - shadowStrength * Shadowed(n, toLight);
+                wrapped *= 1.0 - shadowStrength * Shadowed(max(0.004 * (1.0 - dot(n, toLight)), 0.0012));
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 toEye = normalize(viewPos - fragWorld);
                 float specular = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 24.0) * 0.18;
                 col = base.rgb * (ambient + lightColor * wrapped) + lightColor * specular;
             }
             float fog = smoothstep(fogRange.x, fogRange.y, distance(viewPos, fragWorld));
+            #endif
             finalColor = vec4(mix(col, fogColor.rgb, fog * fogColor.a), base.a);
         }
         """;
@@ -137,12 +177,14 @@ internal sealed unsafe class LitShader : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
-    private readonly int lightDir, lightColor, ambientSky, ambientGround, viewPos, fogColor, fogRange, unlit, outlineWidth, outlineColor, instanceTint;
+    private readonly int lightDir, lightColor, ambientSky, ambientGround, viewPos, fogColor, fogRange, unlit, outlineWidth, outlineColor, instanceTint, textured;
     private readonly int lightVP, shadowStrength, shadowTexel;
 
-    public LitShader()
+    /// <param name="perVertex">Light the vertices and blend across the pixels, instead of lighting every pixel.</param>
+    public LitShader(bool perVertex)
     {
-        Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var header = perVertex ? "#version 330\n#define PER_VERTEX\n" : "#version 330\n";
+        Shader = Rl.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         Shader.Locs[(int)ShaderLoc.MatrixMvp] = Rl.GetShaderLocation(Shader, "mvp");
         Shader.Locs[(int)ShaderLoc.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)ShaderLoc.ColorDiffuse] = Rl.GetShaderLocation(Shader, "colDiffuse");
@@ -158,6 +200,7 @@ internal sealed unsafe class LitShader : IDisposable
         outlineWidth = Rl.GetShaderLocation(Shader, "outlineWidth");
         outlineColor = Rl.GetShaderLocation(Shader, "outlineColor");
         instanceTint = Rl.GetShaderLocation(Shader, "instanceTint");
+        textured = Rl.GetShaderLocation(Shader, "textured");
         lightVP = Rl.GetShaderLocation(Shader, "lightVP");
         shadowStrength = Rl.GetShaderLocation(Shader, "shadowStrength");
         shadowTexel = Rl.GetShaderLocation(Shader, "shadowTexel");
@@ -199,9 +242,13 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.SetShaderValue(Shader, fogRange, fogStartEnd, UniformType.Vec2);
     }
 
-    /// <summary>The batch's surface; <paramref name="tinted"/>: each instance brings its own colour.</summary>
-    public void SetSurface(bool isUnlit, float outline, Vector4 outlineTint, bool tinted)
+    /// <summary>
+    /// The batch's surface; <paramref name="tinted"/>: each instance brings its own colour; <paramref name="hasTexture"/>:
+    /// the material's texture is looked up.
+    /// </summary>
+    public void SetSurface(bool isUnlit, float outline, Vector4 outlineTint, bool tinted, bool hasTexture)
     {
+        Rl.SetShaderValue(Shader, textured, hasTexture ? 1f : 0f, UniformType.Float);
         Rl.SetShaderValue(Shader, instanceTint, tinted ? 1f : 0f, UniformType.Float);
         Rl.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, UniformType.Float);
         Rl.SetShaderValue(Shader, outlineWidth, outline, UniformType.Float);

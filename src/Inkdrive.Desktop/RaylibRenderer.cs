@@ -87,7 +87,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // So do the scene's own pixels: the lower qualities shade fewer and stretch them over the window.
         scene = new SceneTarget(quality switch { RenderQuality.High => 1f, RenderQuality.Medium => 0.75f, _ => 0.5f });
         draws = new DrawCalls();
-        lit = new LitShader();
+        // A software renderer shades every pixel on the processor: below high, the light is worked out per vertex.
+        lit = new LitShader(perVertex: quality != RenderQuality.High);
         drawMaterial = Rl.LoadMaterialDefault();
         drawMaterial.Shader = lit.Shader;
         whiteTexture = drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
@@ -434,7 +435,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var mat = b.Material;
             var outlineWidth = outline ? mat.GetFloat(Inkdrive.Platform.Material.OutlineProperty) : 0f;
             var outlineColor = mat.HasProperty("_OutlineColor") ? mat.GetColor("_OutlineColor") : new PColor(0.08f, 0.08f, 0.1f);
-            lit.SetSurface(mat.Unlit, outlineWidth, outlineColor.ToVector4(), b.Tinted);
+            lit.SetSurface(mat.Unlit, outlineWidth, outlineColor.ToVector4(), b.Tinted, mat.MainTexture != null);
             drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = b.Tinted ? new RlColor(255, 255, 255, 255) : ToRl(mat.Color);
             drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? textures.Get(mat.MainTexture) : whiteTexture;
             // Culled faces: back faces normally, front faces for outline hulls; both swap when mirrored.
