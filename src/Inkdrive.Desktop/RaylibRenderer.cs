@@ -88,7 +88,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         scene = new SceneTarget(quality switch { RenderQuality.High => 1f, RenderQuality.Medium => 0.75f, _ => 0.5f });
         draws = new DrawCalls();
         // A software renderer shades every pixel on the processor: below high, the light is worked out per vertex.
-        lit = new LitShader(perVertex: quality != RenderQuality.High);
+        lit = new LitShader(perVertex: quality != RenderQuality.High, shadows: shadowSize > 0);
         drawMaterial = Rl.LoadMaterialDefault();
         drawMaterial.Shader = lit.Shader;
         whiteTexture = drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
