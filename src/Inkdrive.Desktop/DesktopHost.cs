@@ -226,12 +226,18 @@ internal sealed class DesktopHost
     private int Loop(Engine engine, RaylibRenderer renderer, RaylibInput input)
     {
         // One drawing callback for every frame (stage 6 of the engine's frame), made once.
+        var drawn = Stopwatch.StartNew();
+        double issueMs = 0, presentMs = 0;
         Action draw = () =>
         {
+            var began = drawn.Elapsed.TotalMilliseconds;
             Rl.BeginDrawing();
             renderer.Draw(engine);
             if (shootThisFrame && !WriteScreenshot(options.ScreenshotPath!)) screenshotFailed = true;
+            var issued = drawn.Elapsed.TotalMilliseconds;
             Rl.EndDrawing();
+            issueMs = issued - began;
+            presentMs = drawn.Elapsed.TotalMilliseconds - issued;
         };
         var fixedFrames = options.Frames.HasValue;
         var exitCode = 0;
@@ -285,7 +291,7 @@ internal sealed class DesktopHost
             var end = clock.Elapsed.TotalMilliseconds;
             if (racing?.Invoke() == true) stats.NoteRacing();
             stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            stats.AddDraws(renderer.Draws.Draws, renderer.Draws.Triangles);
+            stats.AddDraws(renderer.Draws.Draws, renderer.Draws.Triangles, issueMs, presentMs);
             startup.FrameDrawn(engine);
             lastStart = start;
 
