@@ -49,11 +49,14 @@ public sealed class GameBootstrap
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
+        // The data files are read on a worker while the saved progress opens.
+        var reading = Task.Run(() => GameAssets.Read(engine));
         if (options.ReplayPath != null)
         {
             // A replay plays on the values it carries and leaves the saved progress and the kept replays alone.
             engine.Preferences = new InMemoryPreferenceStore();
             engine.SetService<IAnalyticsService>(new LocalAnalyticsService());
+            engine.SetService(reading.GetAwaiter().GetResult());
             Start(engine, options);
             return;
         }
@@ -72,6 +75,7 @@ public sealed class GameBootstrap
         engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
         engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
         if (replays != null) engine.SetService(new ReplayStore(replays));
+        engine.SetService(reading.GetAwaiter().GetResult());
         Start(engine, options);
     }
 
@@ -85,6 +89,8 @@ public sealed class GameBootstrap
     {
         // The saved progress written below is this engine's.
         using var current = engine.MakeCurrent();
+        // The loading screen's icon is painted on a worker from now on: its first frame shows it.
+        engine.Resources.Preload<Texture2D>(IconLoader.IconName);
         if (options.ResetProgress)
         {
             Log.Info("Saved progress deleted (--reset-progress).");
@@ -100,8 +106,8 @@ public sealed class GameBootstrap
         engine.CatchListenerExceptions = true;
         PhysicsWorld.Attach(engine);
         // The data files (colours, shop, sounds, vehicle, levels) are read and checked now: a broken one stops the
-        // start with its file, field and reason.
-        GameAssets.For(engine).LevelTemplates(out _);
+        // start with its file, field and reason. The level templates are built on a worker meanwhile.
+        GameAssets.For(engine).BuildLevelTemplates(engine);
         GameAssets.For(engine).DeveloperKeys = options.DeveloperKeys;
         MainScene.Register(engine);
         var playback = options.ReplayPath is { } path ? LoadReplay(path) : null;
