@@ -49,7 +49,9 @@ public sealed class GameBootstrap
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
-        // The data files are read on a worker while the saved progress opens.
+        // The loading screen's icon is painted on a worker from now on (its first frame shows it), and the data
+        // files are read on another while the saved progress opens.
+        engine.Resources.Preload<Texture2D>(IconLoader.IconName);
         var reading = Task.Run(() => GameAssets.Read(engine));
         if (options.ReplayPath != null)
         {
@@ -89,8 +91,6 @@ public sealed class GameBootstrap
     {
         // The saved progress written below is this engine's.
         using var current = engine.MakeCurrent();
-        // The loading screen's icon is painted on a worker from now on: its first frame shows it.
-        engine.Resources.Preload<Texture2D>(IconLoader.IconName);
         if (options.ResetProgress)
         {
             Log.Info("Saved progress deleted (--reset-progress).");
