@@ -11,7 +11,7 @@ namespace Inkdrive.Desktop;
 /// <summary>
 /// Runs the game: lets the game's bootstrap name its things in a fresh engine, points the data folder where
 /// the command line says and opens the log there, builds the game through the bootstrap (which opens the saved
-/// progress), then advances the engine by the window's frame time in whole frames of one fixed length, drawing
+/// progress; with a window, on a worker while the window opens), then advances the engine by the window's frame time in whole frames of one fixed length, drawing
 /// once per window frame (headless: one frame per loop turn), so the race never depends on the display's rate.
 /// Closing the window sends the application-paused call before quitting; losing focus pauses the game (the
 /// call, silence, no frames) until the window has focus again.
@@ -162,8 +162,6 @@ internal sealed class DesktopHost
             return 1;
         }
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        // The game is built on a worker while the window and its GL context open, which takes a software renderer
-        // a few hundred milliseconds; until the build is done this thread leaves the engine alone.
         var audio = new RaylibAudio();
         engine.Audio.Backend = audio;
         engine.AddSystem(audio);
@@ -173,6 +171,8 @@ internal sealed class DesktopHost
         engine.Input.Source = input;
         // Addresses open in the desktop's browser only with a window; headless runs log them.
         engine.Application.UrlOpener = new SystemUrlOpener();
+        // The game is built on a worker while the window and its GL context open, which takes a software renderer
+        // a few hundred milliseconds; until the build is done this thread leaves the engine alone.
         var build = Task.Run(() =>
         {
             bootstrap.Build(engine, options);
