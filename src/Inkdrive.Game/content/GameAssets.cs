@@ -123,9 +123,10 @@ public sealed class GameAssets
     }
 
     /// <summary>
-    /// The game's data files read and checked, levels and their track objects included (a bad file stops the caller
-    /// with its file, field and reason), and the templates built from them for <paramref name="engine"/>, whose layer
-    /// names they take. Reads nothing else of the engine, so a host may call it on a worker.
+    /// The game's data files read and checked (a bad one stops the caller with its file, field and reason), and the
+    /// templates built from them for <paramref name="engine"/>, whose layer names they take; the level files and their
+    /// track-object files are read on a worker from here on (<see cref="CheckLevels"/>). Reads nothing else of the
+    /// engine, so a host may call it on a worker.
     /// </summary>
     public static GameAssets Read(Engine engine)
     {
@@ -135,27 +136,34 @@ public sealed class GameAssets
         return assets;
     }
 
-    private List<(LevelData Level, TrackObjectsData Objects)>? levelData;
+    private Task<List<(LevelData Level, TrackObjectsData Objects)>>? levelData;
 
-    private void ReadLevels()
+    private void ReadLevels() => levelData ??= Task.Run(() =>
     {
-        if (levelData != null) return;
         var (levels, min) = LevelLoader.LoadAll(ContentPaths.LevelsFolder);
-        levelData = levels.Select(l => (l, TrackObjectLoader.LoadFor(l.SourceFile))).ToList();
         minRepeatedLevelIndex = min;
+        return levels.Select(l => (l, TrackObjectLoader.LoadFor(l.SourceFile))).ToList();
+    });
+
+    /// <summary>Waits until the level files and their track-object files are read: a bad one stops the caller with its file, field and reason.</summary>
+    public void CheckLevels()
+    {
+        ReadLevels();
+        levelData!.GetAwaiter().GetResult();
     }
 
     /// <summary>
-    /// Starts building the level templates on a worker thread: the main scene needs them, and the loading screen
-    /// shows meanwhile. Does nothing the second time.
+    /// Starts building the level templates on a worker thread, once the level files are read: the main scene needs
+    /// them, and the loading screen shows meanwhile. Does nothing the second time.
     /// </summary>
     public void BuildLevelTemplates(Engine engine)
     {
         if (levelTemplates != null) return;
         ReadLevels();
-        var data = levelData!;
+        var reading = levelData!;
         levelTemplates = Task.Run(() =>
         {
+            var data = reading.GetAwaiter().GetResult();
             // A template resolves its layer names through the engine it is built for.
             using var current = engine.MakeCurrent();
             return data.Select(d => LevelTemplate.Build(d.Level, this, d.Objects)).ToList();
@@ -166,7 +174,8 @@ public sealed class GameAssets
     public IReadOnlyList<Level> LevelTemplates(Engine engine, out int minRepeated)
     {
         BuildLevelTemplates(engine);
+        var templates = levelTemplates!.GetAwaiter().GetResult();
         minRepeated = minRepeatedLevelIndex;
-        return levelTemplates!.GetAwaiter().GetResult();
+        return templates;
     }
 }

@@ -105,8 +105,8 @@ public sealed class GameBootstrap
         engine.CatchComponentExceptions = true;
         engine.CatchListenerExceptions = true;
         PhysicsWorld.Attach(engine);
-        // The data files (colours, shop, sounds, vehicle, levels) are read and checked now: a broken one stops the
-        // start with its file, field and reason. The level templates are built on a worker meanwhile.
+        // The data files (colours, shop, sounds, vehicle, levels) are read and checked during the start: a broken one
+        // stops it with its file, field and reason. The level templates are built on a worker.
         GameAssets.For(engine).BuildLevelTemplates(engine);
         GameAssets.For(engine).DeveloperKeys = options.DeveloperKeys;
         MainScene.Register(engine);
@@ -135,6 +135,8 @@ public sealed class GameBootstrap
             };
         }
         engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
+        // The level files were read beside the loading scene's build; a broken one stops the start here.
+        GameAssets.For(engine).CheckLevels();
     }
 
     private static Replay LoadReplay(string path)
