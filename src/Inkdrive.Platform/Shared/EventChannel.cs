@@ -5,13 +5,17 @@ namespace Inkdrive.Platform;
 /// </summary>
 public class EventChannel : SharedAsset, IListenable
 {
-    private readonly ListenerList<Action> listeners = new();
+    private readonly ListenerList<NoPayload> listeners = new();
 
     public EventChannel(string name = "") : base(name) { }
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    public void AddListener(Action listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        listeners.Add(_ => listener(), listener);
+    }
 
     /// <summary>Removes the latest registration of <paramref name="listener"/>; false when it was not listening.</summary>
     public bool RemoveListener(Action listener) => listeners.Remove(listener);
@@ -20,26 +24,8 @@ public class EventChannel : SharedAsset, IListenable
 
     public void RemoveAllListeners() => listeners.Clear();
 
-    public void Raise()
-    {
-        var snapshot = listeners.Snapshot(out var count);
-        try
-        {
-            for (var i = count - 1; i >= 0; i--)
-            {
-                var entry = snapshot[i];
-                if (entry.Removed) continue;
-                if (!CatchListenerExceptions) entry.Callback();
-                else
-                {
-                    try { entry.Callback(); }
-                    catch (Exception e) { ReportListenerFailure(e); }
-                }
-            }
-        }
-        finally
-        {
-            ListenerList<Action>.Return(snapshot, count);
-        }
-    }
+    public void Raise() => listeners.Raise(default, this);
+
+    /// <summary>The payload a channel without one passes to its listener list.</summary>
+    private readonly struct NoPayload;
 }

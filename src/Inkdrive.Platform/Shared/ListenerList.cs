@@ -3,20 +3,20 @@ using System.Buffers;
 namespace Inkdrive.Platform;
 
 /// <summary>
-/// The listeners of a channel or variable. Raising walks a snapshot from the last added to the first;
-/// a listener removed during a raise is skipped if it has not run yet, one added during a raise first
-/// runs on the next raise, so no other listener is skipped or called twice. Snapshots come from a
-/// shared pool, so a raise allocates nothing.
+/// The listeners of a channel or variable, each taking the payload <typeparamref name="T"/>. Raising walks
+/// a snapshot from the last added to the first; a listener removed during a raise is skipped if it has not
+/// run yet, one added during a raise first runs on the next raise, so no other listener is skipped or
+/// called twice. Snapshots come from a shared pool, so a raise allocates nothing.
 /// </summary>
-internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
+internal sealed class ListenerList<T>
 {
     internal sealed class Entry
     {
-        public readonly TDelegate Callback;
+        public readonly Action<T> Callback;
         /// <summary>What removal matches: the callback itself, or the payload-free listener it wraps.</summary>
         public readonly Delegate Key;
         public bool Removed;
-        public Entry(TDelegate callback, Delegate key)
+        public Entry(Action<T> callback, Delegate key)
         {
             Callback = callback;
             Key = key;
@@ -27,10 +27,10 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
 
     public int Count => entries.Count;
 
-    public void Add(TDelegate callback) => Add(callback, callback);
+    public void Add(Action<T> callback) => Add(callback, callback);
 
     /// <summary>Adds <paramref name="callback"/>, to be removed again through <paramref name="key"/>.</summary>
-    public void Add(TDelegate callback, Delegate key)
+    public void Add(Action<T> callback, Delegate key)
     {
         ArgumentNullException.ThrowIfNull(callback);
         ArgumentNullException.ThrowIfNull(key);
@@ -63,20 +63,34 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         entries.Clear();
     }
 
-    /// <summary>Copies the current entries into a pooled array; pass it back to <see cref="Return"/>.</summary>
-    public Entry[] Snapshot(out int count)
+    /// <summary>
+    /// Calls every listener with <paramref name="value"/>. A listener that throws is logged as a failure of
+    /// <paramref name="owner"/> when the raising engine catches listener exceptions, and the raise goes on.
+    /// </summary>
+    public void Raise(T value, SharedAsset owner)
     {
-        count = entries.Count;
-        if (count == 0) return Array.Empty<Entry>();
-        var array = ArrayPool<Entry>.Shared.Rent(count);
-        entries.CopyTo(array);
-        return array;
-    }
-
-    public static void Return(Entry[] snapshot, int count)
-    {
+        var count = entries.Count;
         if (count == 0) return;
-        Array.Clear(snapshot, 0, count);
-        ArrayPool<Entry>.Shared.Return(snapshot);
+        var snapshot = ArrayPool<Entry>.Shared.Rent(count);
+        entries.CopyTo(snapshot);
+        try
+        {
+            for (var i = count - 1; i >= 0; i--)
+            {
+                var entry = snapshot[i];
+                if (entry.Removed) continue;
+                if (!SharedAsset.CatchListenerExceptions) entry.Callback(value);
+                else
+                {
+                    try { entry.Callback(value); }
+                    catch (Exception e) { owner.ReportListenerFailure(e); }
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Entry>.Shared.Return(snapshot);
+        }
     }
 }
