@@ -294,8 +294,10 @@ internal sealed class DesktopHost
             input.NewWindowFrame();
             // The game runs whole frames of one fixed length, however fast the window draws: a race in the
             // window is the race headless runs.
+            // The first window frame runs a game frame as well: its picture is the loading screen as its components
+            // set it up (name, icon), not the scene as built.
             if (fixedFrames) engine.RunFrame(GameTime.SimulationFrameLength, draw);
-            else engine.Advance(Rl.GetFrameTime(), draw);
+            else engine.Advance(frame == 1 ? MathF.Max(Rl.GetFrameTime(), GameTime.SimulationFrameLength) : Rl.GetFrameTime(), draw);
             if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
             if (racing?.Invoke() == true) stats.NoteRacing();
