@@ -52,7 +52,7 @@ internal sealed class DesktopHost
             }
             Log.OpenDefaultFile(engine.DataFolder);
             running = engine;
-            startup.Mark("engine");
+            startup.Mark("engine ready");
             return options.Headless ? RunHeadless(engine, bootstrap) : RunWindowed(engine, bootstrap);
         }
         catch (Exception e)

@@ -16,24 +16,25 @@ namespace Inkdrive.Desktop;
 /// </summary>
 internal sealed class StartupTimes
 {
-    private readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
-    private readonly List<(string Step, double AtMs)> marks = new();
-    private double firstFrameMs = -1;
+    // Steps are noted as clock readings and turned into times since the process started only when the line is
+    // written: asking the system when the process started costs the start-up itself a few milliseconds.
+    private readonly List<(string Step, long At)> marks = new();
+    private long firstFrame = -1;
     private double heldMs;
-    private double lastFrameMs = -1;
+    private long lastFrame = -1;
     private float barSeconds;
     private bool barFull;
     private bool done;
 
     // When the program's own code began, after the runtime started (set by the program's first line).
-    private static DateTime mainEntered;
+    private static long mainEntered = -1;
 
     /// <summary>Call first thing in the program: the runtime's own start-up ends here.</summary>
-    public static void MainEntered() => mainEntered = DateTime.Now;
+    public static void MainEntered() => mainEntered = Stopwatch.GetTimestamp();
 
     public StartupTimes()
     {
-        if (mainEntered != default) marks.Add(("runtime", (mainEntered - processStart).TotalMilliseconds));
+        if (mainEntered >= 0) marks.Add(("runtime", mainEntered));
     }
 
     /// <summary>The line written when the drawing board came up, or null before.</summary>
@@ -42,12 +43,10 @@ internal sealed class StartupTimes
     /// <summary>Where the time went, written with <see cref="Summary"/>.</summary>
     public string? Steps { get; private set; }
 
-    private double SinceStart => (DateTime.Now - processStart).TotalMilliseconds;
-
     /// <summary>Notes that <paramref name="step"/> of the start-up is done now (from any thread).</summary>
     public void Mark(string step)
     {
-        var at = SinceStart;
+        var at = Stopwatch.GetTimestamp();
         lock (marks) marks.Add((step, at));
     }
 
@@ -55,10 +54,10 @@ internal sealed class StartupTimes
     public void FrameDrawn(Engine engine)
     {
         if (done) return;
-        var now = SinceStart;
-        if (firstFrameMs < 0)
+        var now = Stopwatch.GetTimestamp();
+        if (firstFrame < 0)
         {
-            firstFrameMs = now;
+            firstFrame = now;
             Mark("first frame");
         }
         if (engine.Scenes.ActiveSceneIndex == 0)
@@ -66,35 +65,35 @@ internal sealed class StartupTimes
             if (engine.FindObjectOfType<LoadingScene>() is { } loading)
             {
                 barSeconds = loading.loadingTime;
-                if (!loading.allowLoading && lastFrameMs >= 0) heldMs += now - lastFrameMs;
+                if (!loading.allowLoading && lastFrame >= 0) heldMs += Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds;
                 if (!barFull && loading.Progress >= 1f)
                 {
                     barFull = true;
                     Mark("bar full");
                 }
             }
-            lastFrameMs = now;
+            lastFrame = now;
             return;
         }
         done = true;
         Mark("drawing board");
-        var beyond = now - heldMs - barSeconds * 1000.0;
-        Summary = $"Start-up: first frame drawn {firstFrameMs:0} ms after the process started; the drawing board {now:0} ms "
+        // Clock readings to milliseconds after the process started.
+        var processStart = Process.GetCurrentProcess().StartTime;
+        var sinceStartNow = (DateTime.Now - processStart).TotalMilliseconds - Stopwatch.GetElapsedTime(now).TotalMilliseconds;
+        double SinceStart(long at) => sinceStartNow - Stopwatch.GetElapsedTime(at, now).TotalMilliseconds;
+        var board = SinceStart(now);
+        var beyond = board - heldMs - barSeconds * 1000.0;
+        Summary = $"Start-up: first frame drawn {SinceStart(firstFrame):0} ms after the process started; the drawing board {board:0} ms "
             + $"({barSeconds:0.00} s loading bar, {heldMs / 1000.0:0.00} s waiting for consent): {beyond:0} ms beyond the bar.";
-        Steps = StepsLine();
-        Log.Info(Summary);
-        Log.Info(Steps);
-    }
-
-    private string StepsLine()
-    {
         var line = new StringBuilder("Start-up steps, ms after the process started:");
         lock (marks)
         {
-            foreach (var (step, at) in marks.OrderBy(m => m.AtMs)) line.Append(CultureInfo.InvariantCulture, $" {step} {at:0};");
+            foreach (var (step, at) in marks.OrderBy(m => m.At)) line.Append(CultureInfo.InvariantCulture, $" {step} {SinceStart(at):0};");
         }
         line.Append(CultureInfo.InvariantCulture,
             $" {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled by the JIT ({System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms on all threads).");
-        return line.ToString();
+        Steps = line.ToString();
+        Log.Info(Summary);
+        Log.Info(Steps);
     }
 }
