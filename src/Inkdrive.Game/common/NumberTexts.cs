@@ -1,9 +1,9 @@
 using System.Globalization;
 
-namespace Inkdrive.Game.UI;
+namespace Inkdrive.Game.Common;
 
 /// <summary>
-/// The texts a label shows for its numbers, each made once: a read-out that goes back and forth over the same
+/// The texts a label or a log line shows for its numbers, each made once: a read-out that goes back and forth over the same
 /// values (a speed, a percentage) then makes no garbage as it changes. Kept by value from 0 to
 /// <see cref="MaxKept"/>; other numbers are made each time.
 /// </summary>
