@@ -12,6 +12,9 @@ internal sealed class FrameStats
     private int stepCount;
     private double[] drawCounts = new double[4096];
     private double[] triangleCounts = new double[4096];
+    private double[] drawMs = new double[4096];
+    private double[] presentMs = new double[4096];
+    private bool[] drawnRacing = new bool[4096];
     private int drawnCount;
     private bool[] racing = new bool[4096];
     private bool conversionPending;
@@ -47,16 +50,25 @@ internal sealed class FrameStats
         count++;
     }
 
-    /// <summary>Records one drawn frame's GL draws and the triangles they submitted.</summary>
-    public void AddDraws(int draws, long triangles)
+    /// <summary>
+    /// Records the frame just added as drawn: its GL draws, the triangles they submitted, the milliseconds spent
+    /// issuing them and those spent presenting it (a software renderer rasterises there, then copies to the display).
+    /// </summary>
+    public void AddDraws(int draws, long triangles, double issueMs, double presentingMs)
     {
         if (drawnCount == drawCounts.Length)
         {
             Array.Resize(ref drawCounts, drawnCount * 2);
             Array.Resize(ref triangleCounts, drawnCount * 2);
+            Array.Resize(ref drawMs, drawnCount * 2);
+            Array.Resize(ref presentMs, drawnCount * 2);
+            Array.Resize(ref drawnRacing, drawnCount * 2);
         }
         drawCounts[drawnCount] = draws;
         triangleCounts[drawnCount] = triangles;
+        drawMs[drawnCount] = issueMs;
+        presentMs[drawnCount] = presentingMs;
+        drawnRacing[drawnCount] = count > 0 && racing[count - 1];
         drawnCount++;
     }
 
@@ -105,7 +117,26 @@ internal sealed class FrameStats
         var d = drawCounts.AsSpan(skip, drawnCount - skip);
         var t = triangleCounts.AsSpan(skip, drawnCount - skip);
         return $" GL draws: median {Percentile(d, 0.5):0} a frame, 99th percentile {Percentile(d, 0.99):0}; "
-            + $"triangles: median {Percentile(t, 0.5):0}, 99th percentile {Percentile(t, 0.99):0}.";
+            + $"triangles: median {Percentile(t, 0.5):0}, 99th percentile {Percentile(t, 0.99):0}." + RaceDrawSummary();
+    }
+
+    // Where a drawn race frame's time goes: the whole frame, issuing its draws, presenting it.
+    private string RaceDrawSummary()
+    {
+        var first = Array.IndexOf(drawnRacing, true, 0, drawnCount);
+        if (first < 0) return "";
+        List<double> whole = new(), issue = new(), present = new();
+        for (var k = first + 60; k < drawnCount; k++)
+        {
+            if (!drawnRacing[k]) continue;
+            // Windowed runs draw every frame they run, so drawn frame k is frame k.
+            whole.Add(work[k]);
+            issue.Add(drawMs[k]);
+            present.Add(presentMs[k]);
+        }
+        if (whole.Count == 0) return "";
+        string Both(List<double> v) => $"{Percentile(v.ToArray(), 0.5):0.00} / {Percentile(v.ToArray(), 0.99):0.00} ms";
+        return $" Drawn race frames: {whole.Count}, median / 99th percentile: frame {Both(whole)}, drawing {Both(issue)}, presenting {Both(present)}.";
     }
 
     // The frame the convert button is pressed in builds every vehicle; the one after takes their bodies in.

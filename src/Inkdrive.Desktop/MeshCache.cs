@@ -14,8 +14,11 @@ namespace Inkdrive.Desktop;
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
-    /// <summary>Triangles in one chunk at most: a road's chunk covers a stretch of it that a camera sees or not.</summary>
-    public const int ChunkTriangles = 2048;
+    /// <summary>
+    /// Triangles in one chunk at most: a road's chunk covers a stretch of it that a camera sees or not, short enough
+    /// that the sun's small square of shadows takes in little road it does not cover.
+    /// </summary>
+    public const int ChunkTriangles = 512;
 
     public readonly List<RlMesh> Chunks = new();
     /// <summary>Local-space bounds of each chunk, in the order of <see cref="Chunks"/>.</summary>

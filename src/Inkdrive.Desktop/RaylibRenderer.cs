@@ -66,6 +66,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly InterfaceRenderer ui;
     private readonly DrawCalls draws;
     private readonly SceneTarget scene;
+    private readonly float coarseBelowPixels;
     private long frame;
 
     // The sun's shadow map: a depth texture rendered from the light around where the camera looks.
@@ -79,12 +80,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public RaylibRenderer(RaylibFont font, RenderQuality quality)
     {
+        // Below this radius on screen a round mesh's coarse version looks the same, in fewer vertices.
+        coarseBelowPixels = quality switch { RenderQuality.High => 4f, RenderQuality.Medium => 6f, _ => 8f };
         // Shadow texels cost fill rate; a software renderer pays for each one on the processor.
         shadowSize = quality switch { RenderQuality.High => 1024, RenderQuality.Medium => 512, _ => 0 };
         // So do the scene's own pixels: the lower qualities shade fewer and stretch them over the window.
         scene = new SceneTarget(quality switch { RenderQuality.High => 1f, RenderQuality.Medium => 0.75f, _ => 0.5f });
         draws = new DrawCalls();
-        lit = new LitShader();
+        // A software renderer shades every pixel on the processor: below high, the light is worked out per vertex.
+        lit = new LitShader(perVertex: quality != RenderQuality.High, shadows: shadowSize > 0);
         drawMaterial = Rl.LoadMaterialDefault();
         drawMaterial.Shader = lit.Shader;
         whiteTexture = drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
@@ -157,7 +161,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         int vw = Math.Max(1, (int)MathF.Round(px.Width * k)), vh = Math.Max(1, (int)MathF.Round(px.Height * k));
 
         var view = cam.ViewMatrix;
-        CollectBatches(world, cam, view);
+        CollectBatches(world, cam, view, vh);
         var sun = world.Sun;
         var lightDir = sun != null ? sun.Direction : Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
         var shadowed = lit.IsValid && shadowsReady && (sun == null || sun.Intensity > 0f) && opaque.Count > 0;
@@ -303,7 +307,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     // ------------------------------------------------------------ meshes
 
-    private void CollectBatches(RenderWorld world, Camera cam, in Matrix4x4 view)
+    private void CollectBatches(RenderWorld world, Camera cam, in Matrix4x4 view, int viewportHeight)
     {
         foreach (var b in opaque) b.Count = 0;
         foreach (var b in transparent) b.Count = 0;
@@ -312,6 +316,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         outlined.Clear();
         var tanHalf = MathF.Tan(cam.ViewFieldOfView * 0.5f * MathX.Deg2Rad);
         var aspect = cam.Aspect;
+        // Scene pixels per unit of view-space size at depth 1 (perspective) or anywhere (orthographic).
+        var pixelsPerUnit = viewportHeight * 0.5f / (cam.Orthographic ? MathF.Max(1e-3f, cam.OrthographicSize) : tanHalf);
         cullCamera = cam;
         cullView = view;
         cullTanHalf = tanHalf;
@@ -324,6 +330,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (mesh == null || !r.IsVisible || !cam.SeesLayer(r.GameObject.Layer) || mesh.VertexCount == 0) continue;
             var model = r.Transform.LocalToWorld;
             if (!InView(cam, view, model, mesh.Bounds, tanHalf, aspect, out var depth)) continue;
+            if (mesh.Coarse is { VertexCount: > 0 } coarse
+                && RoundRadius(model, mesh.Bounds) * pixelsPerUnit < coarseBelowPixels * (cam.Orthographic ? 1f : MathF.Max(depth, cam.NearClipPlane)))
+                mesh = coarse;
             var gpu = meshes.Get(mesh);
             var mats = r.DrawnMaterials;
             var matCount = mats.Count == 0 ? 1 : mats.Count;
@@ -389,6 +398,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return Vector3.Transform(bounds.Center, model);
     }
 
+    /// <summary>
+    /// How far a round mesh reaches from its axis in the world: its facets stray from the true shape by a share of
+    /// that (the built-in round shapes are round about their Y axis, so across X and Z).
+    /// </summary>
+    private static float RoundRadius(in Matrix4x4 model, Bounds bounds)
+    {
+        var e = bounds.Extents;
+        return MathF.Max(e.X * new Vector3(model.M11, model.M12, model.M13).Length(), e.Z * new Vector3(model.M31, model.M32, model.M33).Length());
+    }
+
     /// <summary>A bounding-sphere test against the camera's view volume.</summary>
     private static bool InView(Camera cam, in Matrix4x4 view, in Matrix4x4 model, Bounds bounds, float tanHalf, float aspect, out float depth)
     {
@@ -416,7 +435,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var mat = b.Material;
             var outlineWidth = outline ? mat.GetFloat(Inkdrive.Platform.Material.OutlineProperty) : 0f;
             var outlineColor = mat.HasProperty("_OutlineColor") ? mat.GetColor("_OutlineColor") : new PColor(0.08f, 0.08f, 0.1f);
-            lit.SetSurface(mat.Unlit, outlineWidth, outlineColor.ToVector4(), b.Tinted);
+            lit.SetSurface(mat.Unlit, outlineWidth, outlineColor.ToVector4(), b.Tinted, mat.MainTexture != null);
             drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = b.Tinted ? new RlColor(255, 255, 255, 255) : ToRl(mat.Color);
             drawMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? textures.Get(mat.MainTexture) : whiteTexture;
             // Culled faces: back faces normally, front faces for outline hulls; both swap when mirrored.

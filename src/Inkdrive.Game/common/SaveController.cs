@@ -143,7 +143,14 @@ public static class SaveController
     public static class Shop
     {
         private static string ItemKey(string id, ShopItem.ShopItemType itemType) => itemType.ToString() + "." + id;
-        private static string SelectKey(ShopItem.ShopItemType itemType) => itemType.ToString() + ".Select";
+        // The look of a vehicle asks for its selected items every frame: the keys are constants, not made each time.
+        private static string SelectKey(ShopItem.ShopItemType itemType) => itemType switch
+        {
+            ShopItem.ShopItemType.WHEELS => nameof(ShopItem.ShopItemType.WHEELS) + ".Select",
+            ShopItem.ShopItemType.BODY => nameof(ShopItem.ShopItemType.BODY) + ".Select",
+            ShopItem.ShopItemType.BARS => nameof(ShopItem.ShopItemType.BARS) + ".Select",
+            _ => itemType.ToString() + ".Select",
+        };
 
         public static bool IsItemPurchased(string id, ShopItem.ShopItemType itemType) => Store.GetInt(ItemKey(id, itemType), 0) == 1;
 

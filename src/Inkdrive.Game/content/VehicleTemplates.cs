@@ -266,6 +266,11 @@ public sealed class VehicleTemplates
         if (spheres.TryGetValue(radius, out var mesh)) return mesh;
         var b = new MeshBuilder();
         b.AddSphere(Vector3.Zero, radius, 10, 6);
-        return spheres[radius] = b.ToMesh("Sphere");
+        var sphere = b.ToMesh("Sphere");
+        // Beam ends are many and small: far ones draw as a handful of facets.
+        var coarse = new MeshBuilder();
+        coarse.AddSphere(Vector3.Zero, radius, 6, 4);
+        sphere.Coarse = coarse.ToMesh("Sphere (coarse)");
+        return spheres[radius] = sphere;
     }
 }

@@ -21,7 +21,8 @@ public sealed class RaceRecorder : Component
     public const int TrackInterval = 6;
     private readonly List<Vector3[]> strokes = new();
     private Vector3 mirrorShift;
-    private readonly List<GhostPose> track = new();
+    // Room for two minutes of poses up front, so a usual race grows no list in its frames.
+    private readonly List<GhostPose> track = new(2 * 60 * 60 / TrackInterval);
     private readonly List<float> checkpointTimes = new();
     private CheckpointPassing? checkpoints;
     private Vehicle? player;

@@ -120,8 +120,14 @@ public sealed class ReplaySession
         Current = new RaceStart(level, seed, ReadSetup(), engine.Time.Capture());
         BestAtStart = Store?.Best(level);
         LastNewBest = null;
-        engine.Input.Recorder = recorder = new InputRecorder(Current.Clock.FrameCount, engine.Input.ScreenWidth, engine.Input.ScreenHeight);
+        engine.Input.Recorder = recorder = new InputRecorder(Current.Clock.FrameCount, engine.Input.ScreenWidth, engine.Input.ScreenHeight, RecordingRoom);
     }
+
+    /// <summary>
+    /// Input changes the recording has room for up front: a minute of input changing every frame, drawing and race,
+    /// so a usual race grows no list in its frames (and growing to it would allocate more than this).
+    /// </summary>
+    private const int RecordingRoom = 60 * 60;
 
     private void OnSceneLoaded(int index)
     {

@@ -26,6 +26,8 @@ public sealed class RoadGeometry
     public float ColliderSideTolerance = 0.2f;
     /// <summary>Longest collision section, world units: a longer triangle's box reaches bodies far from it.</summary>
     public float ColliderMaxSection = 24f;
+    /// <summary>How far the drawn road's long straight quads may stray from the cross-sections they skip, world units.</summary>
+    public float MeshTolerance = 0.01f;
     /// <summary>Length of one red or white kerb block, world units.</summary>
     public float KerbBlock = 4f;
 
@@ -50,29 +52,49 @@ public sealed class RoadGeometry
         return percents;
     }
 
-    /// <summary>The visible road mesh.</summary>
+    /// <summary>
+    /// The visible road mesh. Where the road runs straight (within <see cref="MeshTolerance"/>) its surface, lines and
+    /// skirts are long quads and its kerbs one quad per coloured block: every triangle costs a software renderer, and
+    /// most of the road is far away.
+    /// </summary>
     public Mesh BuildMesh(Spline spline, string name = "Road")
     {
         Clear();
         var samples = Sample(spline);
         var half = Width * 0.5f;
-        var travelled = 0f;
-        for (var i = 0; i + 1 < samples.Length; i++)
+        // Distance along the road at each cross-section: the kerb blocks and centre dashes follow it.
+        var travelled = new float[samples.Length];
+        for (var i = 1; i < samples.Length; i++) travelled[i] = travelled[i - 1] + Vector3.Distance(samples[i - 1].Position, samples[i].Position);
+        for (var start = 0; start + 1 < samples.Length;)
         {
-            var a = samples[i];
-            var b = samples[i + 1];
-            var segment = Vector3.Distance(a.Position, b.Position);
-            var kerb = ((int)(travelled / KerbBlock) % 2) == 0 ? KerbRed : KerbWhite;
-            // Surface, then edge lines and a dashed centre line just above it.
+            var end = LongestSection(samples, start, half, MeshTolerance, MeshTolerance);
+            var a = samples[start];
+            var b = samples[end];
+            // Surface, then edge lines just above it.
             Strip(a, b, -half, 0f, half, 0f, RoadColor);
             Strip(a, b, -half + 0.3f, 0.02f, -half + 0.6f, 0.02f, LineColor);
             Strip(a, b, half - 0.6f, 0.02f, half - 0.3f, 0.02f, LineColor);
-            if (((int)(travelled / 6f) % 2) == 0) Strip(a, b, -0.2f, 0.02f, 0.2f, 0.02f, LineColor);
-            AddKerbs(a, b, half, kerb);
+            for (var k = start; k < end;)
+            {
+                var red = KerbIsRed(travelled[k]);
+                var m = k + 1;
+                while (m < end && KerbIsRed(travelled[m]) == red) m++;
+                AddKerbs(samples[k], samples[m], half, red ? KerbRed : KerbWhite);
+                k = m;
+            }
+            // The dashed centre line.
+            for (var k = start; k < end;)
+            {
+                var dash = DashAt(travelled[k]);
+                var m = k + 1;
+                while (m < end && DashAt(travelled[m]) == dash) m++;
+                if (dash) Strip(samples[k], samples[m], -0.2f, 0.02f, 0.2f, 0.02f, LineColor);
+                k = m;
+            }
             // Skirts from the kerbs' outer edges down.
             Strip(a, b, -half - KerbWidth, -SkirtDepth, -half - KerbWidth, KerbHeight, SkirtColor);
             Strip(a, b, half + KerbWidth, KerbHeight, half + KerbWidth, -SkirtDepth, SkirtColor);
-            travelled += segment;
+            start = end;
         }
         var mesh = new Mesh(name);
         mesh.SetGeometry(vertices.ToArray(), indices.ToArray(), normals.ToArray(), colors.ToArray());
@@ -81,7 +103,7 @@ public sealed class RoadGeometry
 
     /// <summary>
     /// The collision surface: the road and its kerbs (world-space triangles). Each section runs straight from one
-    /// of the visible mesh's cross-sections to the farthest later one that keeps every cross-section in between
+    /// of the road's cross-sections to the farthest later one that keeps every cross-section in between
     /// within the tolerances, so the physics meets the road the player sees.
     /// </summary>
     public (Vector3[] vertices, int[] indices) BuildCollider(Spline spline)
@@ -91,11 +113,7 @@ public sealed class RoadGeometry
         var half = Width * 0.5f;
         for (var start = 0; start + 1 < samples.Length;)
         {
-            var end = start + 1;
-            while (end + 1 < samples.Length
-                && Vector3.Distance(samples[start].Position, samples[end + 1].Position) <= ColliderMaxSection
-                && SectionFits(samples, start, end + 1, half))
-                end++;
+            var end = LongestSection(samples, start, half, ColliderHeightTolerance, ColliderSideTolerance);
             var a = samples[start];
             var b = samples[end];
             Strip(a, b, -half, 0f, half, 0f, RoadColor);
@@ -105,8 +123,23 @@ public sealed class RoadGeometry
         return (vertices.ToArray(), indices.ToArray());
     }
 
+    private bool KerbIsRed(float travelled) => (int)(travelled / KerbBlock) % 2 == 0;
+
+    private static bool DashAt(float travelled) => (int)(travelled / 6f) % 2 == 0;
+
+    /// <summary>The farthest cross-section a straight section from <paramref name="start"/> can reach within the tolerances and <see cref="ColliderMaxSection"/>.</summary>
+    private int LongestSection(SplineSample[] samples, int start, float half, float heightTolerance, float sideTolerance)
+    {
+        var end = start + 1;
+        while (end + 1 < samples.Length
+            && Vector3.Distance(samples[start].Position, samples[end + 1].Position) <= ColliderMaxSection
+            && SectionFits(samples, start, end + 1, half, heightTolerance, sideTolerance))
+            end++;
+        return end;
+    }
+
     /// <summary>Whether a straight section from cross-section <paramref name="start"/> to <paramref name="end"/> stays within the tolerances.</summary>
-    private bool SectionFits(SplineSample[] samples, int start, int end, float half)
+    private bool SectionFits(SplineSample[] samples, int start, int end, float half, float heightTolerance, float sideTolerance)
     {
         var a = samples[start];
         var b = samples[end];
@@ -118,7 +151,7 @@ public sealed class RoadGeometry
         var b0 = b.Position - b.Right * half;
         var b1 = b.Position + b.Right * half;
         var normal = Vector3.Cross(b0 - a0, a1 - a0);
-        if (normal.LengthSquared() < 1e-12f || MathF.Abs(Vector3.Dot(b1 - a0, Vector3.Normalize(normal))) * 0.25f > ColliderHeightTolerance) return false;
+        if (normal.LengthSquared() < 1e-12f || MathF.Abs(Vector3.Dot(b1 - a0, Vector3.Normalize(normal))) * 0.25f > heightTolerance) return false;
         for (var k = start + 1; k < end; k++)
         {
             var s = samples[k];
@@ -127,17 +160,19 @@ public sealed class RoadGeometry
                 return false;
         }
         return true;
+
+        bool Near(SplineSample s, SplineSample from, SplineSample to, float x, float y) => ProfilePointNear(s, from, to, x, y, heightTolerance, sideTolerance);
     }
 
     /// <summary>Whether the profile point (x across, y up) of <paramref name="s"/> lies close to the line joining the same point of a and b.</summary>
-    private bool Near(SplineSample s, SplineSample a, SplineSample b, float x, float y)
+    private static bool ProfilePointNear(SplineSample s, SplineSample a, SplineSample b, float x, float y, float heightTolerance, float sideTolerance)
     {
         var p = s.Position + s.Right * x + s.Up * y;
         var from = a.Position + a.Right * x + a.Up * y;
         var along = b.Position + b.Right * x + b.Up * y - from;
         var t = Math.Clamp(Vector3.Dot(p - from, along) / MathF.Max(along.LengthSquared(), 1e-12f), 0f, 1f);
         var off = p - (from + along * t);
-        return MathF.Abs(Vector3.Dot(off, s.Up)) <= ColliderHeightTolerance && MathF.Abs(Vector3.Dot(off, s.Right)) <= ColliderSideTolerance;
+        return MathF.Abs(Vector3.Dot(off, s.Up)) <= heightTolerance && MathF.Abs(Vector3.Dot(off, s.Right)) <= sideTolerance;
     }
 
     private SplineSample[] Sample(Spline spline)

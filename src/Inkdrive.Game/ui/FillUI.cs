@@ -22,6 +22,7 @@ public sealed class FillUI : Component
     private float shownFill;
     private int shownPercent = int.MinValue;
     private Text? percentageWritten;
+    private readonly NumberTexts percentTexts = new();
 
     public float Fill
     {
@@ -52,7 +53,7 @@ public sealed class FillUI : Component
             // Rewritten only when the number changes, so a steady gauge makes no garbage.
             if (percent != shownPercent || percentage != percentageWritten)
             {
-                percentage.text = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+                percentage.text = percentTexts.Get(percent, "", "%");
                 shownPercent = percent;
                 percentageWritten = percentage;
             }

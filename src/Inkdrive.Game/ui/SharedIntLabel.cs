@@ -1,4 +1,3 @@
-using System.Globalization;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.UI;
@@ -12,6 +11,7 @@ public sealed class SharedIntLabel : Component
     public string suffix = "";
     private Text? text;
     private int shown = int.MinValue;
+    private readonly NumberTexts texts = new();
 
     protected override void OnFirstActive() => text = GetComponent<Text>();
 
@@ -19,6 +19,6 @@ public sealed class SharedIntLabel : Component
     {
         if (source == null || text == null || source.Value == shown) return;
         shown = source.Value;
-        text.text = prefix + (shown * multiplier).ToString(CultureInfo.InvariantCulture) + suffix;
+        text.text = texts.Get(shown * multiplier, prefix, suffix);
     }
 }

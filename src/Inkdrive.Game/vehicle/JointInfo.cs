@@ -1,3 +1,4 @@
+using System.Numerics;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Vehicles;
@@ -34,10 +35,19 @@ public partial class ReviveObject
     {
         public FixedJointInfo(FixedJoint joint) : base(joint) { }
 
-        /// <summary>Adds a fixed joint with the recorded settings; it holds the bodies in the pose they have now.</summary>
+        /// <summary>
+        /// Adds a fixed joint with the recorded settings (or takes up one parked on the object by a revival's first
+        /// step); it holds the bodies in the pose they have now.
+        /// </summary>
         public FixedJoint CreateJoint()
         {
-            var joint = gameObject.AddComponent<FixedJoint>();
+            var joint = ParkedJoint();
+            if (joint != null)
+            {
+                joint.anchor = Vector3.Zero;
+                joint.axis = Vector3.UnitX;
+            }
+            else joint = gameObject.AddComponent<FixedJoint>();
             joint.connectedBody = connectedBody;
             joint.breakForce = breakForce;
             joint.breakTorque = breakTorque;
@@ -45,7 +55,15 @@ public partial class ReviveObject
             joint.enablePreprocessing = enablePreprocessing;
             joint.massScale = massScale;
             joint.connectedMassScale = connectedMassScale;
+            joint.Enabled = true;
             return joint;
+        }
+
+        private FixedJoint? ParkedJoint()
+        {
+            foreach (var c in gameObject.Components)
+                if (c is FixedJoint { Enabled: false } joint && joint.IsAlive) return joint;
+            return null;
         }
     }
 }

@@ -33,17 +33,21 @@ public partial class ReviveObject : Component
         GameObject.Name = prefix.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + GameObject.Name;
     }
 
-    /// <summary>Step one of revival: drop the joints, stop and freeze the body, and set the rest pose plus an offset.</summary>
+    /// <summary>
+    /// Step one of revival: drop the joints, stop and freeze the body, and set the rest pose plus an offset.
+    /// A dropped joint is parked (switched off, out of the physics world) rather than destroyed: step two takes it
+    /// up again for a record of a joint on the same object, so a revival does not rebuild every joint from scratch.
+    /// </summary>
     public void RevivePartOneMove(Vector3? offset = null)
     {
-        foreach (var joint in startConnectedJointsAndThisJoints.ToArray())
+        foreach (var joint in startConnectedJointsAndThisJoints)
         {
-            if (joint == null || !joint.IsAlive) continue;
+            if (joint == null || !joint.IsAlive || !joint.Enabled) continue;
             if (joint.GameObject.Name == "main" && joint.breakForce > 1e6f)
                 Log.Info("Object " + GameObject.Name + " destroyed the infinity joint on main structure");
-            World.DestroyImmediate(joint);
+            joint.Enabled = false;
         }
-        startConnectedJointsAndThisJoints = new List<FixedJoint>();
+        startConnectedJointsAndThisJoints.Clear();
         var body = rb;
         if (body != null)
         {
@@ -58,6 +62,14 @@ public partial class ReviveObject : Component
     public void RevivePartSecondJoint()
     {
         foreach (var info in startConnectedJointsAndThisJointsInfo) startConnectedJointsAndThisJoints.Add(info.CreateJoint());
+    }
+
+    /// <summary>Destroys the joints step one parked on this part's object that step two did not take up again.</summary>
+    public void DropParkedJoints()
+    {
+        var components = GameObject.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+            if (components[i] is FixedJoint { Enabled: false } joint && joint.IsAlive) World.DestroyImmediate(joint);
     }
 
     /// <summary>Step three of revival: unfreeze the body.</summary>

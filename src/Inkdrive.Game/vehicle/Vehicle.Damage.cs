@@ -12,12 +12,12 @@ public sealed partial class Vehicle
     {
         if (connections == null || mainVehicleStructure == null || !mainVehicleStructure.IsAlive) return;
         bounds = new Bounds(Transform.InverseTransformPoint(mainVehicleStructure.Transform.Position), Vector3.Zero);
-        var reached = new List<ReviveObject>();
-        GetReccurentConnections(reached, mainVehicleStructure);
+        reachedParts.Clear();
+        GetReccurentConnections(reachedParts, mainVehicleStructure);
         for (int i = 0; i < connections.Count;)
         {
             var part = connections[i];
-            if (reached.Contains(part))
+            if (reachedParts.Contains(part))
             {
                 bounds.Encapsulate(Transform.InverseTransformPoint(part.Transform.Position));
                 i++;
@@ -30,19 +30,24 @@ public sealed partial class Vehicle
             }
             connections.RemoveAt(i);
         }
+        reachedParts.Clear();
     }
 
+    // The check runs every second or so for each vehicle: its buffers are kept, not made anew each time.
+    private readonly HashSet<ReviveObject> reachedParts = new();
+    private readonly Stack<ReviveObject> partsToVisit = new();
+
     /// <summary>Adds to <paramref name="recConnections"/> every part reachable from <paramref name="r"/> through intact joints (depth first).</summary>
-    public void GetReccurentConnections(List<ReviveObject> recConnections, ReviveObject r)
+    public void GetReccurentConnections(ISet<ReviveObject> recConnections, ReviveObject r)
     {
         // An explicit stack visiting in the same order as the recursion: connected body first, then the joint's own object.
-        var stack = new Stack<ReviveObject>();
+        var stack = partsToVisit;
+        stack.Clear();
         stack.Push(r);
         while (stack.Count > 0)
         {
             var part = stack.Pop();
-            if (part == null || recConnections.Contains(part)) continue;
-            recConnections.Add(part);
+            if (part == null || !recConnections.Add(part)) continue;
             var joints = part.startConnectedJointsAndThisJoints;
             for (int k = joints.Count - 1; k >= 0; k--)
             {

@@ -67,6 +67,11 @@ public sealed partial class Vehicle
         mainVehicleStructure?.RevivePartSecondJoint();
         foreach (var part in startConnections)
             if (part != seat && part != mainVehicleStructure && part != null) part.RevivePartSecondJoint();
+        DropParkedJoints();
+        seat?.DropParkedJoints();
+        mainVehicleStructure?.DropParkedJoints();
+        foreach (var part in startConnections)
+            if (part != seat && part != mainVehicleStructure && part != null) part.DropParkedJoints();
         yield return Wait.PhysicsTick;
 
         var body = rb;
@@ -86,7 +91,8 @@ public sealed partial class Vehicle
         mainVehicleStructure?.RevivePartThree();
         foreach (var part in startConnections)
             if (part != seat && part != mainVehicleStructure && part != null) part.RevivePartThree();
-        connections = new List<ReviveObject>(startConnections);
+        connections.Clear();
+        connections.AddRange(startConnections);
         started = true;
     }
 }

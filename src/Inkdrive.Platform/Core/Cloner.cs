@@ -95,8 +95,10 @@ internal static class Cloner
     private static void RunCreation(GameObject go)
     {
         if (!go.ActiveInHierarchy) return;
-        foreach (var c in go.Components.ToArray()) c.RunCreation();
-        foreach (var child in go.Transform.Children.ToArray()) RunCreation(child.GameObject);
+        using (var components = new ListCopy<Component>(go.ComponentList))
+            for (var i = 0; i < components.Count; i++) components[i].RunCreation();
+        using var children = new ListCopy<Transform>(go.Transform.ChildList);
+        for (var i = 0; i < children.Count; i++) RunCreation(children[i].GameObject);
     }
 
     /// <summary>How a value of one run-time type is copied into a clone; worked out once per type.</summary>

@@ -83,7 +83,7 @@ public abstract partial class Component
     {
         if (Created || IsDestroyed || gameObject?.Engine == null || !gameObject.ActiveInHierarchy) return;
         Created = true;
-        SafeCall(OnCreated, "at creation");
+        SafeCall(Lifecycle.Created);
         if (IsDestroyed || gameObject == null || !gameObject.ActiveInHierarchy) return;
         if (enabled) ApplyEnabledState(true);
     }
@@ -111,13 +111,13 @@ public abstract partial class Component
             if (EnabledCalled) return;
             EnabledCalled = true;
             if (!Started) Engine?.QueueStart(this);
-            SafeCall(OnEnabled, "on enable");
+            SafeCall(Lifecycle.Enabled);
         }
         else
         {
             if (!EnabledCalled) return;
             EnabledCalled = false;
-            SafeCall(OnDisabled, "on disable");
+            SafeCall(Lifecycle.Disabled);
         }
     }
 
@@ -126,21 +126,55 @@ public abstract partial class Component
         if (IsDestroyed) return;
         if (Created)
         {
-            if (EnabledCalled) { EnabledCalled = false; SafeCall(OnDisabled, "on disable"); }
-            SafeCall(OnDestroyed, "at destruction");
+            if (EnabledCalled) { EnabledCalled = false; SafeCall(Lifecycle.Disabled); }
+            SafeCall(Lifecycle.Destroyed);
         }
         IsDestroyed = true;
         Engine?.Routines.StopAll(this);
         Engine?.DelayedCalls.CancelAll(this);
     }
 
-    /// <summary>Runs a lifecycle call; an exception is logged and does not stop the frame.</summary>
-    internal void SafeCall(Action call, string moment)
+    internal enum Lifecycle { Created, Enabled, Disabled, FirstActive, Destroyed }
+
+    /// <summary>
+    /// Runs a lifecycle call; an exception is logged and does not stop the frame. Named by kind rather than passed as a
+    /// delegate: parts and joints come and go during a race, and a delegate per call would be garbage each time.
+    /// </summary>
+    internal void SafeCall(Lifecycle call)
     {
-        try { call(); }
+        try
+        {
+            switch (call)
+            {
+                case Lifecycle.Created: OnCreated(); break;
+                case Lifecycle.Enabled: OnEnabled(); break;
+                case Lifecycle.Disabled: OnDisabled(); break;
+                case Lifecycle.FirstActive: OnFirstActive(); break;
+                case Lifecycle.Destroyed: OnDestroyed(); break;
+            }
+        }
         catch (Exception e) when (Engine?.CatchComponentExceptions ?? false)
         {
-            Log.Info($"{GetType().Name} on \"{gameObject?.Name}\" failed {moment}: {e}");
+            Log.Info($"{GetType().Name} on \"{gameObject?.Name}\" failed {Moment(call)}: {e}");
+        }
+    }
+
+    private static string Moment(Lifecycle call) => call switch
+    {
+        Lifecycle.Created => "at creation",
+        Lifecycle.Enabled => "on enable",
+        Lifecycle.Disabled => "on disable",
+        Lifecycle.FirstActive => "when first active",
+        _ => "at destruction",
+    };
+
+    /// <summary>The application-paused call; an exception is logged and does not stop the others.</summary>
+    internal void SafeApplicationPaused(bool paused)
+    {
+        try { OnApplicationPaused(paused); }
+        catch (Exception e) when (Engine?.CatchComponentExceptions ?? false)
+        {
+            Log.Info($"{GetType().Name} on \"{gameObject?.Name}\" failed on application pause: {e}");
         }
     }
 

@@ -155,7 +155,7 @@ public sealed partial class Engine
         return made;
     }
 
-    public IReadOnlyList<GameObject> Roots => roots;
+    public ListView<GameObject> Roots => new(roots);
 
     // ---------------------------------------------------------------- the frame
 
@@ -327,7 +327,7 @@ public sealed partial class Engine
         try
         {
             foreach (var c in list)
-                if (c.Created && !c.IsDestroyed) c.SafeCall(() => c.OnApplicationPaused(paused), "on application pause");
+                if (c.Created && !c.IsDestroyed) c.SafeApplicationPaused(paused);
         }
         finally
         {
@@ -394,7 +394,7 @@ public sealed partial class Engine
             c.QueuedForStart = false;
             if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            c.SafeCall(c.OnFirstActive, "when first active");
+            c.SafeCall(Component.Lifecycle.FirstActive);
         }
         pendingStart.Clear();
     }
@@ -528,12 +528,15 @@ public sealed partial class Engine
 
     private void DestroyRecursive(GameObject go)
     {
-        foreach (var child in go.Transform.Children.ToArray()) DestroyRecursive(child.GameObject);
-        foreach (var c in go.Components.ToArray())
-        {
-            c.RunDestruction();
-            ComponentRemoved?.Invoke(c);
-        }
+        using (var children = new ListCopy<Transform>(go.Transform.ChildList))
+            for (var i = 0; i < children.Count; i++) DestroyRecursive(children[i].GameObject);
+        using (var components = new ListCopy<Component>(go.ComponentList))
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                c.RunDestruction();
+                ComponentRemoved?.Invoke(c);
+            }
         go.MarkDestroyed();
     }
 
@@ -557,12 +560,14 @@ public sealed partial class Engine
         // Destruction during destruction (a component destroying another at its end) lands in the same flush.
         while (destroyQueue.Count > 0 || destroyComponentQueue.Count > 0)
         {
-            var comps = destroyComponentQueue.ToArray();
-            destroyComponentQueue.Clear();
-            foreach (var c in comps) DestroyImmediate(c);
-            var objs = destroyQueue.ToArray();
+            using (var comps = new ListCopy<Component>(destroyComponentQueue))
+            {
+                destroyComponentQueue.Clear();
+                for (var i = 0; i < comps.Count; i++) DestroyImmediate(comps[i]);
+            }
+            using var objs = new ListCopy<GameObject>(destroyQueue);
             destroyQueue.Clear();
-            foreach (var go in objs) DestroyImmediate(go);
+            for (var i = 0; i < objs.Count; i++) DestroyImmediate(objs[i]);
         }
     }
 

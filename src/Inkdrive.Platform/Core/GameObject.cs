@@ -125,19 +125,24 @@ public sealed partial class GameObject
         activeInHierarchyCache = now;
         if (Engine != null)
         {
-            foreach (var c in components.ToArray())
+            using var copy = new ListCopy<Component>(components);
+            for (var i = 0; i < copy.Count; i++)
             {
                 // A call may flip the object back (a component deactivating itself when created):
                 // the nested refresh has then told everyone, so this one stops.
                 if (activeInHierarchyCache != now) return;
-                c.OnHierarchyActiveChanged(now);
+                copy[i].OnHierarchyActiveChanged(now);
             }
         }
         if (activeInHierarchyCache != now) return;
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveState();
+        using var children = new ListCopy<Transform>(Transform.ChildList);
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveState();
     }
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
+
+    /// <summary>The components themselves, for the engine's own copies (a list copies a list without an enumerator).</summary>
+    internal List<Component> ComponentList => components;
 
     /// <summary>Adds a component; on a live, active object its creation and enable calls run at once.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());

@@ -25,7 +25,10 @@ public sealed partial class Transform
 
     public GameObject GameObject { get; }
     public Transform? Parent => parent;
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
+
+    /// <summary>The children themselves, for the engine's own copies.</summary>
+    internal List<Transform> ChildList => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 

@@ -2,16 +2,17 @@ namespace Inkdrive.Platform;
 
 /// <summary>
 /// Records what the input model derives each frame into an <see cref="InputRecording"/>, from the frame after
-/// <see cref="InputRecorder(long, int, int)"/>'s start frame on. The input model calls it after every sample.
+/// <see cref="InputRecorder(long, int, int, int)"/>'s start frame on. The input model calls it after every sample.
 /// </summary>
 public sealed class InputRecorder
 {
     private readonly long startFrame;
 
-    public InputRecorder(long startFrame, int screenWidth, int screenHeight)
+    /// <param name="capacity">Entries the recording holds before its list first grows (see <see cref="InputRecording"/>).</param>
+    public InputRecorder(long startFrame, int screenWidth, int screenHeight, int capacity = 0)
     {
         this.startFrame = startFrame;
-        Recording = new InputRecording(screenWidth, screenHeight);
+        Recording = new InputRecording(screenWidth, screenHeight, capacity);
     }
 
     public InputRecording Recording { get; }

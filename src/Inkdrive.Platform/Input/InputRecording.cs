@@ -18,10 +18,12 @@ public sealed class InputRecording
 
     public readonly record struct Entry(int Frame, State State);
 
-    private readonly List<Entry> entries = new();
+    private readonly List<Entry> entries;
 
-    public InputRecording(int screenWidth, int screenHeight)
+    /// <summary>A recording with room for <paramref name="capacity"/> entries before its list first grows.</summary>
+    public InputRecording(int screenWidth, int screenHeight, int capacity = 0)
     {
+        entries = new List<Entry>(Math.Max(0, capacity));
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
     }

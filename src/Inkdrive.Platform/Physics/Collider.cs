@@ -127,11 +127,11 @@ public abstract class Collider : Component
 /// </summary>
 public readonly struct Contact
 {
-    public Contact(Collider collider, Collider otherCollider, IReadOnlyList<ContactPoint> points, Vector3 relativeVelocity)
+    public Contact(Collider collider, Collider otherCollider, List<ContactPoint> points, Vector3 relativeVelocity)
     {
         Collider = collider;
         OtherCollider = otherCollider;
-        Points = points;
+        Points = new ListView<ContactPoint>(points);
         RelativeVelocity = relativeVelocity;
     }
 
@@ -141,8 +141,8 @@ public readonly struct Contact
     public Collider OtherCollider { get; }
     public GameObject OtherObject => OtherCollider.GameObject;
     public Rigidbody? OtherBody => OtherCollider.AttachedRigidbody;
-    /// <summary>World-space points; empty when the contact ends.</summary>
-    public IReadOnlyList<ContactPoint> Points { get; }
+    /// <summary>World-space points; empty when the contact ends. A foreach over them allocates nothing.</summary>
+    public ListView<ContactPoint> Points { get; }
     /// <summary>This side's velocity minus the other side's, units per second, at the time of the report.</summary>
     public Vector3 RelativeVelocity { get; }
 }

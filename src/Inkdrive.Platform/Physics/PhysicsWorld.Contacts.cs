@@ -36,8 +36,10 @@ public sealed partial class PhysicsWorld
         public bool Reported;
         public int MissedSteps;
         public Vector3 RelativeVelocity;
-        public readonly List<ContactPoint> LowPoints = new();
-        public readonly List<ContactPoint> HighPoints = new();
+        // Room for one contact's four points from the start: records go round between triggers (no points) and
+        // contacts, and a list that grew once keeps its room.
+        public readonly List<ContactPoint> LowPoints = new(4);
+        public readonly List<ContactPoint> HighPoints = new(4);
     }
 
     // ---------------------------------------------------------------- ignore pairs
@@ -249,7 +251,7 @@ public sealed partial class PhysicsWorld
     {
         if (go.IsDestroyed) return;
         var start = componentBuffer.Count;
-        componentBuffer.AddRange(go.Components);
+        componentBuffer.AddRange(go.ComponentList);
         var end = componentBuffer.Count;
         // Callbacks may add or remove components (and send nested calls): the copy above is this call's own.
         for (var i = start; i < end; i++)

@@ -175,7 +175,7 @@ public sealed partial class PhysicsWorld
                 var go = j.GameObject;
                 var force = j.breakForce;
                 var start = componentBuffer.Count;
-                componentBuffer.AddRange(go.Components);
+                componentBuffer.AddRange(go.ComponentList);
                 var end = componentBuffer.Count;
                 try
                 {

@@ -43,6 +43,12 @@ public sealed class Mesh
     /// <summary>Grows on every change of the geometry.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// The same shape in fewer triangles, which the host may draw instead where this mesh covers only a few
+    /// pixels (a software renderer pays for every vertex); null: always this mesh.
+    /// </summary>
+    public Mesh? Coarse { get; set; }
+
     /// <summary>Host-side data (the uploaded buffers); the platform never reads it.</summary>
     public object? HostData { get; set; }
 
@@ -148,21 +154,33 @@ public sealed class Mesh
         }
     }
 
-    /// <summary>A new mesh of a built-in shape.</summary>
+    /// <summary>A new mesh of a built-in shape; the round ones come with a <see cref="Coarse"/> version.</summary>
     public static Mesh CreatePrimitive(PrimitiveType type)
     {
+        var mesh = BuildPrimitive(type, coarse: false);
+        mesh.Primitive = type;
+        if (type is PrimitiveType.Sphere or PrimitiveType.Cylinder or PrimitiveType.Capsule)
+        {
+            mesh.Coarse = BuildPrimitive(type, coarse: true);
+            mesh.Coarse.Primitive = type;
+        }
+        return mesh;
+    }
+
+    private static Mesh BuildPrimitive(PrimitiveType type, bool coarse)
+    {
         var b = new MeshBuilder();
+        // A coarse round shape keeps a third of the slices: within about 8 % of its radius, under a pixel when small.
+        var slices = coarse ? 8 : 24;
         switch (type)
         {
             case PrimitiveType.Box: b.AddBox(Vector3.Zero, Vector3.One); break;
-            case PrimitiveType.Sphere: b.AddSphere(Vector3.Zero, 0.5f, 24, 16); break;
-            case PrimitiveType.Cylinder: b.AddCylinder(Vector3.Zero, 0.5f, 2f, 24); break;
-            case PrimitiveType.Capsule: b.AddCapsule(Vector3.Zero, 0.5f, 2f, 24, 8); break;
+            case PrimitiveType.Sphere: b.AddSphere(Vector3.Zero, 0.5f, slices, coarse ? 5 : 16); break;
+            case PrimitiveType.Cylinder: b.AddCylinder(Vector3.Zero, 0.5f, 2f, slices); break;
+            case PrimitiveType.Capsule: b.AddCapsule(Vector3.Zero, 0.5f, 2f, slices, coarse ? 2 : 8); break;
             case PrimitiveType.Plane: b.AddPlane(10f, 10f, 10); break;
             case PrimitiveType.Quad: b.AddQuad(); break;
         }
-        var mesh = b.ToMesh(type.ToString());
-        mesh.Primitive = type;
-        return mesh;
+        return b.ToMesh(coarse ? type + " (coarse)" : type.ToString());
     }
 }

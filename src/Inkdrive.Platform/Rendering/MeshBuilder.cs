@@ -186,8 +186,9 @@ public sealed class MeshBuilder
                 var c = a + slices + 1;
                 var d = c + 1;
                 // Theta grows from +X towards +Z; with rows going down this winding faces outward.
-                AddTriangle(a, b, d);
-                AddTriangle(a, d, c);
+                // At a pole a row's vertices meet in one point: its half of the cell is no triangle at all.
+                if (Vector3.DistanceSquared(vertices[a], vertices[b]) > 1e-12f) AddTriangle(a, b, d);
+                if (Vector3.DistanceSquared(vertices[c], vertices[d]) > 1e-12f) AddTriangle(a, d, c);
             }
     }
 

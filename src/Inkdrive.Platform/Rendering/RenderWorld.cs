@@ -35,12 +35,12 @@ public sealed class RenderWorld
     public Color AmbientGroundColor { get; set; } = new(0.36f, 0.34f, 0.32f);
 
     /// <summary>Enabled cameras in the order they were enabled; draw them by <see cref="Camera.depth"/>.</summary>
-    public IReadOnlyList<Camera> Cameras => cameras;
-    public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
-    public IReadOnlyList<PolylineRenderer> Polylines => polylines;
-    public IReadOnlyList<ParticleEffect> ParticleEffects => particleEffects;
-    public IReadOnlyList<Light> Lights => lights;
-    public IReadOnlyList<SpeedLines> SpeedLines => speedLines;
+    public ListView<Camera> Cameras => new(cameras);
+    public ListView<MeshRenderer> MeshRenderers => new(meshRenderers);
+    public ListView<PolylineRenderer> Polylines => new(polylines);
+    public ListView<ParticleEffect> ParticleEffects => new(particleEffects);
+    public ListView<Light> Lights => new(lights);
+    public ListView<SpeedLines> SpeedLines => new(speedLines);
 
     /// <summary>The first enabled camera tagged "MainCamera" on an active object, or null.</summary>
     public Camera? MainCamera

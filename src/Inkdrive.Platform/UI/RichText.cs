@@ -34,13 +34,29 @@ public static class RichText
     /// <summary>Parses <paramref name="text"/> into <paramref name="runs"/> (cleared first); adjacent runs never share a style.</summary>
     public static void Parse(string? text, List<TextRun> runs)
     {
+        if (string.IsNullOrEmpty(text))
+        {
+            runs.Clear();
+            return;
+        }
+        // Text with no tag is one plain run: it keeps its own string, and a label showing a changing number parses free.
+        if (!text.Contains('<'))
+        {
+            runs.Clear();
+            runs.Add(new TextRun(text, 1f, null, null, false, false));
+            return;
+        }
+        // Buffers kept per thread: parsing a label again allocates none.
+        var scratch = ParseScratch;
+        var sizes = scratch.Sizes;
+        var colors = scratch.Colors;
+        var pending = scratch.Pending;
+        sizes.Clear();
+        colors.Clear();
+        pending.Clear();
         runs.Clear();
-        if (string.IsNullOrEmpty(text)) return;
-        var sizes = new List<SizeTag>();
-        var colors = new List<Color>();
         var bold = 0;
         var italic = 0;
-        var pending = new System.Text.StringBuilder();
         var i = 0;
         while (i < text.Length)
         {
@@ -78,6 +94,40 @@ public static class RichText
         Flush(runs, pending, sizes, colors, bold, italic);
     }
 
+    /// <summary>
+    /// The string of a run's text. Short ones (a number, a caption) are kept and handed out again, so a label counting
+    /// up and down over the same values makes each of their strings once.
+    /// </summary>
+    private static string ShortText(System.Text.StringBuilder pending)
+    {
+        if (pending.Length > MaxKeptLength) return pending.ToString();
+        Span<char> chars = stackalloc char[MaxKeptLength];
+        pending.CopyTo(0, chars, pending.Length);
+        var text = chars[..pending.Length];
+        var scratch = ParseScratch;
+        if (scratch.ShortLookup.TryGetValue(text, out var kept)) return kept;
+        if (scratch.Short.Count >= MaxKeptTexts) scratch.Short.Clear();
+        kept = text.ToString();
+        scratch.Short[kept] = kept;
+        return kept;
+    }
+
+    private const int MaxKeptLength = 32;
+    private const int MaxKeptTexts = 1024;
+
+    private sealed class Scratch
+    {
+        public Scratch() => ShortLookup = Short.GetAlternateLookup<ReadOnlySpan<char>>();
+        public readonly Dictionary<string, string> Short = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> ShortLookup;
+        public readonly List<SizeTag> Sizes = new();
+        public readonly List<Color> Colors = new();
+        public readonly System.Text.StringBuilder Pending = new();
+    }
+
+    [ThreadStatic] private static Scratch? parseScratch;
+    private static Scratch ParseScratch => parseScratch ??= new Scratch();
+
     /// <summary>The text without its tags.</summary>
     public static string StripTags(string? text)
     {
@@ -90,7 +140,7 @@ public static class RichText
         if (pending.Length == 0) return;
         var size = sizes.Count > 0 ? sizes[^1] : new SizeTag(1f, null);
         Color? color = colors.Count > 0 ? colors[^1] : null;
-        var run = new TextRun(pending.ToString(), size.Scale, size.Absolute, color, bold > 0, italic > 0);
+        var run = new TextRun(ShortText(pending), size.Scale, size.Absolute, color, bold > 0, italic > 0);
         pending.Clear();
         if (runs.Count > 0)
         {

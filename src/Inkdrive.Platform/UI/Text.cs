@@ -97,8 +97,23 @@ public sealed class Text : Graphic
         return result;
     }
 
-    // Pieces of one line: run index, text, width.
-    private readonly record struct Piece(int Run, string Text, float Width, bool IsSpace);
+    // Pieces of one line: run index, where the piece is in the run's text, its width.
+    private readonly record struct Piece(int Run, int Start, int Length, float Width, bool IsSpace);
+
+    // Layout buffers kept between layouts: a label whose number changes every frame lays out again without garbage.
+    private readonly List<List<Piece>> lineBuffer = new();
+    private int lineCount;
+    private float[] lineHeights = Array.Empty<float>();
+    private float[] lineWidths = Array.Empty<float>();
+    private System.Text.StringBuilder? joiner;
+
+    private List<Piece> NewLine()
+    {
+        if (lineCount == lineBuffer.Count) lineBuffer.Add(new List<Piece>());
+        var line = lineBuffer[lineCount++];
+        line.Clear();
+        return line;
+    }
 
     private void Build(TextLayout result, Vector2 size, HorizontalWrapMode wrap, Rect area)
     {
@@ -108,7 +123,8 @@ public sealed class Text : Graphic
         var maxWidth = wrap == HorizontalWrapMode.Wrap && float.IsFinite(size.X) ? Math.Max(0f, size.X) : float.PositiveInfinity;
 
         // 1. Lines of pieces, wrapping greedily at spaces. A word may span runs ("1<size=40%>st"): it moves as a whole.
-        var lines = new List<List<Piece>> { new() };
+        lineCount = 0;
+        var line = NewLine();
         var lineWidth = 0f;
         var wordStart = -1;        // index in the current line of the word being built, -1 after a space
         var wrapped = false;       // the current line began by wrapping (its leading spaces are dropped)
@@ -122,7 +138,7 @@ public sealed class Text : Graphic
             {
                 if (s[i] == '\n')
                 {
-                    lines.Add(new List<Piece>());
+                    line = NewLine();
                     lineWidth = 0f;
                     wordStart = -1;
                     wrapped = false;
@@ -133,15 +149,14 @@ public sealed class Text : Graphic
                 var isSpace = s[i] == ' ';
                 var j = i;
                 while (j < s.Length && s[j] != '\n' && s[j] != '\r' && (s[j] == ' ') == isSpace) j++;
-                var word = s[i..j];
+                var w = measurer.MeasureWidth(s.AsSpan(i, j - i), runSize, run.Bold);
+                var piece = new Piece(r, i, j - i, w, isSpace);
                 i = j;
-                var w = measurer.MeasureWidth(word, runSize, run.Bold);
-                var line = lines[^1];
                 if (isSpace)
                 {
                     wordStart = -1;
                     if (wrapped && line.Count == 0) continue;
-                    line.Add(new Piece(r, word, w, true));
+                    line.Add(piece);
                     lineWidth += w;
                     continue;
                 }
@@ -149,31 +164,37 @@ public sealed class Text : Graphic
                 if (lineWidth + w > maxWidth + 0.001f && wordStart > 0)
                 {
                     // Move the word to a new line and drop the spaces before it.
-                    var moved = line.GetRange(wordStart, line.Count - wordStart);
+                    var next = NewLine();
+                    lineWidth = 0f;
+                    for (var k = wordStart; k < line.Count; k++)
+                    {
+                        next.Add(line[k]);
+                        lineWidth += line[k].Width;
+                    }
                     line.RemoveRange(wordStart, line.Count - wordStart);
                     while (line.Count > 0 && line[^1].IsSpace) line.RemoveAt(line.Count - 1);
-                    line = new List<Piece>(moved);
-                    lines.Add(line);
-                    lineWidth = 0f;
-                    foreach (var m in moved) lineWidth += m.Width;
+                    line = next;
                     wordStart = 0;
                     wrapped = true;
                 }
-                line.Add(new Piece(r, word, w, false));
+                line.Add(piece);
                 lineWidth += w;
             }
         }
 
         // 2. Line sizes and the block's size.
-        var lineHeights = new float[lines.Count];
-        var lineWidths = new float[lines.Count];
+        if (lineHeights.Length < lineCount)
+        {
+            lineHeights = new float[Math.Max(lineCount, lineHeights.Length * 2)];
+            lineWidths = new float[lineHeights.Length];
+        }
         var total = 0f;
         var widest = 0f;
-        for (var l = 0; l < lines.Count; l++)
+        for (var l = 0; l < lineCount; l++)
         {
             var h = measurer.LineHeight(baseSize);
             var width = 0f;
-            foreach (var p in lines[l])
+            foreach (var p in lineBuffer[l])
             {
                 h = MathF.Max(h, measurer.LineHeight(runs[p.Run].SizeFor(baseSize)));
                 width += p.Width;
@@ -183,7 +204,7 @@ public sealed class Text : Graphic
             total += lineHeights[l];
             widest = MathF.Max(widest, width);
         }
-        result.LineCount = lines.Count;
+        result.LineCount = lineCount;
         result.Size = new Vector2(widest, total);
 
         // 3. Placement in the rectangle.
@@ -196,7 +217,7 @@ public sealed class Text : Graphic
             _ => area.YMin + total,
         };
         var y = top;
-        for (var l = 0; l < lines.Count; l++)
+        for (var l = 0; l < lineCount; l++)
         {
             var x = column switch
             {
@@ -205,17 +226,18 @@ public sealed class Text : Graphic
                 _ => area.XMax - lineWidths[l],
             };
             var bottom = y - lineHeights[l];
-            var pieces = lines[l];
+            var pieces = lineBuffer[l];
             var k = 0;
             while (k < pieces.Count)
             {
                 // Merge the pieces of one run into one segment.
                 var run = pieces[k].Run;
                 var startX = x;
-                var sb = new System.Text.StringBuilder();
+                var first = k;
+                var contiguous = true;
                 while (k < pieces.Count && pieces[k].Run == run)
                 {
-                    sb.Append(pieces[k].Text);
+                    if (k > first && pieces[k].Start != pieces[k - 1].Start + pieces[k - 1].Length) contiguous = false;
                     x += pieces[k].Width;
                     k++;
                 }
@@ -223,9 +245,22 @@ public sealed class Text : Graphic
                 var segSize = style.SizeFor(baseSize);
                 // Smaller runs sit on the line's bottom, like a shared baseline.
                 var segTop = bottom + measurer.LineHeight(segSize) * lineSpacing;
-                result.Segments.Add(new TextSegment(sb.ToString(), new Vector2(startX, segTop), x - startX, segSize, style.Color, style.Bold, style.Italic));
+                var segText = SegmentText(style.Text, pieces, first, k, contiguous);
+                result.Segments.Add(new TextSegment(segText, new Vector2(startX, segTop), x - startX, segSize, style.Color, style.Bold, style.Italic));
             }
             y = bottom;
         }
+    }
+
+    // A segment that is its whole run (a plain label) shares the run's string; only a part of a run makes a new one.
+    private string SegmentText(string runText, List<Piece> pieces, int first, int end, bool contiguous)
+    {
+        var from = pieces[first].Start;
+        var to = pieces[end - 1].Start + pieces[end - 1].Length;
+        if (contiguous) return from == 0 && to == runText.Length ? runText : runText.Substring(from, to - from);
+        joiner ??= new System.Text.StringBuilder();
+        joiner.Clear();
+        for (var k = first; k < end; k++) joiner.Append(runText, pieces[k].Start, pieces[k].Length);
+        return joiner.ToString();
     }
 }

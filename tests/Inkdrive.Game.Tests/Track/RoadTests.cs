@@ -62,8 +62,10 @@ public class RoadTests
         Assert.False(engine.PhysicsWorld.Raycast(sample.Position + sample.Right * 7f + Vector3.UnitY * 20f, -Vector3.UnitY, 40f));
     }
 
-    [Fact]
-    public void CoarseCollider_StaysOnTheVisibleRoad_ThroughCurvesHillsAndBanks()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CoarseColliderAndDrawnRoad_StayOnTheSpline_ThroughCurvesHillsAndBanks(bool drawn)
     {
         using var scope = new GameTestScope();
         var track = new TrackData
@@ -82,14 +84,23 @@ public class RoadTests
         };
         var spline = LevelTemplate.BuildSpline(track);
         var geometry = new RoadGeometry { Width = 10f, KerbHeight = 0.5f };
-        var (vertices, indices) = geometry.BuildCollider(spline);
+        Vector3[] vertices;
+        int[] indices;
+        if (drawn)
+        {
+            var mesh = geometry.BuildMesh(spline);
+            vertices = mesh.Vertices.ToArray();
+            indices = mesh.Indices.ToArray();
+        }
+        else (vertices, indices) = geometry.BuildCollider(spline);
         PhysicsWorld.Attach(scope.Engine);
         scope.Engine.CreateObject("Road").AddComponent<MeshCollider>().SetMesh(vertices, indices);
         scope.Engine.RunFrames(3);
 
-        // Far fewer sections than the visible road's one every 2 units.
-        var sections = indices.Length / 3 / 10;
-        Assert.InRange(sections, 1, (int)(spline.Length / geometry.Step) / 2);
+        // The collider: far fewer sections than cross-sections every 2 units (10 triangles a section). The drawn road
+        // keeps to a tighter tolerance, with its edge lines just above the surface.
+        var tolerance = drawn ? geometry.MeshTolerance + 0.02f : geometry.ColliderHeightTolerance;
+        if (!drawn) Assert.InRange(indices.Length / 3 / 10, 1, (int)(spline.Length / geometry.Step) / 2);
         for (var percent = 0.01f; percent < 0.99f; percent += 0.0137f)
         {
             var sample = spline.Evaluate(percent);
@@ -97,17 +108,21 @@ public class RoadTests
             {
                 var point = sample.Position + sample.Right * across;
                 Assert.True(scope.Engine.PhysicsWorld.Raycast(point + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit, 10f), $"no road at {percent}, {across}");
-                Assert.True(MathF.Abs(hit.Point.Y - point.Y) <= geometry.ColliderHeightTolerance + 0.01f, $"road at {percent}, {across} is {hit.Point.Y - point.Y:0.000} off");
+                Assert.True(MathF.Abs(hit.Point.Y - point.Y) <= tolerance + 0.01f, $"road at {percent}, {across} is {hit.Point.Y - point.Y:0.000} off");
             }
         }
     }
 
     [Fact]
-    public void RoadMesh_FacesUpOnTheSurface()
+    public void RoadMesh_FacesUpOnTheSurface_AndDrawsAStraightInLongQuads()
     {
         var spline = new Spline(new[] { Vector3.Zero, new Vector3(0f, 0f, 40f), new Vector3(0f, 0f, 80f) });
-        var mesh = new RoadGeometry { Width = 10f }.BuildMesh(spline);
+        var geometry = new RoadGeometry { Width = 10f };
+        var mesh = geometry.BuildMesh(spline);
         Assert.Equal(0, mesh.Indices.Count % 3);
+        // A quad per part of the profile at every cross-section would be 19 triangles every step.
+        var everyStep = 19 * (int)(spline.Length / geometry.Step);
+        Assert.True(mesh.TriangleCount * 3 < everyStep, $"{mesh.TriangleCount} triangles for a straight of {spline.Length:0} units");
         // The first quad of every section is the surface.
         Assert.True(mesh.Normals[0].Y > 0.99f);
         var a = mesh.Vertices[mesh.Indices[0]];

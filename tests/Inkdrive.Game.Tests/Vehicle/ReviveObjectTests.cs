@@ -52,6 +52,7 @@ public class ReviveObjectTests
         var (engine, a, b) = TwoJoinedParts();
         a.Init();
         b.Init();
+        List<FixedJoint>? firstRound = null;
         for (int round = 0; round < 2; round++)
         {
             a.RevivePartOneMove(Vector3.Zero);
@@ -69,6 +70,12 @@ public class ReviveObjectTests
             a.RevivePartThree();
             Assert.False(a.rb!.isKinematic);
             engine.RunFrames(1);
+            // Every joint holds again; a later revival takes up the same joints rather than adding more.
+            engine.PhysicsWorld.SyncTransforms();
+            Assert.All(joints, j => Assert.True(j.IsActive));
+            Assert.Equal(2, a.GetComponents<FixedJoint>().Count);
+            if (firstRound == null) firstRound = joints;
+            else Assert.Equal(firstRound.ToHashSet(), joints.ToHashSet());
         }
     }
 

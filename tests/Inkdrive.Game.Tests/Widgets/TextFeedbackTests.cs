@@ -147,6 +147,32 @@ public class TextFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void NumberLabel_ShowsEachValueWithItsCurrentPrefixAndSuffix()
+    {
+        var number = new SharedVariable<int>("number");
+        var label = Engine.CreateObject("number").AddComponent<Text>();
+        var view = label.GameObject.AddComponent<SharedIntLabel>();
+        view.source = number;
+        view.multiplier = 2;
+        view.prefix = "x";
+        view.suffix = "!";
+        string Show(int value)
+        {
+            number.Value = value;
+            Engine.RunFrames(1);
+            return label.text;
+        }
+        Assert.Equal("x10!", Show(5));
+        Assert.Equal("x14!", Show(7));
+        Assert.Equal("x10!", Show(5));
+        // A new prefix shows with the next number, never a text kept from the old one.
+        view.prefix = "y";
+        Assert.Equal("y14!", Show(7));
+        Assert.Equal("y-6!", Show(-3));
+        Assert.Equal("y4000!", Show(2000));
+    }
+
+    [Fact]
     public void Fill_ApproachesTheTargetAtItsSpeed()
     {
         var fill = Engine.CreateObject("gauge").AddComponent<Image>();

@@ -5,26 +5,34 @@ namespace Inkdrive.Platform.Tests.Rendering;
 public class RenderModelTests
 {
     [Theory]
-    [InlineData(PrimitiveType.Box)]
-    [InlineData(PrimitiveType.Sphere)]
-    [InlineData(PrimitiveType.Cylinder)]
-    [InlineData(PrimitiveType.Capsule)]
-    public void ClosedPrimitives_FaceOutwards(PrimitiveType type)
+    [InlineData(PrimitiveType.Box, false)]
+    [InlineData(PrimitiveType.Sphere, false)]
+    [InlineData(PrimitiveType.Sphere, true)]
+    [InlineData(PrimitiveType.Cylinder, false)]
+    [InlineData(PrimitiveType.Cylinder, true)]
+    [InlineData(PrimitiveType.Capsule, false)]
+    [InlineData(PrimitiveType.Capsule, true)]
+    public void ClosedPrimitives_FaceOutwards_WithNoEmptyTriangles(PrimitiveType type, bool coarse)
     {
-        var mesh = Mesh.CreatePrimitive(type);
+        var full = Mesh.CreatePrimitive(type);
+        var mesh = coarse ? full.Coarse! : full;
         var v = mesh.Vertices;
         var idx = mesh.Indices;
-        var faces = 0;
         for (var t = 0; t < idx.Count; t += 3)
         {
             var face = Vector3.Cross(v[idx[t + 1]] - v[idx[t]], v[idx[t + 2]] - v[idx[t]]);
-            if (face.LengthSquared() < 1e-12f) continue; // degenerate triangles at the poles
+            // A triangle with no area still costs the renderer its vertices.
+            Assert.True(face.LengthSquared() > 1e-12f, $"{type} triangle {t / 3} has no area");
             var centroid = (v[idx[t]] + v[idx[t + 1]] + v[idx[t + 2]]) / 3f;
             Assert.True(Vector3.Dot(face, centroid) > 0f, $"{type} triangle {t / 3} faces inwards");
             Assert.True(Vector3.Dot(face, mesh.Normals[idx[t]]) > 0f, $"{type} triangle {t / 3} disagrees with its normals");
-            faces++;
         }
-        Assert.True(faces >= 12);
+        Assert.True(mesh.TriangleCount >= 12);
+        if (!coarse) return;
+        // The stand-in fills nearly the same space in far fewer triangles.
+        Assert.True(mesh.TriangleCount * 2 < full.TriangleCount, $"{type}: {mesh.TriangleCount} coarse triangles for {full.TriangleCount}");
+        Assert.Equal(full.Bounds.Size.Y, mesh.Bounds.Size.Y, 3);
+        Assert.InRange(mesh.Bounds.Size.X, full.Bounds.Size.X * 0.9f, full.Bounds.Size.X);
     }
 
     [Theory]

@@ -64,6 +64,26 @@ public class RichTextTests
     }
 
     [Theory]
+    [InlineData("ab\rcd", 1, "abcd")]
+    [InlineData("ab\ncd", 2, "ab|cd")]
+    [InlineData("aaaa aaaa aaaa", 2, "aaaa aaaa|aaaa")]
+    public void LaidOutSegments_ReadAsTheTextWithoutItsBreaks(string text, int lines, string segments)
+    {
+        var ui = new UiScene();
+        var label = ui.Element("t", null, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(100, 300)).GameObject.AddComponent<Text>();
+        label.fontSize = 20;
+        label.text = text;
+        var layout = label.GetLayout();
+        Assert.Equal(lines, layout.LineCount);
+        Assert.Equal(segments, string.Join("|", layout.Segments.Select(s => s.Text)));
+        // Laid out again after a change and back, the same text reads the same.
+        label.text = "x";
+        label.GetLayout();
+        label.text = text;
+        Assert.Equal(segments, string.Join("|", label.GetLayout().Segments.Select(s => s.Text)));
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, -50f, 150f)]
     [InlineData(TextAnchor.MiddleCenter, -20.8f, 12f)]
     [InlineData(TextAnchor.LowerRight, 8.4f, -126f)]

@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace Inkdrive.Game.UI;
+
+/// <summary>
+/// The texts a label shows for its numbers, each made once: a read-out that goes back and forth over the same
+/// values (a speed, a percentage) then makes no garbage as it changes. Kept by value from 0 to
+/// <see cref="MaxKept"/>; other numbers are made each time.
+/// </summary>
+internal sealed class NumberTexts
+{
+    private const int MaxKept = 1024;
+    private string?[]? made;
+    private string prefix = "";
+    private string suffix = "";
+
+    /// <summary><paramref name="prefix"/>, the number in invariant digits, then <paramref name="suffix"/>.</summary>
+    public string Get(int number, string prefix, string suffix)
+    {
+        if (!ReferenceEquals(prefix, this.prefix) || !ReferenceEquals(suffix, this.suffix))
+        {
+            if (made != null) Array.Clear(made);
+            this.prefix = prefix;
+            this.suffix = suffix;
+        }
+        if (number is < 0 or >= MaxKept) return Make(number);
+        made ??= new string?[MaxKept];
+        return made[number] ??= Make(number);
+    }
+
+    private string Make(int number)
+    {
+        Span<char> digits = stackalloc char[11];
+        number.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        return string.Concat(prefix, digits[..length], suffix);
+    }
+}
