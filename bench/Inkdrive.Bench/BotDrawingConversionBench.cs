@@ -12,6 +12,7 @@ namespace Inkdrive.Bench;
 /// Each invocation builds a fresh board, so the measured time is the conversion pass itself.
 /// </summary>
 [MemoryDiagnoser]
+[GameRuntime]
 [MedianColumn]
 public class BotDrawingConversionBench
 {

@@ -10,6 +10,7 @@ namespace Inkdrive.Bench;
 /// Each invocation loads the scene afresh and draws the car, so the measured frames are those two alone.
 /// </summary>
 [MemoryDiagnoser]
+[GameRuntime]
 [MedianColumn]
 public class GoFrameBench
 {

@@ -28,6 +28,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem, IDispos
     private readonly Dictionary<AudioClip, RlSound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> streams = new();
     private readonly List<RlSound> oneShots = new();
+    // Released voices, taken up by the next start: a sound played again and again makes no garbage.
+    private readonly Stack<Voice> spareVoices = new();
     private bool disposed;
 
     public RaylibAudio()
@@ -51,16 +53,24 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem, IDispos
     {
         if (!Ready || !voice.Clip.HasData || voice.Clip.Samples == 0) return;
         Stop(voice);
-        var v = new Voice();
+        var v = spareVoices.Count > 0 ? spareVoices.Pop() : new Voice();
         if (voice.Loop)
         {
-            if (!StartStream(voice.Clip, v)) return;
+            if (!StartStream(voice.Clip, v))
+            {
+                spareVoices.Push(v);
+                return;
+            }
             streams.Add(v);
         }
         else
         {
             var baseSound = SoundOf(voice.Clip);
-            if (baseSound.FrameCount == 0) return;
+            if (baseSound.FrameCount == 0)
+            {
+                spareVoices.Push(v);
+                return;
+            }
             v.Sound = Rl.LoadSoundAlias(baseSound);
             v.HasSound = true;
         }
@@ -189,6 +199,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem, IDispos
             Marshal.FreeHGlobal(v.WavMemory);
             v.WavMemory = IntPtr.Zero;
         }
+        v.Paused = false;
+        spareVoices.Push(v);
     }
 
     /// <summary>End of frame: keeps the streams fed and frees one-shots that finished.</summary>

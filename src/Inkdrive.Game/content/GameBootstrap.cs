@@ -51,7 +51,7 @@ public sealed class GameBootstrap
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
         // The loading screen's icon is painted on a worker from now on (its first frame shows it), and the data
         // files are read on another while the saved progress opens.
-        engine.Resources.Preload<Texture2D>(IconLoader.IconName);
+        engine.Resources.Load<Texture2D>(IconLoader.IconName);
         var reading = Task.Run(() => GameAssets.Read(engine));
         if (options.ReplayPath != null)
         {

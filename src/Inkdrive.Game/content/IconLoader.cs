@@ -14,7 +14,7 @@ public sealed class IconLoader : IResourceLoader
 
     public Type ResourceType => typeof(Texture2D);
 
-    public object? Load(string name) => name == IconName ? BuildIcon().Paint(IconSize, IconSize, IconName) : null;
+    public object? Load(string name) => name == IconName ? BuildIcon().PaintAhead(IconSize, IconSize, IconName) : null;
 
     private static Picture BuildIcon()
     {

@@ -1,3 +1,4 @@
+using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Feedback;
@@ -11,6 +12,8 @@ public interface IHaptics
 /// <summary>The desktop stand-in: a vibration is a log line (and counted, for checks).</summary>
 public sealed class LoggedHaptics : IHaptics
 {
+    private readonly NumberTexts lines = new();
+
     public int Count { get; private set; }
     public long LastMilliseconds { get; private set; }
 
@@ -18,6 +21,6 @@ public sealed class LoggedHaptics : IHaptics
     {
         Count++;
         LastMilliseconds = milliseconds;
-        Log.Info($"Vibrate {milliseconds} ms");
+        Log.Info(milliseconds is >= 0 and <= int.MaxValue ? lines.Get((int)milliseconds, "Vibrate ", " ms") : $"Vibrate {milliseconds} ms");
     }
 }

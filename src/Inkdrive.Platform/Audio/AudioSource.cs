@@ -59,7 +59,7 @@ public sealed class AudioSource : Component
         paused = false;
         time = 0f;
         StartedFrame = engine.Time.FrameCount;
-        Voice = new AudioVoice(this, clip);
+        Voice = audio.TakeVoice(this, clip);
         audio.StartVoice(this);
     }
 

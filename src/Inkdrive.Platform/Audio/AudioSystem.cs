@@ -8,6 +8,8 @@ public sealed class AudioSystem : IEngineSystem
 {
     private readonly List<AudioSource> playing = new();
     private readonly List<AudioSource> pass = new();
+    // Voices of sources that stopped, taken up by the next source that plays: a coin's one sound makes no garbage.
+    private readonly Stack<AudioVoice> spareVoices = new();
     private IAudioBackend backend = NullAudioBackend.Instance;
 
     /// <summary>The host's sound output; <see cref="NullAudioBackend"/> until the host sets one.</summary>
@@ -40,11 +42,22 @@ public sealed class AudioSystem : IEngineSystem
                 playing.Remove(source);
                 backend.Stop(voice);
                 source.EndedNaturally();
+                spareVoices.Push(voice);
                 continue;
             }
             Sync(source);
         }
         pass.Clear();
+    }
+
+    internal AudioVoice TakeVoice(AudioSource source, AudioClip clip)
+    {
+        if (!spareVoices.TryPop(out var voice)) return new AudioVoice(source, clip);
+        voice.Source = source;
+        voice.Clip = clip;
+        voice.Seeked = false;
+        voice.BackendState = null;
+        return voice;
     }
 
     internal void StartVoice(AudioSource source)
@@ -59,7 +72,9 @@ public sealed class AudioSystem : IEngineSystem
     {
         var voice = source.Voice;
         playing.Remove(source);
-        if (voice != null) backend.Stop(voice);
+        if (voice == null) return;
+        backend.Stop(voice);
+        spareVoices.Push(voice);
     }
 
     /// <summary>Pushes a source's current state to the backend when it changed.</summary>

@@ -4,7 +4,8 @@ namespace Inkdrive.Platform;
 /// What the host does with sound. The audio system calls it on the main thread in the late-tick stage of the
 /// frame: <see cref="Start"/> when a source begins playing a clip, <see cref="Update"/> when its effective
 /// volume, pitch, pause state or position changed, <see cref="Stop"/> when it ends. The voice's
-/// <see cref="AudioVoice.BackendState"/> is the host's own slot (a sound handle).
+/// <see cref="AudioVoice.BackendState"/> is the host's own slot (a sound handle). Voices are reused: one that was
+/// stopped may come back, for any source, in a later <see cref="Start"/>.
 /// </summary>
 public interface IAudioBackend
 {
@@ -30,7 +31,7 @@ public sealed class AudioVoice
 {
     internal AudioVoice(AudioSource source, AudioClip clip) { Source = source; Clip = clip; }
 
-    public AudioSource Source { get; }
+    public AudioSource Source { get; internal set; }
     public AudioClip Clip { get; internal set; }
     /// <summary>Source volume × master volume, 0 when muted.</summary>
     public float Volume { get; internal set; }

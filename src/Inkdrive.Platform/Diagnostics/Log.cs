@@ -35,10 +35,14 @@ public static class Log
             {
                 try
                 {
-                    var line = $"{DateTime.UtcNow:O} {message}";
-                    file.WriteLine(line);
+                    // The line is written in pieces: logging in a race makes no text of its own.
+                    Span<char> stamp = stackalloc char[40];
+                    DateTime.UtcNow.TryFormat(stamp, out var stampLength, "O", System.Globalization.CultureInfo.InvariantCulture);
+                    file.Write(stamp[..stampLength]);
+                    file.Write(' ');
+                    file.WriteLine(message);
                     file.Flush();
-                    fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+                    fileBytes += stampLength + 1 + System.Text.Encoding.UTF8.GetByteCount(message) + 1;
                     // A long session rotates as it goes, so the log never holds more than two files' worth.
                     if (fileBytes > MaxFileBytes && FilePath != null) OpenFile(FilePath);
                 }

@@ -24,7 +24,7 @@ public sealed class Picture
 
     /// <summary>
     /// The picture as a texture painted on a worker thread, starting now: the pixels are there when first read, or
-    /// the reader waits for them. For pictures asked for in the middle of a frame (a label's flag).
+    /// the reader waits for them. For pictures asked for before their first draw needs them (the loading icon, a label's flag).
     /// </summary>
     public Texture2D PaintAhead(int width, int height, string name = "")
     {

@@ -34,6 +34,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private int batchDepth;
     private long nextReconnectTicks;
     private SqliteConnection? connection;
+    private WriteStatements? writeStatements;
 
     private SqlitePreferenceStore(string path, SqlitePreferenceStoreOptions options)
     {
@@ -278,6 +279,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void Disconnect()
     {
+        writeStatements?.Dispose();
+        writeStatements = null;
         connection?.Dispose();
         connection = null;
     }
@@ -410,34 +413,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void FlushPending()
     {
         if (pending.Count == 0 && !pendingDeleteAll) return;
-        using var transaction = connection!.BeginTransaction();
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        if (pendingDeleteAll)
-        {
-            command.CommandText = "DELETE FROM preferences";
-            command.ExecuteNonQuery();
-        }
+        var statements = writeStatements ??= new WriteStatements(connection!);
+        // One statement is a transaction of its own; more go in one, so a kill keeps all of them or none.
+        using var transaction = pending.Count > 1 || pendingDeleteAll ? connection!.BeginTransaction() : null;
+        statements.Join(transaction);
+        if (pendingDeleteAll) statements.DeleteAll.ExecuteNonQuery();
         foreach (var (key, value) in pending)
         {
-            command.Parameters.Clear();
-            command.Parameters.AddWithValue("$key", key);
-            if (value is not { } v)
-            {
-                command.CommandText = "DELETE FROM preferences WHERE key = $key";
-            }
-            else
-            {
-                command.CommandText =
-                    "INSERT INTO preferences (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
-                    "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value";
-                command.Parameters.AddWithValue("$kind", (int)v.Kind);
-                command.Parameters.AddWithValue("$int", v.Kind == PreferenceKind.Integer ? v.Int : DBNull.Value);
-                command.Parameters.AddWithValue("$text", (object?)v.Text ?? DBNull.Value);
-            }
-            command.ExecuteNonQuery();
+            if (value is { } v) statements.ExecuteUpsert(key, v);
+            else statements.ExecuteDelete(key);
         }
-        transaction.Commit();
+        transaction?.Commit();
+        statements.Join(null);
         pending.Clear();
         pendingDeleteAll = false;
     }

@@ -80,4 +80,32 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
         Assert.Equal(new[] { "start beep", "stop beep" }, backend.Calls);
     }
+
+    [Fact]
+    public void AVoiceGivenUp_ServesTheNextSourceWithNothingOfTheFirst()
+    {
+        var (engine, backend, first) = Scene(5f, loop: true);
+        first.Volume = 0.3f;
+        engine.RunFrames(2, 0.1f);
+        first.Pause();
+        var firstVoice = backend.Last!;
+        firstVoice.BackendState = "handle of the first";
+        first.Stop();
+
+        var go = engine.CreateObject("second speaker");
+        go.SetActive(false);
+        var second = go.AddComponent<AudioSource>();
+        second.Clip = AudioClip.Silent("chime", 1f, 8000);
+        second.Volume = 0.6f;
+        go.SetActive(true);
+        engine.RunFrame(0.1f);
+
+        var voice = backend.Last!;
+        Assert.Same(firstVoice, voice);
+        Assert.Same(second, voice.Source);
+        Assert.Equal("chime", voice.Clip.Name);
+        Assert.Equal((0.6f, false, false, false, 0.1f), (voice.Volume, voice.Loop, voice.Paused, voice.Seeked, voice.Time));
+        Assert.Null(voice.BackendState);
+        Assert.True(first is { IsPlaying: false, IsPaused: false } && second.IsPlaying);
+    }
 }

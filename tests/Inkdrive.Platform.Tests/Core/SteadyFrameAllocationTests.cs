@@ -7,7 +7,8 @@ namespace Inkdrive.Platform.Tests.Core;
 /// <summary>
 /// Once warmed up, a steady scene runs its frames without allocating: a body resting on the ground and hearing its
 /// contact, a component walking its object's children and components, a shared value changed every frame, a label
-/// laid out again between two numbers, a routine waiting for physics ticks and frames, and a repeating call.
+/// laid out again between two numbers, a routine waiting for physics ticks and frames, and a repeating call that
+/// plays a short sound.
 /// </summary>
 public class SteadyFrameAllocationTests
 {
@@ -18,6 +19,7 @@ public class SteadyFrameAllocationTests
         public int touches;
         public int visits;
         public int beats;
+        public AudioSource? sound;
         private readonly string[] texts = { "<size=60%>SPEED </size>12", "<size=60%>SPEED </size>13" };
 
         protected internal override void OnFirstActive()
@@ -40,7 +42,11 @@ public class SteadyFrameAllocationTests
             label.GetLayout();
         }
 
-        private void Beat() => beats++;
+        private void Beat()
+        {
+            beats++;
+            sound!.Play();
+        }
 
         private IEnumerator Loop()
         {
@@ -65,6 +71,10 @@ public class SteadyFrameAllocationTests
         for (var i = 0; i < 3; i++) box.GameObject.AddChild("part" + i).AddComponent<SphereCollider>();
         var busy = box.GameObject.AddComponent<Busy>();
         busy.counter = new SharedVariable<int>("counter");
+        busy.sound = box.GameObject.AddComponent<AudioSource>();
+        busy.sound.PlayOnAwake = false;
+        // Shorter than the beat: every play starts after the last one ended.
+        busy.sound.Clip = AudioClip.Silent("tick", 0.05f, 8000);
         var heard = 0;
         busy.counter.AddListener(_ => heard++);
         busy.label = ui.Element("label", null, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(300, 100)).GameObject.AddComponent<Text>();

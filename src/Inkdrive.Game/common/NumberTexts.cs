@@ -1,11 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 
-namespace Inkdrive.Game.UI;
+namespace Inkdrive.Game.Common;
 
 /// <summary>
-/// The texts a label shows for its numbers, each made once: a read-out that goes back and forth over the same
+/// The texts a label or a log line shows for its numbers, each made once: a read-out that goes back and forth over the same
 /// values (a speed, a percentage) then makes no garbage as it changes. Kept by value from 0 to
-/// <see cref="MaxKept"/>; other numbers are made each time.
+/// <see cref="MaxKept"/> in a table as long as the largest number met; other numbers are made each time.
 /// </summary>
 internal sealed class NumberTexts
 {
@@ -24,7 +25,8 @@ internal sealed class NumberTexts
             this.suffix = suffix;
         }
         if (number is < 0 or >= MaxKept) return Make(number);
-        made ??= new string?[MaxKept];
+        // The table grows to the numbers met: a log line's few small values keep a small one.
+        if (made == null || number >= made.Length) Array.Resize(ref made, Math.Min(MaxKept, (int)BitOperations.RoundUpToPowerOf2((uint)number + 1)));
         return made[number] ??= Make(number);
     }
 
