@@ -11,7 +11,7 @@ namespace Inkdrive.Desktop;
 /// <summary>
 /// Runs the game: lets the game's bootstrap name its things in a fresh engine, points the data folder where
 /// the command line says and opens the log there, builds the game through the bootstrap (which opens the saved
-/// progress), then advances the engine by the window's frame time in whole frames of one fixed length, drawing
+/// progress; with a window, on a worker while the window opens), then advances the engine by the window's frame time in whole frames of one fixed length, drawing
 /// once per window frame (headless: one frame per loop turn), so the race never depends on the display's rate.
 /// Closing the window sends the application-paused call before quitting; losing focus pauses the game (the
 /// call, silence, no frames) until the window has focus again.
@@ -52,6 +52,7 @@ internal sealed class DesktopHost
             }
             Log.OpenDefaultFile(engine.DataFolder);
             running = engine;
+            startup.Mark("engine ready");
             return options.Headless ? RunHeadless(engine, bootstrap) : RunWindowed(engine, bootstrap);
         }
         catch (Exception e)
@@ -154,55 +155,66 @@ internal sealed class DesktopHost
 
     private int RunWindowed(Engine engine, GameBootstrap bootstrap)
     {
-        if (DisplayProbe.WhyNoWindow() is { } why)
+        // Edge smoothing is a property of the window, so the quality is settled before it opens.
+        if (DisplayProbe.WhyNoWindow(askRenderer: options.Quality == null, out var softwareHint) is { } why)
         {
             Console.Error.WriteLine($"Could not open a window ({why}). Try --headless.");
             return 1;
         }
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var audio = new RaylibAudio();
+        engine.Audio.Backend = audio;
+        engine.AddSystem(audio);
+        // Input first: systems run in the order they were added, and the interface routes the
+        // pointer only after it has been sampled.
+        var input = new RaylibInput();
+        engine.Input.Source = input;
+        // Addresses open in the desktop's browser only with a window; headless runs log them.
+        engine.Application.UrlOpener = new SystemUrlOpener();
+        // The game is built on a worker while the window and its GL context open, which takes a software renderer
+        // a few hundred milliseconds; until the build is done this thread leaves the engine alone.
+        var build = Task.Run(() =>
+        {
+            bootstrap.Build(engine, options);
+            startup.Mark("game built");
+        });
         // The font is found and rasterised while the window opens.
         var glyphs = RaylibFont.RasteriseAsync();
         var fixedFrames = options.Frames.HasValue;
-        // Edge smoothing is a property of the window, so the quality is settled before it opens.
-        var softwareHint = DisplayProbe.WhySoftwareRendering();
         var quality = options.Quality ?? (softwareHint != null ? RenderQuality.Low : RenderQuality.High);
-        var flags = RlFlags.ResizableWindow;
-        if (quality == RenderQuality.High) flags |= RlFlags.Msaa4xHint;
-        if (!fixedFrames) flags |= RlFlags.VSyncHint;
-        Rl.SetConfigFlags(flags);
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        var width = options.Width ?? DefaultWidth;
-        var height = options.Height ?? DefaultHeight;
-        Rl.InitWindow(width, height, engine.Application.ProductName);
-        if (!Rl.IsWindowReady())
-        {
-            Console.Error.WriteLine("Could not open a window (is there a display?). Try --headless.");
-            return 1;
-        }
-        Rl.SetExitKey(RlKey.Null);
-        var rendererName = DisplayProbe.RendererName();
-        // The server's look can mislead: a renderer that names itself software keeps its shadows off.
-        if (options.Quality == null && rendererName != null && DisplayProbe.IsSoftwareRenderer(rendererName)) quality = RenderQuality.Low;
-        Log.Info($"Drawing quality: {quality.ToString().ToLowerInvariant()} ({(options.Quality != null ? "--quality" : softwareHint ?? "picked for " + (rendererName ?? "this renderer"))}).");
-        if (options.Width == null && options.Height == null && options.ScreenshotPath == null) FitToMonitor(width, height);
-        if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
-        // Addresses open in the desktop's browser only with a window; headless runs log them.
-        engine.Application.UrlOpener = new SystemUrlOpener();
-        var audio = new RaylibAudio();
+        var windowOpen = false;
         RaylibFont? font = null;
         RaylibRenderer? renderer = null;
         try
         {
-            engine.Audio.Backend = audio;
-            engine.AddSystem(audio);
-            // Input first: systems run in the order they were added, and the interface routes the
-            // pointer only after it has been sampled.
-            var input = new RaylibInput();
-            engine.Input.Source = input;
+            var flags = RlFlags.ResizableWindow;
+            if (quality == RenderQuality.High) flags |= RlFlags.Msaa4xHint;
+            if (!fixedFrames) flags |= RlFlags.VSyncHint;
+            Rl.SetConfigFlags(flags);
+            var width = options.Width ?? DefaultWidth;
+            var height = options.Height ?? DefaultHeight;
+            Rl.InitWindow(width, height, engine.Application.ProductName);
+            windowOpen = Rl.IsWindowReady();
+            if (!windowOpen)
+            {
+                Console.Error.WriteLine("Could not open a window (is there a display?). Try --headless.");
+                return 1;
+            }
+            startup.Mark("window open");
+            Rl.SetExitKey(RlKey.Null);
+            var rendererName = DisplayProbe.RendererName();
+            // The server's look can mislead: a renderer that names itself software keeps its shadows off.
+            if (options.Quality == null && rendererName != null && DisplayProbe.IsSoftwareRenderer(rendererName)) quality = RenderQuality.Low;
+            Log.Info($"Drawing quality: {quality.ToString().ToLowerInvariant()} ({(options.Quality != null ? "--quality" : softwareHint ?? "picked for " + (rendererName ?? "this renderer"))}).");
+            if (options.Width == null && options.Height == null && options.ScreenshotPath == null) FitToMonitor(width, height);
+            if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
             font = new RaylibFont(glyphs.Result);
             Log.Info($"Interface font: {font.Name}.");
-            engine.UI.FontMeasurer = font;
             renderer = new RaylibRenderer(font, quality);
-            bootstrap.Build(engine, options);
+            startup.Mark("font and renderer");
+            // A failed build ends the start here, with its own error.
+            build.GetAwaiter().GetResult();
+            engine.UI.FontMeasurer = font;
             if (options.Stats) WatchRace(engine);
             var exitCode = Loop(engine, renderer, input);
             frameLoopEnded.Set();
@@ -212,11 +224,13 @@ internal sealed class DesktopHost
         }
         finally
         {
+            // The worker is done with the engine before the host goes on to close it.
+            ((IAsyncResult)build).AsyncWaitHandle.WaitOne();
             // GPU and audio resources go before the window and its GL context do.
             renderer?.Dispose();
             font?.Dispose();
             audio.Dispose();
-            Rl.CloseWindow();
+            if (windowOpen) Rl.CloseWindow();
         }
     }
 
@@ -238,6 +252,7 @@ internal sealed class DesktopHost
             Rl.EndDrawing();
             drawingMs = submitted - began;
             presentMs = drawn.Elapsed.TotalMilliseconds - submitted;
+            startup.FrameDrawn(engine);
         };
         var fixedFrames = options.Frames.HasValue;
         var exitCode = 0;
@@ -285,14 +300,15 @@ internal sealed class DesktopHost
             input.NewWindowFrame();
             // The game runs whole frames of one fixed length, however fast the window draws: a race in the
             // window is the race headless runs.
+            // The first window frame runs a game frame as well: its picture is the loading screen as its components
+            // set it up (name, icon), not the scene as built.
             if (fixedFrames) engine.RunFrame(GameTime.SimulationFrameLength, draw);
-            else engine.Advance(Rl.GetFrameTime(), draw);
+            else engine.Advance(frame == 1 ? MathF.Max(Rl.GetFrameTime(), GameTime.SimulationFrameLength) : Rl.GetFrameTime(), draw);
             if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
             if (racing?.Invoke() == true) stats.NoteRacing();
             stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             stats.AddDraws(renderer.Draws.Draws, renderer.Draws.Triangles, drawingMs, presentMs);
-            startup.FrameDrawn(engine);
             lastStart = start;
 
             if (fixedFrames && frame >= options.Frames) break;
@@ -367,5 +383,6 @@ internal sealed class DesktopHost
     {
         Console.WriteLine(stats.Summary());
         if (startup.Summary != null) Console.WriteLine(startup.Summary);
+        if (startup.Steps != null) Console.WriteLine(startup.Steps);
     }
 }

@@ -10,9 +10,21 @@ namespace Inkdrive.Desktop;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
-    /// <summary>Null when a window can open; otherwise why not.</summary>
-    public static string? WhyNoWindow()
+    /// <summary>
+    /// Asks the display once: null when a window can open, otherwise why not; and, when <paramref name="askRenderer"/>,
+    /// why the drawing looks like it will run in software (null for a graphics card). One connection and one
+    /// round trip for the extension list: the window waits for this, and a busy X server answers slowly.
+    /// </summary>
+    public static string? WhyNoWindow(bool askRenderer, out string? whySoftware)
     {
+        whySoftware = null;
+        if (askRenderer)
+        {
+            var forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
+            if (forced is "1" or "true") whySoftware = "LIBGL_ALWAYS_SOFTWARE is set";
+            else if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe") whySoftware = "GALLIUM_DRIVER picks a software driver";
+            if (whySoftware != null) askRenderer = false;
+        }
         if (!OperatingSystem.IsLinux()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no display: the DISPLAY environment variable is not set";
@@ -23,7 +35,14 @@ internal static unsafe class DisplayProbe
                 return null;
             var connection = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
             if (connection == IntPtr.Zero) return $"the display \"{display}\" cannot be reached";
-            ((delegate* unmanaged<IntPtr, int>)close)(connection);
+            try
+            {
+                if (askRenderer && !OffersDirectRendering(lib, connection)) whySoftware = "the display offers no direct rendering";
+            }
+            finally
+            {
+                ((delegate* unmanaged<IntPtr, int>)close)(connection);
+            }
             return null;
         }
         finally
@@ -32,39 +51,23 @@ internal static unsafe class DisplayProbe
         }
     }
 
-    /// <summary>Null when the drawing will likely run on a graphics card; otherwise why it looks like software.</summary>
-    public static string? WhySoftwareRendering()
+    // True when the server lists one of the direct-rendering extensions, or when the list cannot be read.
+    private static bool OffersDirectRendering(IntPtr lib, IntPtr connection)
     {
-        var forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
-        if (forced is "1" or "true") return "LIBGL_ALWAYS_SOFTWARE is set";
-        if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe") return "GALLIUM_DRIVER picks a software driver";
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var lib)) return null;
+        if (!NativeLibrary.TryGetExport(lib, "XListExtensions", out var list) || !NativeLibrary.TryGetExport(lib, "XFreeExtensionList", out var free))
+            return true;
+        int count;
+        var names = ((delegate* unmanaged<IntPtr, int*, byte**>)list)(connection, &count);
+        if (names == null) return true;
         try
         {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)
-                || !NativeLibrary.TryGetExport(lib, "XQueryExtension", out var query))
-                return null;
-            var connection = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
-            if (connection == IntPtr.Zero) return null;
-            try
-            {
-                foreach (var name in DirectRenderingExtensions)
-                {
-                    int major, firstEvent, firstError;
-                    var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-                    fixed (byte* p = bytes)
-                        if (((delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)query)(connection, p, &major, &firstEvent, &firstError) != 0) return null;
-                }
-                return "the display offers no direct rendering";
-            }
-            finally
-            {
-                ((delegate* unmanaged<IntPtr, int>)close)(connection);
-            }
+            for (var i = 0; i < count; i++)
+                if (Array.IndexOf(DirectRenderingExtensions, Marshal.PtrToStringAnsi((IntPtr)names[i])) >= 0) return true;
+            return false;
         }
         finally
         {
-            NativeLibrary.Free(lib);
+            ((delegate* unmanaged<byte**, int>)free)(names);
         }
     }
 

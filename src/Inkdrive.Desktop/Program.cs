@@ -1,1 +1,2 @@
+Inkdrive.Desktop.StartupTimes.MainEntered();
 return Inkdrive.Desktop.CommandLine.Run(args);

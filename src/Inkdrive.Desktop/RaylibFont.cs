@@ -27,7 +27,7 @@ internal sealed unsafe class RaylibFont : IFontMeasurer, IDisposable
     private readonly float[] boldAdvance = new float[256];
     private byte[] utf8 = new byte[256];
 
-    /// <summary>One face's glyphs and their atlas image, made without a GL context.</summary>
+    /// <summary>One face's glyphs and their atlas image with its mipmaps, made without a GL context.</summary>
     public sealed class Face
     {
         public Raylib_cs.GlyphInfo* Glyphs;
@@ -62,6 +62,9 @@ internal sealed unsafe class RaylibFont : IFontMeasurer, IDisposable
         Raylib_cs.Rectangle* recs = null;
         face.Atlas = Rl.GenImageFontAtlas(face.Glyphs, &recs, face.Count, BaseSize, GlyphPadding, 0);
         face.Recs = recs;
+        // The smaller copies for trilinear filtering are made here too: the driver's own mipmap pass costs a
+        // software renderer a shader build on the first frame's path.
+        Rl.ImageMipmaps(ref face.Atlas);
         return face;
     }
 
@@ -109,7 +112,6 @@ internal sealed unsafe class RaylibFont : IFontMeasurer, IDisposable
             Rl.UnloadFont(font);
             return false;
         }
-        Rl.GenTextureMipmaps(ref font.Texture);
         Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         return true;
     }

@@ -1,24 +1,14 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Inkdrive.Game.Common;
 
-/// <summary>How every content data file is read: camel-case names, unknown fields refused, comments allowed, colours as hex.</summary>
+/// <summary>
+/// How content data files are read: through a reader generated at build time for each type (its rules stand on
+/// the generated context), failing with the file, the field and the reason.
+/// </summary>
 internal static class ContentJson
 {
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.Strict,
-        // Some data classes mirror component fields (the vehicle tuning): read public fields like properties.
-        IncludeFields = true,
-        Converters = { new HexColorConverter() },
-    };
-
     /// <summary>The text of the content file at <paramref name="path"/>; an unreadable file fails with its name.</summary>
     public static string ReadText(string path)
     {
@@ -30,19 +20,14 @@ internal static class ContentJson
     }
 
     /// <summary>
-    /// <paramref name="json"/> read as a <typeparamref name="T"/>; malformed JSON, a missing or unknown field or a value
-    /// of the wrong kind fails with <paramref name="file"/>, the field's path and the reason.
+    /// <paramref name="json"/> read as a <typeparamref name="T"/> by <paramref name="type"/>; malformed JSON, a missing or
+    /// unknown field or a value of the wrong kind fails with <paramref name="file"/>, the field's path and the reason.
     /// </summary>
-    public static T Deserialize<T>(string json, string file) where T : class => Deserialize(json, file, () => JsonSerializer.Deserialize<T>(json, Options));
-
-    /// <summary>The same, with a reader generated at build time for <typeparamref name="T"/> (read by the same rules).</summary>
-    public static T Deserialize<T>(string json, string file, JsonTypeInfo<T> type) where T : class => Deserialize(json, file, () => JsonSerializer.Deserialize(json, type));
-
-    private static T Deserialize<T>(string json, string file, Func<T?> read) where T : class
+    public static T Deserialize<T>(string json, string file, JsonTypeInfo<T> type) where T : class
     {
         try
         {
-            return read() ?? throw new ContentDataException(file, "$", "is empty (null)");
+            return JsonSerializer.Deserialize(json, type) ?? throw new ContentDataException(file, "$", "is empty (null)");
         }
         catch (JsonException e)
         {

@@ -15,7 +15,7 @@ public static class AudioLoader
 
     public static AudioData Parse(string json, string file = AudioData.FileName)
     {
-        var audio = ContentJson.Deserialize<AudioData>(json, file);
+        var audio = ContentJson.Deserialize(json, file, ContentDataJson.Default.AudioData);
         var check = new ContentChecks(file);
         check.Range("interfaceVolume", audio.InterfaceVolume, 0f, 1f);
         check.Range("coinLandedVolume", audio.CoinLandedVolume, 0f, 1f);

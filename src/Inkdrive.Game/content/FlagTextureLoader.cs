@@ -31,8 +31,8 @@ public sealed class FlagTextureLoader : IResourceLoader
         if (!name.StartsWith(Prefix, StringComparison.Ordinal)) return null;
         var code = name[Prefix.Length..];
         if (!Pictures().TryGetValue(code, out var picture)) return null;
-        var texture = picture.Paint(width, height, name);
-        return texture;
+        // Labels ask for their flags in the frame GO is pressed: the painting runs beside it, off the main thread.
+        return picture.PaintAhead(width, height, name);
     }
 
     private Dictionary<string, Picture> Pictures()

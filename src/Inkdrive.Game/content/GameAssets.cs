@@ -13,7 +13,7 @@ namespace Inkdrive.Game.Content;
 /// </summary>
 public sealed class GameAssets
 {
-    public static GameAssets For(Engine engine) => engine.GetOrAddService(static () => new GameAssets(GameContent.Load(ContentPaths.Root)));
+    public static GameAssets For(Engine engine) => engine.GetOrAddService(static e => Read(e));
 
     /// <summary>The colours, the shop, the sound levels and the vehicle tuning, as the content folder holds them.</summary>
     public GameContent Content { get; }
@@ -84,7 +84,7 @@ public sealed class GameAssets
     public readonly Material FinishBannerMaterial;
     public readonly Material CheckpointMaterial;
 
-    private List<Level>? levelTemplates;
+    private Task<List<Level>>? levelTemplates;
     private int minRepeatedLevelIndex;
 
     public GameAssets(GameContent content)
@@ -122,16 +122,60 @@ public sealed class GameAssets
         RequiredOutlineMaterial.SetColor("_OutlineColor", world.RequiredPointOutlineEdge);
     }
 
-    /// <summary>The level templates in play order, built once from content/levels (a bad file stops the load).</summary>
-    public IReadOnlyList<Level> LevelTemplates(out int minRepeated)
+    /// <summary>
+    /// The game's data files read and checked (a bad one stops the caller with its file, field and reason), and the
+    /// templates built from them for <paramref name="engine"/>, whose layer names they take; the level files and their
+    /// track-object files are read on a worker from here on (<see cref="CheckLevels"/>). Reads nothing else of the
+    /// engine, so a host may call it on a worker.
+    /// </summary>
+    public static GameAssets Read(Engine engine)
     {
-        if (levelTemplates == null)
+        using var current = engine.MakeCurrent();
+        var assets = new GameAssets(GameContent.Load(ContentPaths.Root));
+        assets.ReadLevels();
+        return assets;
+    }
+
+    private Task<List<(LevelData Level, TrackObjectsData Objects)>>? levelData;
+
+    private void ReadLevels() => levelData ??= Task.Run(() =>
+    {
+        var (levels, min) = LevelLoader.LoadAll(ContentPaths.LevelsFolder);
+        minRepeatedLevelIndex = min;
+        return levels.Select(l => (l, TrackObjectLoader.LoadFor(l.SourceFile))).ToList();
+    });
+
+    /// <summary>Waits until the level files and their track-object files are read: a bad one stops the caller with its file, field and reason.</summary>
+    public void CheckLevels()
+    {
+        ReadLevels();
+        levelData!.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// Starts building the level templates on a worker thread, once the level files are read: the main scene needs
+    /// them, and the loading screen shows meanwhile. Does nothing the second time.
+    /// </summary>
+    public void BuildLevelTemplates(Engine engine)
+    {
+        if (levelTemplates != null) return;
+        ReadLevels();
+        var reading = levelData!;
+        levelTemplates = Task.Run(() =>
         {
-            var (levels, min) = LevelLoader.LoadAll(ContentPaths.LevelsFolder);
-            levelTemplates = levels.Select(l => LevelTemplate.Build(l, this)).ToList();
-            minRepeatedLevelIndex = min;
-        }
+            var data = reading.GetAwaiter().GetResult();
+            // A template resolves its layer names through the engine it is built for.
+            using var current = engine.MakeCurrent();
+            return data.Select(d => LevelTemplate.Build(d.Level, this, d.Objects)).ToList();
+        });
+    }
+
+    /// <summary>The level templates in play order (started here when <see cref="BuildLevelTemplates"/> was not called).</summary>
+    public IReadOnlyList<Level> LevelTemplates(Engine engine, out int minRepeated)
+    {
+        BuildLevelTemplates(engine);
+        var templates = levelTemplates!.GetAwaiter().GetResult();
         minRepeated = minRepeatedLevelIndex;
-        return levelTemplates;
+        return templates;
     }
 }

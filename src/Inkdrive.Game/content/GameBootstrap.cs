@@ -49,11 +49,16 @@ public sealed class GameBootstrap
     public void Build(Engine engine, HostOptions options)
     {
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
+        // The loading screen's icon is painted on a worker from now on (its first frame shows it), and the data
+        // files are read on another while the saved progress opens.
+        engine.Resources.Preload<Texture2D>(IconLoader.IconName);
+        var reading = Task.Run(() => GameAssets.Read(engine));
         if (options.ReplayPath != null)
         {
             // A replay plays on the values it carries and leaves the saved progress and the kept replays alone.
             engine.Preferences = new InMemoryPreferenceStore();
             engine.SetService<IAnalyticsService>(new LocalAnalyticsService());
+            engine.SetService(reading.GetAwaiter().GetResult());
             Start(engine, options);
             return;
         }
@@ -72,6 +77,7 @@ public sealed class GameBootstrap
         engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
         engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
         if (replays != null) engine.SetService(new ReplayStore(replays));
+        engine.SetService(reading.GetAwaiter().GetResult());
         Start(engine, options);
     }
 
@@ -99,9 +105,9 @@ public sealed class GameBootstrap
         engine.CatchComponentExceptions = true;
         engine.CatchListenerExceptions = true;
         PhysicsWorld.Attach(engine);
-        // The data files (colours, shop, sounds, vehicle, levels) are read and checked now: a broken one stops the
-        // start with its file, field and reason.
-        GameAssets.For(engine).LevelTemplates(out _);
+        // The data files (colours, shop, sounds, vehicle, levels) are read and checked during the start: a broken one
+        // stops it with its file, field and reason. The level templates are built on a worker.
+        GameAssets.For(engine).BuildLevelTemplates(engine);
         GameAssets.For(engine).DeveloperKeys = options.DeveloperKeys;
         MainScene.Register(engine);
         var playback = options.ReplayPath is { } path ? LoadReplay(path) : null;
@@ -129,6 +135,8 @@ public sealed class GameBootstrap
             };
         }
         engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
+        // The level files were read beside the loading scene's build; a broken one stops the start here.
+        GameAssets.For(engine).CheckLevels();
     }
 
     private static Replay LoadReplay(string path)

@@ -5,7 +5,8 @@ namespace Inkdrive.Game.Content;
 
 /// <summary>
 /// One authored level as stored in content/levels/*.json. Distances are world units, percents run
-/// from 0 (track start) to 1 (track end), angles are degrees.
+/// from 0 (track start) to 1 (track end), angles are degrees. Fields a file may leave out have a setter, not an
+/// init accessor: the generated reader writes every init accessor, a default over the value given here.
 /// </summary>
 public sealed class LevelData
 {
@@ -13,15 +14,15 @@ public sealed class LevelData
     public required TrackData Track { get; init; }
     public required StartGridData StartGrid { get; init; }
     public required FinishData Finish { get; init; }
-    public List<CheckpointData> Checkpoints { get; init; } = new();
+    public List<CheckpointData> Checkpoints { get; set; } = new();
     /// <summary>Name of the drawing-board template the player draws on.</summary>
     public required string Board { get; init; }
     /// <summary>Names of the bot drawings (of the levels folder's bots.json) this grid draws from: one at random for every free start slot.</summary>
-    public List<string> Bots { get; init; } = new();
+    public List<string> Bots { get; set; } = new();
     /// <summary>The drawings <see cref="Bots"/> names, in its order (set by the loader).</summary>
     [JsonIgnore] public List<BotData> BotDrawings { get; internal set; } = new();
     /// <summary>How fast this level's bots drive against their upgraded speed: 1 as they are, above 1 faster.</summary>
-    public float BotSpeedFactor { get; init; } = 1f;
+    public float BotSpeedFactor { get; set; } = 1f;
     /// <summary>The level's own sky and ground; the theme's when not given.</summary>
     public Color? Sky { get; init; }
     public Color? Ground { get; init; }
@@ -35,7 +36,7 @@ public sealed class TrackData
     /// <summary>Width of the road surface, world units.</summary>
     public required float RoadWidth { get; init; }
     /// <summary>Height of the road's kerbs above the surface, world units (0 for none).</summary>
-    public float KerbHeight { get; init; } = 0.4f;
+    public float KerbHeight { get; set; } = 0.4f;
     public bool Closed { get; init; }
     public required List<TrackPointData> Points { get; init; }
 }
@@ -53,7 +54,7 @@ public sealed class TrackPointData
 public class GridData
 {
     /// <summary>Slots laid out; the finish grid takes the start grid's count instead.</summary>
-    public int Count { get; init; } = 10;
+    public int Count { get; set; } = 10;
     public required int VehiclesInLine { get; init; }
     public float YOffset { get; init; }
     public required float SpreadBetweenVehiclesInLine { get; init; }
@@ -78,7 +79,7 @@ public sealed class CheckpointData
 {
     public required float Percent { get; init; }
     /// <summary>Half the road width at the checkpoint, world units.</summary>
-    public float Rad { get; init; } = 4f;
+    public float Rad { get; set; } = 4f;
 }
 
 /// <summary>A bot's drawing: strokes in the board's drawing plane, (forward, up) pairs in board units.</summary>

@@ -39,7 +39,7 @@ public static class LevelLoader
 
     public static LevelData Parse(string json, string file, IReadOnlyDictionary<string, BotData> bots)
     {
-        var level = ContentJson.Deserialize<LevelData>(json, file);
+        var level = ContentJson.Deserialize(json, file, ContentDataJson.Default.LevelData);
         level.SourceFile = file;
         Validate(level, file, bots);
         return level;
@@ -51,7 +51,7 @@ public static class LevelLoader
 
     public static IReadOnlyDictionary<string, BotData> ParseBots(string json, string file)
     {
-        var library = ContentJson.Deserialize<BotLibraryData>(json, file);
+        var library = ContentJson.Deserialize(json, file, ContentDataJson.Default.BotLibraryData);
         var check = new ContentChecks(file);
         var bots = check.NotNull("bots", library.Bots);
         if (bots.Count == 0) check.Fail("bots", "holds no drawing");
@@ -68,7 +68,7 @@ public static class LevelLoader
     /// <summary>Loads every level named by the list file of <paramref name="folder"/>, in play order.</summary>
     public static (List<LevelData> levels, int minRepeatedLevelIndex) LoadAll(string folder)
     {
-        var list = ContentJson.Deserialize<LevelListData>(ContentJson.ReadText(Path.Combine(folder, LevelListFileName)), LevelListFileName);
+        var list = ContentJson.Deserialize(ContentJson.ReadText(Path.Combine(folder, LevelListFileName)), LevelListFileName, ContentDataJson.Default.LevelListData);
         new ContentChecks(LevelListFileName).NotNull("levels", list.Levels);
         if (list.Levels.Count == 0) throw new ContentDataException(LevelListFileName, "levels", "lists no level");
         if (list.Levels.Count > MaxLevels) throw new ContentDataException(LevelListFileName, "levels", $"lists {list.Levels.Count} levels, at most {MaxLevels} are allowed");

@@ -12,7 +12,8 @@ namespace Inkdrive.Game.Content;
 /// </summary>
 public static class LevelTemplate
 {
-    public static Level Build(LevelData data, GameAssets assets)
+    /// <summary>The template of <paramref name="data"/>, with the track objects of <paramref name="objects"/> (read from the level's placement file when null).</summary>
+    public static Level Build(LevelData data, GameAssets assets, TrackObjectsData? objects = null)
     {
         var root = new GameObject("Level." + data.Name);
         var level = root.AddComponent<Level>();
@@ -67,7 +68,7 @@ public static class LevelTemplate
         level.botList = botList;
         var pastSelf = new BotData { Name = data.Name + ".PastSelf", Board = data.Board, Strokes = new() };
         level.pastSelfBoardPrefab = DrawingBoardTemplate.BuildBotBoard(pastSelf, assets, looks[data.BotDrawings.Count % looks.Count]);
-        TrackObjectPlacer.PlaceFor(level, data.SourceFile);
+        TrackObjectPlacer.AddTo(level, objects ?? TrackObjectLoader.LoadFor(data.SourceFile));
         return level;
     }
 

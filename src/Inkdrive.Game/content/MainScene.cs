@@ -75,7 +75,7 @@ public static class MainScene
 
         var levelObject = engine.CreateObject("LevelController");
         var levelController = levelObject.AddComponent<LevelController>();
-        levelController.levels = assets.LevelTemplates(out var minRepeated).ToArray();
+        levelController.levels = assets.LevelTemplates(engine, out var minRepeated).ToArray();
         levelController.minRepeatedLevelIndex = minRepeated;
         levelController.levelCreationType = LevelController.LevelCreationType.INSTANTIATE;
         levelController.gameTurn = gameTurn;

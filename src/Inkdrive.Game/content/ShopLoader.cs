@@ -16,7 +16,7 @@ public static class ShopLoader
 
     public static ShopData Parse(string json, string file = ShopData.FileName)
     {
-        var shop = ContentJson.Deserialize<ShopData>(json, file);
+        var shop = ContentJson.Deserialize(json, file, ContentDataJson.Default.ShopData);
         var check = new ContentChecks(file);
         check.Range("unlockPrice", shop.UnlockPrice, 1, MaxPrice);
         check.Range("advertCoins", shop.AdvertCoins, 0, MaxPrice);

@@ -14,7 +14,7 @@ public static class ThemeLoader
 
     public static ThemeData Parse(string json, string file = ThemeData.FileName)
     {
-        var theme = ContentJson.Deserialize<ThemeData>(json, file);
+        var theme = ContentJson.Deserialize(json, file, ContentDataJson.Default.ThemeData);
         var check = new ContentChecks(file);
         check.NotNull("interface", theme.Interface);
         check.NotNull("world", theme.World);

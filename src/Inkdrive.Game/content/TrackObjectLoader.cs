@@ -38,7 +38,7 @@ public static class TrackObjectLoader
 
     public static TrackObjectsData Parse(string json, string file)
     {
-        var data = ContentJson.Deserialize<TrackObjectsData>(json, file);
+        var data = ContentJson.Deserialize(json, file, ContentDataJson.Default.TrackObjectsData);
         data.SourceFile = file;
         Validate(data, file);
         return data;

@@ -12,7 +12,7 @@ public static class VehicleTuningLoader
 
     public static VehicleTuning Parse(string json, string file = VehicleTuning.FileName)
     {
-        var t = ContentJson.Deserialize<VehicleTuning>(json, file);
+        var t = ContentJson.Deserialize(json, file, ContentDataJson.Default.VehicleTuning);
         var check = new ContentChecks(file);
         check.Above("rootMass", t.rootMass, 0f, 1000f);
         check.Above("beamMass", t.beamMass, 0f, 100f);

@@ -47,7 +47,12 @@ public sealed class Level : Component
         {
             PlayerBoard = PlaceBoard(vehicleBuilderPrefab, slot);
             PlayerBoard.Init(slot);
+            // The player's drawing goes into the gallery at GO.
+            DrawingGallery.PrepareWriter();
         }
+        // The bots are built in the frame the player converts: their boards' types are planned for cloning now.
+        foreach (var bot in botList?.bots ?? []) World.PrepareToInstantiate(bot.GameObject);
+        if (pastSelfBoardPrefab != null) World.PrepareToInstantiate(pastSelfBoardPrefab.GameObject);
         convertListener = Convert;
         OnConvert?.AddListener(convertListener);
     }

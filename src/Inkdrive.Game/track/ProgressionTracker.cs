@@ -58,7 +58,15 @@ public sealed class ProgressionTracker : Component
         => place >= 0 && place < placeTexts.Length ? placeTexts[place] : FormatPlace(place);
 
     // Places are set for every vehicle every frame: the texts of the usual places are made once.
-    private static readonly string[] placeTexts = Enumerable.Range(0, 64).Select(FormatPlace).ToArray();
+    private static readonly string[] placeTexts = PlaceTexts(64);
+
+    // A plain loop: this runs in the frame GO is pressed in, where a query's generic code would first be compiled.
+    private static string[] PlaceTexts(int count)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < count; i++) texts[i] = FormatPlace(i);
+        return texts;
+    }
 
     private static string FormatPlace(int place) => place switch
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
@@ -132,7 +131,6 @@ public sealed class VehicleStructure : ReviveObject
     /// this beam left out. The vehicle's beams are tested directly: conversion moves them faster than the physics
     /// world could be told, and a beam never glues to another vehicle.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private List<VehicleStructure> GetCloseByVehicleStructures(IReadOnlyList<VehicleStructure> parts)
     {
         var result = new List<VehicleStructure>();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Inkdrive.Platform;
 
@@ -15,6 +16,8 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> contentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> allFields = new();
+    private static readonly ConcurrentDictionary<Type, CopyContent> contentCopiers = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, object>> copyConstructors = new();
 
     public static GameObject Clone(Engine engine, GameObject source, Transform? parent, Vector3? position, Quaternion? rotation)
         => Clone(engine, source, parent, position, rotation, out _);
@@ -35,13 +38,27 @@ internal static class Cloner
         if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
 
         // 2. Content fields, remapped.
-        foreach (var (src, dst) in pairs)
-            foreach (var f in ContentFields(src.GetType()))
-                f.SetValue(dst, Remap(f.GetValue(src), map));
+        foreach (var (src, dst) in pairs) ContentCopier(src.GetType())(src, dst, map);
 
         // 3. Lifecycle: creation and enable calls in hierarchy order for what is active.
         RunCreation(root);
         return root;
+    }
+
+    /// <summary>
+    /// Plans the content copier of every component type in the subtree of <paramref name="source"/>, and runs each once
+    /// into a scratch instance that never joins an engine: a compiled copier becomes machine code on its first call.
+    /// </summary>
+    public static void Plan(GameObject source)
+    {
+        foreach (var c in source.Components)
+        {
+            var type = c.GetType();
+            if (contentCopiers.ContainsKey(type)) continue;
+            var scratch = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+            ContentCopier(type)(c, scratch, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
+        }
+        foreach (var child in source.Transform.Children) Plan(child.GameObject);
     }
 
     private static GameObject CopyObject(Engine engine, GameObject src, Transform? parent, Dictionary<object, object> map,
@@ -128,6 +145,13 @@ internal static class Cloner
                 return RemapDelegate((Delegate)value, map);
             case CopyKind.PlainArray:
                 return ((Array)value).Clone();
+            case CopyKind.Array when !type.GetElementType()!.IsValueType:
+            {
+                // Arrays of references are covariant: a shallow copy, then each element remapped in place.
+                var copy = (object?[])((Array)value).Clone();
+                for (var i = 0; i < copy.Length; i++) copy[i] = Remap(copy[i], map);
+                return copy;
+            }
             case CopyKind.Array:
             {
                 var array = (Array)value;
@@ -137,10 +161,10 @@ internal static class Cloner
             }
             case CopyKind.PlainList:
             case CopyKind.PlainSet:
-                return Activator.CreateInstance(type, value);
+                return CopyConstructor(type)(value);
             case CopyKind.List:
             {
-                var list = (IList)Activator.CreateInstance(type, ((IList)value).Count)!;
+                var list = (IList)Activator.CreateInstance(type)!;
                 foreach (var item in (IList)value) list.Add(Remap(item, map));
                 return list;
             }
@@ -200,6 +224,58 @@ internal static class Cloner
         return changed ? Delegate.Combine(parts)! : callback;
     }
 
+    /// <summary>Copies the content fields of one component into its clone, remapping what may point into the subtree.</summary>
+    private delegate void CopyContent(Component source, Component copy, Dictionary<object, object> map);
+
+    /// <summary>
+    /// The content copier of a component type, planned once and compiled: plain values (numbers, vectors, strings,
+    /// sealed shared assets) are assigned directly, everything else goes through <see cref="Remap"/>. A clone then
+    /// costs no reflection and boxes nothing but the values that need remapping.
+    /// </summary>
+    private static CopyContent ContentCopier(Type type) => contentCopiers.GetOrAdd(type, static t =>
+    {
+        var method = new DynamicMethod("CopyContent_" + t.Name, null, [typeof(Component), typeof(Component), typeof(Dictionary<object, object>)],
+            typeof(Cloner).Module, skipVisibility: true);
+        var remap = typeof(Cloner).GetMethod(nameof(Remap), BindingFlags.NonPublic | BindingFlags.Static)!;
+        var il = method.GetILGenerator();
+        foreach (var f in ContentFields(t))
+        {
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, t);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, t);
+            il.Emit(OpCodes.Ldfld, f);
+            if (!CopiesAsIs(f.FieldType))
+            {
+                if (f.FieldType.IsValueType) il.Emit(OpCodes.Box, f.FieldType);
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, remap);
+                il.Emit(f.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, f.FieldType);
+            }
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<CopyContent>();
+    });
+
+    /// <summary>Whether a field of this declared type holds a value that every copy may share as it is.</summary>
+    private static bool CopiesAsIs(Type fieldType)
+        => IsPlain(fieldType) || (fieldType.IsSealed && !fieldType.IsValueType && copyKinds.GetOrAdd(fieldType, kindOf) == CopyKind.Keep);
+
+    /// <summary><c>new T(source)</c> for a list or set of plain items, compiled once per type: one call, no per-item boxing.</summary>
+    private static Func<object, object> CopyConstructor(Type type) => copyConstructors.GetOrAdd(type, static t =>
+    {
+        var items = typeof(IEnumerable<>).MakeGenericType(t.GetGenericArguments()[0]);
+        var constructor = t.GetConstructor([items])!;
+        var method = new DynamicMethod("Copy_" + t.Name, typeof(object), [typeof(object)], typeof(Cloner).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, t);
+        il.Emit(OpCodes.Newobj, constructor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object, object>>();
+    });
+
     private static FieldInfo[] ContentFields(Type type) => contentFields.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
@@ -227,6 +303,12 @@ internal static class Cloner
 
 public sealed partial class Engine
 {
+    /// <summary>
+    /// Readies everything a clone of <paramref name="template"/> needs that is worked out once per component type, so
+    /// its first clone, in a busy frame, pays for the copy alone.
+    /// </summary>
+    public void PrepareToInstantiate(GameObject template) => Cloner.Plan(template);
+
     /// <summary>Clones <paramref name="template"/> under <paramref name="parent"/>, keeping its local pose.</summary>
     public GameObject Instantiate(GameObject template, Transform? parent = null)
         => Cloner.Clone(this, template, parent, parent == null ? template.Transform.Position : null, parent == null ? template.Transform.Rotation : null);

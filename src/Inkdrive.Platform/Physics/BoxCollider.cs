@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
@@ -38,7 +37,6 @@ public sealed class BoxCollider : Collider
     /// the exact test <see cref="PhysicsWorld.OverlapBox(Vector3, Vector3, Quaternion, List{Collider}, int, bool)"/>
     /// runs, without the physics world, so poses changed since the last step count. A disabled or empty box overlaps nothing.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool OverlapsBox(Vector3 center, Vector3 halfExtents, Quaternion rotation)
     {
         if (!MathX.IsFinite(center) || !MathX.IsFinite(halfExtents) || !MathX.IsFinite(rotation)) return false;
@@ -49,7 +47,6 @@ public sealed class BoxCollider : Collider
     }
 
     /// <summary>Whether the box, where its object is now, overlaps a sphere (world space); see <see cref="OverlapsBox"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool OverlapsSphere(Vector3 center, float radius)
     {
         if (!MathX.IsFinite(center) || !float.IsFinite(radius)) return false;
@@ -58,7 +55,6 @@ public sealed class BoxCollider : Collider
         return Overlaps(in query, Quaternion.Identity, center, radius);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Overlaps<T>(in T query, Quaternion rotation, Vector3 center, float queryReach) where T : ISupportMappable
     {
         var t = Transform;

@@ -161,6 +161,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         SyncTransforms();
         ApplyPendingMotion(dt);
         ResetJointImpulses();
+        for (var i = 0; i < ExtraPrunesPerStep; i++) PruneInvalidPairs(world.DynamicTree);
         if (Multithreaded && Monitor.TryEnter(sharedPoolGate))
         {
             try { world.Step(dt, true); }
@@ -319,6 +320,15 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             return !owner.ignoredPairs.Contains(PairKey(ca.PhysicsId, cb.PhysicsId));
         }
     }
+
+    // Jitter2 drops pairs whose boxes parted from its pair set at 1/128 of the set per step, so a part racing along
+    // the road leaves a trail of some hundred stale pairs with the triangles behind it, and every step walks them
+    // all. Running its pruning this many more times a step clears them within 16 steps, for much less than the walk.
+    // The pruning is internal to Jitter2 and called by name; it changes no result (only pairs whose boxes parted go).
+    private const int ExtraPrunesPerStep = 7;
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "PruneInvalidPairs")]
+    private static extern void PruneInvalidPairs(DynamicTree tree);
 
     internal static (long, long) PairKey(long a, long b) => a < b ? (a, b) : (b, a);
     internal static (ulong, ulong) BodyKey(ulong a, ulong b) => a < b ? (a, b) : (b, a);

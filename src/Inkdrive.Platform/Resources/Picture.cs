@@ -17,9 +17,30 @@ public sealed class Picture
     /// <summary>Paints the picture with 2×2 samples per pixel (smooth edges).</summary>
     public Texture2D Paint(int width, int height, string name = "")
     {
-        var texture = new Texture2D(width, height, name);
+        var texture = new Texture2D(width, height, PaintPixels(width, height), name);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>
+    /// The picture as a texture painted on a worker thread, starting now: the pixels are there when first read, or
+    /// the reader waits for them. For pictures asked for in the middle of a frame (a label's flag).
+    /// </summary>
+    public Texture2D PaintAhead(int width, int height, string name = "")
+    {
+        var texture = new Texture2D(width, height, () => PaintPixels(width, height), name);
+        texture.PaintAhead();
+        return texture;
+    }
+
+    private byte[] PaintPixels(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A picture is painted at 1×1 pixels or more, not {width}×{height}.");
+        var pixels = new byte[width * height * 4];
         var aspect = width / (float)height;
-        var pixels = texture.Pixels;
+        // Each layer is asked only inside its extent: a small shape costs the pixels around it, not the whole picture.
+        var extents = new PictureExtent[Layers.Count];
+        for (var i = 0; i < extents.Length; i++) extents[i] = Layers[i].Extent(aspect);
         for (var py = 0; py < height; py++)
         {
             for (var px = 0; px < width; px++)
@@ -29,7 +50,7 @@ public sealed class Picture
                 {
                     var u = (px + 0.25f + 0.5f * (s & 1)) / width;
                     var v = (py + 0.25f + 0.5f * (s >> 1)) / height;
-                    sum += ColorAt(u, v, aspect).ToVector4();
+                    sum += ColorAt(u, v, aspect, extents).ToVector4();
                 }
                 var c = sum / 4f;
                 var i = (py * width + px) * 4;
@@ -39,8 +60,7 @@ public sealed class Picture
                 pixels[i + 3] = ToByte(c.W);
             }
         }
-        texture.Apply();
-        return texture;
+        return pixels;
     }
 
     /// <summary>The colour at (u, v): the topmost layer that covers it, or clear.</summary>
@@ -48,6 +68,13 @@ public sealed class Picture
     {
         for (var i = Layers.Count - 1; i >= 0; i--)
             if (Layers[i].TryColorAt(u, v, aspect, out var c)) return c;
+        return Color.Clear;
+    }
+
+    private Color ColorAt(float u, float v, float aspect, PictureExtent[] extents)
+    {
+        for (var i = extents.Length - 1; i >= 0; i--)
+            if (extents[i].Holds(u, v) && Layers[i].TryColorAt(u, v, aspect, out var c)) return c;
         return Color.Clear;
     }
 
@@ -59,6 +86,20 @@ public abstract record PictureLayer
 {
     /// <summary>The layer's colour at (u, v) of a picture <paramref name="aspect"/> wide per unit of height, when it covers that point.</summary>
     public abstract bool TryColorAt(float u, float v, float aspect, out Color color);
+
+    /// <summary>Where the layer may cover anything (everywhere unless the layer knows better).</summary>
+    public virtual PictureExtent Extent(float aspect) => PictureExtent.Everywhere;
+}
+
+/// <summary>A box in picture fractions outside which a layer covers nothing.</summary>
+public readonly record struct PictureExtent(float MinU, float MinV, float MaxU, float MaxV)
+{
+    public static readonly PictureExtent Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
+    /// <summary>A circle's box: centre in fractions, radius in heights.</summary>
+    public static PictureExtent Around(float x, float y, float radius, float aspect) => new(x - radius / aspect, y - radius, x + radius / aspect, y + radius);
+
+    public bool Holds(float u, float v) => u >= MinU && u <= MaxU && v >= MinV && v <= MaxV;
 }
 
 /// <summary>Bands of colour across the whole picture, top to bottom (horizontal) or left to right (vertical), sized by weight.</summary>
@@ -88,6 +129,8 @@ public sealed record RectLayer(float X, float Y, float Width, float Height, Colo
         color = Color;
         return u >= X && u <= X + Width && v >= Y && v <= Y + Height;
     }
+
+    public override PictureExtent Extent(float aspect) => new(X, Y, X + Width, Y + Height);
 }
 
 /// <summary>An upright cross of two bars meeting at (X, Y), each <see cref="Thickness"/> heights wide, across the whole picture.</summary>
@@ -131,6 +174,8 @@ public sealed record DiscLayer(float X, float Y, float Radius, Color Color, Disc
             _ => true,
         };
     }
+
+    public override PictureExtent Extent(float aspect) => PictureExtent.Around(X, Y, Radius, aspect);
 }
 
 public enum DiscHalf { Whole, Top, Bottom }
@@ -142,6 +187,19 @@ public sealed record PolygonLayer(IReadOnlyList<Vector2> Points, Color Color) : 
     {
         color = Color;
         return Contains(Points, new Vector2(u, v));
+    }
+
+    public override PictureExtent Extent(float aspect)
+    {
+        if (Points.Count == 0) return new PictureExtent(1f, 1f, 0f, 0f);
+        var min = Points[0];
+        var max = Points[0];
+        foreach (var p in Points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new PictureExtent(min.X, min.Y, max.X, max.Y);
     }
 
     internal static bool Contains(IReadOnlyList<Vector2> pts, Vector2 p)
@@ -173,6 +231,8 @@ public sealed record StarLayer(float X, float Y, float Radius, int Points, float
         if (dx * dx + dy * dy > Radius * Radius) return false;
         return PolygonLayer.Contains(Outline(), new Vector2(dx, dy));
     }
+
+    public override PictureExtent Extent(float aspect) => PictureExtent.Around(X, Y, Radius, aspect);
 
     private Vector2[] Outline()
     {

@@ -9,21 +9,61 @@ public sealed class Texture2D
 {
     public Texture2D(int width, int height, string name = "")
     {
-        if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
-            throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a size between 1×1 and 64 megapixels, not {width}×{height}.");
+        CheckSize(width, height);
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> makes (RGBA, top row first) the first time they are read, on
+    /// whichever thread reads them first (see <see cref="PaintAhead"/>).
+    /// </summary>
+    public Texture2D(int width, int height, Func<byte[]> paint, string name = "")
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        CheckSize(width, height);
+        Width = width;
+        Height = height;
+        Name = name;
+        painter = new Lazy<byte[]>(() =>
+        {
+            var rgba = paint();
+            if (rgba.Length != width * height * 4)
+                throw new InvalidOperationException($"The painter of \"{name}\" made {rgba.Length} bytes, not {width * height * 4}.");
+            return rgba;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        Version = 1;
+    }
+
+    private static void CheckSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a size between 1×1 and 64 megapixels, not {width}×{height}.");
+    }
+
+    private byte[]? pixels;
+    private readonly Lazy<byte[]>? painter;
+
+    /// <summary>Paints a texture made with a painter on a worker thread now, so the thread that first draws it need not wait.</summary>
+    public void PaintAhead()
+    {
+        if (painter == null || painter.IsValueCreated) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static p => _ = p.Value, painter, preferLocal: false);
     }
 
     /// <summary>Wraps existing RGBA bytes (top row first); the array is used, not copied.</summary>
-    public Texture2D(int width, int height, byte[] rgba, string name = "") : this(width, height, name)
+    public Texture2D(int width, int height, byte[] rgba, string name = "")
     {
         ArgumentNullException.ThrowIfNull(rgba);
+        CheckSize(width, height);
+        Width = width;
+        Height = height;
+        Name = name;
         if (rgba.Length != width * height * 4)
             throw new ArgumentException($"A {width}×{height} texture needs {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
-        Pixels = rgba;
+        pixels = rgba;
     }
 
     public string Name { get; set; }
@@ -31,7 +71,7 @@ public sealed class Texture2D
     public int Height { get; }
 
     /// <summary>RGBA bytes, top row first, <see cref="Width"/> pixels per row.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => pixels ??= painter!.Value;
 
     /// <summary>How the host samples the texture when it is scaled.</summary>
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;

@@ -11,6 +11,13 @@ public class CloningTests
         public Transform? anchor;
     }
 
+    /// <summary>A value type holding a scene reference: copied by value with the reference remapped.</summary>
+    public struct Mount
+    {
+        public Transform? at;
+        public float offset;
+    }
+
     private sealed class Part : Component
     {
         public int created;
@@ -32,6 +39,8 @@ public class CloningTests
         public HashSet<Part> partSet = new();
         public Dictionary<string, Part> partsByName = new();
         public Settings settings = new();
+        public Mount mount;
+        public Material[] materials = Array.Empty<Material>();
         public ValueRef<float> inkLevel = new(1f);
         public CallbackList onDone = new();
         [Content] private float tuning;
@@ -68,6 +77,8 @@ public class CloningTests
         holder.partsByName["wheel"] = part;
         holder.settings.anchor = child.Transform;
         holder.settings.strength = 3f;
+        holder.mount = new Mount { at = child.Transform, offset = 0.5f };
+        holder.materials = new[] { new Material("paint") };
         holder.Tuning = 0.25f;
         holder.lapsDone = 2;
         holder.onDone.AddListener(holder.Done);
@@ -104,6 +115,10 @@ public class CloningTests
         Assert.NotSame(holder.settings, clone.settings);
         Assert.Equal(3f, clone.settings.strength);
         Assert.Same(clonedChild, clone.settings.anchor);
+        Assert.Same(clonedChild, clone.mount.at);
+        Assert.Equal(0.5f, clone.mount.offset);
+        Assert.NotSame(holder.materials, clone.materials);
+        Assert.Same(holder.materials[0], Assert.Single(clone.materials));
         // A constant value reference belongs to each copy.
         clone.inkLevel.Value = 0.5f;
         Assert.Equal(1f, holder.inkLevel.Value);

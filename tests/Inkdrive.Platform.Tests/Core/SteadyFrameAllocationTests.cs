@@ -70,9 +70,19 @@ public class SteadyFrameAllocationTests
         busy.label = ui.Element("label", null, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(300, 100)).GameObject.AddComponent<Text>();
 
         engine.RunFrames(120, 0.02f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        engine.RunFrames(120, 0.02f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A full collection caused by tests running beside this one trims the shared array pools, and the next
+        // rent refills them: only a window that saw such a collection is measured again.
+        long allocated;
+        var attempts = 0;
+        bool disturbed;
+        do
+        {
+            var collections = GC.CollectionCount(2);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            engine.RunFrames(120, 0.02f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            disturbed = GC.CollectionCount(2) != collections;
+        } while (allocated != 0 && disturbed && ++attempts < 3);
 
         Assert.True(busy.touches > 0 && busy.visits > 0 && busy.beats > 0 && heard > 0);
         Assert.Equal(0, allocated);

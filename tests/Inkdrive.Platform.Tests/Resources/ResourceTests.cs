@@ -82,4 +82,69 @@ public class ResourceTests
         Assert.Equal(Path.Combine(root.Directory, "content"), found!.Directory);
         Assert.Throws<DirectoryNotFoundException>(() => ContentRoot.Locate(Path.Combine(root.Directory, "nowhere")));
     }
+
+    /// <summary>Makes textures by name on whichever thread asks, each only once the test lets it.</summary>
+    private sealed class GatedLoader : IResourceLoader
+    {
+        public readonly ManualResetEventSlim Open = new();
+        public int Calls;
+        public int? Thread;
+        public string? Fails;
+
+        public Type ResourceType => typeof(Texture2D);
+
+        public object? Load(string name)
+        {
+            Interlocked.Increment(ref Calls);
+            Thread = Environment.CurrentManagedThreadId;
+            Open.Wait(TimeSpan.FromSeconds(10));
+            if (name == Fails) throw new InvalidDataException($"{name} is broken");
+            return name.StartsWith("Made", StringComparison.Ordinal) ? new Texture2D(2, 2, name) : null;
+        }
+    }
+
+    [Fact]
+    public async Task Preload_MakesTheResourceOnAnotherThread_AndTheLoadWaitsForThatOne()
+    {
+        var lib = new ResourceLibrary();
+        var loader = new GatedLoader();
+        lib.AddLoader(loader);
+        // Returns at once, though the loader is held.
+        lib.Preload<Texture2D>("Made");
+        var waiting = Task.Run(() => lib.Load<Texture2D>("Made"));
+        Assert.NotSame(waiting, await Task.WhenAny(waiting, Task.Delay(100)));
+        loader.Open.Set();
+        var made = (await waiting)!;
+        Assert.Equal("Made", made.Name);
+        Assert.Same(made, lib.Load<Texture2D>("Made"));
+        Assert.Equal(1, loader.Calls);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, loader.Thread);
+    }
+
+    [Theory]
+    [InlineData("Missing", false)]  // no loader has it: null, as a plain load
+    [InlineData("MadeBroken", true)] // the loader's error reaches the load
+    public void Preload_GivesWhatAPlainLoadWould(string name, bool throws)
+    {
+        var lib = new ResourceLibrary();
+        var loader = new GatedLoader { Fails = "MadeBroken" };
+        loader.Open.Set();
+        lib.AddLoader(loader);
+        lib.Preload<Texture2D>(name);
+        if (throws) Assert.Equal("MadeBroken is broken", Assert.Throws<InvalidDataException>(() => lib.Load<Texture2D>(name)).Message);
+        else Assert.Null(lib.Load<Texture2D>(name));
+    }
+
+    [Fact]
+    public void AnAssetRegisteredAfterAPreload_IsWhatTheNameLoads()
+    {
+        var lib = new ResourceLibrary();
+        var loader = new GatedLoader();
+        lib.AddLoader(loader);
+        lib.Preload<Texture2D>("Made");
+        var registered = new Texture2D(1, 1, "Registered");
+        lib.Register("Made", registered);
+        loader.Open.Set();
+        Assert.Same(registered, lib.Load<Texture2D>("Made"));
+    }
 }

@@ -55,6 +55,12 @@ public static class DrawingGallery
         Save(list);
     }
 
+    /// <summary>
+    /// Readies the writer before the player converts: its first use builds the serializer's type metadata, several
+    /// milliseconds that would otherwise fall in the frame GO is pressed in.
+    /// </summary>
+    public static void PrepareWriter() => DrawingFile.WriteGallery([new SavedDrawing { Strokes = SavedDrawing.ToPairs([[Vector2.Zero, Vector2.UnitX]]) }]);
+
     /// <summary>Adds a drawing read from a file, as the most recent.</summary>
     public static void Import(SavedDrawing drawing)
     {
