@@ -241,17 +241,17 @@ internal sealed class DesktopHost
     {
         // One drawing callback for every frame (stage 6 of the engine's frame), made once.
         var drawn = Stopwatch.StartNew();
-        double issueMs = 0, presentMs = 0;
+        double drawingMs = 0, presentMs = 0;
         Action draw = () =>
         {
             var began = drawn.Elapsed.TotalMilliseconds;
             Rl.BeginDrawing();
             renderer.Draw(engine);
             if (shootThisFrame && !WriteScreenshot(options.ScreenshotPath!)) screenshotFailed = true;
-            var issued = drawn.Elapsed.TotalMilliseconds;
+            var submitted = drawn.Elapsed.TotalMilliseconds;
             Rl.EndDrawing();
-            issueMs = issued - began;
-            presentMs = drawn.Elapsed.TotalMilliseconds - issued;
+            drawingMs = submitted - began;
+            presentMs = drawn.Elapsed.TotalMilliseconds - submitted;
             startup.FrameDrawn(engine);
         };
         var fixedFrames = options.Frames.HasValue;
@@ -308,7 +308,7 @@ internal sealed class DesktopHost
             var end = clock.Elapsed.TotalMilliseconds;
             if (racing?.Invoke() == true) stats.NoteRacing();
             stats.Add(end - start, frame == 1 ? end - start : start - lastStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            stats.AddDraws(renderer.Draws.Draws, renderer.Draws.Triangles, issueMs, presentMs);
+            stats.AddDraws(renderer.Draws.Draws, renderer.Draws.Triangles, drawingMs, presentMs);
             lastStart = start;
 
             if (fixedFrames && frame >= options.Frames) break;

@@ -54,7 +54,7 @@ internal sealed class FrameStats
     /// Records the frame just added as drawn: its GL draws, the triangles they submitted, the milliseconds spent
     /// issuing them and those spent presenting it (a software renderer rasterises there, then copies to the display).
     /// </summary>
-    public void AddDraws(int draws, long triangles, double issueMs, double presentingMs)
+    public void AddDraws(int draws, long triangles, double drawingMs, double presentingMs)
     {
         if (drawnCount == drawCounts.Length)
         {
@@ -66,7 +66,7 @@ internal sealed class FrameStats
         }
         drawCounts[drawnCount] = draws;
         triangleCounts[drawnCount] = triangles;
-        drawMs[drawnCount] = issueMs;
+        drawMs[drawnCount] = drawingMs;
         presentMs[drawnCount] = presentingMs;
         drawnRacing[drawnCount] = count > 0 && racing[count - 1];
         drawnCount++;
@@ -125,18 +125,18 @@ internal sealed class FrameStats
     {
         var first = Array.IndexOf(drawnRacing, true, 0, drawnCount);
         if (first < 0) return "";
-        List<double> whole = new(), issue = new(), present = new();
+        List<double> whole = new(), drawing = new(), present = new();
         for (var k = first + 60; k < drawnCount; k++)
         {
             if (!drawnRacing[k]) continue;
             // Windowed runs draw every frame they run, so drawn frame k is frame k.
             whole.Add(work[k]);
-            issue.Add(drawMs[k]);
+            drawing.Add(drawMs[k]);
             present.Add(presentMs[k]);
         }
         if (whole.Count == 0) return "";
         string Both(List<double> v) => $"{Percentile(v.ToArray(), 0.5):0.00} / {Percentile(v.ToArray(), 0.99):0.00} ms";
-        return $" Drawn race frames: {whole.Count}, median / 99th percentile: frame {Both(whole)}, drawing {Both(issue)}, presenting {Both(present)}.";
+        return $" Drawn race frames: {whole.Count}, median / 99th percentile: frame {Both(whole)}, drawing {Both(drawing)}, presenting {Both(present)}.";
     }
 
     // The frame the convert button is pressed in builds every vehicle; the one after takes their bodies in.
