@@ -124,21 +124,23 @@ public sealed class GameAssets
 
     /// <summary>
     /// The game's data files read and checked (a bad one stops the caller with its file, field and reason), and the
-    /// templates built from them for <paramref name="engine"/>, whose layer names they take; the level files and their
-    /// track-object files are read on a worker from here on (<see cref="CheckLevels"/>). Reads nothing else of the
-    /// engine, so a host may call it on a worker.
+    /// templates built from them for <paramref name="engine"/>, whose layer names they take. The level files are read
+    /// when first needed, or from <see cref="StartReadingLevels"/> on. Reads nothing else of the engine, so a host may
+    /// call it on a worker.
     /// </summary>
     public static GameAssets Read(Engine engine)
     {
         using var current = engine.MakeCurrent();
-        var assets = new GameAssets(GameContent.Load(ContentPaths.Root));
-        assets.ReadLevels();
-        return assets;
+        return new GameAssets(GameContent.Load(ContentPaths.Root));
     }
 
     private Task<List<(LevelData Level, TrackObjectsData Objects)>>? levelData;
 
-    private void ReadLevels() => levelData ??= Task.Run(() =>
+    /// <summary>
+    /// Starts reading the level files and their track-object files on a worker (<see cref="CheckLevels"/> waits for
+    /// them). The game starts it at once; a scene that never races a level (a sandbox) never reads them.
+    /// </summary>
+    public void StartReadingLevels() => levelData ??= Task.Run(() =>
     {
         var (levels, min) = LevelLoader.LoadAll(ContentPaths.LevelsFolder);
         minRepeatedLevelIndex = min;
@@ -148,7 +150,7 @@ public sealed class GameAssets
     /// <summary>Waits until the level files and their track-object files are read: a bad one stops the caller with its file, field and reason.</summary>
     public void CheckLevels()
     {
-        ReadLevels();
+        StartReadingLevels();
         levelData!.GetAwaiter().GetResult();
     }
 
@@ -159,7 +161,7 @@ public sealed class GameAssets
     public void BuildLevelTemplates(Engine engine)
     {
         if (levelTemplates != null) return;
-        ReadLevels();
+        StartReadingLevels();
         var reading = levelData!;
         levelTemplates = Task.Run(() =>
         {

@@ -52,7 +52,12 @@ public sealed class GameBootstrap
         // The loading screen's icon is painted on a worker from now on (its first frame shows it), and the data
         // files are read on another while the saved progress opens.
         engine.Resources.Load<Texture2D>(IconLoader.IconName);
-        var reading = Task.Run(() => GameAssets.Read(engine));
+        var reading = Task.Run(() =>
+        {
+            var assets = GameAssets.Read(engine);
+            assets.StartReadingLevels();
+            return assets;
+        });
         if (options.ReplayPath != null)
         {
             // A replay plays on the values it carries and leaves the saved progress and the kept replays alone.
