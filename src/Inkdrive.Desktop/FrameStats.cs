@@ -14,7 +14,6 @@ internal sealed class FrameStats
     private double[] triangleCounts = new double[4096];
     private double[] drawMs = new double[4096];
     private double[] presentMs = new double[4096];
-    private bool[] drawnRacing = new bool[4096];
     private int drawnCount;
     private bool[] racing = new bool[4096];
     private bool conversionPending;
@@ -62,13 +61,11 @@ internal sealed class FrameStats
             Array.Resize(ref triangleCounts, drawnCount * 2);
             Array.Resize(ref drawMs, drawnCount * 2);
             Array.Resize(ref presentMs, drawnCount * 2);
-            Array.Resize(ref drawnRacing, drawnCount * 2);
         }
         drawCounts[drawnCount] = draws;
         triangleCounts[drawnCount] = triangles;
         drawMs[drawnCount] = drawingMs;
         presentMs[drawnCount] = presentingMs;
-        drawnRacing[drawnCount] = count > 0 && racing[count - 1];
         drawnCount++;
     }
 
@@ -123,13 +120,13 @@ internal sealed class FrameStats
     // Where a drawn race frame's time goes: the whole frame, issuing its draws, presenting it.
     private string RaceDrawSummary()
     {
-        var first = Array.IndexOf(drawnRacing, true, 0, drawnCount);
+        // Windowed runs draw every frame they run, so drawn frame k is frame k.
+        var first = Array.IndexOf(racing, true, 0, Math.Min(count, drawnCount));
         if (first < 0) return "";
         List<double> whole = new(), drawing = new(), present = new();
-        for (var k = first + 60; k < drawnCount; k++)
+        for (var k = first + 60; k < Math.Min(count, drawnCount); k++)
         {
-            if (!drawnRacing[k]) continue;
-            // Windowed runs draw every frame they run, so drawn frame k is frame k.
+            if (!racing[k]) continue;
             whole.Add(work[k]);
             drawing.Add(drawMs[k]);
             present.Add(presentMs[k]);

@@ -195,10 +195,10 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 c = fragColor;
-            if (textured > 0.5) c *= texture(texture0, fragTexCoord);
             #ifdef SHADOWS
             c.rgb -= fragSunlight * Shadowed(fragLight, fragBias);
             #endif
+            if (textured > 0.5) c *= texture(texture0, fragTexCoord);
             finalColor = vec4(mix(c.rgb, fogColor.rgb, smoothstep(fogRange.x, fogRange.y, length(fragFromEye)) * fogColor.a), c.a);
         }
         """;

@@ -51,8 +51,8 @@ public sealed class ContentChecker
     /// <summary>
     /// The upgrades <paramref name="coins"/> buy, spent as they come on the cheaper of speed and durability (speed on a
     /// tie). No ink: the test drawings never run short of it. A level's upgraded runs spend the starting balance and
-    /// the pay of every earlier level, each won (<see cref="PayOf"/>): about the most a player can have on reaching it
-    /// without adverts, so a level lost with it is too hard, and one won without it needs none.
+    /// the pay of every earlier level, each won without kills (<see cref="PayOf"/>): about what a winning player has on
+    /// reaching it without adverts, so a level lost with it is too hard, and one won without it needs none.
     /// </summary>
     public static Upgrades AffordedBy(int coins)
     {
@@ -69,7 +69,7 @@ public sealed class ContentChecker
         }
     }
 
-    /// <summary>What winning a level pays at most: the first place's reward and every coin on its track.</summary>
+    /// <summary>What winning a level pays without kills: the first place's reward and every coin on its track.</summary>
     public static int PayOf(TrackObjectsData objects) =>
         Controller.CoinsForPlace(1, 0) + objects.Objects.Where(o => o.Template == TrackObjectTemplates.Coins).Sum(o => (int)o.Get("count"));
 

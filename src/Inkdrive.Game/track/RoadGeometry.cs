@@ -24,7 +24,7 @@ public sealed class RoadGeometry
     public float ColliderHeightTolerance = 0.03f;
     /// <summary>How far the collider's edges and kerbs may stray sideways from the visible ones, world units.</summary>
     public float ColliderSideTolerance = 0.2f;
-    /// <summary>Longest collision section, world units: a longer triangle's box reaches bodies far from it.</summary>
+    /// <summary>Longest straight section, world units, of the collider and the drawn road alike: a longer collision triangle's box reaches bodies far from it.</summary>
     public float ColliderMaxSection = 24f;
     /// <summary>How far the drawn road's long straight quads may stray from the cross-sections they skip, world units.</summary>
     public float MeshTolerance = 0.01f;

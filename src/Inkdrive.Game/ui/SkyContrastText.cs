@@ -13,13 +13,22 @@ public sealed class SkyContrastText : Component
     public Color light = Color.White;
     public Color dark = Color.Black;
 
+    private Color? judgedSky;
+    private Color chosen;
+
     protected override void FrameTick()
     {
         var camera = World.MainCamera;
         if (text == null || camera == null) return;
-        var sky = Luminance(camera.BackgroundColor);
-        var colour = ContrastRatio(sky, Luminance(dark)) > ContrastRatio(sky, Luminance(light)) ? dark : light;
-        text.color = colour with { A = text.color.A };
+        // The sky changes with the level, not every frame: judge it again only when it does.
+        var background = camera.BackgroundColor;
+        if (judgedSky != background)
+        {
+            var sky = Luminance(background);
+            chosen = ContrastRatio(sky, Luminance(dark)) > ContrastRatio(sky, Luminance(light)) ? dark : light;
+            judgedSky = background;
+        }
+        text.color = chosen with { A = text.color.A };
     }
 
     /// <summary>Relative luminance of an sRGB colour, 0 for black to 1 for white.</summary>

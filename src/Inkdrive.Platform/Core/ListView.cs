@@ -18,9 +18,6 @@ public readonly struct ListView<T> : IReadOnlyList<T>
 
     public List<T>.Enumerator GetEnumerator() => list.GetEnumerator();
 
-    /// <summary>A copy of the items, for a loop that changes the list it walks.</summary>
-    public T[] ToArray() => list.ToArray();
-
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => list.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => list.GetEnumerator();

@@ -193,7 +193,7 @@ public sealed partial class PhysicsWorld
         rb.AppliedDrag = float.NaN;
         rb.AppliedAngularDrag = float.NaN;
         rb.AppliedDetection = null;
-        RebuildBody(rb, keepMotion: false, isNew: true);
+        RebuildBody(rb, keepMotion: false);
         ApplyContent(rb);
         body.Velocity = rb.PendingVelocity.ToJ();
         body.AngularVelocity = rb.PendingAngularVelocity.ToJ();
@@ -204,7 +204,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Rebuilds the compound of <paramref name="rb"/> from its colliders at their current relative poses.</summary>
-    private void RebuildBody(Rigidbody rb, bool keepMotion, bool isNew = false)
+    private void RebuildBody(Rigidbody rb, bool keepMotion)
     {
         var body = rb.Body!;
         rb.ShapesDirty = false;
@@ -297,10 +297,10 @@ public sealed partial class PhysicsWorld
             body.Velocity = v;
             body.AngularVelocity = w;
         }
-        // Joint anchors are kept relative to the body's position: re-centred bodies need new welds. No weld is built on
-        // a new body yet (a joint waiting for it is built once it is ready), so the ~600 bodies taken in after GO skip
-        // this scan of every joint.
-        if (isNew) return;
+        // Joint anchors are kept relative to the body's position: re-centred bodies need new welds. Only a new body
+        // starts without its motion, and no weld is built on one yet (a joint waiting for it is built once it is
+        // ready), so the ~600 bodies taken in after GO skip this scan of every joint.
+        if (!keepMotion) return;
         foreach (var j in joints)
             if (j.BuiltBody == rb || j.BuiltConnected == rb) j.Dirty = true;
     }

@@ -16,8 +16,18 @@ public sealed class HoverNickUI : Component
     /// <summary>The label shows its own name: drawn, or set by <see cref="SetCustomNick"/>.</summary>
     private bool named;
 
+    /// <summary>The engine's name labels, so a label drawing its name need not search the scene for the others.</summary>
+    private sealed class Labels
+    {
+        public readonly List<HoverNickUI> All = new();
+    }
+
+    private Labels? registry;
+
     protected override void OnFirstActive()
     {
+        registry = World.GetOrAddService(static () => new Labels());
+        registry.All.Add(this);
         if (customNickIsSet) return;
         var list = World.Resources.Load<TextAsset>(NameListResource);
         if (list == null)
@@ -39,13 +49,15 @@ public sealed class HoverNickUI : Component
     private List<string> FreeNames(string[] names)
     {
         var taken = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var other in World.FindObjectsOfType<HoverNickUI>())
-            if (other != this && other.named && other.text != null) taken.Add(other.text.text ?? "");
+        foreach (var other in registry!.All)
+            if (other != this && other.named && other.text != null && other.GameObject.ActiveInHierarchy) taken.Add(other.text.text ?? "");
         var free = new List<string>(names.Length);
         foreach (var name in names)
             if (!taken.Contains(name)) free.Add(name);
         return free;
     }
+
+    protected override void OnDestroyed() => registry?.All.Remove(this);
 
     /// <summary>Shows <paramref name="nick"/>; a name set before the label starts keeps it from drawing one.</summary>
     public void SetCustomNick(string nick)
