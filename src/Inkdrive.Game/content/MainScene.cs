@@ -113,6 +113,7 @@ public static class MainScene
             unstuck = assets.PlayerStuckWarningCleared,
             restartClicked = assets.RestartClicked,
             pressing = assets.Pressing,
+            notPressing = assets.NotPressing,
             killed = assets.PlayerKilledVehicle,
             boosted = assets.PlayerEnteredBooster,
             playerProgress = assets.PlayerProgress,

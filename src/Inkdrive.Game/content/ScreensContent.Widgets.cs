@@ -96,7 +96,10 @@ public static partial class ScreensContent
         RectTransform.Of(stuck).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(520f, 100f));
         stuck.Transform.LocalScale = Vector3.Zero;
         Pill(stuck, colors.Knockout);
-        Label(stuck, "caption", "Stuck! Keep holding to push free", 30, Vector2.Zero, new Vector2(520f, 100f), top: false, anchorY: 0.5f);
+        var stuckWords = stuck.AddComponent<StuckHintCaption>();
+        stuckWords.caption = Label(stuck, "caption", stuckWords.heldText, 30, Vector2.Zero, new Vector2(520f, 100f), top: false, anchorY: 0.5f);
+        stuckWords.OnPressing = channels.pressing;
+        stuckWords.OnNotPressing = channels.notPressing;
         var stuckUI = stuck.AddComponent<StuckUI>();
         stuckUI.OnStuck = channels.stuck;
         stuckUI.OnUnStuck = channels.unstuck;

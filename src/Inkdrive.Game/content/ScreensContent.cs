@@ -32,6 +32,8 @@ public static partial class ScreensContent
         public EventChannel? unstuck;
         /// <summary>The driving input while the finger is held: the call to drive goes once the player drives and steers.</summary>
         public EventChannel<Vector3>? pressing;
+        /// <summary>Raised every physics tick while no finger is held: the stuck hint tells a coasting player to hold.</summary>
+        public EventChannel<Vector3>? notPressing;
         /// <summary>Raised by the game screen's restart button.</summary>
         public EventChannel? restartClicked;
         /// <summary>The player knocked a bot out: a kill notice.</summary>

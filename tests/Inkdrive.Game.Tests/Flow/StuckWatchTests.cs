@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Common;
+using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Flow;
 
@@ -22,5 +23,31 @@ public class StuckWatchTests
         parts.Assets.NotPressing.Raise(Vector3.Zero);
         scope.Engine.RunFrames(60 * 7);
         Assert.Equal(expectedReports, reports);
+    }
+}
+
+public class StuckHintTests
+{
+    [Fact]
+    public void StuckHint_TellsACoastingPlayerToHold_AndAHoldingOneToPush()
+    {
+        using var scope = new GameTestScope();
+        var finger = new ScriptedInputSource();
+        scope.Engine.Input.Source = finger;
+        var parts = scope.LoadMainScene();
+        parts.Assets.ConvertClicked.Raise();
+        Assert.True(scope.Engine.RunUntil(() => parts.Assets.GameTurn.Value == GameTurn.DRIVING, 120));
+        var hint = parts.UIController.gameUI!.GameObject.Transform.Find("stuck")!.GameObject;
+        var caption = hint.GetComponentInChildren<Text>()!;
+
+        // A short press, then the finger stays up: the car rolls to a halt and the hint grows in.
+        finger.At(scope.Engine.Time.FrameCount + 1).Press(360f, 900f).Wait(10).Release();
+        scope.Engine.RunFrames(60 * 4);
+        Assert.True(hint.Transform.LocalScale.X > 0.9f, $"hint scale {hint.Transform.LocalScale.X}");
+        Assert.Equal("Stopped! Hold to drive on", caption.text);
+
+        finger.At(scope.Engine.Time.FrameCount + 1).Press(360f, 900f);
+        scope.Engine.RunFrames(3);
+        Assert.Equal("Stuck! Keep holding to push free", caption.text);
     }
 }
