@@ -213,7 +213,8 @@ public static class MainScene
         UiKit.Panel(gaugeObject, colors.InkGaugeTrack);
         var fillObject = UiKit.Stretched(gaugeObject, "Fill");
         RectTransform.Of(fillObject).Stretch(6f);
-        var fill = UiKit.Panel(fillObject, Color.White);
+        // A plain bar: a filled image stretches its whole sprite, so rounded corners would smear into a long taper.
+        var fill = UiKit.Panel(fillObject, Color.White, rounded: false);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         var gauge = gaugeObject.AddComponent<InkGauge>();
