@@ -173,9 +173,13 @@ public static partial class ScreensContent
         if (title != null)
         {
             title.AddComponent<AppearZoom>().animationCurve = Overshoot();
+            var headline = title.AddComponent<FinishHeadline>();
+            headline.title = title.GetComponent<Text>();
+            var stars = new List<GameObject>();
             foreach (var side in new[] { -1f, 1f })
             {
                 var star = title.AddChild(side < 0f ? "starLeft" : "starRight");
+                stars.Add(star);
                 RectTransform.Of(star).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(side * 190f, 0f), new Vector2(70f, 70f));
                 var image = star.AddComponent<Image>();
                 image.sprite = StarSprite.Create(96, Color.White);
@@ -185,6 +189,7 @@ public static partial class ScreensContent
                 spin.rotationSpeed = 60;
                 spin.direction = side < 0f ? 1 : -1;
             }
+            headline.cheers = stars.ToArray();
         }
         // Enabling the slide on a live object moves the button at once: keep its place as the slide's end.
         var rest = RectTransform.Of(next).anchoredPosition;
