@@ -4,7 +4,8 @@ namespace Inkdrive.Game.Common;
 
 /// <summary>
 /// One tile of a shop window: shows whether its item is owned and whether it is the selected item of its
-/// type; a press on an owned tile selects it. Ownership and selection live in the saved progress.
+/// type; a press on an owned tile selects it. Ownership and selection live in the saved progress; the tile
+/// redraws when they change there.
 /// </summary>
 public sealed partial class ShopItem : Component
 {
@@ -20,7 +21,22 @@ public sealed partial class ShopItem : Component
 
     public bool IsPurchased => SaveController.Shop.IsItemPurchased(id, itemType);
 
-    protected override void FrameTick()
+    private EventChannel? shopChanged;
+    private Action? changedListener;
+
+    protected override void OnFirstActive()
+    {
+        shopChanged = SaveController.Shop.ChangedIn(World);
+        shopChanged.AddListener(changedListener = Show);
+        Show();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (changedListener != null) shopChanged?.RemoveListener(changedListener);
+    }
+
+    private void Show()
     {
         var owned = IsPurchased;
         icon?.SetActive(owned);
