@@ -174,18 +174,41 @@ public static class SaveController
             ChangedIn(InUse).Raise();
         }
 
+        public static string GetSelectedItemID(ShopItem.ShopItemType itemType) => Store.GetString(SelectKey(itemType), "");
+
         /// <summary>
-        /// Raised after a purchase or a selection is saved in <paramref name="engine"/>'s store (a purchase also
-        /// selects): what shows ownership or the selected look redraws then instead of reading the store every frame.
+        /// Calls <paramref name="show"/> now and after every purchase or selection saved in <paramref name="engine"/>'s
+        /// store (a purchase also selects), until the returned handle is disposed: what shows ownership or the selected
+        /// look redraws then instead of reading the store every frame.
         /// </summary>
-        public static EventChannel ChangedIn(Engine engine) => engine.GetOrAddService(static () => new Changes()).Channel;
+        public static IDisposable Follow(Engine engine, Action show)
+        {
+            var following = new Following(ChangedIn(engine), show);
+            show();
+            return following;
+        }
+
+        internal static EventChannel ChangedIn(Engine engine) => engine.GetOrAddService(static () => new Changes()).Channel;
 
         private sealed class Changes
         {
             public readonly EventChannel Channel = new("ShopChanged");
         }
 
-        public static string GetSelectedItemID(ShopItem.ShopItemType itemType) => Store.GetString(SelectKey(itemType), "");
+        private sealed class Following : IDisposable
+        {
+            private readonly EventChannel channel;
+            private readonly Action show;
+
+            public Following(EventChannel channel, Action show)
+            {
+                this.channel = channel;
+                this.show = show;
+                channel.AddListener(show);
+            }
+
+            public void Dispose() => channel.RemoveListener(show);
+        }
     }
 
     /// <summary>The drawing gallery, kept whole as one text so that a write never leaves half a list.</summary>

@@ -21,20 +21,11 @@ public sealed partial class ShopItem : Component
 
     public bool IsPurchased => SaveController.Shop.IsItemPurchased(id, itemType);
 
-    private EventChannel? shopChanged;
-    private Action? changedListener;
+    private IDisposable? following;
 
-    protected override void OnFirstActive()
-    {
-        shopChanged = SaveController.Shop.ChangedIn(World);
-        shopChanged.AddListener(changedListener = Show);
-        Show();
-    }
+    protected override void OnFirstActive() => following = SaveController.Shop.Follow(World, Show);
 
-    protected override void OnDestroyed()
-    {
-        if (changedListener != null) shopChanged?.RemoveListener(changedListener);
-    }
+    protected override void OnDestroyed() => following?.Dispose();
 
     private void Show()
     {

@@ -17,20 +17,11 @@ public sealed class GaragePreview : Component
     public List<Image> bodyParts = new();
     public List<Image> barParts = new();
 
-    private EventChannel? shopChanged;
-    private Action? changedListener;
+    private IDisposable? following;
 
-    protected override void OnFirstActive()
-    {
-        shopChanged = SaveController.Shop.ChangedIn(World);
-        shopChanged.AddListener(changedListener = Show);
-        Show();
-    }
+    protected override void OnFirstActive() => following = SaveController.Shop.Follow(World, Show);
 
-    protected override void OnDestroyed()
-    {
-        if (changedListener != null) shopChanged?.RemoveListener(changedListener);
-    }
+    protected override void OnDestroyed() => following?.Dispose();
 
     private void Show()
     {

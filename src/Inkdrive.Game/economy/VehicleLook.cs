@@ -27,22 +27,19 @@ public sealed class VehicleLook : Component
 
     private VehicleBuilder? board;
     private Action<Vehicle>? convertedListener;
-    private EventChannel? shopChanged;
-    private Action? changedListener;
+    private IDisposable? following;
 
     protected override void OnFirstActive()
     {
         board = GetComponent<VehicleBuilder>();
         board?.OnConverted.AddListener(convertedListener = Dress);
-        shopChanged = SaveController.Shop.ChangedIn(World);
-        shopChanged.AddListener(changedListener = DressBoard);
-        DressBoard();
+        following = SaveController.Shop.Follow(World, DressBoard);
     }
 
     protected override void OnDestroyed()
     {
         if (convertedListener != null) board?.OnConverted.RemoveListener(convertedListener);
-        if (changedListener != null) shopChanged?.RemoveListener(changedListener);
+        following?.Dispose();
     }
 
     private void DressBoard()
