@@ -163,6 +163,27 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void ASceneLoadedAtOnceFromATick_LeavesTheSurvivorsLaterInThePassTheirTick()
+    {
+        var engine = new Engine();
+        var log = new List<string>();
+        engine.Scenes.Register(0, "Empty", _ => { });
+        var tickers = Enumerable.Range(0, 6).Select(i => engine.CreateObject($"t{i}").AddComponent<Ticker>(t => t.log = log)).ToList();
+        foreach (var i in new[] { 0, 4, 5 }) engine.KeepAcrossLoads(tickers[i].GameObject);
+        engine.RunFrame(0.02f);
+        log.Clear();
+
+        // The load destroys t1 (the caller), t2 and t3 in the middle of the pass: t4 and t5 still tick, once.
+        tickers[1].onFrameTick = _ => engine.Scenes.LoadSceneNow(0);
+        engine.RunFrame(0.02f);
+        Assert.Equal(new[] { "t0:frame", "t1:frame", "t1:destroyed", "t2:destroyed", "t3:destroyed", "t4:frame", "t5:frame" }, log);
+
+        log.Clear();
+        engine.RunFrame(0.02f);
+        Assert.Equal(new[] { "t0:frame", "t4:frame", "t5:frame" }, log);
+    }
+
+    [Fact]
     public void DelayedDestruction_HappensAtTheEndOfTheFrameItFallsDue_InScaledTime()
     {
         var engine = new Engine();
