@@ -7,8 +7,8 @@ namespace Inkdrive.Platform.Tests.Core;
 /// <summary>
 /// Once warmed up, a steady scene runs its frames without allocating: a body resting on the ground and hearing its
 /// contact, a component walking its object's children and components, a shared value changed every frame, a label
-/// laid out again between two numbers, a routine waiting for physics ticks and frames, and a repeating call that
-/// plays a short sound.
+/// laid out again between two numbers, a routine waiting for physics ticks and frames, a repeating call that
+/// plays a short sound, and a value saved to the preference file every frame.
 /// </summary>
 public class SteadyFrameAllocationTests
 {
@@ -79,7 +79,47 @@ public class SteadyFrameAllocationTests
         busy.counter.AddListener(_ => heard++);
         busy.label = ui.Element("label", null, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(300, 100)).GameObject.AddComponent<Text>();
 
-        engine.RunFrames(120, 0.02f);
+        var allocated = AllocatedOverSteadyFrames(engine, 120);
+
+        Assert.True(busy.touches > 0 && busy.visits > 0 && busy.beats > 0 && heard > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class Saver : Component
+    {
+        public IPreferenceStore? store;
+
+        protected internal override void FrameTick() => store!.SetInt("Coins", store.GetInt("Coins") + 1);
+    }
+
+    [Fact]
+    public void SavingAValueEveryFrame_AllocatesNothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("inkdrive-steady-save-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "preferences.sqlite");
+            var engine = new Engine();
+            using (var store = SqlitePreferenceStore.Open(path))
+            {
+                engine.CreateObject("saver").AddComponent<Saver>().store = store;
+                var allocated = AllocatedOverSteadyFrames(engine, 60);
+                Assert.Equal(0, allocated);
+                Assert.True(store.IsSaved);
+            }
+            using var reopened = SqlitePreferenceStore.Open(path);
+            Assert.Equal(120, reopened.GetInt("Coins"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Runs as many frames to warm up, then measures what the same number of frames allocate.</summary>
+    private static long AllocatedOverSteadyFrames(Engine engine, int frames)
+    {
+        engine.RunFrames(frames, 0.02f);
         // A full collection caused by tests running beside this one trims the shared array pools, and the next
         // rent refills them: only a window that saw such a collection is measured again.
         long allocated;
@@ -89,12 +129,10 @@ public class SteadyFrameAllocationTests
         {
             var collections = GC.CollectionCount(2);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            engine.RunFrames(120, 0.02f);
+            engine.RunFrames(frames, 0.02f);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             disturbed = GC.CollectionCount(2) != collections;
         } while (allocated != 0 && disturbed && ++attempts < 3);
-
-        Assert.True(busy.touches > 0 && busy.visits > 0 && busy.beats > 0 && heard > 0);
-        Assert.Equal(0, allocated);
+        return allocated;
     }
 }
