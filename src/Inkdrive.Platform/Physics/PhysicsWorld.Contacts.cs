@@ -42,6 +42,22 @@ public sealed partial class PhysicsWorld
         public readonly List<ContactPoint> HighPoints = new(4);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="pairs"/> touching pairs (contacts and triggers together) before they happen, so
+    /// a race that reaches that many allocates nothing for them. What grew stays grown; nothing else changes.
+    /// </summary>
+    public void ReserveContactPairs(int pairs)
+    {
+        if (pairs <= 0) return;
+        contactPairs.EnsureCapacity(pairs);
+        triggerPairs.EnsureCapacity(pairs);
+        pendingEvents.EnsureCapacity(pairs);
+        dispatchBuffer.EnsureCapacity(pairs);
+        endedKeys.EnsureCapacity(pairs);
+        recordPool.EnsureCapacity(pairs);
+        for (var held = recordPool.Count + contactPairs.Count + triggerPairs.Count; held < pairs; held++) recordPool.Push(new PairRecord());
+    }
+
     // ---------------------------------------------------------------- ignore pairs
 
     /// <summary>Stops (or, with <paramref name="ignore"/> false, restores) collisions between two colliders.</summary>

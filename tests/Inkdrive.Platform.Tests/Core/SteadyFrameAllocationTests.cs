@@ -8,7 +8,8 @@ namespace Inkdrive.Platform.Tests.Core;
 /// Once warmed up, a steady scene runs its frames without allocating: a body resting on the ground and hearing its
 /// contact, a component walking its object's children and components, a shared value changed every frame, a label
 /// laid out again between two numbers, a routine waiting for physics ticks and frames, a repeating call that
-/// plays a short sound, and a value saved to the preference file every frame.
+/// plays a short sound, and a value saved to the preference file every frame. Pairs touching for the first time find
+/// their records made ahead.
 /// </summary>
 public class SteadyFrameAllocationTests
 {
@@ -114,6 +115,44 @@ public class SteadyFrameAllocationTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private sealed class Entries : Component
+    {
+        public int count;
+
+        protected internal override void OnTriggerEnter(Collider other) => count++;
+    }
+
+    [Fact]
+    public void ManyPairsTouchingForTheFirstTime_AllocateNothingOnceReserved()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        physics.AllowSleeping = false;
+        physics.ReserveContactPairs(64);
+        // A long kinematic bar in one trigger while warming up, then moved onto a row of 24 more at once.
+        for (var i = 0; i <= 24; i++)
+        {
+            var trigger = engine.CreateObject("trigger" + i);
+            trigger.Transform.Position = i == 0 ? new Vector3(0f, -20f, 0f) : new Vector3(i - 12.5f, 10f, 0f);
+            var box = trigger.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(0.8f, 1f, 1f);
+        }
+        var bar = PhysicsScenes.Box(engine, new Vector3(0f, -20f, 0f), new Vector3(30f, 0.5f, 0.5f));
+        bar.isKinematic = true;
+        var entries = bar.GameObject.AddComponent<Entries>();
+        engine.RunFrames(60, 0.02f);
+        Assert.Equal(1, entries.count);
+
+        bar.Transform.Position = new Vector3(0f, 10f, 0f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        engine.RunFrames(30, 0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(25, entries.count);
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>Runs as many frames to warm up, then measures what the same number of frames allocate.</summary>
