@@ -18,9 +18,10 @@ public static class MainSceneRehearsal
     public const int Frames = 3;
 
     /// <summary>
-    /// Starts the rehearsal on a worker for a game built in <paramref name="game"/> (read here, so call it while no
-    /// frame runs): the same level, the same self-player. The task gives the throwaway engine once its frames have
-    /// run, or null when the rehearsal failed (the game itself then starts as it would have anyway).
+    /// Starts the rehearsal on a worker for a game built in <paramref name="game"/>: the same level, the same
+    /// self-player. The saved level is read here, so call it before the game's frames start or from the thread that
+    /// runs them. The task gives the throwaway engine once its frames have run, or null when the rehearsal failed
+    /// (the game then starts as it would have without).
     /// </summary>
     public static Task<Engine?> Start(Engine game, HostOptions options)
     {
