@@ -33,7 +33,8 @@ public static class MainSceneRehearsal
         };
         var width = options.Width ?? 720;
         var height = options.Height ?? 1280;
-        return Task.Run(() => Run(rehearsed, width, height));
+        // On a thread of its own: a new engine becomes its thread's current one, and a pooled thread would keep it.
+        return Task.Factory.StartNew(() => Run(rehearsed, width, height), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     private static Engine? Run(HostOptions options, int width, int height)
