@@ -85,7 +85,7 @@ internal sealed class StartupTimes
                 if (!loading.allowLoading && lastFrame >= 0) heldMs += Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds;
                 if (barFullAt < 0 && loading.Progress >= 1f)
                 {
-                    barFullAt = Stopwatch.GetTimestamp();
+                    barFullAt = now;
                     Mark("bar full");
                 }
             }
