@@ -195,12 +195,15 @@ public sealed partial class Engine
     /// Advances by <paramref name="realDeltaSeconds"/> of wall-clock time in whole frames of
     /// <see cref="GameTime.SimulationFrameLength"/> (at most <see cref="GameTime.MaximumFramesPerAdvance"/>), and
     /// draws once, in the last of them; with no frame due it only draws. A display at 30, 60 or 144 Hz thus runs
-    /// the very same frames. Returns the frames run.
+    /// the very same frames. While the scene (or a new engine) has run no frame yet, an advance runs one however
+    /// little time it is given: a scene's first picture shows it as its components set it up (the loading screen's
+    /// name and icon, the level on the board), never as it was built. Returns the frames run.
     /// </summary>
     public int Advance(float realDeltaSeconds, Action? draw = null)
     {
         var t = Time;
         if (float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0f) t.FrameAccumulator += realDeltaSeconds;
+        if (sceneAwaitsFrame) t.FrameAccumulator = Math.Max(t.FrameAccumulator, GameTime.SimulationFrameLength);
         var due = (int)Math.Floor((t.FrameAccumulator + 1e-6) / GameTime.SimulationFrameLength);
         if (due > GameTime.MaximumFramesPerAdvance)
         {
@@ -222,8 +225,14 @@ public sealed partial class Engine
     /// <summary>Whether a frame is being run (components are being called from the loop).</summary>
     public bool IsInFrame => inFrame;
 
+    // Set by a scene load (and true in a new engine) until a frame has run.
+    private bool sceneAwaitsFrame = true;
+
+    internal void SceneBuilt() => sceneAwaitsFrame = true;
+
     private void RunFrameStages(float realDeltaSeconds, Action? draw)
     {
+        sceneAwaitsFrame = false;
         if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
         var t = Time;
         t.FrameCount++;

@@ -337,10 +337,12 @@ public sealed partial class PhysicsWorld
         foreach (var s in shapeBuffer) shapeOwners[s.ShapeId] = c;
         var body = world.CreateRigidBody();
         body.Tag = new BodyTag(isStatic: true) { Group = c.CollisionGroup };
-        body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
+        // Placed before its shapes go in: moving it afterwards would take every shape (a road's triangles) out of
+        // the tree and put it back.
         body.MotionType = MotionType.Static;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
+        body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
         c.StaticBody = body;
         ApplyStaticMaterial(c);
         c.Shapes.AddRange(shapeBuffer);

@@ -99,6 +99,25 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void AnAdvance_RunsAFrameHoweverShort_WhileTheSceneHasRunNone()
+    {
+        var engine = new Engine();
+        var log = new List<string>();
+        engine.Scenes.Register(0, "Scene", e => Add(e, "S", log));
+        var draws = 0;
+        // A new engine, then a freshly loaded scene: each shows its first picture as its components set it up.
+        foreach (var load in new[] { false, true })
+        {
+            if (load) engine.Scenes.LoadSceneNow(0);
+            log.Clear();
+            Assert.Equal(1, engine.Advance(0.004f, () => draws++));
+            Assert.Equal(0, engine.Advance(0.004f, () => draws++));
+            Assert.Equal(load ? new[] { "S:first", "S:frame", "S:late" } : Array.Empty<string>(), log.Where(l => !l.EndsWith("physics")));
+        }
+        Assert.Equal((4, 2), (draws, engine.Time.FrameCount));
+    }
+
+    [Fact]
     public void DisabledComponent_GetsNoTicks_AndFirstActiveWaitsForEnabling()
     {
         var engine = new Engine();
