@@ -11,7 +11,7 @@ namespace Inkdrive.Game.Tests.Replays;
 /// <summary>
 /// A race the player set up by hand through the pointer (upgrades bought with saved coins, a ride picked from
 /// "My rides", GO!, then the finger held down) plays back the same on a fresh engine, whose store holds neither
-/// those coins nor that gallery.
+/// those coins nor that gallery. A race the developer keys changed is not kept, as a playback could not follow it.
 /// </summary>
 public sealed class PlayerChoicesReplayTests
 {
@@ -65,6 +65,31 @@ public sealed class PlayerChoicesReplayTests
             using (playback.MakeCurrent()) Assert.Equal((coinsAfter, durabilityLevel), (SaveController.Coins, SaveController.IdleMathSaves.Durability.Count));
         }
         finally { File.Delete(path); }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)] // coins from W: a playback, without the developer keys, could not follow
+    public void ARaceInWhichADeveloperKeyWasUsed_IsNotKept(bool holdW, bool kept)
+    {
+        var engine = new Engine(seed: 7);
+        engine.Rendering.SetScreenSize(720, 1280);
+        GameBootstrap.Start(engine, new HostOptions { Level = 1, Seed = 7, Autoplay = true, DeveloperKeys = true });
+        var turn = GameAssets.For(engine).GameTurn;
+        for (var i = 0; i < FrameCap && turn.Value != GameTurn.CRAFTING; i++) engine.RunFrame(1f / 60f);
+        engine.RunFrames(2);
+        var autoplay = engine.FindObjectsOfType<VehicleAutoplay>().Single();
+        if (holdW)
+        {
+            var keys = (ScriptedInputSource)engine.Input.Source;
+            keys.SetKey(Key.W, true);
+            engine.RunFrames(3);
+            keys.SetKey(Key.W, false);
+        }
+        for (var i = 0; i < FrameCap && autoplay.Outcome == null; i++) engine.RunFrame(1f / 60f);
+        Assert.True(autoplay.Won, autoplay.Outcome ?? "the race did not end");
+        var session = engine.GetService<ReplaySession>()!;
+        Assert.Equal(kept, session.LastRecorded != null);
     }
 
     /// <summary>Taps the centre of <paramref name="element"/> and runs the frames it takes to answer.</summary>
