@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
             var anchorWorld = j.Transform.TransformPoint(j.anchor);
             if (!MathX.IsFinite(anchorWorld)) anchorWorld = j.Transform.Position;
             var weld = world.CreateConstraint<WeldConstraint>(b1, b2);
-            weld.Initialize(anchorWorld.ToJ());
+            weld.Initialize(anchorWorld);
             j.Weld = weld;
             activeWelds.Add(j);
             if (!j.enableCollision && !toWorld)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2;
@@ -29,25 +30,25 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         public JHandle<RigidBodyData> Body1;
         public JHandle<RigidBodyData> Body2;
 
-        public JVector LocalAnchor1;
-        public JVector LocalAnchor2;
+        public Vector3 LocalAnchor1;
+        public Vector3 LocalAnchor2;
         /// <summary>Body 2's orientation seen from body 1 when the weld was made.</summary>
-        public JQuaternion RelativeOrientation;
+        public Quaternion RelativeOrientation;
 
         // Per substep, from the preparation.
-        public JVector R1;
-        public JVector R2;
+        public Vector3 R1;
+        public Vector3 R2;
         public JSymmetricMatrix LinearMass;
         public JSymmetricMatrix AngularMass;
-        public JVector LinearBias;
-        public JVector AngularBias;
+        public Vector3 LinearBias;
+        public Vector3 AngularBias;
 
         /// <summary>Impulses accumulated in the current substep (kept as the next substep's warm start).</summary>
-        public JVector LinearImpulse;
-        public JVector AngularImpulse;
+        public Vector3 LinearImpulse;
+        public Vector3 AngularImpulse;
         /// <summary>Impulses of the finished substeps since <see cref="TakeStepImpulses"/> last read them.</summary>
-        public JVector LinearImpulseSum;
-        public JVector AngularImpulseSum;
+        public Vector3 LinearImpulseSum;
+        public Vector3 AngularImpulseSum;
     }
 
     // Softness is scaled by the substep's rate, the bias by the whole step's: over a step's substeps a weld closes about a
@@ -66,25 +67,27 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
     }
 
     /// <summary>Holds the bodies' present relative pose about <paramref name="anchor"/> (world space).</summary>
-    public void Initialize(JVector anchor)
+    public void Initialize(Vector3 anchor)
     {
         ref var data = ref Data;
         ref var body1 = ref data.Body1.Data;
         ref var body2 = ref data.Body2.Data;
-        data.LocalAnchor1 = JVector.ConjugatedTransform(anchor - body1.Position, body1.Orientation);
-        data.LocalAnchor2 = JVector.ConjugatedTransform(anchor - body2.Position, body2.Orientation);
-        data.RelativeOrientation = JQuaternion.ConjugateMultiply(body1.Orientation, body2.Orientation);
-        data.LinearImpulse = JVector.Zero;
-        data.AngularImpulse = JVector.Zero;
-        data.LinearImpulseSum = JVector.Zero;
-        data.AngularImpulseSum = JVector.Zero;
+        var orientation1 = Q(ref body1.Orientation);
+        var orientation2 = Q(ref body2.Orientation);
+        data.LocalAnchor1 = Vector3.Transform(anchor - V(ref body1.Position), Quaternion.Conjugate(orientation1));
+        data.LocalAnchor2 = Vector3.Transform(anchor - V(ref body2.Position), Quaternion.Conjugate(orientation2));
+        data.RelativeOrientation = Quaternion.Conjugate(orientation1) * orientation2;
+        data.LinearImpulse = Vector3.Zero;
+        data.AngularImpulse = Vector3.Zero;
+        data.LinearImpulseSum = Vector3.Zero;
+        data.AngularImpulseSum = Vector3.Zero;
     }
 
     /// <summary>
     /// The linear and angular impulse the weld applied over the step just solved, summed over its substeps, and
     /// starts the next step's sums. Call once after each step.
     /// </summary>
-    public void TakeStepImpulses(out JVector linear, out JVector angular)
+    public void TakeStepImpulses(out Vector3 linear, out Vector3 angular)
     {
         ref var data = ref Data;
         // The last substep's impulse is still the warm start: its share is counted here, and taken off the sum
@@ -101,8 +104,8 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         // What was applied still counts towards the step; only the warm start goes.
         data.LinearImpulseSum += data.LinearImpulse;
         data.AngularImpulseSum += data.AngularImpulse;
-        data.LinearImpulse = JVector.Zero;
-        data.AngularImpulse = JVector.Zero;
+        data.LinearImpulse = Vector3.Zero;
+        data.AngularImpulse = Vector3.Zero;
     }
 
     private static void Prepare(ref ConstraintData constraint, in TimeStep step)
@@ -112,38 +115,32 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         ref var body2 = ref data.Body2.Data;
         var idt = step.InverseSubstepDt;
         var correction = step.InverseStepDt;
+        var orientation1 = Q(ref body1.Orientation);
+        var orientation2 = Q(ref body2.Orientation);
 
         // The previous substep is finished: its impulse counts towards the step.
         data.LinearImpulseSum += data.LinearImpulse;
         data.AngularImpulseSum += data.AngularImpulse;
 
-        data.R1 = JVector.Transform(data.LocalAnchor1, body1.Orientation);
-        data.R2 = JVector.Transform(data.LocalAnchor2, body2.Orientation);
+        data.R1 = Vector3.Transform(data.LocalAnchor1, orientation1);
+        data.R2 = Vector3.Transform(data.LocalAnchor2, orientation2);
 
         // Point lock: K = m1⁻¹ + m2⁻¹ − [r1]× I1⁻¹ [r1]× − [r2]× I2⁻¹ [r2]×, softened on the diagonal.
-        var k = PointMass(data.R1, body1.InverseMassVector, body1.InverseInertiaWorld);
-        var k2 = PointMass(data.R2, body2.InverseMassVector, body2.InverseInertiaWorld);
-        k = JSymmetricMatrix.Add(k, k2);
-        var softness = LinearSoftness * idt;
-        k.M11 += softness;
-        k.M22 += softness;
-        k.M33 += softness;
+        var k = PointMass(data.R1, V(ref body1.InverseMassVector), body1.InverseInertiaWorld);
+        AddPointMass(ref k, data.R2, V(ref body2.InverseMassVector), body2.InverseInertiaWorld);
+        AddToDiagonal(ref k, LinearSoftness * idt);
         if (!JSymmetricMatrix.Inverse(k, out data.LinearMass)) data.LinearMass = JSymmetricMatrix.Zero;
-        var drift = body2.Position + data.R2 - body1.Position - data.R1;
+        var drift = V(ref body2.Position) + data.R2 - V(ref body1.Position) - data.R1;
         data.LinearBias = drift * (LinearBiasFactor * correction);
 
         // Angle lock in its small-angle form: the error is the rotation taking body 2 from where the weld holds
         // it to where it is, and its rate is the bodies' relative angular velocity.
         var a = JSymmetricMatrix.Add(body1.InverseInertiaWorld, body2.InverseInertiaWorld);
-        var angularSoftness = AngularSoftness * idt;
-        a.M11 += angularSoftness;
-        a.M22 += angularSoftness;
-        a.M33 += angularSoftness;
+        AddToDiagonal(ref a, AngularSoftness * idt);
         if (!JSymmetricMatrix.Inverse(a, out data.AngularMass)) data.AngularMass = JSymmetricMatrix.Zero;
-        var held = JQuaternion.Multiply(body1.Orientation, data.RelativeOrientation);
-        var error = JQuaternion.MultiplyConjugate(body2.Orientation, held);
+        var error = orientation2 * Quaternion.Conjugate(orientation1 * data.RelativeOrientation);
         var twist = error.W < 0f ? -2f : 2f;
-        data.AngularBias = new JVector(error.X, error.Y, error.Z) * (twist * AngularBiasFactor * correction);
+        data.AngularBias = new Vector3(error.X, error.Y, error.Z) * (twist * AngularBiasFactor * correction);
 
         // Warm start with the last substep's impulses.
         ApplyLinear(ref body1, ref body2, data.R1, data.R2, data.LinearImpulse);
@@ -157,51 +154,72 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         ref var body2 = ref data.Body2.Data;
         var idt = step.InverseSubstepDt;
 
-        var velocity = body2.Velocity + JVector.Cross(body2.AngularVelocity, data.R2)
-                       - body1.Velocity - JVector.Cross(body1.AngularVelocity, data.R1);
-        var linear = -JVector.Transform(velocity + data.LinearBias + data.LinearImpulse * (LinearSoftness * idt), data.LinearMass);
+        var velocity = V(ref body2.Velocity) + Vector3.Cross(V(ref body2.AngularVelocity), data.R2)
+                       - V(ref body1.Velocity) - Vector3.Cross(V(ref body1.AngularVelocity), data.R1);
+        var linear = -Times(data.LinearMass, velocity + data.LinearBias + data.LinearImpulse * (LinearSoftness * idt));
         data.LinearImpulse += linear;
         ApplyLinear(ref body1, ref body2, data.R1, data.R2, linear);
 
-        var spin = body2.AngularVelocity - body1.AngularVelocity;
-        var angular = -JVector.Transform(spin + data.AngularBias + data.AngularImpulse * (AngularSoftness * idt), data.AngularMass);
+        var spin = V(ref body2.AngularVelocity) - V(ref body1.AngularVelocity);
+        var angular = -Times(data.AngularMass, spin + data.AngularBias + data.AngularImpulse * (AngularSoftness * idt));
         data.AngularImpulse += angular;
         ApplyAngular(ref body1, ref body2, angular);
     }
 
     // Velocity at a point r from the centre per unit impulse there: m⁻¹ p + (I⁻¹ (r × p)) × r, one column per axis.
-    private static JSymmetricMatrix PointMass(in JVector r, in JVector inverseMass, in JSymmetricMatrix inverseInertia)
+    private static JSymmetricMatrix PointMass(in Vector3 r, in Vector3 inverseMass, in JSymmetricMatrix inverseInertia)
     {
-        var cx = Column(r, inverseInertia, new JVector(1f, 0f, 0f));
-        var cy = Column(r, inverseInertia, new JVector(0f, 1f, 0f));
-        var cz = Column(r, inverseInertia, new JVector(0f, 0f, 1f));
-        return new JSymmetricMatrix
-        {
-            M11 = cx.X + inverseMass.X,
-            M12 = cy.X,
-            M13 = cz.X,
-            M22 = cy.Y + inverseMass.Y,
-            M23 = cz.Y,
-            M33 = cz.Z + inverseMass.Z,
-        };
+        var k = new JSymmetricMatrix();
+        AddPointMass(ref k, r, inverseMass, inverseInertia);
+        return k;
+    }
 
-        static JVector Column(in JVector r, in JSymmetricMatrix inverseInertia, JVector axis) =>
-            JVector.Cross(JVector.Transform(JVector.Cross(r, axis), inverseInertia), r);
+    private static void AddPointMass(ref JSymmetricMatrix k, in Vector3 r, in Vector3 inverseMass, in JSymmetricMatrix inverseInertia)
+    {
+        var cx = Vector3.Cross(Times(inverseInertia, new Vector3(0f, r.Z, -r.Y)), r);
+        var cy = Vector3.Cross(Times(inverseInertia, new Vector3(-r.Z, 0f, r.X)), r);
+        var cz = Vector3.Cross(Times(inverseInertia, new Vector3(r.Y, -r.X, 0f)), r);
+        k.M11 += cx.X + inverseMass.X;
+        k.M12 += cy.X;
+        k.M13 += cz.X;
+        k.M22 += cy.Y + inverseMass.Y;
+        k.M23 += cz.Y;
+        k.M33 += cz.Z + inverseMass.Z;
+    }
+
+    private static void AddToDiagonal(ref JSymmetricMatrix m, float value)
+    {
+        m.M11 += value;
+        m.M22 += value;
+        m.M33 += value;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void ApplyLinear(ref RigidBodyData body1, ref RigidBodyData body2, in JVector r1, in JVector r2, in JVector impulse)
+    private static void ApplyLinear(ref RigidBodyData body1, ref RigidBodyData body2, in Vector3 r1, in Vector3 r2, in Vector3 impulse)
     {
-        body1.Velocity -= JVector.Multiply(impulse, body1.InverseMassVector);
-        body1.AngularVelocity -= JVector.Transform(JVector.Cross(r1, impulse), body1.InverseInertiaWorld);
-        body2.Velocity += JVector.Multiply(impulse, body2.InverseMassVector);
-        body2.AngularVelocity += JVector.Transform(JVector.Cross(r2, impulse), body2.InverseInertiaWorld);
+        V(ref body1.Velocity) -= impulse * V(ref body1.InverseMassVector);
+        V(ref body1.AngularVelocity) -= Times(body1.InverseInertiaWorld, Vector3.Cross(r1, impulse));
+        V(ref body2.Velocity) += impulse * V(ref body2.InverseMassVector);
+        V(ref body2.AngularVelocity) += Times(body2.InverseInertiaWorld, Vector3.Cross(r2, impulse));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void ApplyAngular(ref RigidBodyData body1, ref RigidBodyData body2, in JVector impulse)
+    private static void ApplyAngular(ref RigidBodyData body1, ref RigidBodyData body2, in Vector3 impulse)
     {
-        body1.AngularVelocity -= JVector.Transform(impulse, body1.InverseInertiaWorld);
-        body2.AngularVelocity += JVector.Transform(impulse, body2.InverseInertiaWorld);
+        V(ref body1.AngularVelocity) -= Times(body1.InverseInertiaWorld, impulse);
+        V(ref body2.AngularVelocity) += Times(body2.InverseInertiaWorld, impulse);
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 Times(in JSymmetricMatrix m, in Vector3 v) => new(
+        m.M11 * v.X + m.M12 * v.Y + m.M13 * v.Z,
+        m.M12 * v.X + m.M22 * v.Y + m.M23 * v.Z,
+        m.M13 * v.X + m.M23 * v.Y + m.M33 * v.Z);
+
+    // Jitter2's vectors and quaternions have System.Numerics' layout; its body data is read and written in place.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ref Vector3 V(ref JVector v) => ref Unsafe.As<JVector, Vector3>(ref v);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Quaternion Q(ref JQuaternion q) => Unsafe.As<JQuaternion, Quaternion>(ref q);
 }
