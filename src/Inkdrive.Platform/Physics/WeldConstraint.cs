@@ -52,8 +52,8 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
     }
 
     // Softness is scaled by the substep's rate, the bias by the whole step's: over a step's substeps a weld closes about a
-    // fifth of its drift and a tenth of its angle error. These are the stiffness and correction of Jitter2's own ball
-    // socket and fixed angle, in this constraint's terms (its angle error is the full rotation, theirs half of it).
+    // fifth of its drift and a tenth of its angle error. These match Jitter2's own ball socket and fixed angle on a
+    // welded pair (step for step), in this constraint's terms: its angle error is the full rotation.
     // Correcting harder per substep made welded chains sliding sideways at racing speed blow up.
     private const float LinearSoftness = 1e-5f;
     private const float LinearBiasFactor = 0.2f;
