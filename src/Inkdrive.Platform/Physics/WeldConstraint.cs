@@ -108,6 +108,9 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         data.AngularImpulse = Vector3.Zero;
     }
 
+    // The solver calls these a few thousand times a step from the first race step on: they are compiled optimized
+    // at once instead of running as unoptimized code until the runtime gets round to them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Prepare(ref ConstraintData constraint, in TimeStep step)
     {
         ref var data = ref Unsafe.As<ConstraintData, WeldData>(ref constraint);
@@ -126,7 +129,8 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         data.R2 = Vector3.Transform(data.LocalAnchor2, orientation2);
 
         // Point lock: K = m1⁻¹ + m2⁻¹ − [r1]× I1⁻¹ [r1]× − [r2]× I2⁻¹ [r2]×, softened on the diagonal.
-        var k = PointMass(data.R1, V(ref body1.InverseMassVector), body1.InverseInertiaWorld);
+        var k = new JSymmetricMatrix();
+        AddPointMass(ref k, data.R1, V(ref body1.InverseMassVector), body1.InverseInertiaWorld);
         AddPointMass(ref k, data.R2, V(ref body2.InverseMassVector), body2.InverseInertiaWorld);
         AddToDiagonal(ref k, LinearSoftness * idt);
         if (!JSymmetricMatrix.Inverse(k, out data.LinearMass)) data.LinearMass = JSymmetricMatrix.Zero;
@@ -147,6 +151,7 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         ApplyAngular(ref body1, ref body2, data.AngularImpulse);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Iterate(ref ConstraintData constraint, in TimeStep step)
     {
         ref var data = ref Unsafe.As<ConstraintData, WeldData>(ref constraint);
@@ -167,13 +172,7 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
     }
 
     // Velocity at a point r from the centre per unit impulse there: m⁻¹ p + (I⁻¹ (r × p)) × r, one column per axis.
-    private static JSymmetricMatrix PointMass(in Vector3 r, in Vector3 inverseMass, in JSymmetricMatrix inverseInertia)
-    {
-        var k = new JSymmetricMatrix();
-        AddPointMass(ref k, r, inverseMass, inverseInertia);
-        return k;
-    }
-
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddPointMass(ref JSymmetricMatrix k, in Vector3 r, in Vector3 inverseMass, in JSymmetricMatrix inverseInertia)
     {
         var cx = Vector3.Cross(Times(inverseInertia, new Vector3(0f, r.Z, -r.Y)), r);
@@ -187,6 +186,7 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         k.M33 += cz.Z + inverseMass.Z;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddToDiagonal(ref JSymmetricMatrix m, float value)
     {
         m.M11 += value;
