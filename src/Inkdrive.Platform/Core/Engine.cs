@@ -598,8 +598,15 @@ public sealed partial class Engine
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var root in roots) root.CollectInChildren(list, includeInactive);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every component of type T in the scene, in hierarchy order.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        foreach (var root in roots) root.CollectInChildren(results, includeInactive);
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
