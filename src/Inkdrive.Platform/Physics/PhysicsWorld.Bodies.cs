@@ -162,6 +162,7 @@ public sealed partial class PhysicsWorld
         {
             var owner = c.Owner;
             if (owner.Body != null && c.Shapes.Count > 0) owner.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            if (owner.Body?.Tag is BodyTag { Sole: var sole } tag && sole == c) tag.Sole = null;
             ForgetShapes(c);
             owner.Colliders.Remove(c);
             owner.ShapesDirty = true;
@@ -185,7 +186,7 @@ public sealed partial class PhysicsWorld
     private void CreateBody(Rigidbody rb)
     {
         var body = world.CreateRigidBody();
-        body.Tag = new BodyTag(isStatic: false);
+        body.Tag = new BodyTag();
         rb.Body = body;
         rb.AppliedMass = float.NaN;
         rb.AppliedKinematic = null;
@@ -331,7 +332,7 @@ public sealed partial class PhysicsWorld
         // Owners are known before the shapes enter the tree, which asks about their pairs.
         foreach (var s in shapeBuffer) shapeOwners[s.ShapeId] = c;
         var body = world.CreateRigidBody();
-        body.Tag = new BodyTag(isStatic: true) { Group = c.CollisionGroup };
+        body.Tag = new BodyTag { Group = c.CollisionGroup, Sole = c };
         body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Static;
         body.Position = t.Position.ToJ();

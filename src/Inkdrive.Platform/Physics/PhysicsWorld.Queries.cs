@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld
             if (!tree.RayCast(nudged.ToJ(), dir.ToJ(), max, rayPre, rayPost, out proxy, out normal, out lambda)) proxy = null;
         }
         Collider? collider = null;
-        if (proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape.ShapeId, out var solid)) collider = solid;
+        if (proxy is RigidBodyShape shape && TryGetOwner(shape, out var solid)) collider = solid;
         if (hitTriggers && triggerColliders.Count > 0
             && triggerTree.RayCast(origin.ToJ(), dir.ToJ(), max, rayPre, rayPost, out var triggerProxy, out var triggerNormal, out var triggerLambda)
             && (collider == null || triggerLambda < lambda) && triggerProxy is TriggerProxy trigger)
@@ -134,7 +134,7 @@ public sealed partial class PhysicsWorld
         var p = center.ToJ();
         foreach (var proxy in proxyBuffer)
         {
-            if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var collider)) continue;
+            if (proxy is not RigidBodyShape shape || !TryGetOwner(shape, out var collider)) continue;
             if (overlapSeen.Contains(collider) || !Accepts(collider)) continue;
             var body = shape.RigidBody;
             if (body == null) continue;
@@ -174,7 +174,7 @@ public sealed partial class PhysicsWorld
 
     private bool Accepts(IDynamicTreeProxy proxy) => proxy switch
     {
-        RigidBodyShape shape => shapeOwners.TryGetValue(shape.ShapeId, out var c) && Accepts(c),
+        RigidBodyShape shape => TryGetOwner(shape, out var c) && Accepts(c),
         TriggerProxy trigger => Accepts(trigger.Collider),
         _ => false,
     };
