@@ -20,6 +20,8 @@ public sealed partial class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
     private int version;
+    // Whether Version was read since the last bump: a change marks again only what has been seen (see MarkDirtyRecursive).
+    private bool versionRead;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -32,8 +34,20 @@ public sealed partial class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Grows whenever this transform or one of its ancestors changes.</summary>
-    public int Version => version;
+    /// <summary>Grows whenever this transform or one of its ancestors changes: a read after a change never returns the value of a read before it.</summary>
+    public int Version
+    {
+        get
+        {
+            if (!versionRead)
+            {
+                versionRead = true;
+                // An ancestor marked but not read stops its next marking above this one: it counts as read now.
+                for (var p = parent; p != null && p.dirty && !p.versionRead; p = p.parent) p.versionRead = true;
+            }
+            return version;
+        }
+    }
 
     public Transform Root
     {
@@ -309,7 +323,12 @@ public sealed partial class Transform
 
     private static void MarkDirtyRecursive(Transform t)
     {
+        // Marked since its version was last read: so is its whole subtree (a read marks its ancestors read too), and
+        // no reader has seen a version of it since, so none needs to grow. A body's visual children, marked with the
+        // body at every physics step, are walked only after someone looked.
+        if (t.dirty && !t.versionRead) return;
         t.dirty = true;
+        t.versionRead = false;
         t.version++;
         var list = t.children;
         for (var i = 0; i < list.Count; i++) MarkDirtyRecursive(list[i]);
