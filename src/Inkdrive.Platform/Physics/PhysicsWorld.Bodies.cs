@@ -194,6 +194,8 @@ public sealed partial class PhysicsWorld
         rb.AppliedDrag = float.NaN;
         rb.AppliedAngularDrag = float.NaN;
         rb.AppliedDetection = null;
+        rb.AppliedFriction = float.NaN;
+        rb.AppliedBounciness = float.NaN;
         RebuildBody(rb, keepMotion: false);
         ApplyContent(rb);
         body.Velocity = rb.PendingVelocity.ToJ();
@@ -477,15 +479,15 @@ public sealed partial class PhysicsWorld
 
     private static void ApplyMaterial(Rigidbody rb)
     {
-        var body = rb.Body!;
         PhysicMaterial? material = null;
         foreach (var c in rb.Colliders)
             if (!c.isTrigger && c.material != null) { material = c.material; break; }
         material ??= defaultMaterial;
         var f = material.SafeFriction;
         var e = material.SafeBounciness;
-        if (body.Friction != f) body.Friction = f;
-        if (body.Restitution != e) body.Restitution = e;
+        // Compared with what was applied: the physics body is not visited while nothing changed.
+        if (rb.AppliedFriction != f) rb.Body!.Friction = rb.AppliedFriction = f;
+        if (rb.AppliedBounciness != e) rb.Body!.Restitution = rb.AppliedBounciness = e;
     }
 
     /// <summary>Forces, impulses and kinematic moves of the coming step become velocities.</summary>

@@ -51,6 +51,8 @@ public class Rigidbody : Component
     internal bool? AppliedKinematic;
     internal bool? AppliedGravity;
     internal CollisionDetectionMode? AppliedDetection;
+    internal float AppliedFriction = float.NaN;
+    internal float AppliedBounciness = float.NaN;
 
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;

@@ -63,6 +63,30 @@ public class BodyTests
         Assert.True(box.Transform.Position.Y < 4f);
     }
 
+    [Theory]
+    // How the box's grip changes while it is in the air: a new material on its collider, or the same material edited.
+    [InlineData("new material")]
+    [InlineData("edited material")]
+    [InlineData("unchanged")]
+    public void MaterialChangedAtRunTime_GripsAtTheNextTouch(string change)
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        PhysicsScenes.Ground(engine).material = new PhysicMaterial("ice", 0f, 0f);
+        var box = PhysicsScenes.Box(engine, new Vector3(0f, 1.5f, 0f), Vector3.One);
+        var collider = box.GetComponent<BoxCollider>()!;
+        collider.material = new PhysicMaterial("ice", 0f, 0f);
+        box.Velocity = new Vector3(4f, 0f, 0f);
+        engine.RunFrames(3, Step);
+
+        if (change == "new material") collider.material = new PhysicMaterial("rubber", 1f, 0f);
+        if (change == "edited material") collider.material!.friction = 1f;
+        engine.RunFrames(40, Step);
+
+        if (change == "unchanged") Assert.True(box.Velocity.X > 3.9f, $"slowed to {box.Velocity.X}");
+        else Assert.True(box.Velocity.X < 2f, $"still at {box.Velocity.X}");
+    }
+
     // Expected velocity after one 0.02 s step for a 2 kg body, gravity off.
     [Theory]
     [InlineData(ForceMode.Force, 10f, 0.1f)]
