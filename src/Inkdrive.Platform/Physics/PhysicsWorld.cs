@@ -274,13 +274,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         var bodyB = b.RigidBody;
         if (ReferenceEquals(bodyA, bodyB)) return false;
         if (bodyA.Tag is not BodyTag ta || bodyB.Tag is not BodyTag tb) return true;
-        if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;
+        bool apart;
         if (ta.Mixed || tb.Mixed)
-        {
-            if (!shapeOwners.TryGetValue(a.ShapeId, out var ca) || !shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
-            return ca.CollisionGroup == 0 || ca.CollisionGroup != cb.CollisionGroup;
-        }
-        return ta.Group == 0 || ta.Group != tb.Group;
+            apart = !shapeOwners.TryGetValue(a.ShapeId, out var ca) || !shapeOwners.TryGetValue(b.ShapeId, out var cb)
+                || ca.CollisionGroup == 0 || ca.CollisionGroup != cb.CollisionGroup;
+        else apart = ta.Group == 0 || ta.Group != tb.Group;
+        // The motion is read from the body's data, further away than its tag: only for pairs the groups keep.
+        return apart && !(bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static);
     }
 
     // A group set on colliders already in the world leaves their old pairs in the tree's list and their contacts
