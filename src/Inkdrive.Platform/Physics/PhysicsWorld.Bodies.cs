@@ -340,6 +340,8 @@ public sealed partial class PhysicsWorld
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
         c.StaticBody = body;
+        c.AppliedFriction = float.NaN;
+        c.AppliedBounciness = float.NaN;
         ApplyStaticMaterial(c);
         c.Shapes.AddRange(shapeBuffer);
         shapeBuffer.Clear();
@@ -387,8 +389,8 @@ public sealed partial class PhysicsWorld
         var material = c.material ?? defaultMaterial;
         var f = material.SafeFriction;
         var e = material.SafeBounciness;
-        if (c.StaticBody!.Friction != f) c.StaticBody.Friction = f;
-        if (c.StaticBody.Restitution != e) c.StaticBody.Restitution = e;
+        if (c.AppliedFriction != f) c.StaticBody!.Friction = c.AppliedFriction = f;
+        if (c.AppliedBounciness != e) c.StaticBody!.Restitution = c.AppliedBounciness = e;
     }
 
     private void MarkColliderDirty(Collider c)

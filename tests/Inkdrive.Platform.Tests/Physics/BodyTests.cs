@@ -64,21 +64,26 @@ public class BodyTests
     }
 
     [Theory]
-    // How the box's grip changes while it is in the air: a new material on its collider, or the same material edited.
-    [InlineData("new material")]
-    [InlineData("edited material")]
-    [InlineData("unchanged")]
-    public void MaterialChangedAtRunTime_GripsAtTheNextTouch(string change)
+    // Whose grip changes while the box is in the air (the box's or the static ground's), and how: a new material on
+    // the collider, or the same material edited.
+    [InlineData("box", "new material")]
+    [InlineData("box", "edited material")]
+    [InlineData("ground", "new material")]
+    [InlineData("ground", "edited material")]
+    [InlineData("box", "unchanged")]
+    public void MaterialChangedAtRunTime_GripsAtTheNextTouch(string whose, string change)
     {
         var engine = new Engine();
         using var physics = PhysicsWorld.Attach(engine);
-        PhysicsScenes.Ground(engine).material = new PhysicMaterial("ice", 0f, 0f);
+        var ground = PhysicsScenes.Ground(engine);
+        ground.material = new PhysicMaterial("ice", 0f, 0f);
         var box = PhysicsScenes.Box(engine, new Vector3(0f, 1.5f, 0f), Vector3.One);
-        var collider = box.GetComponent<BoxCollider>()!;
-        collider.material = new PhysicMaterial("ice", 0f, 0f);
+        var boxCollider = box.GetComponent<BoxCollider>()!;
+        boxCollider.material = new PhysicMaterial("ice", 0f, 0f);
         box.Velocity = new Vector3(4f, 0f, 0f);
         engine.RunFrames(3, Step);
 
+        Collider collider = whose == "box" ? boxCollider : ground;
         if (change == "new material") collider.material = new PhysicMaterial("rubber", 1f, 0f);
         if (change == "edited material") collider.material!.friction = 1f;
         engine.RunFrames(40, Step);
