@@ -4,18 +4,37 @@ namespace Inkdrive.Desktop;
 /// <summary>Frame times in milliseconds, kept for the median and 99th percentile printed at exit.</summary>
 internal sealed class FrameStats
 {
-    private double[] work = new double[4096];
-    private double[] interval = new double[4096];
-    private long[] allocated = new long[4096];
-    private int count;
-    private double[] steps = new double[4096];
-    private int stepCount;
-    private double[] drawCounts = new double[4096];
-    private double[] triangleCounts = new double[4096];
-    private double[] drawMs = new double[4096];
-    private double[] presentMs = new double[4096];
-    private int drawnCount;
-    private bool[] racing = new bool[4096];
+    /// <summary>Samples in the order they came; grows without allocating between doublings.</summary>
+    private sealed class Series
+    {
+        private double[] values = new double[4096];
+
+        public int Count { get; private set; }
+
+        public double this[int k] => values[k];
+
+        public void Add(double value)
+        {
+            if (Count == values.Length) Array.Resize(ref values, Count * 2);
+            values[Count++] = value;
+        }
+
+        /// <summary>The samples after the first <paramref name="skip"/>.</summary>
+        public ReadOnlySpan<double> From(int skip) => values.AsSpan(skip, Count - skip);
+    }
+
+    // One entry per frame run.
+    private readonly Series work = new();
+    private readonly Series interval = new();
+    private readonly Series allocated = new();
+    private readonly List<bool> racing = new(4096);
+    // One entry per frame drawn.
+    private readonly Series drawCounts = new();
+    private readonly Series triangleCounts = new();
+    private readonly Series drawMs = new();
+    private readonly Series presentMs = new();
+    // One entry per physics step.
+    private readonly Series steps = new();
     private bool conversionPending;
     private bool racingPending;
     private int conversionFrame = -1;
@@ -32,21 +51,13 @@ internal sealed class FrameStats
     /// </summary>
     public void Add(double workMs, double intervalMs, long allocatedBytes)
     {
-        if (count == work.Length)
-        {
-            Array.Resize(ref work, count * 2);
-            Array.Resize(ref interval, count * 2);
-            Array.Resize(ref allocated, count * 2);
-            Array.Resize(ref racing, count * 2);
-        }
-        if (conversionPending && conversionFrame < 0) conversionFrame = count;
+        if (conversionPending && conversionFrame < 0) conversionFrame = work.Count;
         conversionPending = false;
-        racing[count] = racingPending;
+        racing.Add(racingPending);
         racingPending = false;
-        work[count] = workMs;
-        interval[count] = intervalMs;
-        allocated[count] = allocatedBytes;
-        count++;
+        work.Add(workMs);
+        interval.Add(intervalMs);
+        allocated.Add(allocatedBytes);
     }
 
     /// <summary>
@@ -55,26 +66,14 @@ internal sealed class FrameStats
     /// </summary>
     public void AddDraws(int draws, long triangles, double drawingMs, double presentingMs)
     {
-        if (drawnCount == drawCounts.Length)
-        {
-            Array.Resize(ref drawCounts, drawnCount * 2);
-            Array.Resize(ref triangleCounts, drawnCount * 2);
-            Array.Resize(ref drawMs, drawnCount * 2);
-            Array.Resize(ref presentMs, drawnCount * 2);
-        }
-        drawCounts[drawnCount] = draws;
-        triangleCounts[drawnCount] = triangles;
-        drawMs[drawnCount] = drawingMs;
-        presentMs[drawnCount] = presentingMs;
-        drawnCount++;
+        drawCounts.Add(draws);
+        triangleCounts.Add(triangles);
+        drawMs.Add(drawingMs);
+        presentMs.Add(presentingMs);
     }
 
     /// <summary>Records one physics step's wall-clock milliseconds.</summary>
-    public void AddStep(double milliseconds)
-    {
-        if (stepCount == steps.Length) Array.Resize(ref steps, stepCount * 2);
-        steps[stepCount++] = milliseconds;
-    }
+    public void AddStep(double milliseconds) => steps.Add(milliseconds);
 
     /// <summary>The value below which <paramref name="fraction"/> of the samples fall (nearest rank).</summary>
     public static double Percentile(ReadOnlySpan<double> values, double fraction)
@@ -86,91 +85,88 @@ internal sealed class FrameStats
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    private double MeanAllocated(int skip)
+    // The first samples load and upload everything; they say nothing about steady play.
+    private static int WarmUp(int count) => Math.Min(count / 10, 30);
+
+    private static string MedianAnd99th(ReadOnlySpan<double> values)
+        => $"median {Percentile(values, 0.5):0.00} ms, 99th percentile {Percentile(values, 0.99):0.00} ms";
+
+    private static double Mean(ReadOnlySpan<double> values)
     {
-        if (count - skip <= 0) return 0;
-        long sum = 0;
-        for (var k = skip; k < count; k++) sum += allocated[k];
-        return (double)sum / (count - skip);
+        if (values.Length == 0) return 0;
+        double sum = 0;
+        foreach (var v in values) sum += v;
+        return sum / values.Length;
     }
 
     public string Summary()
     {
-        // The first frames load and upload everything; they say nothing about steady play.
-        var skip = Math.Min(count / 10, 30);
-        var w = work.AsSpan(skip, count - skip);
-        var i = interval.AsSpan(skip, count - skip);
-        return $"Frames: {count} ({skip} warm-up frames left out). "
-            + $"Frame work: median {Percentile(w, 0.5):0.00} ms, 99th percentile {Percentile(w, 0.99):0.00} ms. "
-            + $"Frame interval: median {Percentile(i, 0.5):0.00} ms, 99th percentile {Percentile(i, 0.99):0.00} ms. "
-            + $"Allocated: {MeanAllocated(skip):0} bytes a frame on average, {Percentile(AllocatedAsDouble(skip), 0.5):0} median. "
+        var skip = WarmUp(work.Count);
+        var a = allocated.From(skip);
+        return $"Frames: {work.Count} ({skip} warm-up frames left out). "
+            + $"Frame work: {MedianAnd99th(work.From(skip))}. "
+            + $"Frame interval: {MedianAnd99th(interval.From(skip))}. "
+            + $"Allocated: {Mean(a):0} bytes a frame on average, {Percentile(a, 0.5):0} median. "
             + StepSummary() + ConversionSummary() + RaceSummary() + DrawSummary();
     }
 
     private string DrawSummary()
     {
-        var skip = Math.Min(drawnCount / 10, 30);
-        if (drawnCount - skip <= 0) return "";
-        var d = drawCounts.AsSpan(skip, drawnCount - skip);
-        var t = triangleCounts.AsSpan(skip, drawnCount - skip);
+        var skip = WarmUp(drawCounts.Count);
+        if (drawCounts.Count - skip <= 0) return "";
+        var d = drawCounts.From(skip);
+        var t = triangleCounts.From(skip);
         return $" GL draws: median {Percentile(d, 0.5):0} a frame, 99th percentile {Percentile(d, 0.99):0}; "
             + $"triangles: median {Percentile(t, 0.5):0}, 99th percentile {Percentile(t, 0.99):0}." + RaceDrawSummary();
+    }
+
+    /// <summary>Of the first <paramref name="frames"/> frames, <paramref name="series"/> in the race frames from one second after the race starts.</summary>
+    private double[] SteadyRace(Series series, int frames)
+    {
+        var first = racing.IndexOf(true, 0, frames);
+        if (first < 0) return [];
+        var values = new List<double>();
+        for (var k = first + 60; k < frames; k++)
+            if (racing[k]) values.Add(series[k]);
+        return values.ToArray();
     }
 
     // Where a drawn race frame's time goes: the whole frame, issuing its draws, presenting it.
     private string RaceDrawSummary()
     {
         // Windowed runs draw every frame they run, so drawn frame k is frame k.
-        var first = Array.IndexOf(racing, true, 0, Math.Min(count, drawnCount));
-        if (first < 0) return "";
-        List<double> whole = new(), drawing = new(), present = new();
-        for (var k = first + 60; k < Math.Min(count, drawnCount); k++)
-        {
-            if (!racing[k]) continue;
-            whole.Add(work[k]);
-            drawing.Add(drawMs[k]);
-            present.Add(presentMs[k]);
-        }
-        if (whole.Count == 0) return "";
-        string Both(List<double> v) => $"{Percentile(v.ToArray(), 0.5):0.00} / {Percentile(v.ToArray(), 0.99):0.00} ms";
-        return $" Drawn race frames: {whole.Count}, median / 99th percentile: frame {Both(whole)}, drawing {Both(drawing)}, presenting {Both(present)}.";
+        var frames = Math.Min(work.Count, drawCounts.Count);
+        var whole = SteadyRace(work, frames);
+        if (whole.Length == 0) return "";
+        static string Both(double[] v) => $"{Percentile(v, 0.5):0.00} / {Percentile(v, 0.99):0.00} ms";
+        return $" Drawn race frames: {whole.Length}, median / 99th percentile: frame {Both(whole)}, "
+            + $"drawing {Both(SteadyRace(drawMs, frames))}, presenting {Both(SteadyRace(presentMs, frames))}.";
     }
 
     // The frame the convert button is pressed in builds every vehicle; the one after takes their bodies in.
     private string ConversionSummary()
     {
         if (conversionFrame < 0) return "";
-        var next = conversionFrame + 1 < count ? $", the frame after {work[conversionFrame + 1]:0.00} ms" : "";
+        var next = conversionFrame + 1 < work.Count ? $", the frame after {work[conversionFrame + 1]:0.00} ms" : "";
         return $" Conversion frame (GO): {work[conversionFrame]:0.00} ms{next}.";
     }
 
-    // Steady race frames: from one second after the race starts, while the vehicles drive.
+    // Steady race frames: what they allocate.
     private string RaceSummary()
     {
-        var first = Array.IndexOf(racing, true, 0, count);
-        if (first < 0) return "";
-        var values = new List<double>();
-        for (var k = first + 60; k < count; k++)
-            if (racing[k]) values.Add(allocated[k]);
-        if (values.Count == 0) return "";
+        var values = SteadyRace(allocated, work.Count);
+        if (values.Length == 0) return "";
         var zero = values.Count(v => v == 0);
-        return $" Race frames: {values.Count}, allocated {values.Average():0} bytes a frame on average, "
-            + $"{Percentile(values.ToArray(), 0.5):0} median, {Percentile(values.ToArray(), 0.99):0} at the 99th percentile, {zero} with none.";
-    }
-
-    private double[] AllocatedAsDouble(int skip)
-    {
-        var values = new double[Math.Max(0, count - skip)];
-        for (var k = 0; k < values.Length; k++) values[k] = allocated[skip + k];
-        return values;
+        return $" Race frames: {values.Length}, allocated {Mean(values):0} bytes a frame on average, "
+            + $"{Percentile(values, 0.5):0} median, {Percentile(values, 0.99):0} at the 99th percentile, {zero} with none.";
     }
 
     private string StepSummary()
     {
         // Steps of the loading and drawing screens count too: a race is most of a self-played run.
-        var skip = Math.Min(stepCount / 10, 30);
-        if (stepCount - skip <= 0) return "";
-        var s = steps.AsSpan(skip, stepCount - skip);
-        return $"Physics step: median {Percentile(s, 0.5):0.00} ms, 99th percentile {Percentile(s, 0.99):0.00} ms over {s.Length} steps.";
+        var skip = WarmUp(steps.Count);
+        if (steps.Count - skip <= 0) return "";
+        var s = steps.From(skip);
+        return $"Physics step: {MedianAnd99th(s)} over {s.Length} steps.";
     }
 }

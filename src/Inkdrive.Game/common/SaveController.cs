@@ -15,8 +15,10 @@ public static class SaveController
     /// <summary>The largest counter or balance a read gives: far from the integer limit, so adding a reward stays exact.</summary>
     public const int MaxCount = 1_000_000_000;
 
-    private static IPreferenceStore Store => (Engine.Current ?? throw new InvalidOperationException(
-        "The saved progress lives in an engine's preference store, and no engine is in use on this thread.")).Preferences;
+    private static Engine InUse => Engine.Current ?? throw new InvalidOperationException(
+        "The saved progress lives in an engine's preference store, and no engine is in use on this thread.");
+
+    private static IPreferenceStore Store => InUse.Preferences;
 
     /// <summary>Keeps everything <paramref name="writes"/> saves together: one event's changes are saved all or none.</summary>
     public static void Batch(Action writes) => Store.Batch(writes);
@@ -87,7 +89,11 @@ public static class SaveController
     }
 
     /// <summary>Deletes every key, the saved analytics event included; every property then reads its default.</summary>
-    public static void DeleteSaves() => Store.DeleteAll();
+    public static void DeleteSaves()
+    {
+        Store.DeleteAll();
+        Shop.ChangedIn(InUse).Raise();
+    }
 
     public static class Analytics
     {
@@ -143,7 +149,7 @@ public static class SaveController
     public static class Shop
     {
         private static string ItemKey(string id, ShopItem.ShopItemType itemType) => itemType.ToString() + "." + id;
-        // The look of a vehicle asks for its selected items every frame: the keys are constants, not made each time.
+        // The selection keys are constants, not made at each read.
         private static string SelectKey(ShopItem.ShopItemType itemType) => itemType switch
         {
             ShopItem.ShopItemType.WHEELS => nameof(ShopItem.ShopItemType.WHEELS) + ".Select",
@@ -165,9 +171,44 @@ public static class SaveController
         {
             if (!IsItemPurchased(id, itemType)) throw new InvalidOperationException("This item is not purchased so you can't select it.");
             Store.SetString(SelectKey(itemType), id);
+            ChangedIn(InUse).Raise();
         }
 
         public static string GetSelectedItemID(ShopItem.ShopItemType itemType) => Store.GetString(SelectKey(itemType), "");
+
+        /// <summary>
+        /// Calls <paramref name="show"/> now and after every purchase or selection saved in <paramref name="engine"/>'s
+        /// store (a purchase also selects), until the returned handle is disposed: what shows ownership or the selected
+        /// look redraws then instead of reading the store every frame.
+        /// </summary>
+        public static IDisposable Follow(Engine engine, Action show)
+        {
+            var following = new Following(ChangedIn(engine), show);
+            show();
+            return following;
+        }
+
+        internal static EventChannel ChangedIn(Engine engine) => engine.GetOrAddService(static () => new Changes()).Channel;
+
+        private sealed class Changes
+        {
+            public readonly EventChannel Channel = new("ShopChanged");
+        }
+
+        private sealed class Following : IDisposable
+        {
+            private readonly EventChannel channel;
+            private readonly Action show;
+
+            public Following(EventChannel channel, Action show)
+            {
+                this.channel = channel;
+                this.show = show;
+                channel.AddListener(show);
+            }
+
+            public void Dispose() => channel.RemoveListener(show);
+        }
     }
 
     /// <summary>The drawing gallery, kept whole as one text so that a write never leaves half a list.</summary>

@@ -4,7 +4,8 @@ namespace Inkdrive.Game.Common;
 
 /// <summary>
 /// One tile of a shop window: shows whether its item is owned and whether it is the selected item of its
-/// type; a press on an owned tile selects it. Ownership and selection live in the saved progress.
+/// type; a press on an owned tile selects it. Ownership and selection live in the saved progress; the tile
+/// redraws when they change there.
 /// </summary>
 public sealed partial class ShopItem : Component
 {
@@ -20,7 +21,13 @@ public sealed partial class ShopItem : Component
 
     public bool IsPurchased => SaveController.Shop.IsItemPurchased(id, itemType);
 
-    protected override void FrameTick()
+    private IDisposable? following;
+
+    protected override void OnFirstActive() => following = SaveController.Shop.Follow(World, Show);
+
+    protected override void OnDestroyed() => following?.Dispose();
+
+    private void Show()
     {
         var owned = IsPurchased;
         icon?.SetActive(owned);

@@ -152,20 +152,14 @@ public static class EconomyShopContent
         var buyImage = buy.AddComponent<Image>();
         var shopButton = buy.AddComponent<ShopButton>();
         shopButton.price = shop.UnlockPrice;
+        shopButton.notEnoughCoinsMessage = NotEnoughCoinsMessage(shop.UnlockPrice);
         shopButton.image = buyImage;
         shopButton.active = SpriteShapes.RoundedRectangle(64, 64, 18f, colors.Gold, null, 0f, "UnlockActive");
         shopButton.disabled = SpriteShapes.RoundedRectangle(64, 64, 18f, colors.UnlockDisabled, null, 0f, "UnlockDisabled");
         buyImage.sprite = shopButton.disabled;
         // Sliced: the corners keep their radius on the wide button instead of stretching into an oval.
         buyImage.type = ImageType.Sliced;
-        var buyButton = buy.AddComponent<Button>();
-        // Asked before the payment: a press the balance does not cover says what is missing instead of nothing.
-        var shortMessage = NotEnoughCoinsMessage(shop.UnlockPrice);
-        buyButton.onClick.AddListener(() =>
-        {
-            if (SaveController.Coins < shopButton.price) MessagePopUpController.Instance?.Show(shortMessage);
-        });
-        buyButton.onClick.AddListener(shopButton.Click);
+        buy.AddComponent<Button>().onClick.AddListener(shopButton.Click);
         UiKit.Label(buy, "Caption", "Unlock random", 30, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(380f, 44f), colors.DarkText);
         UiKit.Label(buy, "Price", shop.UnlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins", 26, new Vector2(0.5f, 0.5f),
             new Vector2(0f, -22f), new Vector2(380f, 40f), colors.DarkText);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkdrive.Game.Common;
 using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
@@ -24,14 +23,6 @@ public sealed class TrackObjectPlacer : Component
 
     /// <summary>The objects this placer made, in placement order.</summary>
     public IReadOnlyList<GameObject> Placed => placed;
-
-    /// <summary>
-    /// Gives <paramref name="level"/> (a template or a live level) the track objects of its placement file,
-    /// content/levels/&lt;level file name without .json&gt;.objects.json; a level without one gets none.
-    /// A bad file throws a <see cref="ContentDataException"/> naming the file, the field and the reason.
-    /// </summary>
-    public static TrackObjectPlacer PlaceFor(Level level, string levelFileName, string? levelsFolder = null)
-        => AddTo(level, TrackObjectLoader.LoadFor(levelFileName, levelsFolder));
 
     /// <summary>Adds a placer holding <paramref name="data"/> under the level; a live level places at once.</summary>
     public static TrackObjectPlacer AddTo(Level level, TrackObjectsData data)

@@ -4,8 +4,8 @@ using Inkdrive.Platform;
 namespace Inkdrive.Game.Economy;
 
 /// <summary>
-/// The garage's sample vehicle: its pictures take the colours of the selected wheels, body and bars every
-/// frame, so a purchase or a selection shows at once in the look the race will have.
+/// The garage's sample vehicle: its pictures take the colours of the selected wheels, body and bars whenever
+/// the selection changes, so a purchase or a selection shows at once in the look the race will have.
 /// </summary>
 public sealed class GaragePreview : Component
 {
@@ -17,7 +17,13 @@ public sealed class GaragePreview : Component
     public List<Image> bodyParts = new();
     public List<Image> barParts = new();
 
-    protected override void FrameTick()
+    private IDisposable? following;
+
+    protected override void OnFirstActive() => following = SaveController.Shop.Follow(World, Show);
+
+    protected override void OnDestroyed() => following?.Dispose();
+
+    private void Show()
     {
         var wheel = VehicleLook.Selected(wheels, ShopItem.ShopItemType.WHEELS);
         Paint(tyres, wheel?.primary);

@@ -1,4 +1,5 @@
 using Inkdrive.Game.Common;
+using Inkdrive.Game.UI;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Economy;
@@ -10,6 +11,8 @@ public sealed class ShopButton : Component
     public CallbackList PurchasedClicked = new();
     /// <summary>Coins for one random unlock.</summary>
     public int price = 500;
+    /// <summary>What a press the balance does not cover says in a message pop-up; nothing when empty.</summary>
+    public string notEnoughCoinsMessage = "";
     public Image? image;
     public Sprite? active;
     public Sprite? disabled;
@@ -19,10 +22,14 @@ public sealed class ShopButton : Component
         if (image != null) image.sprite = SaveController.Coins < price ? disabled : active;
     }
 
-    /// <summary>Pays and unlocks when the balance covers the price; otherwise nothing.</summary>
+    /// <summary>Pays and unlocks when the balance covers the price; otherwise only says so.</summary>
     public void Click()
     {
-        if (SaveController.Coins < price) return;
+        if (SaveController.Coins < price)
+        {
+            if (notEnoughCoinsMessage.Length > 0) MessagePopUpController.Instance?.Show(notEnoughCoinsMessage);
+            return;
+        }
         SaveController.Coins -= price;
         PurchasedClicked.Invoke();
     }

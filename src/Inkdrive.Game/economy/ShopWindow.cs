@@ -5,7 +5,7 @@ namespace Inkdrive.Game.Economy;
 
 /// <summary>
 /// A shop window of one item type: its buy button unlocks a random item that is not owned yet, and the buy
-/// controls hide once every item is owned.
+/// controls hide once every item is owned (checked when a purchase is saved, not every frame).
 /// </summary>
 public sealed class ShopWindow : Component
 {
@@ -16,23 +16,23 @@ public sealed class ShopWindow : Component
     [RuntimeState] public ShopButton? shopButton;
 
     private Action? purchaseListener;
+    private IDisposable? following;
 
     protected override void OnFirstActive()
     {
         shopItems = GetComponentsInChildren<ShopItem>(includeInactive: true);
         shopButton = GetComponentInChildren<ShopButton>(includeInactive: true);
         shopButton?.PurchasedClicked.AddListener(purchaseListener = PurchaseRandom);
+        following = SaveController.Shop.Follow(World, ShowBuyControls);
     }
 
     protected override void OnDestroyed()
     {
         if (purchaseListener != null) shopButton?.PurchasedClicked.RemoveListener(purchaseListener);
+        following?.Dispose();
     }
 
-    protected override void FrameTick()
-    {
-        shopButtons?.SetActive(AnyLeftToBuy());
-    }
+    private void ShowBuyControls() => shopButtons?.SetActive(AnyLeftToBuy());
 
     private bool AnyLeftToBuy()
     {

@@ -8,8 +8,8 @@ namespace Inkdrive.Game.Economy;
 /// <summary>
 /// Dresses the player's vehicle in the cosmetic items selected in the saved progress: the wheels' tyres and
 /// hubs (WHEELS), the drawn beams (BODY) and the cross beams between the two sides (BARS). Sits on the
-/// player's drawing board: while the board is shown it follows the selection, so the garage's choice is seen
-/// on the board at once, and when the board converts it dresses every part of the built vehicle.
+/// player's drawing board: it follows each change of the selection, so the garage's choice is seen on the board
+/// at once, and when the board converts it dresses every part of the built vehicle.
 /// </summary>
 public sealed class VehicleLook : Component
 {
@@ -27,30 +27,23 @@ public sealed class VehicleLook : Component
 
     private VehicleBuilder? board;
     private Action<Vehicle>? convertedListener;
-    private string? shownWheels;
-    private string? shownBody;
-    private string? shownBars;
+    private IDisposable? following;
 
     protected override void OnFirstActive()
     {
         board = GetComponent<VehicleBuilder>();
         board?.OnConverted.AddListener(convertedListener = Dress);
+        following = SaveController.Shop.Follow(World, DressBoard);
     }
 
     protected override void OnDestroyed()
     {
         if (convertedListener != null) board?.OnConverted.RemoveListener(convertedListener);
+        following?.Dispose();
     }
 
-    protected override void FrameTick()
+    private void DressBoard()
     {
-        var wheelsId = SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.WHEELS);
-        var bodyId = SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.BODY);
-        var barsId = SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.BARS);
-        if (wheelsId == shownWheels && bodyId == shownBody && barsId == shownBars) return;
-        shownWheels = wheelsId;
-        shownBody = bodyId;
-        shownBars = barsId;
         // Before conversion the board holds the template wheels and the main beam.
         Paint(GetComponentsInChildren<VehicleStructure>(includeInactive: true), GetComponentsInChildren<Wheel>(includeInactive: true));
     }

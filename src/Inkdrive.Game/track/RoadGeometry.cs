@@ -74,22 +74,16 @@ public sealed class RoadGeometry
             Strip(a, b, -half, 0f, half, 0f, RoadColor);
             Strip(a, b, -half + 0.3f, 0.02f, -half + 0.6f, 0.02f, LineColor);
             Strip(a, b, half - 0.6f, 0.02f, half - 0.3f, 0.02f, LineColor);
-            for (var k = start; k < end;)
+            // Red and white kerb blocks, and the dashed centre line.
+            for (int k = start, m; k < end; k = m)
             {
-                var red = KerbIsRed(travelled[k]);
-                var m = k + 1;
-                while (m < end && KerbIsRed(travelled[m]) == red) m++;
-                AddKerbs(samples[k], samples[m], half, red ? KerbRed : KerbWhite);
-                k = m;
+                m = BlockRunEnd(travelled, k, end, KerbBlock);
+                AddKerbs(samples[k], samples[m], half, InEvenBlock(travelled[k], KerbBlock) ? KerbRed : KerbWhite);
             }
-            // The dashed centre line.
-            for (var k = start; k < end;)
+            for (int k = start, m; k < end; k = m)
             {
-                var dash = DashAt(travelled[k]);
-                var m = k + 1;
-                while (m < end && DashAt(travelled[m]) == dash) m++;
-                if (dash) Strip(samples[k], samples[m], -0.2f, 0.02f, 0.2f, 0.02f, LineColor);
-                k = m;
+                m = BlockRunEnd(travelled, k, end, DashLength);
+                if (InEvenBlock(travelled[k], DashLength)) Strip(samples[k], samples[m], -0.2f, 0.02f, 0.2f, 0.02f, LineColor);
             }
             // Skirts from the kerbs' outer edges down.
             Strip(a, b, -half - KerbWidth, -SkirtDepth, -half - KerbWidth, KerbHeight, SkirtColor);
@@ -123,9 +117,20 @@ public sealed class RoadGeometry
         return (vertices.ToArray(), indices.ToArray());
     }
 
-    private bool KerbIsRed(float travelled) => (int)(travelled / KerbBlock) % 2 == 0;
+    /// <summary>Length of one centre-line dash and of one gap, world units.</summary>
+    private const float DashLength = 6f;
 
-    private static bool DashAt(float travelled) => (int)(travelled / 6f) % 2 == 0;
+    /// <summary>Whether <paramref name="travelled"/> falls in an even block of <paramref name="block"/> (a red kerb block, a dash).</summary>
+    private static bool InEvenBlock(float travelled, float block) => (int)(travelled / block) % 2 == 0;
+
+    /// <summary>The first cross-section after <paramref name="k"/> (at most <paramref name="end"/>) in the other kind of block.</summary>
+    private static int BlockRunEnd(float[] travelled, int k, int end, float block)
+    {
+        var on = InEvenBlock(travelled[k], block);
+        var m = k + 1;
+        while (m < end && InEvenBlock(travelled[m], block) == on) m++;
+        return m;
+    }
 
     /// <summary>The farthest cross-section a straight section from <paramref name="start"/> can reach within the tolerances and <see cref="ColliderMaxSection"/>.</summary>
     private int LongestSection(SplineSample[] samples, int start, float half, float heightTolerance, float sideTolerance)

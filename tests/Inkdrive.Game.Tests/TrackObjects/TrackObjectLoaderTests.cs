@@ -100,8 +100,8 @@ public class TrackObjectLoaderTests
         var objects = TrackObjectLoader.LoadFor("level01.json");
         Assert.NotEmpty(objects.Objects);
         var engine = new Engine(seed: 1);
+        // The level template places its own track objects, as the game builds it.
         var template = LevelTemplate.Build(levelData, GameAssets.For(engine));
-        TrackObjectPlacer.PlaceFor(template, "level01.json");
         var level = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         engine.RunFrames(2);
 

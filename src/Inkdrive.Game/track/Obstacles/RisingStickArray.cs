@@ -25,7 +25,4 @@ public sealed class RisingStickArray : Component
             if (i < anims.Count - 1) yield return Wait.Seconds(delay);
         }
     }
-
-    // Nothing to do per frame: the players animate themselves once on.
-    protected override void FrameTick() { }
 }
