@@ -10,6 +10,8 @@ public sealed partial class PhysicsWorld
 {
     private static readonly PhysicMaterial defaultMaterial = new("Default", 0.6f, 0f);
     private readonly List<RigidBodyShape> shapeBuffer = new();
+    // The kinematic bodies a move turned into velocity for this step.
+    private readonly List<Rigidbody> kinematicMoves = new();
 
     // ---------------------------------------------------------------- registration (from component enable/disable)
 
@@ -510,7 +512,7 @@ public sealed partial class PhysicsWorld
                 var targetCom = targetPos + Vector3.Transform(rb.ComOffset, targetRot);
                 rb.VelocityBeforeMove = body.Velocity.ToV();
                 rb.AngularVelocityBeforeMove = body.AngularVelocity.ToV();
-                rb.MoveInProgress = true;
+                kinematicMoves.Add(rb);
                 body.Velocity = ((targetCom - body.Position.ToV()) / dt).ToJ();
                 body.AngularVelocity = (AngularVelocityBetween(body.Orientation.ToQ(), targetRot) / dt).ToJ();
                 rb.MoveTargetPosition = null;
@@ -581,15 +583,15 @@ public sealed partial class PhysicsWorld
         foreach (var c in colliders) c.SyncedVersion = c.Transform.Version;
     }
 
+    /// <summary>Kinematic bodies moved by velocity over the step get back the velocity they had been given.</summary>
     private void FinishKinematicMoves()
     {
-        foreach (var rb in bodies)
+        foreach (var rb in kinematicMoves)
         {
-            if (!rb.MoveInProgress) continue;
-            rb.MoveInProgress = false;
             if (rb.Body == null) continue;
             rb.Body.Velocity = rb.VelocityBeforeMove.ToJ();
             rb.Body.AngularVelocity = rb.AngularVelocityBeforeMove.ToJ();
         }
+        kinematicMoves.Clear();
     }
 }

@@ -40,7 +40,6 @@ public class Rigidbody : Component
     internal Quaternion? MoveTargetRotation;
     internal Vector3 VelocityBeforeMove;
     internal Vector3 AngularVelocityBeforeMove;
-    internal bool MoveInProgress;
     internal bool? PendingSleep;
     internal int Order;
 
