@@ -188,7 +188,7 @@ public sealed partial class PhysicsWorld
     private void CreateBody(Rigidbody rb)
     {
         var body = world.CreateRigidBody();
-        body.Tag = new BodyTag();
+        body.Tag = new BodyTag(isStatic: false);
         rb.Body = body;
         rb.AppliedMass = float.NaN;
         rb.AppliedKinematic = null;
@@ -336,7 +336,7 @@ public sealed partial class PhysicsWorld
         // Owners are known before the shapes enter the tree, which asks about their pairs.
         foreach (var s in shapeBuffer) shapeOwners[s.ShapeId] = c;
         var body = world.CreateRigidBody();
-        body.Tag = new BodyTag { Group = c.CollisionGroup, Sole = c };
+        body.Tag = new BodyTag(isStatic: true) { Group = c.CollisionGroup, Sole = c };
         body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Static;
         body.Position = t.Position.ToJ();

@@ -236,6 +236,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>What the tree's pair filter and the gathering read of a body without a look-up (the Jitter2 body's tag).</summary>
     private sealed class BodyTag
     {
+        public BodyTag(bool isStatic) => IsStatic = isStatic;
+
+        /// <summary>
+        /// The body of a collider with no rigid body above it. A body never becomes static or stops being so; kept
+        /// here because the filter reads the tag anyway, and the body's motion lies in its data, one more cache miss a pair.
+        /// </summary>
+        public bool IsStatic { get; }
         /// <summary>The collision group every shape of the body shares (see <see cref="Mixed"/>).</summary>
         public int Group;
         /// <summary>The body's shapes are in different groups: the filter asks each shape's collider.</summary>
@@ -274,13 +281,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         var bodyB = b.RigidBody;
         if (ReferenceEquals(bodyA, bodyB)) return false;
         if (bodyA.Tag is not BodyTag ta || bodyB.Tag is not BodyTag tb) return true;
-        bool apart;
+        if (ta.IsStatic && tb.IsStatic) return false;
         if (ta.Mixed || tb.Mixed)
-            apart = !shapeOwners.TryGetValue(a.ShapeId, out var ca) || !shapeOwners.TryGetValue(b.ShapeId, out var cb)
-                || ca.CollisionGroup == 0 || ca.CollisionGroup != cb.CollisionGroup;
-        else apart = ta.Group == 0 || ta.Group != tb.Group;
-        // The motion is read from the body's data, further away than its tag: only for pairs the groups keep.
-        return apart && !(bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static);
+        {
+            if (!shapeOwners.TryGetValue(a.ShapeId, out var ca) || !shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
+            return ca.CollisionGroup == 0 || ca.CollisionGroup != cb.CollisionGroup;
+        }
+        return ta.Group == 0 || ta.Group != tb.Group;
     }
 
     // A group set on colliders already in the world leaves their old pairs in the tree's list and their contacts
