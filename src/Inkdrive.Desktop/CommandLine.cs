@@ -64,7 +64,7 @@ internal static class CommandLine
                 Console.Write(ContentChecker.Format(report));
                 var minutes = clock.Elapsed.TotalMinutes;
                 Console.WriteLine(System.FormattableString.Invariant(
-                    $"{report.Races.Count} races in {clock.Elapsed.TotalSeconds:0.0} s, {checker.parallelism ?? Environment.ProcessorCount} at once: {report.Races.Count / minutes:0.0} races a minute."));
+                    $"{report.Races.Count} races in {clock.Elapsed.TotalSeconds:0.0} s, {checker.Jobs} at once: {report.Races.Count / minutes:0.0} races a minute."));
                 return report.Passed ? 0 : 1;
             }
             if (parse.GetValue(exportDrawing) is { Length: 2 } export)

@@ -177,6 +177,8 @@ internal sealed class DesktopHost
         {
             bootstrap.Build(engine, options);
             startup.Mark("game built");
+            // While the bar fills, the main scene is built once aside, so the switch to the board runs warm code.
+            rehearsal = MainSceneRehearsal.Start(engine, options);
         });
         // The font is found and rasterised while the window opens.
         var glyphs = RaylibFont.RasteriseAsync();
@@ -215,6 +217,7 @@ internal sealed class DesktopHost
             // A failed build ends the start here, with its own error.
             build.GetAwaiter().GetResult();
             engine.UI.FontMeasurer = font;
+            startup.WatchScenes(engine);
             if (options.Stats) WatchRace(engine);
             var exitCode = Loop(engine, renderer, input);
             frameLoopEnded.Set();
@@ -245,7 +248,9 @@ internal sealed class DesktopHost
         Action draw = () =>
         {
             var began = drawn.Elapsed.TotalMilliseconds;
+            startup.FrameDrawing(engine);
             Rl.BeginDrawing();
+            DrawRehearsalOnce(engine, renderer);
             renderer.Draw(engine);
             if (shootThisFrame && !WriteScreenshot(options.ScreenshotPath!)) screenshotFailed = true;
             var submitted = drawn.Elapsed.TotalMilliseconds;
@@ -300,10 +305,8 @@ internal sealed class DesktopHost
             input.NewWindowFrame();
             // The game runs whole frames of one fixed length, however fast the window draws: a race in the
             // window is the race headless runs.
-            // The first window frame runs a game frame as well: its picture is the loading screen as its components
-            // set it up (name, icon), not the scene as built.
             if (fixedFrames) engine.RunFrame(GameTime.SimulationFrameLength, draw);
-            else engine.Advance(frame == 1 ? MathF.Max(Rl.GetFrameTime(), GameTime.SimulationFrameLength) : Rl.GetFrameTime(), draw);
+            else engine.Advance(Rl.GetFrameTime(), draw);
             if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
             if (racing?.Invoke() == true) stats.NoteRacing();
@@ -315,6 +318,24 @@ internal sealed class DesktopHost
             if (!fixedFrames) Pace(start, appliedFps, clock);
         }
         return exitCode;
+    }
+
+    // The main scene built aside while the bar fills; drawn once under the loading screen's picture.
+    private Task<Engine?>? rehearsal;
+
+    /// <summary>
+    /// Draws the rehearsed main scene once, under the loading screen (which then paints the whole window over it),
+    /// as soon as it is ready: the board's meshes, shaders and interface paths are then warm when it comes up.
+    /// </summary>
+    private void DrawRehearsalOnce(Engine engine, RaylibRenderer renderer)
+    {
+        if (rehearsal is not { IsCompleted: true } done) return;
+        rehearsal = null;
+        if (engine.Scenes.ActiveSceneIndex != MainScene.LoadingBuildIndex || done.Result is not { } aside) return;
+        using var current = aside.MakeCurrent();
+        aside.UI.FontMeasurer = engine.UI.FontMeasurer;
+        renderer.Draw(aside);
+        startup.Mark("board drawn aside");
     }
 
     /// <summary>Sleeps out the rest of the frame for the target rate (vsync may already have waited).</summary>

@@ -23,7 +23,7 @@ internal sealed class StartupTimes
     private double heldMs;
     private long lastFrame = -1;
     private float barSeconds;
-    private bool barFull;
+    private long barFullAt = -1;
     private bool done;
 
     // When the program's own code began, after the runtime started (set by the program's first line).
@@ -50,6 +50,23 @@ internal sealed class StartupTimes
         lock (marks) marks.Add((step, at));
     }
 
+    /// <summary>Marks the main scene's build on its way (its start, its end).</summary>
+    public void WatchScenes(Engine engine)
+    {
+        engine.Scenes.SceneBuilding += index => { if (!done && index != 0) Mark("board scene building"); };
+        engine.Scenes.SceneLoaded += index => { if (!done && index != 0) Mark("board scene built"); };
+    }
+
+    private bool boardDrawing;
+
+    /// <summary>Call before each frame's drawing: marks when the board's first frame has run its ticks and begins to draw.</summary>
+    public void FrameDrawing(Engine engine)
+    {
+        if (done || boardDrawing || engine.Scenes.ActiveSceneIndex == 0) return;
+        boardDrawing = true;
+        Mark("board frame ticked");
+    }
+
     /// <summary>Call after each drawn frame (once the drawing is on screen) until <see cref="Summary"/> is set.</summary>
     public void FrameDrawn(Engine engine)
     {
@@ -66,9 +83,9 @@ internal sealed class StartupTimes
             {
                 barSeconds = loading.loadingTime;
                 if (!loading.allowLoading && lastFrame >= 0) heldMs += Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds;
-                if (!barFull && loading.Progress >= 1f)
+                if (barFullAt < 0 && loading.Progress >= 1f)
                 {
-                    barFull = true;
+                    barFullAt = now;
                     Mark("bar full");
                 }
             }
@@ -84,7 +101,8 @@ internal sealed class StartupTimes
         var board = SinceStart(now);
         var beyond = board - heldMs - barSeconds * 1000.0;
         Summary = $"Start-up: first frame drawn {SinceStart(firstFrame):0} ms after the process started; the drawing board {board:0} ms "
-            + $"({barSeconds:0.00} s loading bar, {heldMs / 1000.0:0.00} s waiting for consent): {beyond:0} ms beyond the bar.";
+            + $"({barSeconds:0.00} s loading bar, {heldMs / 1000.0:0.00} s waiting for consent): {beyond:0} ms beyond the bar"
+            + (barFullAt >= 0 ? $", {Stopwatch.GetElapsedTime(barFullAt, now).TotalMilliseconds:0} ms after it was drawn full." : ".");
         var line = new StringBuilder("Start-up steps, ms after the process started:");
         lock (marks)
         {

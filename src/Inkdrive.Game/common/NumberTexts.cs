@@ -30,6 +30,15 @@ internal sealed class NumberTexts
         return made[number] ??= Make(number);
     }
 
+    /// <summary>
+    /// Makes the texts of 0 up to <paramref name="count"/> − 1 now, with the affixes later calls will pass: a read-out
+    /// that meets its numbers one by one during a race (a speed, a progress) then finds them made.
+    /// </summary>
+    public void Prepare(int count, string prefix, string suffix)
+    {
+        for (var number = 0; number < Math.Min(count, MaxKept); number++) Get(number, prefix, suffix);
+    }
+
     private string Make(int number)
     {
         Span<char> digits = stackalloc char[11];

@@ -39,8 +39,11 @@ public sealed class ContentChecker
     /// <summary>Game seconds a race may take before it counts as not finished.</summary>
     public float timeLimit = 300f;
     public int seed = 12345;
-    /// <summary>Races run at once; the processor count when not set.</summary>
+    /// <summary>Races run at once, when given (see <see cref="Jobs"/>).</summary>
     public int? parallelism;
+
+    /// <summary>The races run at once: <see cref="parallelism"/>, else one per processor (each race keeps to one thread).</summary>
+    public int Jobs => parallelism ?? Environment.ProcessorCount;
     /// <summary>Level numbers (1-based) to play; all when null.</summary>
     public IReadOnlyCollection<int>? onlyLevels;
     /// <summary>Names of the drawings to race with (of <see cref="Drawings"/>); all when null.</summary>
@@ -133,7 +136,7 @@ public sealed class ContentChecker
                     from upgraded in profiles
                     select (info, drawing, upgraded)).ToList();
         var races = new Race[jobs.Count];
-        var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism ?? Environment.ProcessorCount };
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Jobs };
         Parallel.For(0, jobs.Count, options, i => races[i] = Play(jobs[i].info.Number, jobs[i].drawing, jobs[i].upgraded ? jobs[i].info.Afforded : null));
         return new Report(errors, infos, races);
     }

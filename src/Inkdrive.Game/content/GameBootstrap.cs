@@ -109,7 +109,9 @@ public sealed class GameBootstrap
         engine.Random.Reseed(options.Seed);
         engine.CatchComponentExceptions = true;
         engine.CatchListenerExceptions = true;
-        PhysicsWorld.Attach(engine);
+        // A race of six vehicles touches up to ~250 pairs at once (a level full of coins and obstacles): their
+        // records are made now, not in the race.
+        PhysicsWorld.Attach(engine).ReserveContactPairs(512);
         // The data files (colours, shop, sounds, vehicle, levels) are read and checked during the start: a broken one
         // stops it with its file, field and reason. The level templates are built on a worker.
         GameAssets.For(engine).BuildLevelTemplates(engine);

@@ -81,6 +81,8 @@ public static partial class ScreensContent
             var speedView = speed.GameObject.AddComponent<SharedIntLabel>();
             speedView.source = channels.speed;
             speedView.prefix = "<size=60%>SPEED </size>";
+            // Race speeds are two- and low three-digit numbers: their texts are made before the race.
+            speedView.preparedTexts = 256;
             var place = Label(screen, "place", "", 64, new Vector2(40f, -80f), new Vector2(260f, 100f), top: true, anchorX: 0f);
             place.alignment = TextAnchor.MiddleLeft;
             // Pop about the label's left middle, so the place swells where it stands when it changes.

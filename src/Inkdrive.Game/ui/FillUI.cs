@@ -25,6 +25,9 @@ public sealed class FillUI : Component
     private Text? percentageWritten;
     private readonly NumberTexts percentTexts = new();
 
+    // A gauge's percentage meets 0% to 100% one by one: their texts are made as it starts.
+    protected override void OnFirstActive() => percentTexts.Prepare(101, "", "%");
+
     public float Fill
     {
         get => targetFill;

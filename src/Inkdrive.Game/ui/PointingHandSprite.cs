@@ -6,7 +6,8 @@ namespace Inkdrive.Game.UI;
 /// <summary>
 /// Draws a pointing hand (a fist with the index finger raised, tilted a little to the left) with soft edges and
 /// an outline. The fingertip is the hand's working point: <see cref="Tip"/> gives it as pivot fractions, so an
-/// element with that pivot touches its target with the tip and leaves the target itself in view.
+/// element with that pivot touches its target with the tip and leaves the target itself in view. Each hand is
+/// drawn once per process and shared.
 /// </summary>
 public static class PointingHandSprite
 {
@@ -26,8 +27,11 @@ public static class PointingHandSprite
 
     /// <summary>A hand <paramref name="size"/> pixels square, filled with <paramref name="fill"/> inside an <paramref name="outline"/>-coloured line.</summary>
     public static Sprite Create(int size, Color fill, Color outline, float outlineWidth, string name = "PointingHand")
+        => SpriteShapes.Shared((nameof(PointingHandSprite), Math.Max(16, size), fill, outline, outlineWidth, name),
+            static k => Draw(k.Item2, k.fill, k.outline, k.outlineWidth, k.name));
+
+    private static Sprite Draw(int size, Color fill, Color outline, float outlineWidth, string name)
     {
-        size = Math.Max(16, size);
         var texture = new Texture2D(size, size, name);
         var line = outlineWidth / size;
         var soft = 1f / size;

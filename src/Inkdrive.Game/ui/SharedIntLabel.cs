@@ -10,11 +10,17 @@ public sealed class SharedIntLabel : Component
     public int multiplier = 1;
     public string prefix = "";
     public string suffix = "";
+    /// <summary>How many shown numbers from 0 up get their texts made before the race (a speed read-out's range).</summary>
+    public int preparedTexts;
     private Text? text;
     private int shown = int.MinValue;
     private readonly NumberTexts texts = new();
 
-    protected override void OnFirstActive() => text = GetComponent<Text>();
+    protected override void OnFirstActive()
+    {
+        text = GetComponent<Text>();
+        texts.Prepare(preparedTexts, prefix, suffix);
+    }
 
     protected override void FrameTick()
     {

@@ -3,13 +3,15 @@ using Inkdrive.Platform;
 
 namespace Inkdrive.Game.UI;
 
-/// <summary>Draws five-pointed star sprites (white, tinted by the image), with soft edges.</summary>
+/// <summary>Draws five-pointed star sprites (white, tinted by the image), with soft edges; each once per process.</summary>
 public static class StarSprite
 {
     /// <summary>A star <paramref name="size"/> pixels across; a hollow one shows only an outline <paramref name="outline"/> pixels wide.</summary>
     public static Sprite Create(int size, Color fill, float outline = 0f, string name = "Star")
+        => SpriteShapes.Shared((nameof(StarSprite), Math.Max(8, size), fill, outline, name), static k => Draw(k.Item2, k.fill, k.outline, k.name));
+
+    private static Sprite Draw(int size, Color fill, float outline, string name)
     {
-        size = Math.Max(8, size);
         var texture = new Texture2D(size, size, name);
         var centre = new Vector2(size * 0.5f, size * 0.52f);
         var outer = size * 0.48f;

@@ -13,7 +13,7 @@ public sealed partial class Vehicle
     {
         inProcessOfKickingItself = false;
         Revivals++;
-        var checkpoints = World.FindObjectsOfType<Checkpoint>().OrderBy(c => c.Percent).ToList();
+        var checkpoints = CheckpointsAlongTheTrack();
         if (checkpoints.Count == 0)
         {
             // A track without checkpoints rebuilds the vehicle where it stood at ignition.
@@ -23,7 +23,8 @@ public sealed partial class Vehicle
         }
         if (IsBot)
         {
-            foreach (var other in World.FindObjectsOfType<Vehicle>())
+            World.FindObjectsOfType(otherVehicles);
+            foreach (var other in otherVehicles)
             {
                 if (other.IsBot) continue;
                 if (other.LastRevivedCheckpointIndex > LastRevivedCheckpointIndex) LastRevivedCheckpointIndex = other.LastRevivedCheckpointIndex;
@@ -44,6 +45,44 @@ public sealed partial class Vehicle
 
         yield return Wait.RealSeconds(delay);
         foreach (var step in Rebuild(checkpoint.Transform.Position - startPos, checkpoint.rad)) yield return step;
+    }
+
+    // The revival's searches reuse these lists; ignition gives them their room.
+    private readonly List<Checkpoint> checkpointsFound = new();
+    private readonly List<float> checkpointPercents = new();
+    private readonly List<Vehicle> otherVehicles = new();
+
+    /// <summary>The scene's checkpoints by their percent along the track; equal percents keep their scene order.</summary>
+    private List<Checkpoint> CheckpointsAlongTheTrack()
+    {
+        var list = checkpointsFound;
+        var percents = checkpointPercents;
+        World.FindObjectsOfType(list);
+        // Each percent is a projection onto the track: taken once per checkpoint.
+        percents.Clear();
+        foreach (var c in list) percents.Add(c.Percent);
+        // An insertion sort: stable, and a track has a handful of checkpoints.
+        for (var i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            var p = percents[i];
+            var j = i - 1;
+            for (; j >= 0 && percents[j].CompareTo(p) > 0; j--)
+            {
+                list[j + 1] = list[j];
+                percents[j + 1] = percents[j];
+            }
+            list[j + 1] = c;
+            percents[j + 1] = p;
+        }
+        return list;
+    }
+
+    /// <summary>Sizes the revival's search lists for this scene, so a revival in the race finds room in them.</summary>
+    private void PrepareRevivalSearches()
+    {
+        CheckpointsAlongTheTrack();
+        World.FindObjectsOfType(otherVehicles);
     }
 
     /// <summary>

@@ -168,6 +168,7 @@ public sealed partial class Vehicle : ReviveObject
             OnButtonRespawnClicked.AddListener(repairListener);
         }
         if (vehiclesKilledSO != null) vehiclesKilledSO.Value = 0;
+        PrepareRevivalSearches();
     }
 
     /// <summary>Puts the centre of mass at the height of the lowest wheel centre, midway between the wheels.</summary>

@@ -20,7 +20,10 @@ public sealed partial class Engine
     private readonly List<(double dueAt, object target)> delayedDestroys = new();
     private readonly List<IEngineSystem> systems = new();
     private long sequence;
-    private bool componentsDirty;
+    // Destroyed components still listed: passes skip them, and the lists are swept once they make up a good share.
+    private int destroyedListed;
+    // Passes under way (they nest: a physics step run from a tick): the lists they walk are not swept meanwhile.
+    private int passDepth;
 
     public Engine(int seed = 12345)
     {
@@ -192,12 +195,15 @@ public sealed partial class Engine
     /// Advances by <paramref name="realDeltaSeconds"/> of wall-clock time in whole frames of
     /// <see cref="GameTime.SimulationFrameLength"/> (at most <see cref="GameTime.MaximumFramesPerAdvance"/>), and
     /// draws once, in the last of them; with no frame due it only draws. A display at 30, 60 or 144 Hz thus runs
-    /// the very same frames. Returns the frames run.
+    /// the very same frames. While the scene (or a new engine) has run no frame yet, an advance runs one however
+    /// little time it is given: a scene's first picture shows it as its components set it up (the loading screen's
+    /// name and icon, the level on the board), never as it was built. Returns the frames run.
     /// </summary>
     public int Advance(float realDeltaSeconds, Action? draw = null)
     {
         var t = Time;
         if (float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0f) t.FrameAccumulator += realDeltaSeconds;
+        if (sceneAwaitsFrame) t.FrameAccumulator = Math.Max(t.FrameAccumulator, GameTime.SimulationFrameLength);
         var due = (int)Math.Floor((t.FrameAccumulator + 1e-6) / GameTime.SimulationFrameLength);
         if (due > GameTime.MaximumFramesPerAdvance)
         {
@@ -219,8 +225,14 @@ public sealed partial class Engine
     /// <summary>Whether a frame is being run (components are being called from the loop).</summary>
     public bool IsInFrame => inFrame;
 
+    // Set by a scene load (and true in a new engine) until a frame has run.
+    private bool sceneAwaitsFrame = true;
+
+    internal void SceneBuilt() => sceneAwaitsFrame = true;
+
     private void RunFrameStages(float realDeltaSeconds, Action? draw)
     {
+        sceneAwaitsFrame = false;
         if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
         var t = Time;
         t.FrameCount++;
@@ -323,67 +335,53 @@ public sealed partial class Engine
     public void SendApplicationPaused(bool paused)
     {
         using var current = MakeCurrent();
-        var list = Snapshot(TickKind.All);
+        var count = components.Count;
+        passDepth++;
         try
         {
-            foreach (var c in list)
+            for (var i = 0; i < count; i++)
+            {
+                var c = components[i];
                 if (c.Created && !c.IsDestroyed) c.SafeApplicationPaused(paused);
+            }
         }
         finally
         {
-            ReturnSnapshot(list);
+            passDepth--;
         }
     }
 
-    private enum TickKind { Physics, Frame, Late, All }
-
-    /// <summary>Spare lists for pass snapshots; passes can nest (a physics step run from a tick), so each takes its own.</summary>
-    private readonly Stack<List<Component>> spareSnapshots = new();
-
-    private List<Component> Snapshot(TickKind kind)
-    {
-        var source = kind switch
-        {
-            TickKind.Physics => physicsTickers,
-            TickKind.Frame => frameTickers,
-            TickKind.Late => lateTickers,
-            _ => components,
-        };
-        var list = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : new List<Component>(source.Count);
-        foreach (var c in source)
-            if (!c.IsDestroyed) list.Add(c);
-        return list;
-    }
-
-    private void ReturnSnapshot(List<Component> list)
-    {
-        list.Clear();
-        spareSnapshots.Push(list);
-    }
+    private enum TickKind { Physics, Frame, Late }
 
     private void RunPass(Action<Component> call, TickKind kind)
     {
-        // Copy before iterating: components added or destroyed during the pass neither skip nor repeat anyone.
-        var list = Snapshot(kind);
-        var moment = kind switch { TickKind.Physics => "in the physics tick", TickKind.Frame => "in the frame tick", _ => "in the late tick" };
+        // The kind's own list is walked in place up to the length it had when the pass began: a component added
+        // during the pass waits for the next one, one destroyed is skipped, and the list is not swept meanwhile,
+        // so nobody is skipped or called twice, and no copy is made.
+        var list = kind switch { TickKind.Physics => physicsTickers, TickKind.Frame => frameTickers, _ => lateTickers };
+        var count = list.Count;
+        passDepth++;
         try
         {
-            foreach (var c in list)
+            for (var i = 0; i < count; i++)
             {
+                var c = list[i];
                 if (c.IsDestroyed || !c.Started || !c.IsActiveAndEnabled) continue;
                 if (CatchComponentExceptions)
                 {
                     try { call(c); }
-                    catch (Exception e) { Log.Info($"{c.GetType().Name} on \"{c.GameObject.Name}\" failed {moment}: {e}"); }
+                    catch (Exception e) { Log.Info($"{c.GetType().Name} on \"{c.GameObject.Name}\" failed {Moment(kind)}: {e}"); }
                 }
                 else call(c);
             }
         }
         finally
         {
-            ReturnSnapshot(list);
+            passDepth--;
         }
     }
+
+    private static string Moment(TickKind kind) => kind switch { TickKind.Physics => "in the physics tick", TickKind.Frame => "in the frame tick", _ => "in the late tick" };
 
     private void RunPendingStarts()
     {
@@ -511,7 +509,6 @@ public sealed partial class Engine
         var parent = go.Transform.Parent;
         if (parent != null) parent.DetachChildForDestruction(go.Transform);
         RemoveRoot(go);
-        componentsDirty = true;
     }
 
     public void DestroyImmediate(Component? c)
@@ -520,7 +517,7 @@ public sealed partial class Engine
         c.RunDestruction();
         c.GameObject.RemoveComponentInternal(c);
         ComponentRemoved?.Invoke(c);
-        componentsDirty = true;
+        destroyedListed++;
     }
 
     /// <summary>Raised after a component is destroyed (physics removes its body or collider).</summary>
@@ -536,6 +533,7 @@ public sealed partial class Engine
                 var c = components[i];
                 c.RunDestruction();
                 ComponentRemoved?.Invoke(c);
+                destroyedListed++;
             }
         go.MarkDestroyed();
     }
@@ -571,14 +569,17 @@ public sealed partial class Engine
         }
     }
 
-    private void CompactComponents()
+    // A sweep walks every component, and a race destroys a few (sparks, tyre marks) most frames: the lists are
+    // swept once an eighth of them is dead, or whenever asked to be (a scene load), and never during a pass.
+    private void CompactComponents(bool always = false)
     {
-        if (!componentsDirty) return;
+        if (destroyedListed == 0 || passDepth > 0) return;
+        if (!always && destroyedListed * 8 < components.Count) return;
         components.RemoveAll(static c => c.IsDestroyed);
         physicsTickers.RemoveAll(static c => c.IsDestroyed);
         frameTickers.RemoveAll(static c => c.IsDestroyed);
         lateTickers.RemoveAll(static c => c.IsDestroyed);
-        componentsDirty = false;
+        destroyedListed = 0;
     }
 
     /// <summary>Destroys every object that does not survive scene loads (used by scene loading).</summary>
@@ -589,7 +590,7 @@ public sealed partial class Engine
         destroyQueue.RemoveAll(static g => g.IsDestroyed);
         pendingStart.RemoveAll(static c => c.IsDestroyed);
         delayedDestroys.RemoveAll(static d => d.target is GameObject g ? g.IsDestroyed : ((Component)d.target).IsDestroyed);
-        CompactComponents();
+        CompactComponents(always: true);
     }
 
     // ---------------------------------------------------------------- finding
@@ -598,8 +599,15 @@ public sealed partial class Engine
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var root in roots) root.CollectInChildren(list, includeInactive);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every component of type T in the scene, in hierarchy order.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        foreach (var root in roots) root.CollectInChildren(results, includeInactive);
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
@@ -647,7 +655,4 @@ public sealed partial class Engine
         foreach (var r in roots) Walk(r);
         return list;
     }
-
-    public int ComponentCount => components.Count;
-
 }

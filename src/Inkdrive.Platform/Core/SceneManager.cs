@@ -53,6 +53,7 @@ public sealed class SceneManager
         LoadCount++;
         SceneBuilding?.Invoke(buildIndex);
         scene.build(engine);
+        engine.SceneBuilt();
         SceneLoaded?.Invoke(buildIndex);
     }
 

@@ -15,6 +15,7 @@ public static class Log
     private static StreamWriter? file;
     private static long fileBytes;
     private static readonly AsyncLocal<List<string>?> captured = new();
+    private static readonly AsyncLocal<bool> silenced = new();
 
     /// <summary>Whether lines also go to standard output.</summary>
     public static bool ToConsole { get; set; } = true;
@@ -27,6 +28,7 @@ public static class Log
 
     public static void Info(string message)
     {
+        if (silenced.Value) return;
         captured.Value?.Add(message);
         lock (gate)
         {
@@ -109,6 +111,21 @@ public static class Log
             file = null;
             FilePath = null;
         }
+    }
+
+    /// <summary>
+    /// Drops the lines logged on the calling flow (and the work it starts) until the returned scope is disposed:
+    /// a build made only to warm the code up has nothing to tell.
+    /// </summary>
+    public static IDisposable Silence() => new Silenced();
+
+    private sealed class Silenced : IDisposable
+    {
+        private readonly bool previous = silenced.Value;
+
+        public Silenced() => silenced.Value = true;
+
+        public void Dispose() => silenced.Value = previous;
     }
 
     /// <summary>Collects the lines logged on the calling flow until the returned scope is disposed.</summary>

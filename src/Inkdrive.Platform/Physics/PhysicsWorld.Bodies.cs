@@ -208,6 +208,9 @@ public sealed partial class PhysicsWorld
         depthOrderDirty = true;
     }
 
+    // A part that breaks off rebuilds the compound it left, in the race: the rebuild's list of parts is kept.
+    private readonly List<(Collider c, RigidBodyShape shape, Vector3 pos, Quaternion rot, float mass, JSymmetricMatrix inertia)> rebuildParts = new();
+
     /// <summary>Rebuilds the compound of <paramref name="rb"/> from its colliders at their current relative poses.</summary>
     private void RebuildBody(Rigidbody rb, bool keepMotion)
     {
@@ -224,7 +227,8 @@ public sealed partial class PhysicsWorld
         var inverseRot = Quaternion.Conjugate(bodyRot);
 
         // Pass 1: base shapes and their centres in the body's rotated frame.
-        var parts = new List<(Collider c, RigidBodyShape shape, Vector3 pos, Quaternion rot, float mass, JSymmetricMatrix inertia)>();
+        var parts = rebuildParts;
+        parts.Clear();
         var totalMass = 0f;
         var weighted = Vector3.Zero;
         foreach (var c in rb.Colliders)
@@ -279,6 +283,7 @@ public sealed partial class PhysicsWorld
                 m * (dd - d.Z * d.Z));
             inertiaSum = JSymmetricMatrix.Add(inertiaSum, JSymmetricMatrix.Add(rotated, parallel));
         }
+        parts.Clear();
         if (shapeBuffer.Count > 0) body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
         shapeBuffer.Clear();
         UpdateGroup(rb);
@@ -337,10 +342,12 @@ public sealed partial class PhysicsWorld
         foreach (var s in shapeBuffer) shapeOwners[s.ShapeId] = c;
         var body = world.CreateRigidBody();
         body.Tag = new BodyTag(isStatic: true) { Group = c.CollisionGroup, Sole = c };
-        body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
+        // Placed before its shapes go in: moving it afterwards would take every shape (a road's triangles) out of
+        // the tree and put it back.
         body.MotionType = MotionType.Static;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
+        body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
         c.StaticBody = body;
         c.AppliedFriction = float.NaN;
         c.AppliedBounciness = float.NaN;

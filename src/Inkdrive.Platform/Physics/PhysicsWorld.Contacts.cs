@@ -41,6 +41,41 @@ public sealed partial class PhysicsWorld
         public readonly List<ContactPoint> HighPoints = new(4);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="pairs"/> touching pairs (contacts and triggers together) before they happen, so
+    /// a race that reaches that many allocates nothing for them. What grew stays grown; nothing else changes.
+    /// </summary>
+    public void ReserveContactPairs(int pairs)
+    {
+        if (pairs <= 0) return;
+        contactPairs.EnsureCapacity(pairs);
+        triggerPairs.EnsureCapacity(pairs);
+        pendingEvents.EnsureCapacity(pairs);
+        dispatchBuffer.EnsureCapacity(pairs);
+        endedKeys.EnsureCapacity(pairs);
+        recordPool.EnsureCapacity(pairs);
+        for (var held = recordPool.Count + contactPairs.Count + triggerPairs.Count; held < pairs; held++) recordPool.Push(new PairRecord());
+        ReserveArbiters(pairs);
+    }
+
+    /// <summary>
+    /// Jitter2 keeps the arbiters of parted pairs for reuse: making as many as asked and removing them again leaves
+    /// them in its pool and its arbiter table grown. The made-up shape ids lie far above any real one, both ends are
+    /// the world's fixed body (no island changes), and the removal in reverse order leaves its contact buffer as it was.
+    /// </summary>
+    private void ReserveArbiters(int count)
+    {
+        arbiterBuffer.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var id = ulong.MaxValue - 2UL * (ulong)i;
+            world.GetOrCreateArbiter(id, id - 1, world.NullBody, world.NullBody, out var arbiter);
+            arbiterBuffer.Add(arbiter);
+        }
+        for (var i = arbiterBuffer.Count - 1; i >= 0; i--) world.Remove(arbiterBuffer[i]);
+        arbiterBuffer.Clear();
+    }
+
     // ---------------------------------------------------------------- ignore pairs
 
     /// <summary>Stops (or, with <paramref name="ignore"/> false, restores) collisions between two colliders.</summary>

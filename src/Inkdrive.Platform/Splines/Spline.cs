@@ -15,6 +15,8 @@ public sealed class Spline
     // Samples per world unit of curve in the arc-length table (every 0.25 units).
     private const float SampleSpacing = 0.25f;
     private const int SamplesPerChunk = 32;
+    // Chunks whose bounds a projection keeps on the stack (4 KB); a longer curve's bounds go to the heap.
+    private const int MaxStackChunks = 1024;
 
     private SplinePoint[] points = Array.Empty<SplinePoint>();
     private Segment[] segments = Array.Empty<Segment>();
@@ -134,11 +136,14 @@ public sealed class Spline
         if (!MathX.IsFinite(worldPosition)) return Evaluate(0f);
 
         // Coarse: the chunk whose sphere comes closest gives a first answer ...
+        // (each bound is worked out once: a bound costs a square root, and a long track has hundreds of chunks)
+        Span<float> bounds = chunks.Length <= MaxStackChunks ? stackalloc float[chunks.Length] : new float[chunks.Length];
         var bestChunk = 0;
         var bestBound = float.MaxValue;
         for (var i = 0; i < chunks.Length; i++)
         {
             var lb = LowerBound(chunks[i], worldPosition);
+            bounds[i] = lb;
             if (lb < bestBound) { bestBound = lb; bestChunk = i; }
         }
         var best = new Nearest(float.MaxValue, 0, 0f);
@@ -147,7 +152,7 @@ public sealed class Spline
         for (var i = 0; i < chunks.Length; i++)
         {
             if (i == bestChunk) continue;
-            if (LowerBound(chunks[i], worldPosition) < best.DistanceSquared) SearchChunk(chunks[i], worldPosition, ref best);
+            if (bounds[i] < best.DistanceSquared) SearchChunk(chunks[i], worldPosition, ref best);
         }
 
         var u = Refine(worldPosition, best);

@@ -413,18 +413,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void FlushPending()
     {
         if (pending.Count == 0 && !pendingDeleteAll) return;
-        var statements = writeStatements ??= new WriteStatements(connection!);
+        var statements = writeStatements ??= new WriteStatements(connection!, options.BusyWait);
         // One statement is a transaction of its own; more go in one, so a kill keeps all of them or none.
         using var transaction = pending.Count > 1 || pendingDeleteAll ? connection!.BeginTransaction() : null;
-        statements.Join(transaction);
-        if (pendingDeleteAll) statements.DeleteAll.ExecuteNonQuery();
+        if (pendingDeleteAll) statements.ExecuteDeleteAll();
         foreach (var (key, value) in pending)
         {
             if (value is { } v) statements.ExecuteUpsert(key, v);
             else statements.ExecuteDelete(key);
         }
         transaction?.Commit();
-        statements.Join(null);
         pending.Clear();
         pendingDeleteAll = false;
     }

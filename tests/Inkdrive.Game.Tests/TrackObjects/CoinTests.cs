@@ -88,9 +88,10 @@ public class CoinTests
         var contacts = 0;
         coin.OnLocalCollidedEnter.AddListener(_ => contacts++);
         scene.Engine.RunFrames(60, TrackScene.Frame);
-        var forward = coin.Transform.Forward;
-        // A quarter turn about +Y in a second takes +Z to +X.
+        var forward = coin.Transform.Children[0].Forward;
+        // A quarter turn about +Y in a second takes +Z to +X; the coin itself, with its trigger, stays put.
         Assert.True(Vector3.Distance(forward, Vector3.UnitX) < 0.05f, $"forward {forward}");
+        Assert.Equal(Vector3.UnitZ, coin.Transform.Forward);
         Assert.Equal(0, contacts);
     }
 }

@@ -99,6 +99,25 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void AnAdvance_RunsAFrameHoweverShort_WhileTheSceneHasRunNone()
+    {
+        var engine = new Engine();
+        var log = new List<string>();
+        engine.Scenes.Register(0, "Scene", e => Add(e, "S", log));
+        var draws = 0;
+        // A new engine, then a freshly loaded scene: each shows its first picture as its components set it up.
+        foreach (var load in new[] { false, true })
+        {
+            if (load) engine.Scenes.LoadSceneNow(0);
+            log.Clear();
+            Assert.Equal(1, engine.Advance(0.004f, () => draws++));
+            Assert.Equal(0, engine.Advance(0.004f, () => draws++));
+            Assert.Equal(load ? new[] { "S:first", "S:frame", "S:late" } : Array.Empty<string>(), log.Where(l => !l.EndsWith("physics")));
+        }
+        Assert.Equal((4, 2), (draws, engine.Time.FrameCount));
+    }
+
+    [Fact]
     public void DisabledComponent_GetsNoTicks_AndFirstActiveWaitsForEnabling()
     {
         var engine = new Engine();
@@ -160,6 +179,27 @@ public class FrameOrderTests
         engine.RunFrame(0.02f);
         Assert.Equal(new[] { "t1:frame", "t5:frame" }, log);
         Assert.Equal(new[] { "t1", "t5" }, engine.Roots.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void ASceneLoadedAtOnceFromATick_LeavesTheSurvivorsLaterInThePassTheirTick()
+    {
+        var engine = new Engine();
+        var log = new List<string>();
+        engine.Scenes.Register(0, "Empty", _ => { });
+        var tickers = Enumerable.Range(0, 6).Select(i => engine.CreateObject($"t{i}").AddComponent<Ticker>(t => t.log = log)).ToList();
+        foreach (var i in new[] { 0, 4, 5 }) engine.KeepAcrossLoads(tickers[i].GameObject);
+        engine.RunFrame(0.02f);
+        log.Clear();
+
+        // The load destroys t1 (the caller), t2 and t3 in the middle of the pass: t4 and t5 still tick, once.
+        tickers[1].onFrameTick = _ => engine.Scenes.LoadSceneNow(0);
+        engine.RunFrame(0.02f);
+        Assert.Equal(new[] { "t0:frame", "t1:frame", "t1:destroyed", "t2:destroyed", "t3:destroyed", "t4:frame", "t5:frame" }, log);
+
+        log.Clear();
+        engine.RunFrame(0.02f);
+        Assert.Equal(new[] { "t0:frame", "t4:frame", "t5:frame" }, log);
     }
 
     [Fact]

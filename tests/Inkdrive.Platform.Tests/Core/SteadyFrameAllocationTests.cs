@@ -7,8 +7,9 @@ namespace Inkdrive.Platform.Tests.Core;
 /// <summary>
 /// Once warmed up, a steady scene runs its frames without allocating: a body resting on the ground and hearing its
 /// contact, a component walking its object's children and components, a shared value changed every frame, a label
-/// laid out again between two numbers, a routine waiting for physics ticks and frames, and a repeating call that
-/// plays a short sound.
+/// laid out again between two numbers, a routine waiting for physics ticks and frames, a repeating call that
+/// plays a short sound, and a value saved to the preference file every frame. Pairs touching for the first time find
+/// their records made ahead.
 /// </summary>
 public class SteadyFrameAllocationTests
 {
@@ -79,7 +80,85 @@ public class SteadyFrameAllocationTests
         busy.counter.AddListener(_ => heard++);
         busy.label = ui.Element("label", null, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(300, 100)).GameObject.AddComponent<Text>();
 
-        engine.RunFrames(120, 0.02f);
+        var allocated = AllocatedOverSteadyFrames(engine, 120);
+
+        Assert.True(busy.touches > 0 && busy.visits > 0 && busy.beats > 0 && heard > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class Saver : Component
+    {
+        public IPreferenceStore? store;
+
+        protected internal override void FrameTick() => store!.SetInt("Coins", store.GetInt("Coins") + 1);
+    }
+
+    [Fact]
+    public void SavingAValueEveryFrame_AllocatesNothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("inkdrive-steady-save-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "preferences.sqlite");
+            var engine = new Engine();
+            using (var store = SqlitePreferenceStore.Open(path))
+            {
+                engine.CreateObject("saver").AddComponent<Saver>().store = store;
+                var allocated = AllocatedOverSteadyFrames(engine, 60);
+                Assert.Equal(0, allocated);
+                Assert.True(store.IsSaved);
+            }
+            using var reopened = SqlitePreferenceStore.Open(path);
+            Assert.Equal(120, reopened.GetInt("Coins"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class Entries : Component
+    {
+        public int count;
+
+        protected internal override void OnTriggerEnter(Collider other) => count++;
+    }
+
+    [Fact]
+    public void ManyPairsTouchingForTheFirstTime_AllocateNothingOnceReserved()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        physics.AllowSleeping = false;
+        physics.ReserveContactPairs(64);
+        // A long kinematic bar in one trigger while warming up, then moved onto a row of 24 more at once.
+        for (var i = 0; i <= 24; i++)
+        {
+            var trigger = engine.CreateObject("trigger" + i);
+            trigger.Transform.Position = i == 0 ? new Vector3(0f, -20f, 0f) : new Vector3(i - 12.5f, 10f, 0f);
+            var box = trigger.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(0.8f, 1f, 1f);
+        }
+        var bar = PhysicsScenes.Box(engine, new Vector3(0f, -20f, 0f), new Vector3(30f, 0.5f, 0.5f));
+        bar.isKinematic = true;
+        var entries = bar.GameObject.AddComponent<Entries>();
+        engine.RunFrames(60, 0.02f);
+        Assert.Equal(1, entries.count);
+
+        bar.Transform.Position = new Vector3(0f, 10f, 0f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        engine.RunFrames(30, 0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(25, entries.count);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Runs as many frames to warm up, then measures what the same number of frames allocate.</summary>
+    private static long AllocatedOverSteadyFrames(Engine engine, int frames)
+    {
+        engine.RunFrames(frames, 0.02f);
         // A full collection caused by tests running beside this one trims the shared array pools, and the next
         // rent refills them: only a window that saw such a collection is measured again.
         long allocated;
@@ -89,12 +168,10 @@ public class SteadyFrameAllocationTests
         {
             var collections = GC.CollectionCount(2);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            engine.RunFrames(120, 0.02f);
+            engine.RunFrames(frames, 0.02f);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             disturbed = GC.CollectionCount(2) != collections;
         } while (allocated != 0 && disturbed && ++attempts < 3);
-
-        Assert.True(busy.touches > 0 && busy.visits > 0 && busy.beats > 0 && heard > 0);
-        Assert.Equal(0, allocated);
+        return allocated;
     }
 }

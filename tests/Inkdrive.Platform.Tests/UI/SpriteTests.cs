@@ -16,6 +16,32 @@ public class SpriteTests
     }
 
     [Fact]
+    public void Shapes_AreDrawnOncePerSetOfValues_AndNoTwoSetsShareOne()
+    {
+        var red = new Color(1f, 0f, 0f);
+        var blue = new Color(0f, 0f, 1f);
+        var makers = new Func<Sprite>[]
+        {
+            () => SpriteShapes.RoundedRectangle(32, 32, 6f, red, null, 0f, "Shape"),
+            () => SpriteShapes.RoundedRectangle(32, 32, 6f, blue, null, 0f, "Shape"),
+            () => SpriteShapes.RoundedRectangle(32, 32, 10f, red, null, 0f, "Shape"),
+            () => SpriteShapes.RoundedRectangle(32, 32, 6f, red, Color.White, 3f, "Shape"),
+            () => SpriteShapes.RoundedRectangle(32, 32, 6f, red, Color.White, 5f, "Shape"),
+            () => SpriteShapes.RoundedRectangle(48, 32, 6f, red, null, 0f, "Shape"),
+            () => SpriteShapes.RoundedRectangle(32, 32, 6f, red, null, 0f, "Other"),
+            () => SpriteShapes.Circle(32, red, null, 0f, "Shape"),
+            () => SpriteShapes.Ring(32, 4f, "Shape"),
+            () => SpriteShapes.Ring(32, 8f, "Shape"),
+        };
+        var first = makers.Select(m => m()).ToList();
+        Assert.Equal(first.Count, first.Distinct(ReferenceEqualityComparer.Instance).Count());
+        for (var i = 0; i < makers.Length; i++) Assert.Same(first[i], makers[i]());
+        // Each one drawn from its own values.
+        Assert.Equal(blue, first[1].texture.GetPixel(16, 16));
+        Assert.Equal((48, "Other"), (first[5].texture.Width, first[6].name));
+    }
+
+    [Fact]
     public void SpriteRegion_IsClampedIntoItsTexture()
     {
         var texture = new Texture2D(10, 10);

@@ -4,7 +4,7 @@ using Inkdrive.Platform;
 namespace Inkdrive.Game.Track.Collidables;
 
 /// <summary>
-/// A pickup that spins about world up, plays its sound when a tagged object enters its trigger and shrinks away.
+/// A pickup whose model spins about world up; it plays its sound when a tagged object enters its trigger and shrinks away.
 /// It reacts to trigger overlaps only (no contact layers). What a coin is worth is wired in the content through
 /// the shared trigger channels; the coin changes no balance itself. Its visible model is its first child.
 /// </summary>
@@ -48,16 +48,18 @@ public sealed class Coin : CollidableObject
     protected override void FrameTick()
     {
         var dt = Time.FrameDeltaTime;
-        var degrees = rotationSpeed.Value * dt;
-        Transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f) * Transform.Rotation);
-        if (!IsCollected) return;
         var children = Transform.Children;
         if (children.Count == 0)
         {
-            Destroy(GameObject);
+            if (IsCollected) Destroy(GameObject);
             return;
         }
+        // The model spins, not the coin: its trigger ball is the same at any angle, and a trigger that stays put
+        // costs the physics nothing to keep placed (a level has a few hundred coins).
         var model = children[0];
+        var degrees = rotationSpeed.Value * dt;
+        model.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f) * model.Rotation);
+        if (!IsCollected) return;
         model.LocalScale *= 1f - 4f * dt;
         if (model.LocalScale.X < 0.1f) Destroy(GameObject);
     }

@@ -35,10 +35,14 @@ public sealed class CoinPickupReward : Component
         if (direct != null) return direct;
         var piece = part.GetComponentInParent<ReviveObject>();
         if (piece == null) return null;
-        foreach (var vehicle in World.FindObjectsOfType<Vehicle>())
+        World.FindObjectsOfType(vehicles);
+        foreach (var vehicle in vehicles)
             if ((piece is Wheel wheel && vehicle.wheels.Contains(wheel)) || vehicle.connections.Contains(piece)) return vehicle;
         return null;
     }
+
+    // Searched on every coin a loose part picks up: the list is kept.
+    private readonly List<Vehicle> vehicles = new();
 
     private void OnCoinCollected(GameObject part)
     {

@@ -33,27 +33,85 @@ public sealed class ObstacleFX : Component
 
     protected override void OnFirstActive() => cam = World.FindObjectOfType<CameraController>() ?? World.GetService<CameraController>();
 
-    protected override void OnContactBegin(Contact contact)
+    // Hits waiting for their knock to show, oldest first, and the contact points of each: kept lists, so a hit in
+    // the race allocates nothing.
+    private struct PendingHit
     {
-        // The platform reuses its points list: copy what the routine needs now.
-        var points = new Vector3[contact.Points.Count];
-        for (var i = 0; i < points.Length; i++) points[i] = contact.Points[i].Point;
-        var movementBlock = World.Layers.Find(MovementBlockLayer);
-        var againstBlock = movementBlock >= 0 && contact.OtherCollider.GameObject.Layer == movementBlock;
-        StartRoutine(PlayWhenHard(points, againstBlock));
+        public int FirstPoint;
+        public int PointCount;
+        public bool AgainstBlock;
+        public bool Read;
+        public float Knock;
     }
 
-    private IEnumerator PlayWhenHard(Vector3[] points, bool againstBlock)
+    private readonly List<PendingHit> hits = new();
+    private readonly List<Vector3> hitPoints = new();
+    private Routine? watcher;
+
+    // One routine per obstacle reads the hits after every physics step, for as long as the obstacle is active
+    // (deactivation ends routines, and the hits waiting go with it).
+    protected override void OnEnabled()
     {
-        // The knock shows in the log of one of the next two ticks (a struck body that is pushed on its course
-        // again at once shows it only in the first): the larger reading counts.
-        yield return Wait.PhysicsTick;
-        var knock = LoggedAccel();
-        yield return Wait.PhysicsTick;
-        knock = MathF.Max(knock, LoggedAccel());
-        if (!(knock > minAccel)) yield break;
-        if (againstBlock) yield break;
-        foreach (var p in points) FX(p);
+        if (watcher is { IsDone: false }) return;
+        hits.Clear();
+        hitPoints.Clear();
+        watcher = StartRoutine(WatchHits());
+    }
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        // The platform reuses its points list: copy what the reading needs now.
+        var first = hitPoints.Count;
+        foreach (var point in contact.Points) hitPoints.Add(point.Point);
+        var movementBlock = World.Layers.Find(MovementBlockLayer);
+        var againstBlock = movementBlock >= 0 && contact.OtherCollider.GameObject.Layer == movementBlock;
+        hits.Add(new PendingHit { FirstPoint = first, PointCount = hitPoints.Count - first, AgainstBlock = againstBlock });
+    }
+
+    private IEnumerator WatchHits()
+    {
+        while (true)
+        {
+            yield return Wait.PhysicsTick;
+            if (hits.Count > 0) ReadHits();
+        }
+    }
+
+    /// <summary>
+    /// The knock shows in the log of one of the two physics ticks after the contact began (a struck body that is
+    /// pushed on its course again at once shows it only in the first): a new hit takes its first reading, one read
+    /// a tick ago takes the larger of both and plays its feedback if that was hard enough.
+    /// </summary>
+    private void ReadHits()
+    {
+        var accel = LoggedAccel();
+        var finished = 0;
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var hit = hits[i];
+            if (!hit.Read)
+            {
+                hit.Read = true;
+                hit.Knock = accel;
+                hits[i] = hit;
+                continue;
+            }
+            finished++;
+            var knock = MathF.Max(hit.Knock, accel);
+            if (!(knock > minAccel) || hit.AgainstBlock) continue;
+            for (var k = 0; k < hit.PointCount; k++) FX(hitPoints[hit.FirstPoint + k]);
+        }
+        // The hits read a tick ago are the oldest ones: they leave from the front, and the others' points move up.
+        if (finished == 0) return;
+        var cut = finished < hits.Count ? hits[finished].FirstPoint : hitPoints.Count;
+        hits.RemoveRange(0, finished);
+        hitPoints.RemoveRange(0, cut);
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var hit = hits[i];
+            hit.FirstPoint -= cut;
+            hits[i] = hit;
+        }
     }
 
     /// <summary>The length of the last velocity change of the obstacle's body; 0 without a log on it.</summary>

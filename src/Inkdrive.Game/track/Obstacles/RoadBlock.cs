@@ -20,8 +20,9 @@ public sealed class RoadBlock : Component
     public EventChannel? roadBlockHeavyHit;
     private bool collided;
 
-    private readonly List<Collider> nearby = new();
-    private readonly Dictionary<Rigidbody, float> speedBeforeStep = new();
+    // Room for the parts of a few vehicles crowding the block, so their first approach in a race allocates nothing.
+    private readonly List<Collider> nearby = new(128);
+    private readonly Dictionary<Rigidbody, float> speedBeforeStep = new(128);
     private Collider? ownCollider;
 
     public bool Collided => collided;
