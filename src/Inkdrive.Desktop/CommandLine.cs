@@ -26,7 +26,7 @@ internal static class CommandLine
         var dev = new Option<bool>("--dev") { Description = "Development keys: hold W for coins, R revives, A skips to the next level." };
         var quality = OptionValues.Text("--quality", "Drawing quality: high (smoothed edges, sharp shadows), medium (no edge smoothing, coarser shadows, the scene at 3/4 of the window's resolution) or low (no shadows, the scene at half resolution; the interface stays sharp). Default: high, or low on a software renderer.", "low|medium|high",
             text => TryParseQuality(text, out _) ? null : $"expects low, medium or high, not \"{text}\".");
-        var replay = OptionValues.Text("--replay", "Play back a recorded race (a level's best is kept in the data folder's replays folder); headless, print its result.", "FILE");
+        var replay = OptionValues.Text("--replay", "Play back a recorded race (a level's best is kept in the data folder's replays folder); with --headless, print its result.", "FILE");
         var checkContent = new Option<bool>("--check-content") { Description = "Validate every content file, play every level headless with the self-player, with no upgrades and with the upgrades the campaign pays for by then, and print the table; exit 1 on a failure." };
         var jobs = OptionValues.Integer("--jobs", "Races --check-content runs at once, one engine on a thread each (default: one per processor).", 1, 256);
         var exportDrawing = new Option<string[]>("--export-drawing")

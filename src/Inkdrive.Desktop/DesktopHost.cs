@@ -57,7 +57,9 @@ internal sealed class DesktopHost
         }
         catch (Exception e)
         {
-            Log.Info($"The game stopped on an error: {e}");
+            // A refused file (a broken data file, replay or import) is the player's input: its one line says what and
+            // why. Anything else is a fault of the game, and its trace goes to the log.
+            Log.Info(e is InvalidDataException ? $"The game stopped: {e.Message}" : $"The game stopped on an error: {e}");
             Console.Error.WriteLine($"{CommandLine.ProductName()} stopped on an error: {e.Message}");
             return 1;
         }

@@ -30,6 +30,9 @@ public sealed class Controller : Component
     /// <summary>Whether the developer keys (W coins, R revive, A next level) are read; off in a player's game.</summary>
     public bool developerKeys;
 
+    /// <summary>Raised in a frame in which a developer key changed the game (coins, a revive, a level skip).</summary>
+    public event Action? DeveloperKeyUsed;
+
     private Action? reviveClickedListener;
     private Action? reviveDismissedListener;
     private Action? convertListener;
@@ -187,12 +190,23 @@ public sealed class Controller : Component
     protected override void FrameTick()
     {
         if (!developerKeys) return;
-        if (World.Input.GetKey(Key.W)) SaveController.Coins += 10;
-        if (World.Input.GetKeyDown(Key.R)) reviveClicked?.Raise();
+        var used = false;
+        if (World.Input.GetKey(Key.W))
+        {
+            SaveController.Coins += 10;
+            used = true;
+        }
+        if (World.Input.GetKeyDown(Key.R))
+        {
+            reviveClicked?.Raise();
+            used = true;
+        }
         if (World.Input.GetKeyDown(Key.A))
         {
             SaveController.CurrentLevelIndex += 1;
             levelController?.RestartWithFail(0f);
+            used = true;
         }
+        if (used) DeveloperKeyUsed?.Invoke();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
+using Inkdrive.Game.Flow;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -10,12 +11,14 @@ namespace Inkdrive.Game.Replays;
 /// Watches one race for its replay: keeps the player's strokes as they stand when the board converts, times
 /// the race from the start of driving, notes where the player's vehicle is every few frames and when it
 /// reaches each checkpoint, and at the player's finish hands the place, the time, the finish frame and the
-/// hash of every body's pose to the session. An advert shown during the race voids its replay.
+/// hash of every body's pose to the session. An advert shown during the race, or a developer key used in it,
+/// voids its replay.
 /// </summary>
 public sealed class RaceRecorder : Component
 {
     public GameTurnReference? gameTurn;
     private VehicleBuilder? board;
+    private Controller? controller;
     private Action? convertListener;
     /// <summary>Frames between two poses of the ghost track (ten a second: the ghost interpolates between them).</summary>
     public const int TrackInterval = 6;
@@ -34,11 +37,20 @@ public sealed class RaceRecorder : Component
     {
         board = World.FindObjectOfType<VehicleBuilder>();
         if (board?.OnConvertEvent != null) board.OnConvertEvent.AddListener(convertListener = KeepStrokes);
+        controller = World.FindObjectOfType<Controller>();
+        if (controller != null) controller.DeveloperKeyUsed += VoidForDeveloperKey;
     }
 
     protected override void OnDestroyed()
     {
         if (convertListener != null) board?.OnConvertEvent?.RemoveListener(convertListener);
+        if (controller != null) controller.DeveloperKeyUsed -= VoidForDeveloperKey;
+    }
+
+    // A playback runs without the developer keys, so a race they changed could not be played back.
+    private void VoidForDeveloperKey()
+    {
+        if (ReplaySession.Instance is { Playback: null } session) session.Void("a developer key changed it");
     }
 
     // Added after the board's own listener, so it runs first: the strokes are still there.

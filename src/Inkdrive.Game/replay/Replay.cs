@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Platform;
 
@@ -34,8 +35,13 @@ public sealed record Replay
 /// <summary>Where the player's vehicle was <see cref="Time"/> seconds into the race.</summary>
 public readonly record struct GhostPose(float Time, Vector3 Position, Quaternion Rotation);
 
-/// <summary>The saved values a level's scene is built from: the upgrade levels, the selected looks, the consent.</summary>
-public sealed record ReplaySetup(int Speed, int Ink, int Durability, bool Consent, string Wheels, string Body, string Bars);
+/// <summary>
+/// The saved values a level's scene is built from: the upgrade levels, the selected looks, the consent, and what
+/// the player can still change before the race: the coins the upgrade and shop buttons spend and the gallery
+/// "My rides" picks from (its saved text).
+/// </summary>
+public sealed record ReplaySetup(int Speed, int Ink, int Durability, bool Consent, string Wheels, string Body, string Bars,
+    int Coins = SaveController.StartingCoins, string Gallery = "");
 
 /// <summary>
 /// How the race ended: the player's place, the race time (scaled seconds from the start of driving to the

@@ -12,7 +12,9 @@ namespace Inkdrive.Game.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
+    /// <summary>The format before the setup carried the coins and the gallery: still read, with the fresh values for those.</summary>
+    private const int FormatWithoutCoinsAndGallery = 2;
     private static readonly byte[] Mark = Encoding.ASCII.GetBytes("INKDRIVE-REPLAY\n");
     /// <summary>No honest replay comes near this (a five-minute race is a few tens of kilobytes).</summary>
     private const int MaximumBodyBytes = 16 << 20;
@@ -43,7 +45,8 @@ public static class ReplayFile
         var rest = bytes[Mark.Length..];
         if (rest.Length < 16) throw new InvalidDataException("the file is cut short");
         var version = BitConverter.ToInt32(rest);
-        if (version != FormatVersion) throw new InvalidDataException($"replay format {version}, this game reads format {FormatVersion}");
+        if (version is not (FormatVersion or FormatWithoutCoinsAndGallery))
+            throw new InvalidDataException($"replay format {version}, this game reads formats {FormatWithoutCoinsAndGallery} and {FormatVersion}");
         var length = BitConverter.ToInt32(rest[4..]);
         var hash = BitConverter.ToUInt64(rest[8..]);
         var body = rest[16..];
@@ -53,7 +56,7 @@ public static class ReplayFile
         {
             using var deflate = new DeflateStream(new MemoryStream(body.ToArray()), CompressionMode.Decompress);
             using var r = new BinaryReader(deflate, Encoding.UTF8);
-            var replay = ReadBody(r);
+            var replay = ReadBody(r, version);
             if (deflate.ReadByte() != -1) throw new InvalidDataException("the replay has data after its end");
             return replay;
         }
@@ -89,6 +92,8 @@ public static class ReplayFile
         w.Write(s.Wheels);
         w.Write(s.Body);
         w.Write(s.Bars);
+        w.Write(s.Coins);
+        w.Write(s.Gallery);
         var c = replay.Clock;
         w.Write(c.FrameCount);
         w.Write(c.PhysicsStepCount);
@@ -148,13 +153,15 @@ public static class ReplayFile
         replay.Input.Write(w);
     }
 
-    private static Replay ReadBody(BinaryReader r)
+    private static Replay ReadBody(BinaryReader r, int version)
     {
         var level = r.ReadInt32();
         if (level < 0) throw new InvalidDataException($"level index {level} is negative");
         var seed = r.ReadInt32();
         var setup = new ReplaySetup(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadBoolean(), r.ReadString(), r.ReadString(), r.ReadString());
+        if (version != FormatWithoutCoinsAndGallery) setup = setup with { Coins = r.ReadInt32(), Gallery = r.ReadString() };
         if (setup.Speed < 0 || setup.Ink < 0 || setup.Durability < 0) throw new InvalidDataException("an upgrade level is negative");
+        if (setup.Coins < 0) throw new InvalidDataException("the coin balance is negative");
         var clock = new GameTime.ClockState(r.ReadInt64(), r.ReadInt64(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadSingle());
         if (clock.FrameCount < 0 || !double.IsFinite(clock.Time) || !double.IsFinite(clock.FixedTime) || !double.IsFinite(clock.RealTime)
             || !double.IsFinite(clock.PhysicsAccumulator) || !float.IsFinite(clock.TimeScale))

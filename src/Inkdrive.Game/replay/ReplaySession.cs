@@ -80,6 +80,8 @@ public sealed class ReplaySession
         SaveController.IdleMathSaves.InkAmount.Count = s.Ink;
         SaveController.IdleMathSaves.Durability.Count = s.Durability;
         SaveController.HasUserConsent = s.Consent;
+        SaveController.Coins = s.Coins;
+        SaveController.Gallery.Text = s.Gallery;
         Select(s.Wheels, ShopItem.ShopItemType.WHEELS);
         Select(s.Body, ShopItem.ShopItemType.BODY);
         Select(s.Bars, ShopItem.ShopItemType.BARS);
@@ -95,7 +97,8 @@ public sealed class ReplaySession
     private static ReplaySetup ReadSetup() => new(
         SaveController.IdleMathSaves.Speed.Count, SaveController.IdleMathSaves.InkAmount.Count, SaveController.IdleMathSaves.Durability.Count,
         SaveController.HasUserConsent, SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.WHEELS),
-        SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.BODY), SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.BARS));
+        SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.BODY), SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.BARS),
+        SaveController.Coins, SaveController.Gallery.Text);
 
     private void OnSceneBuilding(int index)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Dynamics.Constraints;
 
 namespace Inkdrive.Platform;
 
@@ -32,7 +31,7 @@ public sealed class FixedJoint : Component
     public float connectedMassScale = 1f;
 
     internal PhysicsWorld? PhysicsOwner;
-    internal WeldJoint? Weld;
+    internal WeldConstraint? Weld;
     internal Rigidbody? BuiltBody;
     internal Rigidbody? BuiltConnected;
     internal bool BuiltToWorld;
@@ -40,8 +39,6 @@ public sealed class FixedJoint : Component
     internal bool BuiltReady;
     internal bool Dirty = true;
     internal bool Broken;
-    internal Jitter2.LinearMath.JVector LinearImpulseSum;
-    internal Jitter2.LinearMath.JVector AngularImpulseSum;
     internal int Order;
     internal (ulong, ulong)? NoCollisionKey;
     internal Rigidbody? BodyLookup;

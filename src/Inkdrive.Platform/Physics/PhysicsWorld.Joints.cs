@@ -1,7 +1,4 @@
-using Jitter2;
 using Jitter2.Dynamics;
-using Jitter2.Dynamics.Constraints;
-using Jitter2.LinearMath;
 
 namespace Inkdrive.Platform;
 
@@ -72,7 +69,9 @@ public sealed partial class PhysicsWorld
             var b2 = toWorld ? world.NullBody : connected!.Body!;
             var anchorWorld = j.Transform.TransformPoint(j.anchor);
             if (!MathX.IsFinite(anchorWorld)) anchorWorld = j.Transform.Position;
-            j.Weld = new WeldJoint(world, b1, b2, anchorWorld.ToJ());
+            var weld = world.CreateConstraint<WeldConstraint>(b1, b2);
+            weld.Initialize(anchorWorld);
+            j.Weld = weld;
             activeWelds.Add(j);
             if (!j.enableCollision && !toWorld)
             {
@@ -90,7 +89,7 @@ public sealed partial class PhysicsWorld
         var weld = j.Weld;
         j.Weld = null;
         activeWelds.Remove(j);
-        if (weld.Constraints.Count > 0 && weld.Constraints[0].IsValid) weld.Remove();
+        if (weld.IsValid) world.Remove(weld);
         if (j.NoCollisionKey is { } key && noCollisionBodies.TryGetValue(key, out var n))
         {
             if (n <= 1) noCollisionBodies.Remove(key);
@@ -108,28 +107,8 @@ public sealed partial class PhysicsWorld
         arbiterBuffer.Clear();
     }
 
-    private void ResetJointImpulses()
-    {
-        foreach (var j in activeWelds)
-        {
-            j.LinearImpulseSum = JVector.Zero;
-            j.AngularImpulseSum = JVector.Zero;
-        }
-    }
-
-    // Runs inside the step, after each substep, on the stepping thread.
-    private void OnPostSubStep(TimeStep timeStep)
-    {
-        foreach (var j in activeWelds)
-        {
-            var weld = j.Weld!;
-            j.LinearImpulseSum += weld.BallSocket.Impulse;
-            j.AngularImpulseSum += weld.FixedAngle.Impulse;
-        }
-    }
-
     /// <summary>
-    /// The force and torque a weld applied over the step are its summed substep impulses divided by the step;
+    /// The force and torque a weld applied over the step are its substep impulses, summed by the weld itself, divided by the step;
     /// a joint over either limit is switched off now and reported by <see cref="DispatchJointBreaks"/>.
     /// </summary>
     private void CheckJointLimits(float dt)
@@ -138,8 +117,9 @@ public sealed partial class PhysicsWorld
         {
             if (j.Broken) continue;
             var weld = j.Weld!;
-            var force = j.LinearImpulseSum.Length() / dt;
-            var torque = j.AngularImpulseSum.Length() / dt;
+            weld.TakeStepImpulses(out var linear, out var angular);
+            var force = linear.Length() / dt;
+            var torque = angular.Length() / dt;
             j.CurrentForce = force;
             j.CurrentTorque = torque;
             var breakForce = float.IsNaN(j.breakForce) ? float.PositiveInfinity : j.breakForce;
@@ -148,7 +128,7 @@ public sealed partial class PhysicsWorld
             // Both ends still or asleep: the constraint was suspended, nothing was carried.
             if (!IsMoving(weld.Body1) && !IsMoving(weld.Body2)) continue;
             j.Broken = true;
-            weld.Disable();
+            weld.IsEnabled = false;
             brokenJoints.Add(j);
         }
     }

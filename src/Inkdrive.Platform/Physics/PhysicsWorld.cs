@@ -55,7 +55,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         world.AllowDeactivation = true;
         world.BroadPhaseFilter = new PairFilter(this);
         world.DynamicTree.Filter = KeepsPair;
-        world.PostSubStep += OnPostSubStep;
     }
 
     /// <summary>Creates the physics world of <paramref name="engine"/> (or returns the one it has) and hooks it into the loop.</summary>
@@ -161,7 +160,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         // Triggers take no part in the step: they are placed once, after it, by the gathering.
         PushChanges();
         ApplyPendingMotion(dt);
-        ResetJointImpulses();
         for (var i = 0; i < ExtraPrunesPerStep; i++) PruneInvalidPairs(world.DynamicTree);
         if (Multithreaded && Monitor.TryEnter(sharedPoolGate))
         {

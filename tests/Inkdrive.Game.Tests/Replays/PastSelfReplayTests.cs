@@ -25,7 +25,8 @@ public sealed class PastSelfReplayTests
         Assert.Equal("YOU (Level 2)", recorded.Rival?.Label);
 
         var path = Path.Combine(Path.GetTempPath(), $"inkdrive-pastself-{Guid.NewGuid():N}.replay");
-        File.WriteAllBytes(path, ReplayFile.ToBytes(recorded));
+        // The replay also carries the gallery the race began with; without it the rival must still come from the replay.
+        File.WriteAllBytes(path, ReplayFile.ToBytes(recorded with { Setup = recorded.Setup with { Gallery = "" } }));
         try
         {
             var read = ReplayFile.Load(path).Rival!;

@@ -59,6 +59,36 @@ public class JointTests
         }
     }
 
+    // The weld reads its load as the step's sum over its substeps: the same whatever the substep count, nothing while
+    // its body sleeps, and the full load again in the first step after it wakes.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void WeldForce_IsTheStepsLoad_AtAnySubstepCount_AndAcrossSleep(int substeps)
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        physics.SubstepCount = substeps;
+        var held = PhysicsScenes.Box(engine, new Vector3(0.5f, 3f, 0f), Vector3.One, name: "held");
+        held.GameObject.AddComponent<FixedJoint>().anchor = new Vector3(-0.5f, 0f, 0f);
+        var joint = held.GetComponent<FixedJoint>()!;
+
+        engine.RunFrames(50, Step);
+        Assert.Equal(9.81f, joint.CurrentForce, 0.2f);
+        Assert.Equal(4.905f, joint.CurrentTorque, 0.1f);
+
+        held.Sleep();
+        engine.RunFrames(5, Step);
+        Assert.True(held.IsSleeping);
+        Assert.Equal(0f, joint.CurrentForce);
+
+        held.WakeUp();
+        engine.RunFrames(1, Step);
+        Assert.Equal(9.81f, joint.CurrentForce, 0.2f);
+        Assert.Equal(4.905f, joint.CurrentTorque, 0.1f);
+    }
+
     [Fact]
     public void Joint_HoldsTheRelativePoseItWasCreatedWith()
     {

@@ -1,0 +1,225 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
+
+namespace Inkdrive.Platform;
+
+/// <summary>
+/// A weld as one solver constraint: it locks the relative position at the anchor and the relative orientation,
+/// prepared and iterated in one pass over both bodies (the point lock, then the angle lock, each a 3×3 block with
+/// softness and bias). It adds up the impulses it applied over a step itself, so the break check reads one sum
+/// per weld after the step instead of visiting every weld after every substep.
+/// </summary>
+internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData>
+{
+    // Jitter2 keeps one table of solver entry points for the process; the weld's pair is registered once.
+    private static readonly uint dispatchId = RegisterFullConstraint(&Prepare, &Iterate);
+
+    /// <summary>The weld's solver state in Jitter2's unmanaged constraint memory; the first five fields are Jitter2's own header.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct WeldData
+    {
+        internal int _internal;
+        public uint DispatchId;
+        public ulong ConstraintId;
+        public JHandle<RigidBodyData> Body1;
+        public JHandle<RigidBodyData> Body2;
+
+        public Vector3 LocalAnchor1;
+        public Vector3 LocalAnchor2;
+        /// <summary>Body 2's orientation seen from body 1 when the weld was made.</summary>
+        public Quaternion RelativeOrientation;
+
+        // Per substep, from the preparation.
+        public Vector3 R1;
+        public Vector3 R2;
+        public JSymmetricMatrix LinearMass;
+        public JSymmetricMatrix AngularMass;
+        public Vector3 LinearBias;
+        public Vector3 AngularBias;
+
+        /// <summary>Impulses accumulated in the current substep (kept as the next substep's warm start).</summary>
+        public Vector3 LinearImpulse;
+        public Vector3 AngularImpulse;
+        /// <summary>Impulses of the finished substeps since <see cref="TakeStepImpulses"/> last read them.</summary>
+        public Vector3 LinearImpulseSum;
+        public Vector3 AngularImpulseSum;
+    }
+
+    // Softness is scaled by the substep's rate, the bias by the whole step's: over a step's substeps a weld closes about a
+    // fifth of its drift and a tenth of its angle error. These match Jitter2's own ball socket and fixed angle on a
+    // welded pair (step for step), in this constraint's terms: its angle error is the full rotation.
+    // Correcting harder per substep made welded chains sliding sideways at racing speed blow up.
+    private const float LinearSoftness = 1e-5f;
+    private const float LinearBiasFactor = 0.2f;
+    private const float AngularSoftness = 0.004f;
+    private const float AngularBiasFactor = 0.1f;
+
+    protected override void Create()
+    {
+        base.Create();
+        DispatchId = dispatchId;
+    }
+
+    /// <summary>Holds the bodies' present relative pose about <paramref name="anchor"/> (world space).</summary>
+    public void Initialize(Vector3 anchor)
+    {
+        ref var data = ref Data;
+        ref var body1 = ref data.Body1.Data;
+        ref var body2 = ref data.Body2.Data;
+        var orientation1 = Q(ref body1.Orientation);
+        var orientation2 = Q(ref body2.Orientation);
+        data.LocalAnchor1 = Vector3.Transform(anchor - V(ref body1.Position), Quaternion.Conjugate(orientation1));
+        data.LocalAnchor2 = Vector3.Transform(anchor - V(ref body2.Position), Quaternion.Conjugate(orientation2));
+        data.RelativeOrientation = Quaternion.Conjugate(orientation1) * orientation2;
+        data.LinearImpulse = Vector3.Zero;
+        data.AngularImpulse = Vector3.Zero;
+        data.LinearImpulseSum = Vector3.Zero;
+        data.AngularImpulseSum = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// The linear and angular impulse the weld applied over the step just solved, summed over its substeps, and
+    /// starts the next step's sums. Call once after each step.
+    /// </summary>
+    public void TakeStepImpulses(out Vector3 linear, out Vector3 angular)
+    {
+        ref var data = ref Data;
+        // The last substep's impulse is still the warm start: its share is counted here, and taken off the sum
+        // that the next step's first preparation adds it to.
+        linear = data.LinearImpulseSum + data.LinearImpulse;
+        angular = data.AngularImpulseSum + data.AngularImpulse;
+        data.LinearImpulseSum = -data.LinearImpulse;
+        data.AngularImpulseSum = -data.AngularImpulse;
+    }
+
+    public override void ResetWarmStart()
+    {
+        ref var data = ref Data;
+        // What was applied still counts towards the step; only the warm start goes.
+        data.LinearImpulseSum += data.LinearImpulse;
+        data.AngularImpulseSum += data.AngularImpulse;
+        data.LinearImpulse = Vector3.Zero;
+        data.AngularImpulse = Vector3.Zero;
+    }
+
+    // The solver calls these a few thousand times a step from the first race step on: they are compiled optimized
+    // at once instead of running as unoptimized code until the runtime gets round to them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Prepare(ref ConstraintData constraint, in TimeStep step)
+    {
+        ref var data = ref Unsafe.As<ConstraintData, WeldData>(ref constraint);
+        ref var body1 = ref data.Body1.Data;
+        ref var body2 = ref data.Body2.Data;
+        var idt = step.InverseSubstepDt;
+        var correction = step.InverseStepDt;
+        var orientation1 = Q(ref body1.Orientation);
+        var orientation2 = Q(ref body2.Orientation);
+
+        // The previous substep is finished: its impulse counts towards the step.
+        data.LinearImpulseSum += data.LinearImpulse;
+        data.AngularImpulseSum += data.AngularImpulse;
+
+        data.R1 = Vector3.Transform(data.LocalAnchor1, orientation1);
+        data.R2 = Vector3.Transform(data.LocalAnchor2, orientation2);
+
+        // Point lock: K = m1⁻¹ + m2⁻¹ − [r1]× I1⁻¹ [r1]× − [r2]× I2⁻¹ [r2]×, softened on the diagonal.
+        var k = new JSymmetricMatrix();
+        AddPointMass(ref k, data.R1, V(ref body1.InverseMassVector), body1.InverseInertiaWorld);
+        AddPointMass(ref k, data.R2, V(ref body2.InverseMassVector), body2.InverseInertiaWorld);
+        AddToDiagonal(ref k, LinearSoftness * idt);
+        if (!JSymmetricMatrix.Inverse(k, out data.LinearMass)) data.LinearMass = JSymmetricMatrix.Zero;
+        var drift = V(ref body2.Position) + data.R2 - V(ref body1.Position) - data.R1;
+        data.LinearBias = drift * (LinearBiasFactor * correction);
+
+        // Angle lock in its small-angle form: the error is the rotation taking body 2 from where the weld holds
+        // it to where it is, and its rate is the bodies' relative angular velocity.
+        var a = JSymmetricMatrix.Add(body1.InverseInertiaWorld, body2.InverseInertiaWorld);
+        AddToDiagonal(ref a, AngularSoftness * idt);
+        if (!JSymmetricMatrix.Inverse(a, out data.AngularMass)) data.AngularMass = JSymmetricMatrix.Zero;
+        var error = orientation2 * Quaternion.Conjugate(orientation1 * data.RelativeOrientation);
+        var twist = error.W < 0f ? -2f : 2f;
+        data.AngularBias = new Vector3(error.X, error.Y, error.Z) * (twist * AngularBiasFactor * correction);
+
+        // Warm start with the last substep's impulses.
+        ApplyLinear(ref body1, ref body2, data.R1, data.R2, data.LinearImpulse);
+        ApplyAngular(ref body1, ref body2, data.AngularImpulse);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Iterate(ref ConstraintData constraint, in TimeStep step)
+    {
+        ref var data = ref Unsafe.As<ConstraintData, WeldData>(ref constraint);
+        ref var body1 = ref data.Body1.Data;
+        ref var body2 = ref data.Body2.Data;
+        var idt = step.InverseSubstepDt;
+
+        var velocity = V(ref body2.Velocity) + Vector3.Cross(V(ref body2.AngularVelocity), data.R2)
+                       - V(ref body1.Velocity) - Vector3.Cross(V(ref body1.AngularVelocity), data.R1);
+        var linear = -Times(data.LinearMass, velocity + data.LinearBias + data.LinearImpulse * (LinearSoftness * idt));
+        data.LinearImpulse += linear;
+        ApplyLinear(ref body1, ref body2, data.R1, data.R2, linear);
+
+        var spin = V(ref body2.AngularVelocity) - V(ref body1.AngularVelocity);
+        var angular = -Times(data.AngularMass, spin + data.AngularBias + data.AngularImpulse * (AngularSoftness * idt));
+        data.AngularImpulse += angular;
+        ApplyAngular(ref body1, ref body2, angular);
+    }
+
+    // Velocity at a point r from the centre per unit impulse there: m⁻¹ p + (I⁻¹ (r × p)) × r, one column per axis.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddPointMass(ref JSymmetricMatrix k, in Vector3 r, in Vector3 inverseMass, in JSymmetricMatrix inverseInertia)
+    {
+        var cx = Vector3.Cross(Times(inverseInertia, new Vector3(0f, r.Z, -r.Y)), r);
+        var cy = Vector3.Cross(Times(inverseInertia, new Vector3(-r.Z, 0f, r.X)), r);
+        var cz = Vector3.Cross(Times(inverseInertia, new Vector3(r.Y, -r.X, 0f)), r);
+        k.M11 += cx.X + inverseMass.X;
+        k.M12 += cy.X;
+        k.M13 += cz.X;
+        k.M22 += cy.Y + inverseMass.Y;
+        k.M23 += cz.Y;
+        k.M33 += cz.Z + inverseMass.Z;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddToDiagonal(ref JSymmetricMatrix m, float value)
+    {
+        m.M11 += value;
+        m.M22 += value;
+        m.M33 += value;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void ApplyLinear(ref RigidBodyData body1, ref RigidBodyData body2, in Vector3 r1, in Vector3 r2, in Vector3 impulse)
+    {
+        V(ref body1.Velocity) -= impulse * V(ref body1.InverseMassVector);
+        V(ref body1.AngularVelocity) -= Times(body1.InverseInertiaWorld, Vector3.Cross(r1, impulse));
+        V(ref body2.Velocity) += impulse * V(ref body2.InverseMassVector);
+        V(ref body2.AngularVelocity) += Times(body2.InverseInertiaWorld, Vector3.Cross(r2, impulse));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void ApplyAngular(ref RigidBodyData body1, ref RigidBodyData body2, in Vector3 impulse)
+    {
+        V(ref body1.AngularVelocity) -= Times(body1.InverseInertiaWorld, impulse);
+        V(ref body2.AngularVelocity) += Times(body2.InverseInertiaWorld, impulse);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 Times(in JSymmetricMatrix m, in Vector3 v) => new(
+        m.M11 * v.X + m.M12 * v.Y + m.M13 * v.Z,
+        m.M12 * v.X + m.M22 * v.Y + m.M23 * v.Z,
+        m.M13 * v.X + m.M23 * v.Y + m.M33 * v.Z);
+
+    // Jitter2's vectors and quaternions have System.Numerics' layout; its body data is read and written in place.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ref Vector3 V(ref JVector v) => ref Unsafe.As<JVector, Vector3>(ref v);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Quaternion Q(ref JQuaternion q) => Unsafe.As<JQuaternion, Quaternion>(ref q);
+}
