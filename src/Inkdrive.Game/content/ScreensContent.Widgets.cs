@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Economy;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
@@ -39,6 +40,7 @@ public static partial class ScreensContent
         // The level gauge: this level's number, the race progress, the next level's number.
         var bar = screen.AddChild("LevelProgress");
         RectTransform.Of(bar).Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(40f, -80f), new Vector2(400f, 64f));
+        bar.AddComponent<LabelKeepOut>();
         var progressUI = bar.AddComponent<LevelProgressUI>();
         progressUI.currentLevelText = LevelDisc(bar, "current", 0f, colors.Accent, colors);
         progressUI.nextLevelText = LevelDisc(bar, "next", 1f, colors.NextLevel, colors);
@@ -63,10 +65,12 @@ public static partial class ScreensContent
         if (channels.playerProgress != null) gauge.fillAmount = new ValueRef<float>(channels.playerProgress);
         gauge.percentage = Label(bar, "percent", "0%", 24, new Vector2(0f, -22f), new Vector2(200f, 30f), top: false, anchorY: 0f);
         OnSky(gauge.percentage, colors);
+        gauge.percentage.GameObject.AddComponent<LabelKeepOut>();
 
         // The call to action under the race.
         var hintBack = screen.AddChild("hint");
         RectTransform.Of(hintBack).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-90f, 24f), new Vector2(400f, 54f), new Vector2(0.5f, 0f));
+        hintBack.AddComponent<LabelKeepOut>();
         var hintImage = hintBack.AddComponent<Image>();
         hintImage.sprite = SpriteShapes.RoundedRectangle(64, 64, 26f);
         hintImage.type = ImageType.Sliced;
@@ -89,6 +93,7 @@ public static partial class ScreensContent
             caption.fontSize = 26;
             caption.color = Color.White;
             restart.GetComponent<Button>()!.onClick.AddListener(channels.restartClicked.Raise);
+            restart.AddComponent<LabelKeepOut>();
         }
 
         // The stuck hint, grown in as soon as the vehicle starts to crawl and swinging gently.

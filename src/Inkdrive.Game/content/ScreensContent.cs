@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Economy;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;
@@ -78,6 +79,8 @@ public static partial class ScreensContent
             var speedBack = screen.AddChild("speedBack");
             RectTransform.Of(speedBack).Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(210f, 64f), new Vector2(1f, 0f));
             Pill(speedBack, colors.DimPanel);
+            // The race HUD a player must always read: the overhead labels keep off it.
+            speedBack.AddComponent<LabelKeepOut>();
             var speed = Label(screen, "speed", "0", 44, new Vector2(-40f, 17f), new Vector2(300f, 70f), top: false, anchorX: 1f);
             speed.alignment = TextAnchor.MiddleRight;
             var speedView = speed.GameObject.AddComponent<SharedIntLabel>();
@@ -90,6 +93,7 @@ public static partial class ScreensContent
             // Pop about the label's left middle, so the place swells where it stands when it changes.
             RectTransform.Of(place.GameObject).Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -130f), new Vector2(260f, 100f), new Vector2(0f, 0.5f));
             OnSky(place, colors);
+            place.GameObject.AddComponent<LabelKeepOut>();
             var placeView = place.GameObject.AddComponent<TextChangeFeedbackUI>();
             placeView.text = place;
             placeView.textReference = channels.place;

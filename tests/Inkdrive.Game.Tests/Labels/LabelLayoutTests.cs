@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Content;
+using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 using Xunit.Abstractions;
 
@@ -45,6 +46,38 @@ public class LabelLayoutTests
         // the layout, more than half the samples do).
         Assert.True(overlapping * 20 <= samples, $"labels covered each other in {overlapping} of {samples} samples");
         Assert.True(playerLift < 1e-3f, $"the player's label moved {playerLift} from its place");
+    }
+
+    [Fact]
+    public void FarBotLabels_StayOffTheRaceHud()
+    {
+        // Level 11's far-off bots bunch up near the top of the view, where their stacked labels used to climb
+        // over the place and the level gauge.
+        var engine = SelfPlay.Start(11);
+        VehicleAutoplay? autoplay = null;
+        Assert.True(engine.RunUntil(() => (autoplay ??= engine.FindObjectOfType<VehicleAutoplay>())?.Driving == true, maxFrames: 60 * 30));
+        var camera = engine.MainCamera!;
+        var screen = engine.FindObjectOfType<GameUI>()!.Transform;
+        var hud = new[] { "place", "LevelProgress", "LevelProgress/percent", "restart", "speedBack", "hint" }
+            .Select(n => screen.Find(n)?.GameObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"no HUD widget \"{n}\"")).ToList();
+        int samples = 0, covering = 0;
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            engine.RunFrames(1);
+            if (!autoplay!.Driving) break;
+            if (frame < 30 || frame % 10 != 0) continue;
+            var hudRects = hud.Where(r => r.GameObject.ActiveInHierarchy)
+                .Select(r => r.ScreenRect).Select(r => new Vector4(r.XMin, r.YMin, r.XMax, r.YMax)).ToList();
+            var labels = engine.FindObjectsOfType<StackedLabel>()
+                .Where(l => l.GetComponent<CanvasGroup>()!.alpha > 0.01f && InFront(camera, l))
+                .Select(l => ScreenRect(camera, l)).Where(OnScreen).ToList();
+            samples++;
+            if (labels.Any(l => hudRects.Any(h => Overlap(l, h) > 0.1f))) covering++;
+        }
+        output.WriteLine($"{covering} of {samples} samples with a label over the HUD");
+        Assert.True(samples > 100, $"only {samples} samples of the race");
+        // A label easing out of the way may touch the HUD for a frame or two (without the keep-outs, one sample in 20 catches one).
+        Assert.True(covering * 50 <= samples, $"labels covered the HUD in {covering} of {samples} samples");
     }
 
     private static bool OnScreen(Vector4 r) => r.Z > 0f && r.X < 720f && r.W > 0f && r.Y < 1280f;

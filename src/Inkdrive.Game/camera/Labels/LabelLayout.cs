@@ -7,7 +7,8 @@ namespace Inkdrive.Game.Cameras;
 /// Keeps the overhead labels readable where vehicles bunch up: every late tick, after the camera rig has moved,
 /// it finds each shown label's rectangle on screen (the labels keep a fixed share of the screen, so the size is
 /// known before they scale themselves) and moves a label above or below any it would cover, whichever is nearer. The player's label keeps its
-/// place, then the ghost's, then the nearer bots'. The moves ease in and out, so labels slide rather than jump.
+/// place, then the ghost's, then the nearer bots'. Every other label also keeps off the shown <see cref="LabelKeepOut"/> widgets (the race
+/// HUD), as if they were labels placed first. The moves ease in and out, so labels slide rather than jump.
 /// Presentation only: it moves no body and reads no random draw.
 /// </summary>
 public sealed class LabelLayout : Component
@@ -24,8 +25,11 @@ public sealed class LabelLayout : Component
     /// before they cover each other, and back slowly, so a label does not bob as vehicles weave.</summary>
     public float riseRate = 30f;
     public float settleRate = 5f;
+    /// <summary>Labels of this priority or lower (the player's own) keep their place even over a keep-out widget.</summary>
+    public int pinnedPriority = 0;
 
     private readonly List<StackedLabel> labels = new();
+    private readonly List<LabelKeepOut> keepOuts = new();
     // Work arrays of the pass, grown once: the layout allocates nothing per frame.
     private StackedLabel[] order = Array.Empty<StackedLabel>();
     private Vector4[] placed = Array.Empty<Vector4>();
@@ -38,6 +42,13 @@ public sealed class LabelLayout : Component
 
     internal void Remove(StackedLabel label) => labels.Remove(label);
 
+    internal void Add(LabelKeepOut keepOut)
+    {
+        if (!keepOuts.Contains(keepOut)) keepOuts.Add(keepOut);
+    }
+
+    internal void Remove(LabelKeepOut keepOut) => keepOuts.Remove(keepOut);
+
     protected override void LateTick()
     {
         var camera = cam != null && cam.IsAlive ? cam : World.MainCamera;
@@ -45,8 +56,17 @@ public sealed class LabelLayout : Component
         if (order.Length < labels.Count)
         {
             order = new StackedLabel[labels.Count * 2];
-            placed = new Vector4[labels.Count * 2];
             screen = new Vector3[labels.Count * 2];
+        }
+        if (placed.Length < labels.Count + keepOuts.Count) placed = new Vector4[(labels.Count + keepOuts.Count) * 2];
+
+        // The shown keep-out widgets come first, as (centre x, centre y, half width, half height) like a placed label.
+        int fixedCount = 0;
+        foreach (var keepOut in keepOuts)
+        {
+            if (!keepOut.Showing) continue;
+            var r = keepOut.Rect!.ScreenRect;
+            placed[fixedCount++] = new Vector4(r.Center, r.Width * 0.5f, r.Height * 0.5f);
         }
 
         int count = 0;
@@ -83,21 +103,33 @@ public sealed class LabelLayout : Component
             var label = order[i];
             var half = HalfSize(label, size);
             float x = screen[i].X, anchorY = screen[i].Y, y = anchorY;
-            // Past every placed label it would cover, until it covers none.
-            for (int pass = 0; pass <= i; pass++)
+            // Past every placed label (and keep-out widget) it would cover, until it covers none: out the nearer way
+            // of the first it covers, then on the same way past the rest, so the label never swings back over one it
+            // left. A keep-out widget turns it once towards the middle of the screen: a stack climbing into the
+            // top bar hangs below it instead.
+            int first = label.priority <= pinnedPriority ? fixedCount : 0, last = fixedCount + i;
+            float way = 0f;
+            bool turned = false;
+            // Each pass gets past at least one of them, at most once each way.
+            for (int pass = 0; pass <= 2 * (last - first); pass++)
             {
                 bool moved = false;
-                for (int j = 0; j < i; j++)
+                for (int j = first; j < last; j++)
                 {
                     var other = placed[j];
                     if (MathF.Abs(x - other.X) >= half.X + other.Z + sideMargin || MathF.Abs(y - other.Y) >= half.Y + other.W + gap) continue;
-                    // Out the nearer way: above a label it sits higher than, below one it sits lower than.
-                    y = y >= other.Y ? other.Y + other.W + half.Y + gap : other.Y - other.W - half.Y - gap;
+                    if (j < fixedCount && !turned)
+                    {
+                        way = other.Y > size.Y * 0.5f ? -1f : 1f;
+                        turned = true;
+                    }
+                    else if (way == 0f) way = y >= other.Y ? 1f : -1f;
+                    y = way > 0f ? other.Y + other.W + half.Y + gap : other.Y - other.W - half.Y - gap;
                     moved = true;
                 }
                 if (!moved) break;
             }
-            placed[i] = new Vector4(x, y, half.X, half.Y);
+            placed[last] = new Vector4(x, y, half.X, half.Y);
             float target = y - anchorY;
             bool away = MathF.Abs(target) > MathF.Abs(label.Offset) || target * label.Offset < 0f;
             label.Offset += (target - label.Offset) * MathF.Min(1f, (away ? riseRate : settleRate) * dt);
