@@ -103,10 +103,9 @@ public sealed class LabelLayout : Component
             var label = order[i];
             var half = HalfSize(label, size);
             float x = screen[i].X, anchorY = screen[i].Y, y = anchorY;
-            // Past every placed label (and keep-out widget) it would cover, until it covers none: out the nearer way
-            // of the first it covers, then on the same way past the rest, so the label never swings back over one it
-            // left. A keep-out widget turns it once towards the middle of the screen: a stack climbing into the
-            // top bar hangs below it instead.
+            // Past every placed label it would cover, until it covers none, out the nearer way of each. A keep-out
+            // widget turns it towards the middle of the screen for good, past the rest on that way, so a stack
+            // climbing into the top bar never swings back over it.
             int first = label.priority <= pinnedPriority ? fixedCount : 0, last = fixedCount + i;
             float way = 0f;
             bool turned = false;
@@ -123,7 +122,7 @@ public sealed class LabelLayout : Component
                         way = other.Y > size.Y * 0.5f ? -1f : 1f;
                         turned = true;
                     }
-                    else if (way == 0f) way = y >= other.Y ? 1f : -1f;
+                    else if (!turned) way = y >= other.Y ? 1f : -1f;
                     y = way > 0f ? other.Y + other.W + half.Y + gap : other.Y - other.W - half.Y - gap;
                     moved = true;
                 }
