@@ -20,6 +20,8 @@ public sealed partial class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
     private int version;
+    // Whether Version was read since the last bump: a change marks again only what has been seen (see MarkDirtyRecursive).
+    private bool versionRead;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -32,8 +34,20 @@ public sealed partial class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Grows whenever this transform or one of its ancestors changes.</summary>
-    public int Version => version;
+    /// <summary>Grows whenever this transform or one of its ancestors changes: a read after a change never returns the value of a read before it.</summary>
+    public int Version
+    {
+        get
+        {
+            if (!versionRead)
+            {
+                versionRead = true;
+                // An ancestor marked but not read stops its next marking above this one: it counts as read now.
+                for (var p = parent; p != null && p.dirty && !p.versionRead; p = p.parent) p.versionRead = true;
+            }
+            return version;
+        }
+    }
 
     public Transform Root
     {
@@ -50,7 +64,7 @@ public sealed partial class Transform
         get => localPosition;
         set
         {
-            if (!MathX.IsFinite(value)) { Log.Info($"Refused a non-finite position for \"{GameObject.Name}\"."); return; }
+            if (!AcceptsPosition(value)) return;
             localPosition = value; MarkDirty();
         }
     }
@@ -60,7 +74,7 @@ public sealed partial class Transform
         get => localRotation;
         set
         {
-            if (!MathX.IsFinite(value)) { Log.Info($"Refused a non-finite rotation for \"{GameObject.Name}\"."); return; }
+            if (!AcceptsRotation(value)) return;
             localRotation = Quaternion.Normalize(value); MarkDirty();
         }
     }
@@ -94,8 +108,8 @@ public sealed partial class Transform
         get { Refresh(); return worldPosition; }
         set
         {
-            if (!MathX.IsFinite(value)) { Log.Info($"Refused a non-finite position for \"{GameObject.Name}\"."); return; }
-            LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
+            if (!TryLocalPosition(value, out var local)) return;
+            localPosition = local; MarkDirty();
         }
     }
 
@@ -105,8 +119,8 @@ public sealed partial class Transform
         get { Refresh(); return worldRotation; }
         set
         {
-            if (!MathX.IsFinite(value)) { Log.Info($"Refused a non-finite rotation for \"{GameObject.Name}\"."); return; }
-            LocalRotation = parent == null ? value : Quaternion.Conjugate(parent.Rotation) * Quaternion.Normalize(value);
+            if (!TryLocalRotation(value, out var local)) return;
+            localRotation = local; MarkDirty();
         }
     }
 
@@ -140,15 +154,48 @@ public sealed partial class Transform
     /// <summary>Sets the world pose in one change, so the subtree is marked moved once (the physics writes every moving body so).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        var local = parent == null ? position : parent.InverseTransformPoint(position);
-        var positionOk = MathX.IsFinite(position) && MathX.IsFinite(local);
-        var rotationOk = MathX.IsFinite(rotation);
-        if (!positionOk) Log.Info($"Refused a non-finite position for \"{GameObject.Name}\".");
-        if (!rotationOk) Log.Info($"Refused a non-finite rotation for \"{GameObject.Name}\".");
-        if (!positionOk && !rotationOk) return;
-        if (positionOk) localPosition = local;
-        if (rotationOk) localRotation = Quaternion.Normalize(parent == null ? rotation : Quaternion.Conjugate(parent.Rotation) * Quaternion.Normalize(rotation));
-        MarkDirty();
+        var moved = false;
+        if (TryLocalPosition(position, out var local)) { localPosition = local; moved = true; }
+        if (TryLocalRotation(rotation, out var localTurn)) { localRotation = localTurn; moved = true; }
+        if (moved) MarkDirty();
+    }
+
+    /// <summary>The local position that puts this transform at a world position; false, with a log line, when it is not finite.</summary>
+    private bool TryLocalPosition(Vector3 world, out Vector3 local)
+    {
+        local = world;
+        if (!AcceptsPosition(world)) return false;
+        if (parent == null) return true;
+        local = parent.InverseTransformPoint(world);
+        return AcceptsPosition(local);
+    }
+
+    /// <summary>The local rotation (normalised) that gives this transform a world rotation; false, with a log line, when it is not finite.</summary>
+    private bool TryLocalRotation(Quaternion world, out Quaternion local)
+    {
+        local = world;
+        if (!AcceptsRotation(world)) return false;
+        if (parent != null)
+        {
+            local = Quaternion.Conjugate(parent.Rotation) * Quaternion.Normalize(world);
+            if (!AcceptsRotation(local)) return false;
+        }
+        local = Quaternion.Normalize(local);
+        return true;
+    }
+
+    private bool AcceptsPosition(Vector3 value)
+    {
+        if (MathX.IsFinite(value)) return true;
+        Log.Info($"Refused a non-finite position for \"{GameObject.Name}\".");
+        return false;
+    }
+
+    private bool AcceptsRotation(Quaternion value)
+    {
+        if (MathX.IsFinite(value)) return true;
+        Log.Info($"Refused a non-finite rotation for \"{GameObject.Name}\".");
+        return false;
     }
 
     public void SetLocalPose(Vector3 position, Quaternion rotation)
@@ -276,7 +323,12 @@ public sealed partial class Transform
 
     private static void MarkDirtyRecursive(Transform t)
     {
+        // Marked since its version was last read: so is its whole subtree (a read marks its ancestors read too), and
+        // no reader has seen a version of it since, so none needs to grow. A body's visual children, marked with the
+        // body at every physics step, are walked only after someone looked.
+        if (t.dirty && !t.versionRead) return;
         t.dirty = true;
+        t.versionRead = false;
         t.version++;
         var list = t.children;
         for (var i = 0; i < list.Count; i++) MarkDirtyRecursive(list[i]);

@@ -39,18 +39,15 @@ public sealed class BoxCollider : Collider
     /// </summary>
     public bool OverlapsBox(Vector3 center, Vector3 halfExtents, Quaternion rotation)
     {
-        if (!MathX.IsFinite(center) || !MathX.IsFinite(halfExtents) || !MathX.IsFinite(rotation)) return false;
-        var half = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(PhysicsWorld.MinimumSize));
-        rotation = rotation.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(rotation);
-        var query = new SupportPrimitives.Box(half.ToJ());
-        return Overlaps(in query, rotation, center, half.Length());
+        if (!PhysicsWorld.CleanBoxQuery(center, ref halfExtents, ref rotation)) return false;
+        var query = new SupportPrimitives.Box(halfExtents.ToJ());
+        return Overlaps(in query, rotation, center, halfExtents.Length());
     }
 
     /// <summary>Whether the box, where its object is now, overlaps a sphere (world space); see <see cref="OverlapsBox"/>.</summary>
     public bool OverlapsSphere(Vector3 center, float radius)
     {
-        if (!MathX.IsFinite(center) || !float.IsFinite(radius)) return false;
-        radius = MathF.Max(MathF.Abs(radius), PhysicsWorld.MinimumSize);
+        if (!PhysicsWorld.CleanSphereQuery(center, ref radius)) return false;
         var query = new SupportPrimitives.Sphere(radius);
         return Overlaps(in query, Quaternion.Identity, center, radius);
     }

@@ -38,6 +38,9 @@ public abstract class Collider : Component
     internal bool BuiltTrigger;
     internal bool Dirty = true;
     internal HashSet<long>? IgnoredPartners;
+    // The static body's friction and bounciness as last applied.
+    internal float AppliedFriction = float.NaN;
+    internal float AppliedBounciness = float.NaN;
     private int collisionGroup;
 
     /// <summary>

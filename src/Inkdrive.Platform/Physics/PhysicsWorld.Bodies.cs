@@ -10,6 +10,8 @@ public sealed partial class PhysicsWorld
 {
     private static readonly PhysicMaterial defaultMaterial = new("Default", 0.6f, 0f);
     private readonly List<RigidBodyShape> shapeBuffer = new();
+    // The kinematic bodies a move turned into velocity for this step.
+    private readonly List<Rigidbody> kinematicMoves = new();
 
     // ---------------------------------------------------------------- registration (from component enable/disable)
 
@@ -162,6 +164,7 @@ public sealed partial class PhysicsWorld
         {
             var owner = c.Owner;
             if (owner.Body != null && c.Shapes.Count > 0) owner.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            if (owner.Body?.Tag is BodyTag { Sole: var sole } tag && sole == c) tag.Sole = null;
             ForgetShapes(c);
             owner.Colliders.Remove(c);
             owner.ShapesDirty = true;
@@ -193,6 +196,8 @@ public sealed partial class PhysicsWorld
         rb.AppliedDrag = float.NaN;
         rb.AppliedAngularDrag = float.NaN;
         rb.AppliedDetection = null;
+        rb.AppliedFriction = float.NaN;
+        rb.AppliedBounciness = float.NaN;
         RebuildBody(rb, keepMotion: false);
         ApplyContent(rb);
         body.Velocity = rb.PendingVelocity.ToJ();
@@ -336,7 +341,7 @@ public sealed partial class PhysicsWorld
         // Owners are known before the shapes enter the tree, which asks about their pairs.
         foreach (var s in shapeBuffer) shapeOwners[s.ShapeId] = c;
         var body = world.CreateRigidBody();
-        body.Tag = new BodyTag(isStatic: true) { Group = c.CollisionGroup };
+        body.Tag = new BodyTag(isStatic: true) { Group = c.CollisionGroup, Sole = c };
         // Placed before its shapes go in: moving it afterwards would take every shape (a road's triangles) out of
         // the tree and put it back.
         body.MotionType = MotionType.Static;
@@ -344,6 +349,8 @@ public sealed partial class PhysicsWorld
         body.Orientation = t.Rotation.ToJ();
         body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
         c.StaticBody = body;
+        c.AppliedFriction = float.NaN;
+        c.AppliedBounciness = float.NaN;
         ApplyStaticMaterial(c);
         c.Shapes.AddRange(shapeBuffer);
         shapeBuffer.Clear();
@@ -391,8 +398,8 @@ public sealed partial class PhysicsWorld
         var material = c.material ?? defaultMaterial;
         var f = material.SafeFriction;
         var e = material.SafeBounciness;
-        if (c.StaticBody!.Friction != f) c.StaticBody.Friction = f;
-        if (c.StaticBody.Restitution != e) c.StaticBody.Restitution = e;
+        if (c.AppliedFriction != f) c.StaticBody!.Friction = c.AppliedFriction = f;
+        if (c.AppliedBounciness != e) c.StaticBody!.Restitution = c.AppliedBounciness = e;
     }
 
     private void MarkColliderDirty(Collider c)
@@ -483,15 +490,15 @@ public sealed partial class PhysicsWorld
 
     private static void ApplyMaterial(Rigidbody rb)
     {
-        var body = rb.Body!;
         PhysicMaterial? material = null;
         foreach (var c in rb.Colliders)
             if (!c.isTrigger && c.material != null) { material = c.material; break; }
         material ??= defaultMaterial;
         var f = material.SafeFriction;
         var e = material.SafeBounciness;
-        if (body.Friction != f) body.Friction = f;
-        if (body.Restitution != e) body.Restitution = e;
+        // Compared with what was applied: the physics body is not visited while nothing changed.
+        if (rb.AppliedFriction != f) rb.Body!.Friction = rb.AppliedFriction = f;
+        if (rb.AppliedBounciness != e) rb.Body!.Restitution = rb.AppliedBounciness = e;
     }
 
     /// <summary>Forces, impulses and kinematic moves of the coming step become velocities.</summary>
@@ -512,7 +519,7 @@ public sealed partial class PhysicsWorld
                 var targetCom = targetPos + Vector3.Transform(rb.ComOffset, targetRot);
                 rb.VelocityBeforeMove = body.Velocity.ToV();
                 rb.AngularVelocityBeforeMove = body.AngularVelocity.ToV();
-                rb.MoveInProgress = true;
+                kinematicMoves.Add(rb);
                 body.Velocity = ((targetCom - body.Position.ToV()) / dt).ToJ();
                 body.AngularVelocity = (AngularVelocityBetween(body.Orientation.ToQ(), targetRot) / dt).ToJ();
                 rb.MoveTargetPosition = null;
@@ -583,15 +590,15 @@ public sealed partial class PhysicsWorld
         foreach (var c in colliders) c.SyncedVersion = c.Transform.Version;
     }
 
+    /// <summary>Kinematic bodies moved by velocity over the step get back the velocity they had been given.</summary>
     private void FinishKinematicMoves()
     {
-        foreach (var rb in bodies)
+        foreach (var rb in kinematicMoves)
         {
-            if (!rb.MoveInProgress) continue;
-            rb.MoveInProgress = false;
             if (rb.Body == null) continue;
             rb.Body.Velocity = rb.VelocityBeforeMove.ToJ();
             rb.Body.AngularVelocity = rb.AngularVelocityBeforeMove.ToJ();
         }
+        kinematicMoves.Clear();
     }
 }

@@ -17,7 +17,6 @@ public sealed partial class PhysicsWorld
     private readonly List<PairEvent> dispatchBuffer = new();
     private readonly List<(long, long)> endedKeys = new();
     private readonly Stack<PairRecord> recordPool = new();
-    private readonly List<Component> componentBuffer = new();
     private readonly List<IDynamicTreeProxy> proxyBuffer = new();
     private readonly HashSet<(long, long)> ignoredPairs = new();
 
@@ -285,13 +284,11 @@ public sealed partial class PhysicsWorld
     private void SendTo(GameObject go, EventKind kind, Contact contact, Collider other)
     {
         if (go.IsDestroyed) return;
-        var start = componentBuffer.Count;
-        componentBuffer.AddRange(go.ComponentList);
-        var end = componentBuffer.Count;
-        // Callbacks may add or remove components (and send nested calls): the copy above is this call's own.
-        for (var i = start; i < end; i++)
+        // Callbacks may add or remove components (and send nested calls): the copy is this call's own.
+        using var components = new ListCopy<Component>(go.ComponentList);
+        for (var i = 0; i < components.Count; i++)
         {
-            var c = componentBuffer[i];
+            var c = components[i];
             if (c.IsDestroyed || !c.Created) continue;
             try
             {
@@ -310,6 +307,5 @@ public sealed partial class PhysicsWorld
                 Log.Info($"{c.GetType().Name} on \"{go.Name}\" failed in a {kind} call: {e}");
             }
         }
-        componentBuffer.RemoveRange(start, end - start);
     }
 }

@@ -8,7 +8,6 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<(ulong, ulong), int> noCollisionBodies = new();
     private readonly List<FixedJoint> activeWelds = new();
     private readonly List<FixedJoint> brokenJoints = new();
-    private readonly List<FixedJoint> breakBuffer = new();
     private readonly List<Arbiter> arbiterBuffer = new();
 
     internal void Register(FixedJoint j)
@@ -140,40 +139,30 @@ public sealed partial class PhysicsWorld
     public void DispatchJointBreaks()
     {
         if (brokenJoints.Count == 0) return;
-        // This call's joints and components are its own range of the buffers: a callback may break more joints or
-        // add components, and a nested dispatch works past the end of the range.
-        var first = breakBuffer.Count;
-        breakBuffer.AddRange(brokenJoints);
-        var last = breakBuffer.Count;
+        // This call's joints and components are its own copies: a callback may break more joints or add components,
+        // and a nested dispatch copies past the end of them.
+        using var broken = new ListCopy<FixedJoint>(brokenJoints);
         brokenJoints.Clear();
-        try
+        for (var k = 0; k < broken.Count; k++)
         {
-            for (var k = first; k < last; k++)
+            var j = broken[k];
+            if (!j.IsAlive) continue;
+            var go = j.GameObject;
+            var force = j.breakForce;
+            using (var components = new ListCopy<Component>(go.ComponentList))
             {
-                var j = breakBuffer[k];
-                if (!j.IsAlive) continue;
-                var go = j.GameObject;
-                var force = j.breakForce;
-                var start = componentBuffer.Count;
-                componentBuffer.AddRange(go.ComponentList);
-                var end = componentBuffer.Count;
-                try
+                for (var i = 0; i < components.Count; i++)
                 {
-                    for (var i = start; i < end; i++)
+                    var c = components[i];
+                    if (c.IsDestroyed || !c.Created) continue;
+                    try { c.OnJointBroken(force); }
+                    catch (Exception e) when (engine.CatchComponentExceptions)
                     {
-                        var c = componentBuffer[i];
-                        if (c.IsDestroyed || !c.Created) continue;
-                        try { c.OnJointBroken(force); }
-                        catch (Exception e) when (engine.CatchComponentExceptions)
-                        {
-                            Log.Info($"{c.GetType().Name} on \"{go.Name}\" failed on joint broken: {e}");
-                        }
+                        Log.Info($"{c.GetType().Name} on \"{go.Name}\" failed on joint broken: {e}");
                     }
                 }
-                finally { componentBuffer.RemoveRange(start, end - start); }
-                if (j.IsAlive) engine.DestroyImmediate(j);
             }
+            if (j.IsAlive) engine.DestroyImmediate(j);
         }
-        finally { breakBuffer.RemoveRange(first, last - first); }
     }
 }

@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld
             if (!tree.RayCast(nudged.ToJ(), dir.ToJ(), max, rayPre, rayPost, out proxy, out normal, out lambda)) proxy = null;
         }
         Collider? collider = null;
-        if (proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape.ShapeId, out var solid)) collider = solid;
+        if (proxy is RigidBodyShape shape && TryGetOwner(shape, out var solid)) collider = solid;
         if (hitTriggers && triggerColliders.Count > 0
             && triggerTree.RayCast(origin.ToJ(), dir.ToJ(), max, rayPre, rayPost, out var triggerProxy, out var triggerNormal, out var triggerLambda)
             && (collider == null || triggerLambda < lambda) && triggerProxy is TriggerProxy trigger)
@@ -79,13 +79,12 @@ public sealed partial class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllMask, bool hitTriggers = true)
     {
         results.Clear();
-        if (!MathX.IsFinite(center) || !float.IsFinite(radius))
+        if (!CleanSphereQuery(center, ref radius))
         {
             Log.Info("Refused a sphere overlap with a non-finite centre or radius.");
             return 0;
         }
-        radius = MathF.Abs(radius);
-        var support = new SupportPrimitives.Sphere(MathF.Max(radius, MinimumSize));
+        var support = new SupportPrimitives.Sphere(radius);
         var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
         return Overlap(ref support, Quaternion.Identity, center, box, results, layerMask, hitTriggers);
     }
@@ -103,13 +102,12 @@ public sealed partial class PhysicsWorld
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = Layers.AllMask, bool hitTriggers = true)
     {
         results.Clear();
-        if (!MathX.IsFinite(center) || !MathX.IsFinite(halfExtents) || !MathX.IsFinite(rotation))
+        if (!CleanBoxQuery(center, ref halfExtents, ref rotation))
         {
             Log.Info("Refused a box overlap with a non-finite centre, size or rotation.");
             return 0;
         }
-        var half = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(MinimumSize));
-        rotation = rotation.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(rotation);
+        var half = halfExtents;
         var support = new SupportPrimitives.Box(half.ToJ());
         // The rotated box's axis-aligned bounds.
         var m = Matrix4x4.CreateFromQuaternion(rotation);
@@ -119,6 +117,29 @@ public sealed partial class PhysicsWorld
             MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
         var box = new JBoundingBox((center - extent).ToJ(), (center + extent).ToJ());
         return Overlap(ref support, rotation, center, box, results, layerMask, hitTriggers);
+    }
+
+    /// <summary>
+    /// A sphere query as the exact tests take it: false when an input is not finite; else the radius made positive and
+    /// at least the smallest size.
+    /// </summary>
+    internal static bool CleanSphereQuery(Vector3 center, ref float radius)
+    {
+        if (!MathX.IsFinite(center) || !float.IsFinite(radius)) return false;
+        radius = MathF.Max(MathF.Abs(radius), MinimumSize);
+        return true;
+    }
+
+    /// <summary>
+    /// A box query as the exact tests take it: false when an input is not finite; else the half extents made positive and
+    /// at least the smallest size, and the rotation of unit length (none for a zero one).
+    /// </summary>
+    internal static bool CleanBoxQuery(Vector3 center, ref Vector3 halfExtents, ref Quaternion rotation)
+    {
+        if (!MathX.IsFinite(center) || !MathX.IsFinite(halfExtents) || !MathX.IsFinite(rotation)) return false;
+        halfExtents = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(MinimumSize));
+        rotation = rotation.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(rotation);
+        return true;
     }
 
     private int Overlap<T>(ref T support, Quaternion rotation, Vector3 center, JBoundingBox box, List<Collider> results, int layerMask, bool hitTriggers)
@@ -134,7 +155,7 @@ public sealed partial class PhysicsWorld
         var p = center.ToJ();
         foreach (var proxy in proxyBuffer)
         {
-            if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var collider)) continue;
+            if (proxy is not RigidBodyShape shape || !TryGetOwner(shape, out var collider)) continue;
             if (overlapSeen.Contains(collider) || !Accepts(collider)) continue;
             var body = shape.RigidBody;
             if (body == null) continue;
@@ -174,7 +195,7 @@ public sealed partial class PhysicsWorld
 
     private bool Accepts(IDynamicTreeProxy proxy) => proxy switch
     {
-        RigidBodyShape shape => shapeOwners.TryGetValue(shape.ShapeId, out var c) && Accepts(c),
+        RigidBodyShape shape => TryGetOwner(shape, out var c) && Accepts(c),
         TriggerProxy trigger => Accepts(trigger.Collider),
         _ => false,
     };

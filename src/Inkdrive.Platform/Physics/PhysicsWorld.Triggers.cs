@@ -35,12 +35,16 @@ public sealed partial class PhysicsWorld
         public JVector Velocity => JVector.Zero;
         public JBoundingBox WorldBoundingBox { get; private set; }
 
-        public void Place(Vector3 position, Quaternion rotation)
+        /// <summary>Puts the shape at the object's pose; false when its box stayed the same (a coin spinning in place).</summary>
+        public bool Place(Vector3 position, Quaternion rotation)
         {
             Orientation = rotation.ToJ();
             Position = (position + Vector3.Transform(Offset, rotation)).ToJ();
             Shape.CalculateBoundingBox(Orientation, Position, out var box);
+            var old = WorldBoundingBox;
+            if (box.Min.Equals(old.Min) && box.Max.Equals(old.Max)) return false;
             WorldBoundingBox = box;
+            return true;
         }
 
         public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
@@ -100,10 +104,7 @@ public sealed partial class PhysicsWorld
             var position = t.Position;
             var rotation = t.Rotation;
             foreach (var proxy in c.TriggerShapes)
-            {
-                proxy.Place(position, rotation);
-                triggerTree.Update(proxy);
-            }
+                if (proxy.Place(position, rotation)) triggerTree.Update(proxy);
         }
     }
 
@@ -128,9 +129,11 @@ public sealed partial class PhysicsWorld
                 {
                     // A static trigger meets only bodies: the road under it is passed over without a look-up.
                     if (proxy is not RigidBodyShape shape || (!onBody && shape.RigidBody.MotionType == MotionType.Static)) continue;
-                    if (!shapeOwners.TryGetValue(shape.ShapeId, out var solid) || !Meets(c, solid)) continue;
+                    if (!TryGetOwner(shape, out var solid) || !Meets(c, solid)) continue;
                     var q = shape.RigidBody.Orientation;
                     var p = shape.RigidBody.Position;
+                    shape.CalculateBoundingBox(q, p, out var shapeBox);
+                    if (Apart(box, shapeBox)) continue;
                     if (NarrowPhase.Overlap(own.Shape, shape, own.Orientation, q, own.Position, p)) Touch(triggerPairs, c, solid);
                 }
                 // Two triggers meet when one of them is on a body: found from that one.
@@ -140,7 +143,7 @@ public sealed partial class PhysicsWorld
                 foreach (var proxy in proxyBuffer)
                 {
                     var other = (TriggerProxy)proxy;
-                    if (!Meets(c, other.Collider)) continue;
+                    if (!Meets(c, other.Collider) || Apart(box, other.WorldBoundingBox)) continue;
                     if (NarrowPhase.Overlap(own.Shape, other.Shape, own.Orientation, other.Orientation, own.Position, other.Position)) Touch(triggerPairs, c, other.Collider);
                 }
             }
@@ -148,6 +151,16 @@ public sealed partial class PhysicsWorld
         proxyBuffer.Clear();
         Diff(triggerPairs, EventKind.TriggerEnter, EventKind.TriggerStay, EventKind.TriggerExit, 0);
     }
+
+    // The bodies' tree keeps a moving shape in a box grown by its speed, so most shapes it finds near a trigger are not
+    // near it at all; their exact boxes settle that before the exact test. The margin keeps shapes the exact test
+    // could still call touching.
+    private const float BoxMargin = 1e-3f;
+
+    private static bool Apart(in JBoundingBox a, in JBoundingBox b)
+        => a.Max.X + BoxMargin < b.Min.X || b.Max.X + BoxMargin < a.Min.X
+        || a.Max.Y + BoxMargin < b.Min.Y || b.Max.Y + BoxMargin < a.Min.Y
+        || a.Max.Z + BoxMargin < b.Min.Z || b.Max.Z + BoxMargin < a.Min.Z;
 
     /// <summary>Whether a trigger and another collider may overlap this step and have not been found to yet.</summary>
     private bool Meets(Collider trigger, Collider other)

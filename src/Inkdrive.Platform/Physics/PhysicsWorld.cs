@@ -157,7 +157,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         stepIndex++;
         var started = StepTimed != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0L;
 
-        SyncTransforms();
+        // Triggers take no part in the step: they are placed once, after it, by the gathering.
+        PushChanges();
         ApplyPendingMotion(dt);
         for (var i = 0; i < ExtraPrunesPerStep; i++) PruneInvalidPairs(world.DynamicTree);
         if (Multithreaded && Monitor.TryEnter(sharedPoolGate))
@@ -181,12 +182,17 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     public void SyncTransforms()
     {
         if (disposed) return;
+        PushChanges();
+        PlaceMovedTriggers();
+    }
+
+    private void PushChanges()
+    {
         DetectMovedColliders();
         FlushStructure();
         RefreshPairList();
         PushBodyPoses();
         SyncJoints();
-        PlaceMovedTriggers();
     }
 
     public void Dispose()
@@ -209,37 +215,58 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     internal void MarkStructureDirty() => structureDirty = true;
 
-    internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) => shapeOwners.TryGetValue(shape.ShapeId, out collider!);
+    /// <summary>The collider a shape in the bodies' tree belongs to: the body's own field when one collider has all its shapes.</summary>
+    private bool TryGetOwner(RigidBodyShape shape, out Collider collider)
+    {
+        if (shape.RigidBody?.Tag is BodyTag { Sole: { } sole })
+        {
+            collider = sole;
+            return true;
+        }
+        return shapeOwners.TryGetValue(shape.ShapeId, out collider!);
+    }
 
     /// <summary>A collision group no collider of this world has yet, for <see cref="Collider.CollisionGroup"/>.</summary>
     public int NewCollisionGroup() => ++lastCollisionGroup;
 
     internal void OnCollisionGroupChanged(Collider c) => regrouped.Add(c);
 
-    /// <summary>What the tree's pair filter reads of a body without a look-up (the Jitter2 body's tag).</summary>
+    /// <summary>What the tree's pair filter and the gathering read of a body without a look-up (the Jitter2 body's tag).</summary>
     private sealed class BodyTag
     {
         public BodyTag(bool isStatic) => IsStatic = isStatic;
 
-        /// <summary>The body of a collider with no rigid body above it.</summary>
+        /// <summary>
+        /// The body of a collider with no rigid body above it. A body never becomes static or stops being so; kept
+        /// here because the filter reads the tag anyway, and the body's motion lies in its data, one more cache miss a pair.
+        /// </summary>
         public bool IsStatic { get; }
         /// <summary>The collision group every shape of the body shares (see <see cref="Mixed"/>).</summary>
         public int Group;
         /// <summary>The body's shapes are in different groups: the filter asks each shape's collider.</summary>
         public bool Mixed;
+        /// <summary>The one collider all the body's shapes belong to; none when they belong to several.</summary>
+        public Collider? Sole;
     }
 
     private static void UpdateGroup(Rigidbody rb)
     {
         if (rb.Body?.Tag is not BodyTag tag) return;
         tag.Mixed = false;
+        tag.Sole = null;
         var first = true;
+        var several = false;
         foreach (var c in rb.Colliders)
         {
             if (c.Shapes.Count == 0) continue;
-            if (first) { tag.Group = c.CollisionGroup; first = false; }
-            else if (c.CollisionGroup != tag.Group) tag.Mixed = true;
+            if (first) { tag.Group = c.CollisionGroup; tag.Sole = c; first = false; }
+            else
+            {
+                several = true;
+                if (c.CollisionGroup != tag.Group) tag.Mixed = true;
+            }
         }
+        if (several) tag.Sole = null;
     }
 
     // The tree asks this for every listed pair at every step, before it even compares their boxes, and when two

@@ -40,7 +40,6 @@ public class Rigidbody : Component
     internal Quaternion? MoveTargetRotation;
     internal Vector3 VelocityBeforeMove;
     internal Vector3 AngularVelocityBeforeMove;
-    internal bool MoveInProgress;
     internal bool? PendingSleep;
     internal int Order;
 
@@ -51,6 +50,8 @@ public class Rigidbody : Component
     internal bool? AppliedKinematic;
     internal bool? AppliedGravity;
     internal CollisionDetectionMode? AppliedDetection;
+    internal float AppliedFriction = float.NaN;
+    internal float AppliedBounciness = float.NaN;
 
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;

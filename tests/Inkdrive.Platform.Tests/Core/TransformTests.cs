@@ -67,6 +67,39 @@ public class TransformTests
     }
 
     [Fact]
+    public void AVersionRead_AfterAnyChange_DiffersFromEveryEarlierRead_ThoughNothingRefreshesInBetween()
+    {
+        var engine = new Engine();
+        var root = engine.CreateObject("root").Transform;
+        var middle = root.GameObject.AddChild("middle").Transform;
+        var leaf = middle.GameObject.AddChild("leaf").Transform;
+        var other = middle.GameObject.AddChild("other").Transform;
+        var seen = new List<int>();
+        void Read(Transform t)
+        {
+            Assert.DoesNotContain(t.Version, seen);
+            seen.Add(t.Version);
+        }
+
+        Read(leaf);
+        root.SetPositionAndRotation(Vector3.One, Quaternion.Identity);
+        root.LocalPosition = Vector3.UnitX; // twice, unread in between: one growth is enough
+        Read(leaf);
+        // Only the leaf was read, deep below the moved root: the next move must still reach it.
+        root.LocalPosition = Vector3.UnitY;
+        Read(leaf);
+        middle.LocalPosition = Vector3.UnitZ;
+        Read(leaf);
+        seen.Clear();
+        Read(other);
+        leaf.LocalPosition = Vector3.One; // a sibling's move is not this one's
+        Assert.Equal(seen[^1], other.Version);
+        middle.LocalRotation = MathX.Euler(0f, 30f, 0f);
+        Read(other);
+        Close(new Vector3(0f, 1f, 1f), other.Position);
+    }
+
+    [Fact]
     public void ParentingUnderItsOwnDescendant_OrATemplateIntoAScene_IsRefused()
     {
         var (_, parent, child) = Pair();

@@ -63,6 +63,35 @@ public class BodyTests
         Assert.True(box.Transform.Position.Y < 4f);
     }
 
+    [Theory]
+    // Whose grip changes while the box is in the air (the box's or the static ground's), and how: a new material on
+    // the collider, or the same material edited.
+    [InlineData("box", "new material")]
+    [InlineData("box", "edited material")]
+    [InlineData("ground", "new material")]
+    [InlineData("ground", "edited material")]
+    [InlineData("box", "unchanged")]
+    public void MaterialChangedAtRunTime_GripsAtTheNextTouch(string whose, string change)
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var ground = PhysicsScenes.Ground(engine);
+        ground.material = new PhysicMaterial("ice", 0f, 0f);
+        var box = PhysicsScenes.Box(engine, new Vector3(0f, 1.5f, 0f), Vector3.One);
+        var boxCollider = box.GetComponent<BoxCollider>()!;
+        boxCollider.material = new PhysicMaterial("ice", 0f, 0f);
+        box.Velocity = new Vector3(4f, 0f, 0f);
+        engine.RunFrames(3, Step);
+
+        Collider collider = whose == "box" ? boxCollider : ground;
+        if (change == "new material") collider.material = new PhysicMaterial("rubber", 1f, 0f);
+        if (change == "edited material") collider.material!.friction = 1f;
+        engine.RunFrames(40, Step);
+
+        if (change == "unchanged") Assert.True(box.Velocity.X > 3.9f, $"slowed to {box.Velocity.X}");
+        else Assert.True(box.Velocity.X < 2f, $"still at {box.Velocity.X}");
+    }
+
     // Expected velocity after one 0.02 s step for a 2 kg body, gravity off.
     [Theory]
     [InlineData(ForceMode.Force, 10f, 0.1f)]

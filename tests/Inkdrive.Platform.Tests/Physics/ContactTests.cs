@@ -124,6 +124,33 @@ public class ContactTests
         Assert.Equal(new[] { "enter post", "inside post", "exit post" }, zoneLog.Collapsed());
     }
 
+    [Fact]
+    public void TriggerTurnedInPlace_TestsWithItsNewOrientation()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        physics.Gravity = Vector3.Zero;
+        // A thin bar along one diagonal; a quarter turn lays it along the other, in the same axis-aligned box.
+        var bar = engine.CreateObject("bar");
+        bar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        var barBox = bar.AddComponent<BoxCollider>();
+        barBox.size = new Vector3(4f, 0.2f, 0.2f);
+        barBox.isTrigger = true;
+        var barLog = bar.AddComponent<Recorder>();
+        var ball = engine.CreateObject("ball");
+        ball.Transform.Position = new Vector3(1.2f, 0f, -1.2f);
+        ball.AddComponent<SphereCollider>().radius = 0.1f;
+        ball.AddComponent<Rigidbody>();
+
+        engine.RunFrames(3, Step);
+        Assert.Equal(new[] { "enter ball", "inside ball" }, barLog.Collapsed());
+        bar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4f);
+        engine.RunFrames(3, Step);
+
+        Assert.Equal(new[] { "enter ball", "inside ball", "exit ball" }, barLog.Collapsed());
+        Assert.False(physics.Raycast(new Vector3(1.2f, 5f, -1.2f), -Vector3.UnitY, out var hit, 10f) && hit.Collider == barBox);
+    }
+
     [Theory]
     // grown: a small trigger grows to reach the ball; made trigger: a solid box the ball rests on turns into a trigger
     [InlineData(true)]

@@ -56,6 +56,30 @@ public class QueryTests
     }
 
     [Fact]
+    public void Raycast_NamesTheColliderOfTheShapeHit_AsABodyGainsAndLosesColliders()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        physics.Gravity = Vector3.Zero;
+        var body = engine.CreateObject("body");
+        var first = body.AddComponent<BoxCollider>();
+        body.AddComponent<Rigidbody>();
+        string? Hit(float x) => physics.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, out var hit, 10f) ? hit.Collider.GameObject.Name : null;
+        engine.StepPhysics();
+        Assert.Equal("body", Hit(0f));
+
+        // A second collider joins the body: its shapes are its own, the first keeps the others.
+        body.AddChild("second", new Vector3(3f, 0f, 0f)).AddComponent<BoxCollider>();
+        engine.StepPhysics();
+        Assert.Equal(("body", "second"), (Hit(0f), Hit(3f)));
+
+        // The first leaves: the body is the second collider's alone.
+        first.Enabled = false;
+        engine.StepPhysics();
+        Assert.Equal(((string?)null, "second"), (Hit(0f), Hit(3f)));
+    }
+
+    [Fact]
     public void Raycast_HitsTheRoadMesh_FromAboveOnly()
     {
         var engine = new Engine();
