@@ -1,4 +1,5 @@
 using Inkdrive.Game.Ads;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Platform;
 
@@ -37,6 +38,13 @@ public sealed class GameTestScope : IDisposable
         Engine.Scenes.LoadSceneNow(MainScene.BuildIndex);
         Engine.RunFrames(1);
         return MainScene.Current(Engine)!;
+    }
+
+    /// <summary>Converts the board as GO! does and runs frames until the race is on (the player drives).</summary>
+    public void StartRace(MainSceneParts parts)
+    {
+        parts.Assets.ConvertClicked.Raise();
+        Xunit.Assert.True(Engine.RunUntil(() => parts.Assets.GameTurn.Value == GameTurn.DRIVING, 120), "The race did not start.");
     }
 
     public void Dispose() => current.Dispose();

@@ -9,8 +9,20 @@ namespace Inkdrive.Game.Vehicles;
 /// </summary>
 public partial class ReviveObject : Component
 {
-    /// <summary>The rigid body on the part's own object, looked up on each use.</summary>
-    public Rigidbody? rb => GetComponent<Rigidbody>();
+    private Rigidbody? body;
+
+    /// <summary>
+    /// The rigid body on the part's own object. The vehicle asks for it every tick, so it is kept once found and
+    /// looked up again only while there is none or the kept one was destroyed.
+    /// </summary>
+    public Rigidbody? rb
+    {
+        get
+        {
+            if (body == null || !body.IsAlive) body = GetComponent<Rigidbody>();
+            return body;
+        }
+    }
 
     /// <summary>World position at the last <see cref="Init"/>.</summary>
     public Vector3 startPos { get; private set; }
@@ -48,12 +60,12 @@ public partial class ReviveObject : Component
             joint.Enabled = false;
         }
         startConnectedJointsAndThisJoints.Clear();
-        var body = rb;
-        if (body != null)
+        var frozen = rb;
+        if (frozen != null)
         {
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
-            body.isKinematic = true;
+            frozen.Velocity = Vector3.Zero;
+            frozen.AngularVelocity = Vector3.Zero;
+            frozen.isKinematic = true;
         }
         if (offset.HasValue) Transform.SetPositionAndRotation(startPos + offset.Value, startRot);
     }
@@ -75,7 +87,7 @@ public partial class ReviveObject : Component
     /// <summary>Step three of revival: unfreeze the body.</summary>
     public void RevivePartThree()
     {
-        var body = rb;
-        if (body != null) body.isKinematic = false;
+        var thawed = rb;
+        if (thawed != null) thawed.isKinematic = false;
     }
 }

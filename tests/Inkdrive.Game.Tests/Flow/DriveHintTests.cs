@@ -1,4 +1,3 @@
-using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Flow;
@@ -17,8 +16,7 @@ public class DriveHintTests
         var finger = new ScriptedInputSource();
         scope.Engine.Input.Source = finger;
         var parts = scope.LoadMainScene();
-        parts.Assets.ConvertClicked.Raise();
-        Assert.True(scope.Engine.RunUntil(() => parts.Assets.GameTurn.Value == GameTurn.DRIVING, 120));
+        scope.StartRace(parts);
         var hint = parts.UIController.gameUI!.GameObject.Transform.Find("hint")!.GameObject;
         Assert.True(hint.ActiveInHierarchy);
         finger.At(scope.Engine.Time.FrameCount + 1).Press(360f, 700f).MoveTo(360f + slide, 700f, 10).Wait(holdFrames).Release();

@@ -1,4 +1,3 @@
-using Inkdrive.Game.Common;
 using Inkdrive.Game.Track;
 using Inkdrive.Platform;
 
@@ -13,8 +12,7 @@ public class FinishHeadlineTests
     {
         using var scope = new GameTestScope();
         var parts = scope.LoadMainScene();
-        parts.Assets.ConvertClicked.Raise();
-        Assert.True(scope.Engine.RunUntil(() => parts.Assets.GameTurn.Value == GameTurn.DRIVING, 120));
+        scope.StartRace(parts);
         ProgressionTracker.Instance!.SetPlace(place);
         parts.Assets.PlayerFinished.Raise();
         scope.Engine.RunFrames(30);

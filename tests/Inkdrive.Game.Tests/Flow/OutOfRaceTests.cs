@@ -18,8 +18,7 @@ public class OutOfRaceTests
         var finger = new ScriptedInputSource();
         scope.Engine.Input.Source = finger;
         var parts = scope.LoadMainScene();
-        parts.Assets.ConvertClicked.Raise();
-        Assert.True(scope.Engine.RunUntil(() => parts.Assets.GameTurn.Value == GameTurn.DRIVING, 120));
+        scope.StartRace(parts);
         var player = scope.Engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);
         // The bots leave the road: a parked car they knock about would not stand still when the test needs it to.
         foreach (var bot in scope.Engine.FindObjectsOfType<Vehicle>().Where(v => v.IsBot)) bot.GameObject.SetActive(false);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkdrive.Game.Common;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Flow;
@@ -16,8 +15,7 @@ public class StuckWatchTests
         var parts = scope.LoadMainScene();
         var reports = 0;
         parts.Assets.PlayerOutOfRace.AddListener(() => reports++);
-        parts.Assets.ConvertClicked.Raise();
-        Assert.True(scope.Engine.RunUntil(() => parts.Assets.GameTurn.Value == GameTurn.DRIVING, 120));
+        scope.StartRace(parts);
         if (finishFirst) parts.Assets.PlayerFinished.Raise();
         if (press) parts.Assets.Pressing.Raise(Vector3.Zero);
         parts.Assets.NotPressing.Raise(Vector3.Zero);
@@ -35,8 +33,7 @@ public class StuckHintTests
         var finger = new ScriptedInputSource();
         scope.Engine.Input.Source = finger;
         var parts = scope.LoadMainScene();
-        parts.Assets.ConvertClicked.Raise();
-        Assert.True(scope.Engine.RunUntil(() => parts.Assets.GameTurn.Value == GameTurn.DRIVING, 120));
+        scope.StartRace(parts);
         var hint = parts.UIController.gameUI!.GameObject.Transform.Find("stuck")!.GameObject;
         var caption = hint.GetComponentInChildren<Text>()!;
 

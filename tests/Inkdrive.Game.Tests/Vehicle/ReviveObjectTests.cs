@@ -93,4 +93,19 @@ public class ReviveObjectTests
         a.RevivePartOneMove(new Vector3(0, 2, 0));
         Assert.Equal(new Vector3(0, 2, 0), a.Transform.Position);
     }
+
+    [Fact]
+    public void Body_IsFoundWhenAddedLater_AndItsReplacementAfterItIsDestroyed()
+    {
+        var engine = new Engine(seed: 3);
+        engine.PhysicsWorld.AutoSimulation = false;
+        var part = engine.CreateObject("part", Vector3.Zero, Quaternion.Identity).AddComponent<Part>();
+        Assert.Null(part.rb);
+        var first = part.GameObject.AddComponent<Rigidbody>();
+        Assert.Same(first, part.rb);
+        engine.DestroyImmediate(first);
+        Assert.Null(part.rb);
+        var second = part.GameObject.AddComponent<Rigidbody>();
+        Assert.Same(second, part.rb);
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkdrive.Game.Common;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
 
@@ -14,8 +13,7 @@ public class WheelLookTests
         var finger = new ScriptedInputSource();
         scope.Engine.Input.Source = finger;
         var parts = scope.LoadMainScene();
-        parts.Assets.ConvertClicked.Raise();
-        Assert.True(scope.Engine.RunUntil(() => parts.Assets.GameTurn.Value == GameTurn.DRIVING, 120));
+        scope.StartRace(parts);
         var player = scope.Engine.FindObjectsOfType<Vehicle>().Single(v => !v.IsBot);
         // Full throttle straight ahead: the finger stays where it went down.
         finger.SetPointer(360f, 700f);
