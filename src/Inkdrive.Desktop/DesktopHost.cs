@@ -338,6 +338,10 @@ internal sealed class DesktopHost
         aside.UI.FontMeasurer = engine.UI.FontMeasurer;
         renderer.Draw(aside);
         startup.Mark("board drawn aside");
+        // The throwaway scene goes now, while the bar still fills: left to the collector, its physics memory was
+        // freed by a finalizer and its heap collected in the middle of the race start, some 10 ms of the GO frame.
+        aside.GetService<PhysicsWorld>()?.Dispose();
+        GC.Collect();
     }
 
     /// <summary>Sleeps out the rest of the frame for the target rate (vsync may already have waited).</summary>
