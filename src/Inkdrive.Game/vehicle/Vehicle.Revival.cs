@@ -13,7 +13,7 @@ public sealed partial class Vehicle
     {
         inProcessOfKickingItself = false;
         Revivals++;
-        var checkpoints = CheckpointsAlongTheTrack();
+        var checkpoints = checkpointsAlongTrack;
         if (checkpoints.Count == 0)
         {
             // A track without checkpoints rebuilds the vehicle where it stood at ignition.
@@ -36,7 +36,7 @@ public sealed partial class Vehicle
         float percent = percentOnSpline;
         for (int i = LastRevivedCheckpointIndex; i < checkpoints.Count; i++)
         {
-            if (checkpoints[i].Percent <= percent)
+            if (checkpointPercents[i] <= percent)
             {
                 LastRevivedCheckpointIndex = i;
                 checkpoint = checkpoints[i];
@@ -47,41 +47,23 @@ public sealed partial class Vehicle
         foreach (var step in Rebuild(checkpoint.Transform.Position - startPos, checkpoint.rad)) yield return step;
     }
 
-    // The revival's searches reuse these lists; ignition gives them their room.
-    private readonly List<Checkpoint> checkpointsFound = new();
+    // The level's checkpoints by their percent along the track (equal percents keep their scene order) and those
+    // percents: found once at ignition, as checkpoints never move, so a revival neither searches nor projects.
+    private readonly List<Checkpoint> checkpointsAlongTrack = new();
     private readonly List<float> checkpointPercents = new();
+    // The revival's search for the player's vehicle reuses this list; ignition gives it its room.
     private readonly List<Vehicle> otherVehicles = new();
 
-    /// <summary>The scene's checkpoints by their percent along the track; equal percents keep their scene order.</summary>
-    private List<Checkpoint> CheckpointsAlongTheTrack()
-    {
-        var list = checkpointsFound;
-        var percents = checkpointPercents;
-        World.FindObjectsOfType(list);
-        // Each percent is a projection onto the track: taken once per checkpoint.
-        percents.Clear();
-        foreach (var c in list) percents.Add(c.Percent);
-        // An insertion sort: stable, and a track has a handful of checkpoints.
-        for (var i = 1; i < list.Count; i++)
-        {
-            var c = list[i];
-            var p = percents[i];
-            var j = i - 1;
-            for (; j >= 0 && percents[j].CompareTo(p) > 0; j--)
-            {
-                list[j + 1] = list[j];
-                percents[j + 1] = percents[j];
-            }
-            list[j + 1] = c;
-            percents[j + 1] = p;
-        }
-        return list;
-    }
-
-    /// <summary>Sizes the revival's search lists for this scene, so a revival in the race finds room in them.</summary>
+    /// <summary>Finds the track's checkpoints in their order along it and sizes the revival's search list.</summary>
     private void PrepareRevivalSearches()
     {
-        CheckpointsAlongTheTrack();
+        checkpointsAlongTrack.Clear();
+        checkpointPercents.Clear();
+        foreach (var (checkpoint, percent) in World.FindObjectsOfType<Checkpoint>().Select(c => (c, c.Percent)).OrderBy(e => e.Item2))
+        {
+            checkpointsAlongTrack.Add(checkpoint);
+            checkpointPercents.Add(percent);
+        }
         World.FindObjectsOfType(otherVehicles);
     }
 
