@@ -337,6 +337,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         // not change while stepping. Only the rules that change while pairs stay listed are checked here.
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            if (proxyA is TriangleShape triangleA) { if (InFrontOf(triangleA, proxyB)) return false; }
+            else if (proxyB is TriangleShape triangleB && InFrontOf(triangleB, proxyA)) return false;
             if (owner.ignoredPairs.Count == 0 && owner.noCollisionBodies.Count == 0) return true;
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
             if (owner.noCollisionBodies.Count > 0 && owner.noCollisionBodies.ContainsKey(BodyKey(a.RigidBody.RigidBodyId, b.RigidBody.RigidBodyId))) return false;
@@ -344,6 +346,23 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             if (!owner.shapeOwners.TryGetValue(a.ShapeId, out var ca) || !owner.shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
             return !owner.ignoredPairs.Contains(PairKey(ca.PhysicsId, cb.PhysicsId));
         }
+    }
+
+    // Every part near the road has a handful of road triangles whose boxes overlap its own, and all but the one it
+    // rests on lie wholly behind it: a part whose deepest point towards a triangle stays in front of the triangle's
+    // plane cannot touch it, and the exact test costs far less than the collision test it saves. Parts with continuous
+    // collision sweep through the whole step, so they keep every pair.
+    private const float ClearOfTriangle = 0.01f;
+
+    private static bool InFrontOf(TriangleShape triangle, IDynamicTreeProxy other)
+    {
+        if (other is not RigidBodyShape shape || shape.RigidBody is not { } body || body.EnableCcd) return false;
+        triangle.GetWorldVertices(out var a, out var b, out var c);
+        var normal = JVector.Cross(b - a, c - a);
+        var orientation = body.Orientation;
+        shape.SupportMap(JVector.ConjugatedTransform(-normal, orientation), out var deepest);
+        var point = JVector.Transform(deepest, orientation) + body.Position;
+        return JVector.Dot(point - a, normal) > ClearOfTriangle * normal.Length();
     }
 
     // Jitter2 drops pairs whose boxes parted from its pair set at 1/128 of the set per step, so a part racing along
