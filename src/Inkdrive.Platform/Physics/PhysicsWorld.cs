@@ -47,10 +47,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         this.engine = engine;
         world = new World();
         world.Gravity = new JVector(0f, -9.81f, 0f);
-        // Welded chains of small boxes at 0.02 s: 4 substeps of (3, 1) iterations keep a 40-box chain straight
-        // at rest and sliding sideways at 50 units per second; (2, 2) folds the sliding chain within seconds.
-        world.SubstepCount = 4;
-        world.SolverIterations = (3, 1);
+        // Welded chains of small boxes at 0.02 s: 3 substeps of (4, 1) iterations keep a 40-box chain straight
+        // at rest and sliding sideways at 50 units per second, for about a fifth less solving than 4 of (3, 1);
+        // 3 of (3, 1) or (4, 0), and any 2 substeps up to (6, 2), fold the sliding chain.
+        world.SubstepCount = 3;
+        world.SolverIterations = (4, 1);
         world.SolveMode = SolveMode.Deterministic;
         world.AllowDeactivation = true;
         world.BroadPhaseFilter = new PairFilter(this);
