@@ -136,6 +136,32 @@ public class LevelLoaderTests
         Assert.True(levels.SelectMany(l => l.Bots).Distinct().Count() >= 12);
     }
 
+    /// <summary>
+    /// A wrecked vehicle is rebuilt on its last checkpoint, so a checkpoint on top of an obstacle drops it into the
+    /// very thing that wrecked it (a crusher landing, a grinder, a cart's loop). Coins, boosters and speed zones are
+    /// harmless to land on.
+    /// </summary>
+    [Fact]
+    public void ShippedLevels_KeepCheckpointsClearOfObstacles()
+    {
+        const float clearance = 10f;
+        var harmless = new[] { TrackObjectTemplates.Coins, TrackObjectTemplates.Booster, TrackObjectTemplates.SpeedZone };
+        var (levels, _) = LevelLoader.LoadAll(ContentPaths.LevelsFolder);
+        var tooClose = new List<string>();
+        foreach (var level in levels)
+        {
+            var spline = LevelTemplate.BuildSpline(level.Track);
+            var obstacles = TrackObjectLoader.LoadFor(level.SourceFile).Objects.Where(o => !harmless.Contains(o.Template)).ToList();
+            foreach (var checkpoint in level.Checkpoints)
+                foreach (var obstacle in obstacles)
+                {
+                    var gap = MathF.Abs(spline.CalculateLength(0f, checkpoint.Percent) - spline.CalculateLength(0f, obstacle.Percent));
+                    if (gap < clearance) tooClose.Add($"{level.SourceFile}: checkpoint {checkpoint.Percent} is {gap:0.0} from {obstacle.Template} at {obstacle.Percent}");
+                }
+        }
+        Assert.Empty(tooClose);
+    }
+
     [Fact]
     public void LevelList_RefusesNamesOutsideTheFolder()
     {
