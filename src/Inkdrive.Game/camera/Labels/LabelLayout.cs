@@ -171,7 +171,7 @@ public sealed class LabelLayout : Component
     /// <summary>
     /// Whether a label settled at height <paramref name="y"/> can be seen there: one left at its anchor always can (what hides its
     /// vehicle may hide it); a moved one must stay on the screen, and one moved down must keep its lower edge in front of the
-    /// scenery, as the ray from the camera tells.
+    /// scenery, as rays from the camera to the edge's middle and ends tell.
     /// </summary>
     private bool HasRoom(Camera camera, float x, float y, float anchorY, Vector2 half, float depth, float screenHeight)
     {
@@ -179,10 +179,14 @@ public sealed class LabelLayout : Component
         if (MathF.Abs(y - anchorY) < 0.5f) return true;
         if (y - half.Y < 0f || y + half.Y > screenHeight) return false;
         if (y > anchorY) return true;
+        // The lower edge's middle and both ends, a little in from the rounded corners.
         var eye = camera.Transform.Position;
-        var toEdge = camera.ScreenToWorldPoint(new Vector3(x, y - half.Y, depth)) - eye;
-        float distance = toEdge.Length();
-        return !World.PhysicsWorld.Raycast(eye, toEdge, out _, distance, sceneryMask, hitTriggers: false);
+        for (int k = -1; k <= 1; k++)
+        {
+            var toEdge = camera.ScreenToWorldPoint(new Vector3(x + k * half.X * 0.8f, y - half.Y, depth)) - eye;
+            if (World.PhysicsWorld.Raycast(eye, toEdge, out _, toEdge.Length(), sceneryMask, hitTriggers: false)) return false;
+        }
+        return true;
     }
 
     private static bool Before(StackedLabel a, float depthA, StackedLabel b, float depthB) =>
