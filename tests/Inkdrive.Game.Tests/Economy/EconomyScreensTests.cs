@@ -50,9 +50,6 @@ public class EconomyScreensTests : IDisposable
         scene.Seconds(10f);
         var balance = ui.finishUI!.coinFlyUI!.toCMUI!;
         Assert.Equal(150, balance.amount);
-        // The player's row still says what the race paid once its coins have flown.
-        var playerRow = ui.finishUI.posPanelHolder!.GameObject.GetComponentsInChildren<PosPanel>().Single(p => p.nameText!.text == "you");
-        Assert.Equal("50", playerRow.coins!.textChangeFeedbackUI!.text!.text);
         var offer = Find<Button>(ui.finishUI, "x3Reward");
         Assert.Equal(50, Find<CoinManagerUI>(ui.finishUI, "Reward").amount);
         // Beside "x3" the offer shows what it pays in all.

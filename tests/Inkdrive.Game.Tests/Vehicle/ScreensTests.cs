@@ -53,9 +53,7 @@ public class ScreensTests
         Assert.Equal(new[] { "lost", "you", "b", "c" }, panels.Select(p => p.nameText!.text));
         Assert.Equal("0", panels[0].placeText!.text);
         Assert.Equal("1<size=40%>st", panels[1].placeText!.text);
-        var flightSource = ui.finishUI.coinFlyUI!.fromCMUI!;
-        Assert.Same(panels[1].coins!.coinIcon, flightSource.coinIcon);
-        Assert.Equal(80, flightSource.amount);
+        Assert.Same(panels[1].coins, ui.finishUI.coinFlyUI!.fromCMUI);
         Assert.Equal(80, panels[1].coins!.amount);
         Assert.Same(panels[1].playerBG, panels[1].bg!.sprite);
         Assert.Same(panels[0].botBG, panels[0].bg!.sprite);

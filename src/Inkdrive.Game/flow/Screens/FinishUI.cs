@@ -24,20 +24,7 @@ public sealed class FinishUI : Component, IScreenUI
         {
             var panel = Instantiate(posPanelPrefab.GameObject, posPanelHolder).GetComponent<PosPanel>()!;
             panel.Set(row);
-            if (row.isPlayer && coinFlyUI != null && panel.coins != null) coinFlyUI.fromCMUI = FlightSource(panel.coins);
+            if (row.isPlayer && coinFlyUI != null && panel.coins != null) coinFlyUI.fromCMUI = panel.coins;
         }
-    }
-
-    /// <summary>
-    /// The reward flies from the player's row, but out of a copy of its counter with no label of its own: the copy
-    /// counts down as the coins leave, and the row keeps showing what the race paid (a row reading 0 after the
-    /// flight would say the race paid nothing).
-    /// </summary>
-    private static CoinManagerUI FlightSource(CoinManagerUI rowCoins)
-    {
-        var copy = rowCoins.GameObject.AddChild("flightSource").AddComponent<CoinManagerUI>();
-        copy.coinIcon = rowCoins.coinIcon;
-        copy.SetAmount(rowCoins.amount);
-        return copy;
     }
 }
