@@ -8,7 +8,9 @@ namespace Inkdrive.Bench;
 /// One physics step of a race's triggers around a settled field: six structures of 30 welded boxes, each in a
 /// collision group of its own with a push box (a trigger on its first body spanning the structure), resting asleep
 /// on a triangle-mesh road lined with 160 coin triggers and crossed by 8 checkpoint boxes. Asleep, the structures
-/// cost the solver little: the step is mostly the platform's own work, the trigger gathering first.
+/// cost the solver little: the step is mostly the platform's own work, the trigger gathering first. The watch box
+/// is a road block's look around itself (3 units beyond a block on the road) while no structure is near, with the
+/// static colliders or without them.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -16,6 +18,7 @@ public class TriggerGatheringBench
 {
     private Engine engine = null!;
     private PhysicsWorld physics = null!;
+    private readonly List<Collider> watched = new(64);
 
     [GlobalSetup]
     public void Setup()
@@ -59,4 +62,13 @@ public class TriggerGatheringBench
 
     [Benchmark]
     public void Step() => physics.Step();
+
+    [Benchmark]
+    public int WatchBoxWithStatic() => Watch(hitStatic: true);
+
+    [Benchmark]
+    public int WatchBoxBodiesOnly() => Watch(hitStatic: false);
+
+    private int Watch(bool hitStatic)
+        => physics.OverlapBox(new Vector3(0f, 0.75f, -92.5f), new Vector3(4f, 3.75f, 3.5f), Quaternion.Identity, watched, hitTriggers: false, hitStatic: hitStatic);
 }
