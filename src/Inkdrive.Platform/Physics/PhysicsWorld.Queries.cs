@@ -169,7 +169,7 @@ public sealed partial class PhysicsWorld
             // The rigid bodies' shapes are a short list beside the tree that holds the static ones too. Their world boxes
             // are never smaller than the shapes, and what one leaves apart (by more than the margin) the exact test does too.
             if (bodyShapesChanged) ListBodyShapes();
-            foreach (var (shape, collider) in bodyShapes)
+            foreach (var (_, _, shape, collider) in bodyShapes)
                 if (!Apart(box, shape.WorldBoundingBox)) OverlapShape(ref support, q, p, shape, collider, results);
         }
         if (hitTriggers && triggerColliders.Count > 0)

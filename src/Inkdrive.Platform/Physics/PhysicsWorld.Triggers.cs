@@ -111,7 +111,7 @@ public sealed partial class PhysicsWorld
     // The rigid bodies' shapes in runs of one collision group each (a vehicle's parts): the triggers' tree is asked
     // once a run, with the run's box, not once a shape. The list is made again only when bodies or their shapes
     // change; the boxes are read every step.
-    private readonly List<(RigidBodyShape Shape, Collider Collider)> bodyShapes = new();
+    private readonly List<BodyShape> bodyShapes = new();
     private JBoundingBox[] bodyShapeBoxes = Array.Empty<JBoundingBox>();
     private readonly List<(int Start, int End, int Group)> bodyShapeRuns = new();
     private bool bodyShapesChanged = true;
@@ -133,30 +133,38 @@ public sealed partial class PhysicsWorld
         Diff(triggerPairs, EventKind.TriggerEnter, EventKind.TriggerStay, EventKind.TriggerExit, 0);
     }
 
-    /// <summary>Lists every shape of a rigid body, with its collider; bodies of one collision group in a row make one run.</summary>
+    /// <summary>A shape of a rigid body with its collider; <see cref="Run"/> is its body's collision group, or for a body in none a number of its own below every group.</summary>
+    private readonly record struct BodyShape(long Run, int Order, RigidBodyShape Shape, Collider Collider);
+
+    /// <summary>Lists every shape of a rigid body, with its collider; the bodies of one collision group make one run.</summary>
     private void ListBodyShapes()
     {
         bodyShapesChanged = false;
         bodyShapes.Clear();
         bodyShapeRuns.Clear();
-        var runGroup = 0;
-        var runStart = 0;
+        var ungrouped = 0L;
         foreach (var rb in bodies)
         {
             if (rb.Body?.Tag is not BodyTag tag) continue;
             var group = tag.Mixed ? 0 : tag.Group;
-            if ((group == 0 || group != runGroup) && bodyShapes.Count > runStart)
-            {
-                bodyShapeRuns.Add((runStart, bodyShapes.Count, runGroup));
-                runStart = bodyShapes.Count;
-            }
-            runGroup = group;
+            var run = group != 0 ? group : int.MinValue - ++ungrouped;
             foreach (var c in rb.Colliders)
-                foreach (var shape in c.Shapes) bodyShapes.Add((shape, c));
+                foreach (var shape in c.Shapes) bodyShapes.Add(new BodyShape(run, bodyShapes.Count, shape, c));
         }
-        if (bodyShapes.Count > runStart) bodyShapeRuns.Add((runStart, bodyShapes.Count, runGroup));
+        // A vehicle's bodies lie apart in the list (parents before children): brought together, they are asked for once.
+        bodyShapes.Sort(BodyShapeOrder);
+        var start = 0;
+        for (var i = 1; i <= bodyShapes.Count; i++)
+        {
+            if (i < bodyShapes.Count && bodyShapes[i].Run == bodyShapes[start].Run) continue;
+            var run = bodyShapes[start].Run;
+            bodyShapeRuns.Add((start, i, run >= int.MinValue ? (int)run : 0));
+            start = i;
+        }
         if (bodyShapeBoxes.Length < bodyShapes.Count) bodyShapeBoxes = new JBoundingBox[Math.Max(bodyShapes.Count, 2 * bodyShapeBoxes.Length)];
     }
+
+    private static readonly Comparison<BodyShape> BodyShapeOrder = static (a, b) => a.Run != b.Run ? a.Run.CompareTo(b.Run) : a.Order.CompareTo(b.Order);
 
     /// <summary>
     /// The rigid bodies' shapes against the triggers' tree. A shape's world box, as Jitter2 keeps it, follows its
@@ -189,7 +197,7 @@ public sealed partial class PhysicsWorld
                 var box = trigger.WorldBoundingBox;
                 for (var i = start; i < end; i++)
                 {
-                    var (shape, solid) = shapes[i];
+                    var (_, _, shape, solid) = shapes[i];
                     if (Apart(box, boxes[i]) || !Meets(collider, solid)) continue;
                     var body = shape.RigidBody;
                     var q = body.Orientation;
