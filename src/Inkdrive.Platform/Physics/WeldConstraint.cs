@@ -131,9 +131,9 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         data.R2 = Vector3.Transform(data.LocalAnchor2, orientation2);
 
         // Point lock: K = m1⁻¹ + m2⁻¹ − [r1]× I1⁻¹ [r1]× − [r2]× I2⁻¹ [r2]×, softened on the diagonal.
+        var motion = new PairMotion(ref body1, ref body2);
         var k = new JSymmetricMatrix();
-        AddPointMass(ref k, data.R1, V(ref body1.InverseMassVector), body1.InverseInertiaWorld);
-        AddPointMass(ref k, data.R2, V(ref body2.InverseMassVector), body2.InverseInertiaWorld);
+        motion.AddPointMasses(ref k, data.R1, data.R2);
         AddToDiagonal(ref k, LinearSoftness * idt);
         if (!JSymmetricMatrix.Inverse(k, out data.LinearMass)) data.LinearMass = JSymmetricMatrix.Zero;
         var drift = V(ref body2.Position) + data.R2 - V(ref body1.Position) - data.R1;
@@ -149,7 +149,6 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         data.AngularBias = new Vector3(error.X, error.Y, error.Z) * (twist * AngularBiasFactor * correction);
 
         // Warm start with the last substep's impulses.
-        var motion = new PairMotion(ref body1, ref body2);
         motion.ApplyLinear(data.R1, data.R2, data.LinearImpulse);
         motion.ApplyAngular(data.AngularImpulse);
         motion.Store(ref body1, ref body2);
@@ -177,21 +176,6 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         motion.Store(ref body1, ref body2);
     }
 
-    // Velocity at a point r from the centre per unit impulse there: m⁻¹ p + (I⁻¹ (r × p)) × r, one column per axis.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void AddPointMass(ref JSymmetricMatrix k, in Vector3 r, in Vector3 inverseMass, in JSymmetricMatrix inverseInertia)
-    {
-        var cx = Vector3.Cross(Times(inverseInertia, new Vector3(0f, r.Z, -r.Y)), r);
-        var cy = Vector3.Cross(Times(inverseInertia, new Vector3(-r.Z, 0f, r.X)), r);
-        var cz = Vector3.Cross(Times(inverseInertia, new Vector3(r.Y, -r.X, 0f)), r);
-        k.M11 += cx.X + inverseMass.X;
-        k.M12 += cy.X;
-        k.M13 += cz.X;
-        k.M22 += cy.Y + inverseMass.Y;
-        k.M23 += cz.Y;
-        k.M33 += cz.Z + inverseMass.Z;
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddToDiagonal(ref JSymmetricMatrix m, float value)
     {
@@ -200,7 +184,7 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         m.M33 += value;
     }
 
-    /// <summary>The welded bodies' velocities and inverse inertias, read once for a preparation's warm start or an iteration.</summary>
+    /// <summary>The welded bodies' velocities, masses and inverse inertias, read once for a preparation or an iteration.</summary>
     private struct PairMotion
     {
         public Vector3 Velocity1, Spin1, Velocity2, Spin2;
@@ -218,6 +202,29 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
             inverseMass2 = V(ref body2.InverseMassVector);
             inertia1 = new SymmetricColumns(body1.InverseInertiaWorld);
             inertia2 = new SymmetricColumns(body2.InverseInertiaWorld);
+        }
+
+        /// <summary>Adds both anchors' point masses to the point lock's matrix <paramref name="k"/>.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly void AddPointMasses(ref JSymmetricMatrix k, in Vector3 r1, in Vector3 r2)
+        {
+            AddPointMass(ref k, r1, inverseMass1, inertia1);
+            AddPointMass(ref k, r2, inverseMass2, inertia2);
+        }
+
+        // Velocity at a point r from the centre per unit impulse there: m⁻¹ p + (I⁻¹ (r × p)) × r, one column per axis.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void AddPointMass(ref JSymmetricMatrix k, in Vector3 r, in Vector3 inverseMass, in SymmetricColumns inverseInertia)
+        {
+            var cx = Vector3.Cross(inverseInertia.Times(new Vector3(0f, r.Z, -r.Y)), r);
+            var cy = Vector3.Cross(inverseInertia.Times(new Vector3(-r.Z, 0f, r.X)), r);
+            var cz = Vector3.Cross(inverseInertia.Times(new Vector3(r.Y, -r.X, 0f)), r);
+            k.M11 += cx.X + inverseMass.X;
+            k.M12 += cy.X;
+            k.M13 += cz.X;
+            k.M22 += cy.Y + inverseMass.Y;
+            k.M23 += cz.Y;
+            k.M33 += cz.Z + inverseMass.Z;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
