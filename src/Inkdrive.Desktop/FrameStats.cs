@@ -152,7 +152,7 @@ internal sealed class FrameStats
         var after = work.From(conversionFrame + 1);
         after = after[..Math.Min(after.Length, 60)];
         var worst = after.Length > 0 ? $", the slowest of the {after.Length} after {Max(after):0.00} ms" : "";
-        return $" Conversion frame (GO): {work[conversionFrame]:0.00} ms{next}{worst}.";
+        return $" Conversion frame (GO): {work[conversionFrame]:0.00} ms ({allocated[conversionFrame] / 1e6:0.0} MB allocated){next}{worst}.";
     }
 
     private static double Max(ReadOnlySpan<double> values)
