@@ -4,10 +4,11 @@ namespace Inkdrive.Platform;
 
 /// <summary>
 /// The preference store in a SQLite file. Every write (or every <see cref="Batch"/> of writes) is one transaction
-/// committed in write-ahead-log mode, so once it returns the values are in the file, and a kill mid-write leaves the
-/// previous ones. The log is synced to the disk at its checkpoints, not at every commit (synchronous=NORMAL): a
-/// killed game loses nothing, only a power cut may take back the last writes, and a coin's save no longer waits
-/// a disk flush (about a millisecond here, more on a phone) in the middle of a race frame. Values are also kept in memory, so reads never touch the file.
+/// committed in write-ahead-log mode, so once it returns the values are in the file, a kill of the game keeps them,
+/// and a kill mid-write leaves the previous ones. The commit does not wait for the disk (synchronous=NORMAL): only a
+/// power cut or a crash of the whole system may take back the last commits, and never leaves a damaged file. Waiting
+/// for the disk cost the game's thread some 4 ms a write, and up to 76 ms on a busy disk (the drawing kept at GO).
+/// Values are also kept in memory, so reads never touch the file.
 ///
 /// Two kinds of trouble are told apart. A transient one (busy, locked, I/O error, disk full, read-only, cannot
 /// open) leaves the file where it is: opening retries for a bounded time, then reads what it can and runs on in
