@@ -16,12 +16,14 @@ internal static class JitterRoom
 {
     // Seen at the end of races on the game's levels: a beam's neighbour list (one entry per weld or contact with a
     // dynamic body, repeats included) reaches 16–32, its contact and weld sets up to 17, a static body's contact set
-    // (the road) 89; islands of one or two vehicles hold up to about a hundred bodies.
+    // (the road) 89. Islands hold a vehicle's bodies, or a broken-off piece's, up to about a hundred: each body's
+    // first island goes back to Jitter2's pool when the welds merge it into its vehicle's, so every pooled island
+    // has the room. 64 left 9 growths in a 65 s race where 16 left 27 and 96 no fewer.
     private const int Neighbours = 32;
     private const int Contacts = 16;
     private const int Welds = 16;
     private const int StaticContacts = 128;
-    private const int IslandBodies = 16;
+    private const int IslandBodies = 64;
 
     private static bool missing;
 
