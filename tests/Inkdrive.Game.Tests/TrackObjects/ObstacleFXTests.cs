@@ -52,15 +52,28 @@ public class ObstacleFXTests
     }
 
     [Fact]
-    public void PlayedEffect_IsDestroyedThreeSecondsLater()
+    public void PlayedEffect_IsPutAwayThreeSecondsLater_AndPlaysAgainAtTheNextHit()
     {
         var s = Build(3f);
         s.Fx.FX(Vector3.Zero);
         var clone = s.Scene.Engine.FindObjectsOfType<ParticleEffect>().Single(p => p.IsPlaying);
         s.Scene.Run(2.9f);
-        Assert.True(clone.IsAlive);
+        Assert.True(clone.GameObject.ActiveInHierarchy);
         s.Scene.Run(0.2f);
-        Assert.False(clone.IsAlive);
+        Assert.False(clone.GameObject.ActiveInHierarchy);
+
+        // Two hits at once: the one put away plays at the first point, a new one at the second.
+        s.Fx.FX(new Vector3(1f, 0f, 0f));
+        s.Fx.FX(new Vector3(2f, 0f, 0f));
+        var effects = s.Scene.Engine.FindObjectsOfType<ParticleEffect>(includeInactive: true).Where(p => p.GameObject != s.Fx.effect!.GameObject).ToList();
+        Assert.Equal(2, effects.Count);
+        Assert.All(effects, p => Assert.True(p.IsPlaying));
+        Assert.Equal(new Vector3(1f, 0f, 0f), clone.Transform.Position);
+
+        // They go with the obstacle.
+        s.Scene.Engine.DestroyImmediate(s.Fx.GameObject);
+        s.Scene.Engine.RunFrame(TrackScene.Frame);
+        Assert.All(effects, p => Assert.False(p.IsAlive));
     }
 
     [Theory]

@@ -10,7 +10,9 @@ namespace Inkdrive.Game.Track.Obstacles;
 /// The feedback of an obstacle hit: particles at the contact points and a vibration when the hit is near the
 /// camera's target along the world z axis. A contact counts only when the obstacle's body changed its velocity by
 /// more than <see cref="minAccel"/> over a physics tick, read over the two ticks after the contact began (so the
-/// knock has been solved); points against the obstacle's own movement blocks give nothing.
+/// knock has been solved); points against the obstacle's own movement blocks give nothing. A played effect is put
+/// away (switched off) <see cref="EffectLifetime"/> later and played again by a later hit: hits make no new objects
+/// once the obstacle has as many effects as hits ever overlapped.
 /// </summary>
 public sealed class ObstacleFX : Component
 {
@@ -47,6 +49,9 @@ public sealed class ObstacleFX : Component
     private readonly List<PendingHit> hits = new();
     private readonly List<Vector3> hitPoints = new();
     private Routine? watcher;
+    // Effects playing, oldest first, with the scaled time each is put away at; and those put away.
+    private readonly List<(ParticleEffect Effect, double PutAwayAt)> played = new();
+    private readonly Stack<ParticleEffect> putAway = new();
 
     // One routine per obstacle reads the hits after every physics step, for as long as the obstacle is active
     // (deactivation ends routines, and the hits waiting go with it).
@@ -74,6 +79,7 @@ public sealed class ObstacleFX : Component
         {
             yield return Wait.PhysicsTick;
             if (hits.Count > 0) ReadHits();
+            if (played.Count > 0) PutAwayFinishedEffects();
         }
     }
 
@@ -127,9 +133,48 @@ public sealed class ObstacleFX : Component
         PlayedCount++;
         if (Nearness() > 0f && vibrationConfig != null) VibrationController.Vibrate(vibrationConfig);
         if (effect == null) return;
-        var clone = World.Instantiate(effect, pos, Quaternion.Identity);
+        var clone = TakeEffect(pos);
         clone.Play();
-        World.Destroy(clone.GameObject, EffectLifetime);
+        played.Add((clone, Time.Time + EffectLifetime));
+    }
+
+    /// <summary>An effect put away, switched on again at <paramref name="pos"/>; a new clone when none is.</summary>
+    private ParticleEffect TakeEffect(Vector3 pos)
+    {
+        while (putAway.TryPop(out var kept))
+        {
+            if (!kept.IsAlive) continue;
+            kept.Transform.SetPositionAndRotation(pos, Quaternion.Identity);
+            kept.GameObject.SetActive(true);
+            return kept;
+        }
+        return World.Instantiate(effect!, pos, Quaternion.Identity);
+    }
+
+    private void PutAwayFinishedEffects()
+    {
+        var now = Time.Time;
+        var done = 0;
+        while (done < played.Count && played[done].PutAwayAt <= now)
+        {
+            var finished = played[done++].Effect;
+            if (!finished.IsAlive) continue;
+            finished.Stop(clear: true);
+            finished.GameObject.SetActive(false);
+            putAway.Push(finished);
+        }
+        played.RemoveRange(0, done);
+    }
+
+    // The effects are scene objects of their own: they go with the obstacle.
+    protected override void OnDestroyed()
+    {
+        foreach (var (playing, _) in played)
+            if (playing.IsAlive) World.Destroy(playing.GameObject);
+        foreach (var kept in putAway)
+            if (kept.IsAlive) World.Destroy(kept.GameObject);
+        played.Clear();
+        putAway.Clear();
     }
 
     /// <summary>
