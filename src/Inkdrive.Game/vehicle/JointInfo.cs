@@ -55,7 +55,7 @@ public partial class ReviveObject
             joint.enablePreprocessing = enablePreprocessing;
             joint.massScale = massScale;
             joint.connectedMassScale = connectedMassScale;
-            joint.keepWhenBroken = true;
+            KeepWhenBroken(joint);
             joint.Enabled = true;
             return joint;
         }

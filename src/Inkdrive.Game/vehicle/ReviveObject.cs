@@ -43,7 +43,7 @@ public partial class ReviveObject : Component
         startConnectedJointsAndThisJointsInfo = new List<FixedJointInfo>(startConnectedJointsAndThisJoints.Count);
         foreach (var joint in startConnectedJointsAndThisJoints)
         {
-            joint.keepWhenBroken = true;
+            KeepWhenBroken(joint);
             startConnectedJointsAndThisJointsInfo.Add(new FixedJointInfo(joint));
         }
         startPos = Transform.Position;
@@ -77,6 +77,14 @@ public partial class ReviveObject : Component
         }
         if (offset.HasValue) Transform.SetPositionAndRotation(startPos + offset.Value, startRot);
     }
+
+    /// <summary>
+    /// Marks a joint a revival recreates to be kept, switched off, when it breaks, for the revival to take up again. Not
+    /// a joint a wheel made itself: a wheel that falls off lets go of those, and one taken up for a record would be let
+    /// go of with them, so they are destroyed when they break, as they always were.
+    /// </summary>
+    internal static void KeepWhenBroken(FixedJoint joint)
+        => joint.keepWhenBroken = joint.GetComponent<Wheel>() is not { } wheel || !wheel.Joints.Contains(joint);
 
     /// <summary>Step two of revival: recreate the recorded joints.</summary>
     public void RevivePartSecondJoint()

@@ -98,9 +98,13 @@ public sealed partial class Vehicle
         {
             if (!inProcessOfKickingItself) break;
             if (part == null || !part.IsAlive) continue;
-            // Switched off rather than destroyed, as a broken joint is: the revival takes them up again.
+            // Switched off like a broken joint that is kept, for the revival to take up again; the others are destroyed.
             foreach (var joint in part.startConnectedJointsAndThisJoints)
-                if (joint != null && joint.IsAlive) joint.Enabled = false;
+            {
+                if (joint == null || !joint.IsAlive) continue;
+                if (joint.keepWhenBroken) joint.Enabled = false;
+                else World.DestroyImmediate(joint);
+            }
         }
     }
 
