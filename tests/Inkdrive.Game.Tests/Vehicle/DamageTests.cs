@@ -80,10 +80,10 @@ public class DamageTests
         var vehicle = sandbox.Convert(sandbox.Board(new Vector3(0, 2, 0), sandbox.CarShape()));
         var atIgnition = sandbox.Engine.FindObjectsOfType<FixedJoint>().ToHashSet();
         var beams = vehicle.connections.OfType<VehicleStructure>().ToList();
-        // The beams' joints give way as the car lands; within a second, so no part is dropped yet.
+        // The joints between beams give way as the car lands; within a second, so no part is dropped yet.
         foreach (var beam in beams)
             foreach (var joint in beam.startConnectedJointsAndThisJoints)
-                if (joint.connectedBody != vehicle.rb) joint.breakForce = 1f;
+                if (joint.GetComponent<VehicleStructure>() != null && joint.connectedBody?.GetComponent<VehicleStructure>() != null) joint.breakForce = 1f;
         sandbox.Engine.RunFrames(20);
         Assert.Contains(atIgnition, j => j.IsAlive && !j.Enabled && j.connectedBody != null);
 
