@@ -10,9 +10,9 @@ namespace Inkdrive.Game.Track.Obstacles;
 /// The feedback of an obstacle hit: particles at the contact points and a vibration when the hit is near the
 /// camera's target along the world z axis. A contact counts only when the obstacle's body changed its velocity by
 /// more than <see cref="minAccel"/> over a physics tick, read over the two ticks after the contact began (so the
-/// knock has been solved); points against the obstacle's own movement blocks give nothing. A played effect is put
-/// away (switched off) <see cref="EffectLifetime"/> later and played again by a later hit: hits make no new objects
-/// once the obstacle has as many effects as hits ever overlapped.
+/// knock has been solved); points against the obstacle's own movement blocks give nothing. The effects come from the
+/// scene's <see cref="HitEffectPool"/>, which has a few ready from level load, and go back to it
+/// <see cref="EffectLifetime"/> after they played: hits in the race make no new objects.
 /// </summary>
 public sealed class ObstacleFX : Component
 {
@@ -20,6 +20,8 @@ public sealed class ObstacleFX : Component
     public const string MovementBlockLayer = "ObstacleMovementBlock";
     /// <summary>Seconds of scaled time a played effect lives.</summary>
     public const float EffectLifetime = 3f;
+    /// <summary>Effects the pool has ready before the race: a hit plays one at each of its contact points, up to four.</summary>
+    public const int ReservedEffects = 4;
 
     /// <summary>Distance along world z within which a hit vibrates, world units.</summary>
     public float volumeEffectDistance = 10f;
@@ -33,7 +35,11 @@ public sealed class ObstacleFX : Component
     /// <summary>Hits that played feedback (for the content's own counters).</summary>
     public int PlayedCount { get; private set; }
 
-    protected override void OnFirstActive() => cam = World.FindObjectOfType<CameraController>() ?? World.GetService<CameraController>();
+    protected override void OnFirstActive()
+    {
+        cam = World.FindObjectOfType<CameraController>() ?? World.GetService<CameraController>();
+        if (effect != null) HitEffectPool.For(World).Reserve(World, effect, ReservedEffects);
+    }
 
     // Hits waiting for their knock to show, oldest first, and the contact points of each: kept lists, so a hit in
     // the race allocates nothing.
@@ -49,9 +55,8 @@ public sealed class ObstacleFX : Component
     private readonly List<PendingHit> hits = new();
     private readonly List<Vector3> hitPoints = new();
     private Routine? watcher;
-    // Effects playing, oldest first, with the scaled time each is put away at; and those put away.
-    private readonly List<(ParticleEffect Effect, double PutAwayAt)> played = new();
-    private readonly Stack<ParticleEffect> putAway = new();
+    // Effects playing, oldest first, with what they were cloned from and the scaled time each is put away at.
+    private readonly List<(ParticleEffect Effect, ParticleEffect Template, double PutAwayAt)> played = new();
 
     // One routine per obstacle reads the hits after every physics step, for as long as the obstacle is active
     // (deactivation ends routines, and the hits waiting go with it).
@@ -133,48 +138,28 @@ public sealed class ObstacleFX : Component
         PlayedCount++;
         if (Nearness() > 0f && vibrationConfig != null) VibrationController.Vibrate(vibrationConfig);
         if (effect == null) return;
-        var clone = TakeEffect(pos);
+        var clone = HitEffectPool.For(World).Take(World, effect, pos);
         clone.Play();
-        played.Add((clone, Time.Time + EffectLifetime));
-    }
-
-    /// <summary>An effect put away, switched on again at <paramref name="pos"/>; a new clone when none is.</summary>
-    private ParticleEffect TakeEffect(Vector3 pos)
-    {
-        while (putAway.TryPop(out var kept))
-        {
-            if (!kept.IsAlive) continue;
-            kept.Transform.SetPositionAndRotation(pos, Quaternion.Identity);
-            kept.GameObject.SetActive(true);
-            return kept;
-        }
-        return World.Instantiate(effect!, pos, Quaternion.Identity);
+        played.Add((clone, effect, Time.Time + EffectLifetime));
     }
 
     private void PutAwayFinishedEffects()
     {
         var now = Time.Time;
         var done = 0;
-        while (done < played.Count && played[done].PutAwayAt <= now)
-        {
-            var finished = played[done++].Effect;
-            if (!finished.IsAlive) continue;
-            finished.Stop(clear: true);
-            finished.GameObject.SetActive(false);
-            putAway.Push(finished);
-        }
+        while (done < played.Count && played[done].PutAwayAt <= now) done++;
+        if (done == 0) return;
+        var pool = HitEffectPool.For(World);
+        for (var i = 0; i < done; i++) pool.PutAway(played[i].Template, played[i].Effect);
         played.RemoveRange(0, done);
     }
 
-    // The effects are scene objects of their own: they go with the obstacle.
+    // Effects still playing when the obstacle goes are put away at once.
     protected override void OnDestroyed()
     {
-        foreach (var (playing, _) in played)
-            if (playing.IsAlive) World.Destroy(playing.GameObject);
-        foreach (var kept in putAway)
-            if (kept.IsAlive) World.Destroy(kept.GameObject);
+        var pool = HitEffectPool.For(World);
+        foreach (var (playing, template, _) in played) pool.PutAway(template, playing);
         played.Clear();
-        putAway.Clear();
     }
 
     /// <summary>
