@@ -400,8 +400,10 @@ public sealed partial class PhysicsWorld
         var material = c.material ?? defaultMaterial;
         var f = material.SafeFriction;
         var e = material.SafeBounciness;
-        if (c.AppliedFriction != f) c.StaticBody!.Friction = c.AppliedFriction = f;
-        if (c.AppliedBounciness != e) c.StaticBody!.Restitution = c.AppliedBounciness = e;
+        if (c.AppliedFriction == f && c.AppliedBounciness == e) return;
+        c.StaticBody!.Friction = c.AppliedFriction = f;
+        c.StaticBody.Restitution = c.AppliedBounciness = e;
+        RecombineContactMaterials(c.StaticBody);
     }
 
     private void MarkColliderDirty(Collider c)
@@ -499,8 +501,10 @@ public sealed partial class PhysicsWorld
         var f = material.SafeFriction;
         var e = material.SafeBounciness;
         // Compared with what was applied: the physics body is not visited while nothing changed.
-        if (rb.AppliedFriction != f) rb.Body!.Friction = rb.AppliedFriction = f;
-        if (rb.AppliedBounciness != e) rb.Body!.Restitution = rb.AppliedBounciness = e;
+        if (rb.AppliedFriction == f && rb.AppliedBounciness == e) return;
+        rb.Body!.Friction = rb.AppliedFriction = f;
+        rb.Body.Restitution = rb.AppliedBounciness = e;
+        RecombineContactMaterials(rb.Body);
     }
 
     /// <summary>Forces, impulses and kinematic moves of the coming step become velocities.</summary>

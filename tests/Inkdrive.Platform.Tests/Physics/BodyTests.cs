@@ -64,20 +64,25 @@ public class BodyTests
     }
 
     [Theory]
-    // Whose grip changes while the box is in the air (the box's or the static ground's), and how: a new material on
-    // the collider, or the same material edited.
-    [InlineData("box", "new material")]
-    [InlineData("box", "edited material")]
-    [InlineData("ground", "new material")]
-    [InlineData("ground", "edited material")]
-    [InlineData("box", "unchanged")]
-    public void MaterialChangedAtRunTime_GripsAtTheNextTouch(string whose, string change)
+    // Whose grip changes (the box's or the static ground's), how (a new material on the collider, or the same
+    // material edited), and when: with the box in the air, or sliding on the ground (a contact already made).
+    [InlineData("box", "new material", false)]
+    [InlineData("box", "edited material", false)]
+    [InlineData("ground", "new material", false)]
+    [InlineData("ground", "edited material", false)]
+    [InlineData("box", "unchanged", false)]
+    [InlineData("box", "new material", true)]
+    [InlineData("box", "edited material", true)]
+    [InlineData("ground", "new material", true)]
+    [InlineData("ground", "edited material", true)]
+    [InlineData("box", "unchanged", true)]
+    public void MaterialChangedAtRunTime_Grips(string whose, string change, bool sliding)
     {
         var engine = new Engine();
         using var physics = PhysicsWorld.Attach(engine);
         var ground = PhysicsScenes.Ground(engine);
         ground.material = new PhysicMaterial("ice", 0f, 0f);
-        var box = PhysicsScenes.Box(engine, new Vector3(0f, 1.5f, 0f), Vector3.One);
+        var box = PhysicsScenes.Box(engine, new Vector3(0f, sliding ? 0.5f : 1.5f, 0f), Vector3.One);
         var boxCollider = box.GetComponent<BoxCollider>()!;
         boxCollider.material = new PhysicMaterial("ice", 0f, 0f);
         box.Velocity = new Vector3(4f, 0f, 0f);
