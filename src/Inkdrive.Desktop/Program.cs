@@ -1,2 +1,3 @@
 Inkdrive.Desktop.StartupTimes.MainEntered();
+Inkdrive.Desktop.DisplayProbe.StartLoadingDriver(args);
 return Inkdrive.Desktop.CommandLine.Run(args);
