@@ -202,7 +202,8 @@ internal sealed class DesktopHost
             engine.Input.Source = input;
             // Addresses open in the desktop's browser only with a window; headless runs log them.
             engine.Application.UrlOpener = new SystemUrlOpener();
-            bootstrap.Build(engine, options);
+            // The level files are still being read: the loop checks them once the loading screen is up.
+            bootstrap.Build(engine, options, checkLevels: false);
             startup.Mark("game built");
             // While the bar fills, the main scene is built once aside, so the switch to the board runs warm code.
             rehearsal = MainSceneRehearsal.Start(engine, options);
@@ -337,6 +338,8 @@ internal sealed class DesktopHost
             // window is the race headless runs.
             if (fixedFrames) engine.RunFrame(GameTime.SimulationFrameLength, draw);
             else engine.Advance(Rl.GetFrameTime(), draw);
+            // Read while the loading screen came up: a broken level file stops the game here, with its file, field and reason.
+            if (frame == 1) GameAssets.For(engine).CheckLevels();
             if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
             if (racing?.Invoke() == true) stats.NoteRacing();

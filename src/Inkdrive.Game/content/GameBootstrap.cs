@@ -46,7 +46,12 @@ public sealed class GameBootstrap
         return library;
     }
 
-    public void Build(Engine engine, HostOptions options)
+    /// <summary>
+    /// Builds the game into <paramref name="engine"/> up to its loading scene. The level files are read beside it; with
+    /// <paramref name="checkLevels"/> a broken one stops the build, otherwise the caller asks
+    /// (<see cref="GameAssets.CheckLevels"/>) once it has shown the loading screen.
+    /// </summary>
+    public void Build(Engine engine, HostOptions options, bool checkLevels = true)
     {
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
         // The loading screen's icon is painted on a worker from now on (its first frame shows it), and the data
@@ -64,7 +69,7 @@ public sealed class GameBootstrap
             engine.Preferences = new InMemoryPreferenceStore();
             engine.SetService<IAnalyticsService>(new LocalAnalyticsService());
             engine.SetService(reading.GetAwaiter().GetResult());
-            Start(engine, options);
+            Start(engine, options, checkLevels: checkLevels);
             return;
         }
         string? preferences = null, analytics = null, replays = null;
@@ -83,16 +88,17 @@ public sealed class GameBootstrap
         engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
         if (replays != null) engine.SetService(new ReplayStore(replays));
         engine.SetService(reading.GetAwaiter().GetResult());
-        Start(engine, options);
+        Start(engine, options, checkLevels: checkLevels);
     }
 
     /// <summary>
     /// Starts the game in <paramref name="engine"/> on the saved progress and analytics it already has (its own
     /// in-memory ones unless the host set others): the command line's reset and level, the seed, physics, the
     /// level files, the scenes and the self-player (drawing <paramref name="autoplayDrawing"/>, or its own car when
-    /// null), then the loading scene. <see cref="Register"/> comes first.
+    /// null), then the loading scene. <see cref="Register"/> comes first. With <paramref name="checkLevels"/> it waits
+    /// for the level files to be read, and a broken one stops it.
     /// </summary>
-    public static void Start(Engine engine, HostOptions options, List<Vector2[]>? autoplayDrawing = null)
+    public static void Start(Engine engine, HostOptions options, List<Vector2[]>? autoplayDrawing = null, bool checkLevels = true)
     {
         // The saved progress written below is this engine's.
         using var current = engine.MakeCurrent();
@@ -143,7 +149,7 @@ public sealed class GameBootstrap
         }
         engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
         // The level files were read beside the loading scene's build; a broken one stops the start here.
-        GameAssets.For(engine).CheckLevels();
+        if (checkLevels) GameAssets.For(engine).CheckLevels();
     }
 
     private static Replay LoadReplay(string path)
