@@ -177,6 +177,7 @@ internal sealed class DesktopHost
 
     private int RunWindowed(GameBootstrap bootstrap)
     {
+        DisplayProbe.StartLoadingDriver();
         // Edge smoothing is a property of the window, so the quality is settled before it opens.
         if (DisplayProbe.WhyNoWindow(askRenderer: options.Quality == null, out var softwareHint) is { } why)
         {
@@ -192,7 +193,6 @@ internal sealed class DesktopHost
         // A thread of its own: the engine becomes the current one of the thread that makes it.
         var build = Task.Factory.StartNew(() =>
         {
-            ListenForStopRequests();
             if (StartEngine(bootstrap) is not { } engine) return null;
             audio = new RaylibAudio();
             engine.Audio.Backend = audio;
@@ -232,6 +232,8 @@ internal sealed class DesktopHost
                 return 1;
             }
             startup.Mark("window open");
+            // This thread waits for the game's build from here on: the stop requests are listened for meanwhile.
+            ListenForStopRequests();
             Rl.SetExitKey(RlKey.Null);
             var rendererName = DisplayProbe.RendererName();
             // The server's look can mislead: a renderer that names itself software keeps its shadows off.

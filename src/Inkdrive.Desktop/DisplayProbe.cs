@@ -72,15 +72,14 @@ internal static unsafe class DisplayProbe
     }
 
     /// <summary>
-    /// Starts loading the GL driver's libraries on a worker as the program starts (Mesa's GLX library and its drivers'
-    /// shared object, which links a compiler): the window, opened a little later, finds them mapped and relocated, and
-    /// that share of its start (some 25 ms for the software renderer) is spent while the command line is read. Only
-    /// where a window is likely (a display, no --headless); a library that is not there is skipped, and what is loaded
-    /// stays loaded for the window.
+    /// Starts loading the GL driver's libraries on a worker (Mesa's GLX library and its drivers' shared object, which
+    /// links a compiler) just before the window opens: the window's own start first talks to the display for a while,
+    /// and then finds them mapped and relocated (some 25 ms of a software renderer's start, more on a busy machine).
+    /// A library that is not there is skipped; what is loaded stays loaded for the window.
     /// </summary>
-    public static void StartLoadingDriver(string[] args)
+    public static void StartLoadingDriver()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || args.Contains("--headless")) return;
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         new Thread(() =>
         {
             if (!NativeLibrary.TryLoad("libGLX_mesa.so.0", out _)) return;
