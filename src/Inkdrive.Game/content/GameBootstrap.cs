@@ -55,21 +55,30 @@ public sealed class GameBootstrap
     {
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
         // The loading screen's icon is painted on a worker from now on (its first frame shows it), and the data
-        // files are read on another while the saved progress opens.
+        // files (the advert settings the loading scene is built with among them) are read on another while the saved
+        // progress opens.
         engine.Resources.Load<Texture2D>(IconLoader.IconName);
         var reading = Task.Run(() =>
         {
             var assets = GameAssets.Read(engine);
             assets.StartReadingLevels();
-            return assets;
+            return (assets, AdSettings.Load(Path.Combine(ContentPaths.Root, AdSettings.FileName)));
         });
+        void StartOnTheDataRead()
+        {
+            // The physics world (its pools take a while to set up) is made while the data files are still being read.
+            PhysicsWorld.Attach(engine);
+            var (assets, adSettings) = reading.GetAwaiter().GetResult();
+            engine.SetService(assets);
+            engine.SetService(adSettings);
+            Start(engine, options, checkLevels: checkLevels);
+        }
         if (options.ReplayPath != null)
         {
             // A replay plays on the values it carries and leaves the saved progress and the kept replays alone.
             engine.Preferences = new InMemoryPreferenceStore();
             engine.SetService<IAnalyticsService>(new LocalAnalyticsService());
-            engine.SetService(reading.GetAwaiter().GetResult());
-            Start(engine, options, checkLevels: checkLevels);
+            StartOnTheDataRead();
             return;
         }
         string? preferences = null, analytics = null, replays = null;
@@ -87,8 +96,7 @@ public sealed class GameBootstrap
         engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
         engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
         if (replays != null) engine.SetService(new ReplayStore(replays));
-        engine.SetService(reading.GetAwaiter().GetResult());
-        Start(engine, options, checkLevels: checkLevels);
+        StartOnTheDataRead();
     }
 
     /// <summary>

@@ -28,7 +28,7 @@ public static class MainSceneRehearsal
     {
         int levelIndex;
         using (game.MakeCurrent()) levelIndex = SaveController.CurrentLevelIndex;
-        var read = GameAssets.For(game);
+        var (read, adSettings) = (GameAssets.For(game), AdSettings.For(game));
         var rehearsed = options with
         {
             DataDirectory = null, ResetProgress = false, ReplayPath = null, Level = levelIndex + 1, Headless = true,
@@ -36,10 +36,10 @@ public static class MainSceneRehearsal
         var width = options.Width ?? 720;
         var height = options.Height ?? 1280;
         // On a thread of its own: a new engine becomes its thread's current one, and a pooled thread would keep it.
-        return Task.Factory.StartNew(() => Run(rehearsed, read, width, height), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return Task.Factory.StartNew(() => Run(rehearsed, read, adSettings, width, height), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
-    private static Engine? Run(HostOptions options, GameAssets read, int width, int height)
+    private static Engine? Run(HostOptions options, GameAssets read, AdSettings adSettings, int width, int height)
     {
         using var quiet = Log.Silence();
         try
@@ -50,6 +50,7 @@ public static class MainSceneRehearsal
             engine.Preferences = new InMemoryPreferenceStore();
             engine.SetService<IAnalyticsService>(new LocalAnalyticsService());
             engine.SetService(GameAssets.SharingDataOf(read));
+            engine.SetService(adSettings);
             GameBootstrap.Start(engine, options);
             engine.Scenes.LoadSceneNow(MainScene.BuildIndex);
             engine.RunFrames(Frames, GameTime.SimulationFrameLength);
