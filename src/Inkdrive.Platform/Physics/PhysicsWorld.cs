@@ -47,10 +47,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         this.engine = engine;
         world = new World();
         world.Gravity = new JVector(0f, -9.81f, 0f);
-        // Welded chains of small boxes at 0.02 s: 4 substeps of (3, 1) iterations keep a 40-box chain straight
-        // at rest and sliding sideways at 50 units per second; (2, 2) folds the sliding chain within seconds.
-        world.SubstepCount = 4;
-        world.SolverIterations = (3, 1);
+        // Welded chains of small boxes at 0.02 s: 3 substeps of (4, 1) iterations keep a 40-box chain straight
+        // at rest and sliding sideways at 50 units per second, for about a fifth less solving than 4 of (3, 1);
+        // 3 of (3, 1) or (4, 0), and any 2 substeps up to (6, 2), fold the sliding chain.
+        world.SubstepCount = 3;
+        world.SolverIterations = (4, 1);
         world.SolveMode = SolveMode.Deterministic;
         world.AllowDeactivation = true;
         world.BroadPhaseFilter = new PairFilter(this);
@@ -337,6 +338,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         // not change while stepping. Only the rules that change while pairs stay listed are checked here.
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            if (proxyA is TriangleShape triangleA) { if (InFrontOf(triangleA, proxyB)) return false; }
+            else if (proxyB is TriangleShape triangleB && InFrontOf(triangleB, proxyA)) return false;
             if (owner.ignoredPairs.Count == 0 && owner.noCollisionBodies.Count == 0) return true;
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
             if (owner.noCollisionBodies.Count > 0 && owner.noCollisionBodies.ContainsKey(BodyKey(a.RigidBody.RigidBodyId, b.RigidBody.RigidBodyId))) return false;
@@ -344,6 +347,23 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             if (!owner.shapeOwners.TryGetValue(a.ShapeId, out var ca) || !owner.shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
             return !owner.ignoredPairs.Contains(PairKey(ca.PhysicsId, cb.PhysicsId));
         }
+    }
+
+    // Every part near the road has a handful of road triangles whose boxes overlap its own, and all but the one it
+    // rests on lie wholly behind it: a part whose deepest point towards a triangle stays in front of the triangle's
+    // plane cannot touch it, and the exact test costs far less than the collision test it saves. Parts with continuous
+    // collision sweep through the whole step, so they keep every pair.
+    private const float ClearOfTriangle = 0.01f;
+
+    private static bool InFrontOf(TriangleShape triangle, IDynamicTreeProxy other)
+    {
+        if (other is not RigidBodyShape shape || shape.RigidBody is not { } body || body.EnableCcd) return false;
+        triangle.GetWorldVertices(out var a, out var b, out var c);
+        var normal = JVector.Cross(b - a, c - a);
+        var orientation = body.Orientation;
+        shape.SupportMap(JVector.ConjugatedTransform(-normal, orientation), out var deepest);
+        var point = JVector.Transform(deepest, orientation) + body.Position;
+        return JVector.Dot(point - a, normal) > ClearOfTriangle * normal.Length();
     }
 
     // Jitter2 drops pairs whose boxes parted from its pair set at 1/128 of the set per step, so a part racing along

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
@@ -210,11 +212,20 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         V(ref body2.AngularVelocity) += Times(body2.InverseInertiaWorld, impulse);
     }
 
+    // The matrix's columns side by side in SIMD lanes: each lane forms the same products and adds them in the same order
+    // as m11 x + m12 y + m13 z written out, so the result is the same to the bit, in fewer instructions.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector3 Times(in JSymmetricMatrix m, in Vector3 v) => new(
-        m.M11 * v.X + m.M12 * v.Y + m.M13 * v.Z,
-        m.M12 * v.X + m.M22 * v.Y + m.M23 * v.Z,
-        m.M13 * v.X + m.M23 * v.Y + m.M33 * v.Z);
+    private static Vector3 Times(in JSymmetricMatrix m, in Vector3 v)
+    {
+        ref var first = ref Unsafe.AsRef(in m.M11);
+        var low = Vector128.LoadUnsafe(ref first);              // m11 m12 m13 m22
+        var high = Vector128.LoadUnsafe(ref first, 2);          // m13 m22 m23 m33
+        var middle = Sse.IsSupported
+            ? Sse.Shuffle(low, high, 0b00_10_11_01)             // m12 m22 m23
+            : Vector128.Create(m.M12, m.M22, m.M23, 0f);
+        var last = Vector128.Shuffle(high, Vector128.Create(0, 2, 3, 0)); // m13 m23 m33
+        return (low * Vector128.Create(v.X) + middle * Vector128.Create(v.Y) + last * Vector128.Create(v.Z)).AsVector3();
+    }
 
     // Jitter2's vectors and quaternions have System.Numerics' layout; its body data is read and written in place.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
