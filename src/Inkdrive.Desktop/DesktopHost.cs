@@ -193,8 +193,12 @@ internal sealed class DesktopHost
         // A thread of its own: the engine becomes the current one of the thread that makes it.
         var build = Task.Factory.StartNew(() =>
         {
-            if (StartEngine(bootstrap) is not { } engine) return null;
-            audio = new RaylibAudio();
+            // The audio device takes its while to be found (or not): it is opened beside the engine's start.
+            var opening = Task.Run(() => new RaylibAudio());
+            var engine = StartEngine(bootstrap);
+            audio = opening.GetAwaiter().GetResult();
+            if (engine == null) return null;
+            if (!audio.Ready) Log.Info("No audio device: the game runs silent.");
             engine.Audio.Backend = audio;
             engine.AddSystem(audio);
             // Input first: systems run in the order they were added, and the interface routes the
