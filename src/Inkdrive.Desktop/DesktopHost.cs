@@ -11,7 +11,8 @@ namespace Inkdrive.Desktop;
 /// <summary>
 /// Runs the game: lets the game's bootstrap name its things in a fresh engine, points the data folder where
 /// the command line says and opens the log there, builds the game through the bootstrap (which opens the saved
-/// progress; with a window, on a worker while the window opens), then advances the engine by the window's frame time in whole frames of one fixed length, drawing
+/// progress; with a window, all of this on a worker while the window opens), then advances the engine by the
+/// window's frame time in whole frames of one fixed length, drawing
 /// once per window frame (headless: one frame per loop turn), so the race never depends on the display's rate.
 /// Closing the window sends the application-paused call before quitting; losing focus pauses the game (the
 /// call, silence, no frames) until the window has focus again.
