@@ -224,6 +224,7 @@ public sealed class AdController : Component
         lastResultOfInterstitialViewed = "";
         service.ShowInterstitial(interstitialAdUnitId);
         Time.TimeScale = 0f;
+        IsShowingInterstitial = true;
         parameters["result"] = "start";
         Events.ReportEvent("video_ads_started", parameters);
         return true;
@@ -244,6 +245,7 @@ public sealed class AdController : Component
 
     private void OnInterstitialDisplayFailed()
     {
+        IsShowingInterstitial = false;
         Time.TimeScale = 1f;
         LoadInterstitial();
     }
@@ -262,6 +264,7 @@ public sealed class AdController : Component
 
     private void OnInterstitialHidden()
     {
+        IsShowingInterstitial = false;
         cooldownTill = Now + cooldownTime;
         Log.Info("Cooldown till increase to " + cooldownTill.ToString(CultureInfo.InvariantCulture));
         var parameters = WatchParameters("interstitial", "ad_on_replay", lastResultOfInterstitialViewed);
@@ -284,6 +287,12 @@ public sealed class AdController : Component
 
     /// <summary>A rewarded advert is on screen: from its start until it is hidden or fails to show.</summary>
     public bool IsShowingRewarded { get; private set; }
+
+    /// <summary>An interstitial is on screen: from its start until it is hidden or fails to show.</summary>
+    public bool IsShowingInterstitial { get; private set; }
+
+    /// <summary>An advert of either kind covers the game. The time scale does not tell: a rewarded advert gives the game clock back once it shows.</summary>
+    public bool IsShowingAdvert => IsShowingRewarded || IsShowingInterstitial;
 
     /// <summary>
     /// Starts a rewarded advert for <paramref name="placement"/>; <paramref name="reward"/> runs later, only

@@ -7,10 +7,9 @@ namespace Inkdrive.Game.Ads;
 /// <summary>
 /// The desktop stand-in for the advert mediation SDK. It initialises <see cref="initializeSeconds"/> real
 /// seconds after being asked and reports <see cref="consentDialogState"/>; each unit "loads" in
-/// <see cref="loadSeconds"/> real seconds, or fails when its fail flag is set or the device is offline; a
-/// shown advert covers the window for <see cref="showSeconds"/> real seconds with a visit button and a close
-/// button. A rewarded advert pays
-/// out only when it runs to its end; closing it early cancels. Callbacks are queued and delivered on the main
+/// <see cref="loadSeconds"/> real seconds (reported once no advert covers the game), or fails when its fail flag is
+/// set or the device is offline; a shown advert covers the window for <see cref="showSeconds"/> real seconds with a
+/// visit button and a close button. A rewarded advert pays out only when it runs to its end; closing it early cancels. Callbacks are queued and delivered on the main
 /// thread in this component's next frame tick, as the SDK delivers them. Lives on the advert controller's
 /// object, so it survives scene loads with it.
 /// </summary>
@@ -130,6 +129,9 @@ public sealed class LocalAdverts : Component, IAdvertService
     private IEnumerator LoadLater(Unit unit, bool fail, Action loaded, Action failed)
     {
         yield return Wait.RealSeconds(loadSeconds);
+        // A phone pauses the game under a full-screen advert, so a load that ends meanwhile is heard only once the
+        // advert has closed: its callback must not start the game clock behind the advert.
+        while (showing != null) yield return null;
         unit.Loading = false;
         // Offline, nothing can load, as with the real service.
         if (fail || World.Application.InternetReachability == NetworkReachability.NotReachable)

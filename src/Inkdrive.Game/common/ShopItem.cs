@@ -18,6 +18,8 @@ public sealed partial class ShopItem : Component
     /// <summary>Shown when it is the selected item of its type.</summary>
     public GameObject? selectedMark;
     public ShopItemType itemType;
+    /// <summary>Invoked by a press on the tile while its item is not owned (the content says what unlocks it).</summary>
+    public CallbackList LockedPressed = new();
 
     public bool IsPurchased => SaveController.Shop.IsItemPurchased(id, itemType);
 
@@ -35,9 +37,10 @@ public sealed partial class ShopItem : Component
         selectedMark?.SetActive(string.Equals(SaveController.Shop.GetSelectedItemID(itemType), id, StringComparison.Ordinal));
     }
 
-    /// <summary>The tile's press: selects the item when it is owned, otherwise nothing.</summary>
+    /// <summary>The tile's press: selects the item when it is owned; otherwise it only tells <see cref="LockedPressed"/>.</summary>
     public void TryToSelect()
     {
         if (IsPurchased) SaveController.Shop.SelectItem(id, itemType);
+        else LockedPressed.Invoke();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Economy;
 using Inkdrive.Game.Flow;

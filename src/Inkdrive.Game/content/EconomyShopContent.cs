@@ -190,10 +190,7 @@ public static class EconomyShopContent
         button.onClick.AddListener(tile.TryToSelect);
         // A locked tile says what unlocks it.
         var lockedMessage = LockedMessage(unlockPrice);
-        button.onClick.AddListener(() =>
-        {
-            if (!tile.IsPurchased) MessagePopUpController.Instance?.Show(lockedMessage);
-        });
+        tile.LockedPressed.AddListener(() => MessagePopUpController.Instance?.Show(lockedMessage));
 
         var mark = UiKit.Stretched(go, "Selected");
         var ring = mark.AddComponent<Image>();

@@ -213,7 +213,7 @@ public static class FeedbackContent
             c.coinArrivedAudioClip = clip;
             c.volume = volume;
         });
-        if (coinArrived != null) AnyChannelBinding.Bind(parent, coinArrived, cue.Arrived);
+        if (coinArrived != null) ChannelBinding.Bind(parent, coinArrived, cue.Arrived);
         return cue;
     }
 

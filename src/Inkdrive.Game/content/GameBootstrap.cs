@@ -132,7 +132,9 @@ public sealed class GameBootstrap
         GameAssets.For(engine).DeveloperKeys = options.DeveloperKeys;
         MainScene.Register(engine);
         var playback = options.ReplayPath is { } path ? LoadReplay(path) : null;
-        ReplaySession.Attach(engine, MainScene.BuildIndex, GameAssets.For(engine).GameTurn, engine.GetService<ReplayStore>(), playback)
+        var shop = GameAssets.For(engine).Content.Shop;
+        var shopItems = Enum.GetValues<ShopItem.ShopItemType>().SelectMany(type => shop.ItemsOf(type).Select(item => (type, item.Id))).ToList();
+        ReplaySession.Attach(engine, MainScene.BuildIndex, GameAssets.For(engine).GameTurn, shopItems, engine.GetService<ReplayStore>(), playback)
             .QuitAfterPlayback = options.Headless;
         engine.Scenes.SceneLoaded += index =>
         {

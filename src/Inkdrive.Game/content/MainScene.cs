@@ -208,6 +208,7 @@ public static class MainScene
         fade.canvasGroup = group;
         fade.gameTurn = gameTurn;
         fade.convertButton = assets.ConvertClicked;
+        ScreensContent.LockAtConvert(overlay, assets.ConvertClicked, fadeSeconds: 0f);
 
         var gaugeObject = UiKit.Element(overlay, "InkGauge", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(520f, 44f));
         UiKit.Panel(gaugeObject, colors.InkGaugeTrack);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkdrive.Game.Cameras;
+using Inkdrive.Game.Common;
 using Inkdrive.Game.Economy;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.UI;

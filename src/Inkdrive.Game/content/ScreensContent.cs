@@ -58,11 +58,25 @@ public static partial class ScreensContent
         controller.gameUI = Screen<GameUI>(canvasObject, "GameUI");
         controller.loseUI = Screen<LoseUI>(canvasObject, "LoseUI");
         controller.finishUI = Screen<FinishUI>(canvasObject, "FinishUI");
-        MenuWidgets(controller.menuUI.GameObject, GameAssets.For(engine).Colors);
+        var assets = GameAssets.For(engine);
+        MenuWidgets(controller.menuUI.GameObject, assets.Colors);
+        LockAtConvert(controller.menuUI.GameObject, assets.ConvertClicked, fadeSeconds: 0.5f);
         Fill(engine, controller, canvasObject, channels);
         foreach (var screen in new Component[] { controller.menuUI, controller.gameUI, controller.loseUI, controller.finishUI })
             screen.GameObject.SetActive(false);
         return controller;
+    }
+
+    /// <summary>
+    /// From GO! on, <paramref name="screen"/> takes no presses (and fades out over <paramref name="fadeSeconds"/>): the
+    /// race screen replaces the drawing screens half a second later.
+    /// </summary>
+    internal static void LockAtConvert(GameObject screen, EventChannel convert, float fadeSeconds)
+    {
+        var interfaceLock = screen.AddComponent<InterfaceLock>();
+        interfaceLock.group = screen.GetComponent<CanvasGroup>() ?? screen.AddComponent<CanvasGroup>();
+        interfaceLock.lockOn = convert;
+        interfaceLock.fadeSeconds = fadeSeconds;
     }
 
     /// <summary>

@@ -26,6 +26,15 @@ public sealed class PauseMenu : Component
         if (World.Input.GetKeyDown(Key.Escape)) Escape();
     }
 
+    // After every frame tick, before the next frame's physics: an advert's callback that started the game clock
+    // while the menu shows (a load ending behind it) is held back until the menu resumes.
+    protected override void LateTick()
+    {
+        if (!IsOpen || Time.TimeScale == 0f) return;
+        resumeTimeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+    }
+
     /// <summary>Closes the topmost open overlay, else opens or closes the menu; nothing while a modal window shows.</summary>
     public void Escape()
     {
@@ -74,6 +83,7 @@ public sealed class PauseMenu : Component
         if (paused && !ModalShowing()) Open();
     }
 
-    /// <summary>The consent window shows, or an advert on screen has stopped the game (it gives the time back itself).</summary>
-    private bool ModalShowing() => World.FindObjectOfType<GDPRConsent>() != null || (!IsOpen && Time.TimeScale == 0f);
+    /// <summary>The consent window shows, an advert covers the game, or something else has stopped the game (it gives the time back itself).</summary>
+    private bool ModalShowing() => World.FindObjectOfType<GDPRConsent>() != null || World.GetService<AdController>() is { IsShowingAdvert: true }
+        || (!IsOpen && Time.TimeScale == 0f);
 }

@@ -37,11 +37,28 @@ public readonly record struct GhostPose(float Time, Vector3 Position, Quaternion
 
 /// <summary>
 /// The saved values a level's scene is built from: the upgrade levels, the selected looks, the consent, and what
-/// the player can still change before the race: the coins the upgrade and shop buttons spend and the gallery
-/// "My rides" picks from (its saved text).
+/// the player can still change before the race: the coins the upgrade and shop buttons spend, the gallery
+/// "My rides" picks from (its saved text) and the looks owned, which the garage can select and no longer unlocks.
 /// </summary>
+/// <param name="Owned">The shop items owned besides the defaults (which every player owns), as "TYPE.id"
+/// ("WHEELS.chrome") in the shop's order, one space apart.</param>
 public sealed record ReplaySetup(int Speed, int Ink, int Durability, bool Consent, string Wheels, string Body, string Bars,
-    int Coins = SaveController.StartingCoins, string Gallery = "");
+    int Coins = SaveController.StartingCoins, string Gallery = "", string Owned = "")
+{
+    /// <summary>The items of <see cref="Owned"/>; a word that names no item type or no valid id is refused saying which.</summary>
+    public IEnumerable<(ShopItem.ShopItemType Type, string Id)> OwnedItems()
+    {
+        foreach (var word in Owned.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var dot = word.IndexOf('.');
+            var id = dot < 0 ? "" : word[(dot + 1)..];
+            if (dot < 0 || !Enum.TryParse<ShopItem.ShopItemType>(word[..dot], out var type) || word[..dot] != type.ToString()
+                || id.Length == 0 || !id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+                throw new InvalidDataException($"the owned item \"{word}\" is not a shop item");
+            yield return (type, id);
+        }
+    }
+}
 
 /// <summary>
 /// How the race ended: the player's place, the race time (scaled seconds from the start of driving to the

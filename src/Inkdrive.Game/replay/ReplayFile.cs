@@ -12,9 +12,11 @@ namespace Inkdrive.Game.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 3;
+    public const int FormatVersion = 4;
     /// <summary>The format before the setup carried the coins and the gallery: still read, with the fresh values for those.</summary>
     private const int FormatWithoutCoinsAndGallery = 2;
+    /// <summary>The format before the setup carried the looks owned: still read, as owning only the selected ones.</summary>
+    private const int FormatWithoutOwnedLooks = 3;
     private static readonly byte[] Mark = Encoding.ASCII.GetBytes("INKDRIVE-REPLAY\n");
     /// <summary>No honest replay comes near this (a five-minute race is a few tens of kilobytes).</summary>
     private const int MaximumBodyBytes = 16 << 20;
@@ -45,8 +47,8 @@ public static class ReplayFile
         var rest = bytes[Mark.Length..];
         if (rest.Length < 16) throw new InvalidDataException("the file is cut short");
         var version = BitConverter.ToInt32(rest);
-        if (version is not (FormatVersion or FormatWithoutCoinsAndGallery))
-            throw new InvalidDataException($"replay format {version}, this game reads formats {FormatWithoutCoinsAndGallery} and {FormatVersion}");
+        if (version is not (FormatVersion or FormatWithoutOwnedLooks or FormatWithoutCoinsAndGallery))
+            throw new InvalidDataException($"replay format {version}, this game reads formats {FormatWithoutCoinsAndGallery} to {FormatVersion}");
         var length = BitConverter.ToInt32(rest[4..]);
         var hash = BitConverter.ToUInt64(rest[8..]);
         var body = rest[16..];
@@ -94,6 +96,7 @@ public static class ReplayFile
         w.Write(s.Bars);
         w.Write(s.Coins);
         w.Write(s.Gallery);
+        w.Write(s.Owned);
         var c = replay.Clock;
         w.Write(c.FrameCount);
         w.Write(c.PhysicsStepCount);
@@ -160,6 +163,8 @@ public static class ReplayFile
         var seed = r.ReadInt32();
         var setup = new ReplaySetup(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadBoolean(), r.ReadString(), r.ReadString(), r.ReadString());
         if (version != FormatWithoutCoinsAndGallery) setup = setup with { Coins = r.ReadInt32(), Gallery = r.ReadString() };
+        if (version == FormatVersion) setup = setup with { Owned = r.ReadString() };
+        _ = setup.OwnedItems().Count(); // refuses a word that names no shop item
         if (setup.Speed < 0 || setup.Ink < 0 || setup.Durability < 0) throw new InvalidDataException("an upgrade level is negative");
         if (setup.Coins < 0) throw new InvalidDataException("the coin balance is negative");
         var clock = new GameTime.ClockState(r.ReadInt64(), r.ReadInt64(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadSingle());

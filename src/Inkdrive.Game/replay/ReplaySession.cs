@@ -16,14 +16,17 @@ public sealed class ReplaySession
     private readonly Engine engine;
     private readonly int levelSceneIndex;
     private readonly GameTurnVariable gameTurn;
+    private readonly IReadOnlyList<(ShopItem.ShopItemType Type, string Id)> shopItems;
     private InputRecorder? recorder;
     private bool playbackStarted;
 
-    private ReplaySession(Engine engine, int levelSceneIndex, GameTurnVariable gameTurn, ReplayStore? store, Replay? playback)
+    private ReplaySession(Engine engine, int levelSceneIndex, GameTurnVariable gameTurn,
+        IReadOnlyList<(ShopItem.ShopItemType Type, string Id)> shopItems, ReplayStore? store, Replay? playback)
     {
         this.engine = engine;
         this.levelSceneIndex = levelSceneIndex;
         this.gameTurn = gameTurn;
+        this.shopItems = shopItems;
         Store = store;
         Playback = playback;
         engine.Scenes.SceneBuilding += OnSceneBuilding;
@@ -35,11 +38,13 @@ public sealed class ReplaySession
 
     /// <summary>
     /// Hooks a session into <paramref name="engine"/>: it plays <paramref name="playback"/> when given, else records,
-    /// keeping each level's best in <paramref name="store"/> when there is one.
+    /// keeping each level's best in <paramref name="store"/> when there is one. <paramref name="shopItems"/> are
+    /// the shop's items, whose ownership a recording notes.
     /// </summary>
-    public static ReplaySession Attach(Engine engine, int levelSceneIndex, GameTurnVariable gameTurn, ReplayStore? store, Replay? playback = null)
+    public static ReplaySession Attach(Engine engine, int levelSceneIndex, GameTurnVariable gameTurn,
+        IReadOnlyList<(ShopItem.ShopItemType Type, string Id)> shopItems, ReplayStore? store, Replay? playback = null)
     {
-        var session = new ReplaySession(engine, levelSceneIndex, gameTurn, store, playback);
+        var session = new ReplaySession(engine, levelSceneIndex, gameTurn, shopItems, store, playback);
         engine.SetService(session);
         if (playback != null) ApplySetup(playback);
         return session;
@@ -82,23 +87,20 @@ public sealed class ReplaySession
         SaveController.HasUserConsent = s.Consent;
         SaveController.Coins = s.Coins;
         SaveController.Gallery.Text = s.Gallery;
-        Select(s.Wheels, ShopItem.ShopItemType.WHEELS);
-        Select(s.Body, ShopItem.ShopItemType.BODY);
-        Select(s.Bars, ShopItem.ShopItemType.BARS);
+        // What the garage can select and what is left to unlock are as they were; buying selects, so the selected
+        // looks come last (a default too: it is owned like every default).
+        foreach (var (type, id) in s.OwnedItems()) SaveController.Shop.PurchaseItem(id, type);
+        SaveController.Shop.PurchaseItem(s.Wheels, ShopItem.ShopItemType.WHEELS);
+        SaveController.Shop.PurchaseItem(s.Body, ShopItem.ShopItemType.BODY);
+        SaveController.Shop.PurchaseItem(s.Bars, ShopItem.ShopItemType.BARS);
     }
 
-    private static void Select(string id, ShopItem.ShopItemType type)
-    {
-        if (id.Length == 0) return;
-        SaveController.Shop.PurchaseItem(id, type);
-        SaveController.Shop.SelectItem(id, type);
-    }
-
-    private static ReplaySetup ReadSetup() => new(
+    private ReplaySetup ReadSetup() => new(
         SaveController.IdleMathSaves.Speed.Count, SaveController.IdleMathSaves.InkAmount.Count, SaveController.IdleMathSaves.Durability.Count,
         SaveController.HasUserConsent, SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.WHEELS),
         SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.BODY), SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.BARS),
-        SaveController.Coins, SaveController.Gallery.Text);
+        SaveController.Coins, SaveController.Gallery.Text,
+        string.Join(' ', shopItems.Where(i => i.Id.Length > 0 && SaveController.Shop.IsItemPurchased(i.Id, i.Type)).Select(i => $"{i.Type}.{i.Id}")));
 
     private void OnSceneBuilding(int index)
     {

@@ -128,6 +128,7 @@ public sealed partial class PhysicsWorld
             // Parents are pulled before their children so a child's world pose is written last.
             bodies.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
             depthOrderDirty = false;
+            bodyShapesChanged = true;
         }
     }
 
@@ -174,6 +175,7 @@ public sealed partial class PhysicsWorld
         if (c.StaticBody != null)
         {
             ForgetShapes(c);
+            ForgetStaticProxies(c);
             world.Remove(c.StaticBody);
             c.StaticBody = null;
         }
@@ -181,6 +183,7 @@ public sealed partial class PhysicsWorld
 
     private void ForgetShapes(Collider c)
     {
+        if (c.Shapes.Count > 0) bodyShapesChanged = true;
         foreach (var s in c.Shapes) shapeOwners.Remove(s.ShapeId);
         c.Shapes.Clear();
     }
@@ -287,6 +290,7 @@ public sealed partial class PhysicsWorld
         if (shapeBuffer.Count > 0) body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
         shapeBuffer.Clear();
         UpdateGroup(rb);
+        bodyShapesChanged = true;
 
         var mass = rb.SafeMass;
         JSymmetricMatrix bodyInertia;
@@ -354,6 +358,7 @@ public sealed partial class PhysicsWorld
         ApplyStaticMaterial(c);
         c.Shapes.AddRange(shapeBuffer);
         shapeBuffer.Clear();
+        AddStaticProxies(c);
     }
 
     // ---------------------------------------------------------------- pose and content sync, before the step
@@ -379,6 +384,7 @@ public sealed partial class PhysicsWorld
                 {
                     c.StaticBody.Position = t.Position.ToJ();
                     c.StaticBody.Orientation = t.Rotation.ToJ();
+                    MoveStaticProxies(c);
                 }
                 continue;
             }
@@ -398,8 +404,10 @@ public sealed partial class PhysicsWorld
         var material = c.material ?? defaultMaterial;
         var f = material.SafeFriction;
         var e = material.SafeBounciness;
-        if (c.AppliedFriction != f) c.StaticBody!.Friction = c.AppliedFriction = f;
-        if (c.AppliedBounciness != e) c.StaticBody!.Restitution = c.AppliedBounciness = e;
+        if (c.AppliedFriction == f && c.AppliedBounciness == e) return;
+        c.StaticBody!.Friction = c.AppliedFriction = f;
+        c.StaticBody.Restitution = c.AppliedBounciness = e;
+        RecombineContactMaterials(c.StaticBody);
     }
 
     private void MarkColliderDirty(Collider c)
@@ -497,8 +505,10 @@ public sealed partial class PhysicsWorld
         var f = material.SafeFriction;
         var e = material.SafeBounciness;
         // Compared with what was applied: the physics body is not visited while nothing changed.
-        if (rb.AppliedFriction != f) rb.Body!.Friction = rb.AppliedFriction = f;
-        if (rb.AppliedBounciness != e) rb.Body!.Restitution = rb.AppliedBounciness = e;
+        if (rb.AppliedFriction == f && rb.AppliedBounciness == e) return;
+        rb.Body!.Friction = rb.AppliedFriction = f;
+        rb.Body.Restitution = rb.AppliedBounciness = e;
+        RecombineContactMaterials(rb.Body);
     }
 
     /// <summary>Forces, impulses and kinematic moves of the coming step become velocities.</summary>

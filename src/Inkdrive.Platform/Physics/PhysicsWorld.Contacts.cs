@@ -54,6 +54,8 @@ public sealed partial class PhysicsWorld
         dispatchBuffer.EnsureCapacity(pairs);
         endedKeys.EnsureCapacity(pairs);
         recordPool.EnsureCapacity(pairs);
+        // A vehicle's parts ask for the triggers around them at once.
+        proxyBuffer.EnsureCapacity(pairs);
         for (var held = recordPool.Count + contactPairs.Count + triggerPairs.Count; held < pairs; held++) recordPool.Push(new PairRecord());
         ReserveArbiters(pairs);
     }
@@ -121,6 +123,21 @@ public sealed partial class PhysicsWorld
         }
         foreach (var arbiter in arbiterBuffer) world.Remove(arbiter);
         arbiterBuffer.Clear();
+    }
+
+    /// <summary>
+    /// A body's friction or bounciness changed. Jitter2 combines the two bodies' values (the larger of each) into a
+    /// contact when the contact is made and keeps them there: the contacts the body already has take the new
+    /// combination here, so a wheel that comes off grips the road it is rolling on at once, not after a bounce.
+    /// </summary>
+    private static void RecombineContactMaterials(RigidBody body)
+    {
+        foreach (var arbiter in body.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            data.Friction = MathF.Max(arbiter.Body1.Friction, arbiter.Body2.Friction);
+            data.Restitution = MathF.Max(arbiter.Body1.Restitution, arbiter.Body2.Restitution);
+        }
     }
 
     // ---------------------------------------------------------------- gathering, after the step

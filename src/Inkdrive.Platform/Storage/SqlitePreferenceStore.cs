@@ -4,8 +4,10 @@ namespace Inkdrive.Platform;
 
 /// <summary>
 /// The preference store in a SQLite file. Every write (or every <see cref="Batch"/> of writes) is one transaction
-/// committed with synchronous=FULL in write-ahead-log mode, so once it returns the values are on disk, and a kill
-/// mid-write leaves the previous ones. Values are also kept in memory, so reads never touch the file.
+/// committed in write-ahead-log mode, so once it returns the values are in the file, and a kill mid-write leaves the
+/// previous ones. The log is synced to the disk at its checkpoints, not at every commit (synchronous=NORMAL): a
+/// killed game loses nothing, only a power cut may take back the last writes, and a coin's save no longer waits
+/// a disk flush (about a millisecond here, more on a phone) in the middle of a race frame. Values are also kept in memory, so reads never touch the file.
 ///
 /// Two kinds of trouble are told apart. A transient one (busy, locked, I/O error, disk full, read-only, cannot
 /// open) leaves the file where it is: opening retries for a bounded time, then reads what it can and runs on in
@@ -196,7 +198,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (result != "ok") throw new InvalidDataException($"integrity check: {result}");
         CheckSchema(connection);
         Scalar(connection, "PRAGMA journal_mode=WAL");
-        Scalar(connection, "PRAGMA synchronous=FULL");
+        Scalar(connection, "PRAGMA synchronous=NORMAL");
         Scalar(connection, Schema);
         if (loadValues) ReadRows(connection, cache, out _);
     }

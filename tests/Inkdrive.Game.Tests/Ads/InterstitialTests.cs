@@ -21,10 +21,15 @@ public class InterstitialTests
             Assert.Equal(0, f.Scope.CountEvents("video_ads_available"));
             return;
         }
-        // The game clock stops while the advert shows; the reload comes 0.5 s after it closes.
-        Assert.Equal(0f, f.Engine.Time.TimeScale);
-        Assert.Equal(loads, f.Engine.Scenes.LoadCount);
-        f.RunUntil(() => !f.Service.IsShowing);
+        // The game clock stands still the whole time the advert shows, though the next one loads behind it meanwhile;
+        // the reload comes 0.5 s after it closes.
+        for (var frame = 0; f.Service.IsShowing; frame++)
+        {
+            Assert.Equal(0f, f.Engine.Time.TimeScale);
+            Assert.Equal(loads, f.Engine.Scenes.LoadCount);
+            Assert.True(frame < 3600, "The advert did not close");
+            f.Engine.RunFrame(AdsFixture.Frame);
+        }
         f.Engine.RunFrames(2);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
         f.RunSeconds(0.6f);

@@ -75,12 +75,15 @@ public class ShopTests : IDisposable
     }
 
     [Fact]
-    public void Tiles_ShowOwnershipAndSelection_AndOnlyOwnedOnesSelect()
+    public void Tiles_ShowOwnershipAndSelection_AndOnlyOwnedOnesSelect_TheOthersSayTheyAreLocked()
     {
         var red = tiles[1];
+        var lockedPresses = 0;
+        red.LockedPressed.AddListener(() => lockedPresses++);
         red.TryToSelect();
         scene.Engine.RunFrames(1);
         Assert.Equal("", SaveController.Shop.GetSelectedItemID(Body));
+        Assert.Equal(1, lockedPresses);
         Assert.True(red.lockIcon!.ActiveSelf);
         Assert.False(red.icon!.ActiveSelf);
         Assert.True(tiles[0].selectedMark!.ActiveSelf);
@@ -93,6 +96,7 @@ public class ShopTests : IDisposable
         Assert.False(red.lockIcon.ActiveSelf);
         Assert.True(red.selectedMark!.ActiveSelf);
         Assert.False(tiles[0].selectedMark!.ActiveSelf);
+        Assert.Equal(1, lockedPresses);
     }
 
     [Theory]

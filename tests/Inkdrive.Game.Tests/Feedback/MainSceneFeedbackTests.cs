@@ -3,6 +3,7 @@ using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Feedback;
+using Inkdrive.Game.Flow;
 using Inkdrive.Game.Track.Obstacles;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -30,8 +31,13 @@ public class MainSceneFeedbackTests
         Assert.NotNull(board.vehicleBuilderDrawSound);
         var flight = parts.UIController.finishUI!.coinFlyUI!;
         var clink = flight.GetComponent<CoinArrivedSoundHaptic>()!;
+        // Coins land on the finish screen: its cue listens from the screen's first showing on.
+        flight.CoinArrivedSign!.Raise(1);
+        Assert.Empty(clink.Sources);
+        parts.UIController.ShowWinScreen(new List<PosPanel.PosPanelInfo>());
         flight.CoinArrivedSign!.Raise(1);
         Assert.Single(clink.Sources);
+        parts.UIController.ShowMenu();
 
         var autoplay = scope.Engine.CreateObject("Autoplay").AddComponent<VehicleAutoplay>();
         autoplay.gameTurn = new GameTurnReference(parts.Assets.GameTurn);

@@ -88,6 +88,37 @@ public class FlowTests
         Assert.Equal(1, scope.CountEvents("level_finish", "lose"));
     }
 
+    [Fact]
+    public void ARestart_LeavesTheSharedChannelsWithTheListenersOfOneScene()
+    {
+        // Channels outlive the scene: what the content bound to them lets go with the scene, or every restart
+        // would call the last scene's victory, defeat and sounds again.
+        using var scope = new GameTestScope();
+        var parts = scope.LoadMainScene();
+        scope.StartRace(parts);
+        var first = ListenersOnSharedChannels(scope.Engine);
+        Assert.True(parts.Assets.PlayerFinished.ListenerCount > 0);
+        for (var restart = 0; restart < 2; restart++)
+        {
+            parts.LevelController.RestartButton(0f);
+            scope.Engine.RunFrames(3);
+            parts = MainScene.Current(scope.Engine)!;
+            scope.StartRace(parts);
+            Assert.Equal(first, ListenersOnSharedChannels(scope.Engine));
+        }
+    }
+
+    /// <summary>Each shared channel of the game's assets with its listener count, as "name count" lines.</summary>
+    private static string ListenersOnSharedChannels(Engine engine)
+    {
+        object[] owners = [GameAssets.For(engine), EconomyAssets.For(engine), FeedbackAssets.For(engine), AdsAssets.For(engine)];
+        return string.Join("\n", owners.SelectMany(o => o.GetType().GetFields().Select(f => f.GetValue(o)))
+            .OfType<SharedAsset>()
+            .Select(a => (a.Name, count: a.GetType().GetProperty("ListenerCount")?.GetValue(a)))
+            .Where(a => a.count != null)
+            .Select(a => $"{a.Name} {a.count}"));
+    }
+
     [Theory]
     [InlineData("fail", "lose")]
     [InlineData("button", "restart")]

@@ -1,4 +1,5 @@
 using Inkdrive.Game.Content;
+using Inkdrive.Game.Tests.Ads;
 using Inkdrive.Game.Flow;
 using Inkdrive.Game.Vehicles;
 using Inkdrive.Platform;
@@ -109,5 +110,43 @@ public class PauseMenuTests
         Assert.Equal(1, f.Scope.CountEvents("level_finish", "restart"));
         Assert.Equal(1f, f.Engine.Time.TimeScale);
         Assert.False(f.Engine.FindObjectOfType<PauseMenu>()!.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhileAnAdvertShows_NeitherEscapeNorFocusLossOpensTheMenu(bool rewarded)
+    {
+        using var f = new AdsFixture();
+        var pause = f.Engine.FindObjectOfType<PauseMenu>()!;
+        Assert.True(rewarded ? f.Ads.ShowReward(() => { }, "revive") : f.Ads.ShowInterstitial());
+        // Its "displayed" callback has come: a rewarded advert gives the game clock back then.
+        f.Engine.RunFrames(2, AdsFixture.Frame);
+        pause.Escape();
+        f.Engine.SendApplicationPaused(true);
+        Assert.False(pause.IsOpen);
+        f.RunUntil(() => !f.Service.IsShowing);
+        f.Engine.RunFrames(2, AdsFixture.Frame);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheOpenMenu_HoldsTheGameStill_WhenAnAdvertLoadsBehindIt()
+    {
+        using var f = new AdsFixture();
+        var pause = f.Engine.FindObjectOfType<PauseMenu>()!;
+        Assert.True(f.Ads.ShowInterstitial());
+        f.Service.Close();
+        f.Engine.RunFrames(2, AdsFixture.Frame);
+        Assert.False(f.Service.IsInterstitialReady(""));
+        pause.Escape();
+        Assert.True(pause.IsOpen);
+        // The next interstitial loads while the menu shows; its callback starts the game clock.
+        f.RunUntil(() => f.Service.IsInterstitialReady(""));
+        f.Engine.RunFrames(2, AdsFixture.Frame);
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        pause.Escape();
+        Assert.False(pause.IsOpen);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
     }
 }

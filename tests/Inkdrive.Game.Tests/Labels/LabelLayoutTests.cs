@@ -49,10 +49,11 @@ public class LabelLayoutTests
     }
 
     [Fact]
-    public void FarBotLabels_StayOffTheRaceHud()
+    public void FarBotLabels_StayOffTheRaceHud_AndFadeRatherThanSinkBehindTheRoad()
     {
         // Level 11's far-off bots bunch up near the top of the view, where their stacked labels used to climb
-        // over the place and the level gauge.
+        // over the place and the level gauge; below, labels pushed down under their bunched neighbours sank into
+        // the road in front of them.
         var engine = SelfPlay.Start(11);
         VehicleAutoplay? autoplay = null;
         Assert.True(engine.RunUntil(() => (autoplay ??= engine.FindObjectOfType<VehicleAutoplay>())?.Driving == true, maxFrames: 60 * 30));
@@ -60,7 +61,7 @@ public class LabelLayoutTests
         var screen = engine.FindObjectOfType<GameUI>()!.Transform;
         var hud = new[] { "place", "LevelProgress", "LevelProgress/percent", "restart", "speedBack", "hint" }
             .Select(n => screen.Find(n)?.GameObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"no HUD widget \"{n}\"")).ToList();
-        int samples = 0, covering = 0;
+        int samples = 0, covering = 0, labelSamples = 0, sunk = 0, faded = 0;
         for (var frame = 0; frame < 60 * 60; frame++)
         {
             engine.RunFrames(1);
@@ -68,16 +69,31 @@ public class LabelLayoutTests
             if (frame < 30 || frame % 10 != 0) continue;
             var hudRects = hud.Where(r => r.GameObject.ActiveInHierarchy)
                 .Select(r => r.ScreenRect).Select(r => new Vector4(r.XMin, r.YMin, r.XMax, r.YMax)).ToList();
-            var labels = engine.FindObjectsOfType<StackedLabel>()
-                .Where(l => l.GetComponent<CanvasGroup>()!.alpha > 0.01f && InFront(camera, l))
-                .Select(l => ScreenRect(camera, l)).Where(OnScreen).ToList();
+            var labels = engine.FindObjectsOfType<StackedLabel>().Where(l => CanvasGroup.Evaluate(l.GameObject).alpha > 0.01f && InFront(camera, l)).ToList();
             samples++;
-            if (labels.Any(l => hudRects.Any(h => Overlap(l, h) > 0.1f))) covering++;
+            if (labels.Select(l => ScreenRect(camera, l)).Where(OnScreen).Any(l => hudRects.Any(h => Overlap(l, h) > 0.1f))) covering++;
+            foreach (var label in engine.FindObjectsOfType<StackedLabel>().Where(l => l.GetComponent<CanvasGroup>()!.alpha > 0.99f))
+            {
+                labelSamples++;
+                if (CanvasGroup.Evaluate(label.GameObject).alpha < 0.5f) faded++;
+                // Seen, and behind the road where its own place is not.
+                else if (BehindTheRoad(engine, camera, label.Transform.Position) && !BehindTheRoad(engine, camera, label.Transform.Parent!.TransformPoint(LabelContent.LocalPosition))) sunk++;
+            }
         }
-        output.WriteLine($"{covering} of {samples} samples with a label over the HUD");
+        output.WriteLine($"{covering} of {samples} samples with a label over the HUD; of {labelSamples} labels seen, {sunk} behind the road, {faded} faded for room");
         Assert.True(samples > 100, $"only {samples} samples of the race");
         // A label easing out of the way may touch the HUD for a frame or two (without the keep-outs, one sample in 20 catches one).
         Assert.True(covering * 50 <= samples, $"labels covered the HUD in {covering} of {samples} samples");
+        // A label may show behind the road for the few frames it fades (without the fade, one label in 20 sinks there).
+        Assert.True(sunk * 200 <= labelSamples, $"{sunk} of {labelSamples} labels showed behind the road");
+        Assert.True(faded > 0, "no label faded for room");
+    }
+
+    private static bool BehindTheRoad(Engine engine, Camera camera, Vector3 point)
+    {
+        var eye = camera.Transform.Position;
+        var ray = point - eye;
+        return engine.PhysicsWorld.Raycast(eye, ray, out var hit, ray.Length() - 0.05f, 1 << Layers.Default, hitTriggers: false) && hit.Collider.GameObject.Name == "Road";
     }
 
     private static bool OnScreen(Vector4 r) => r.Z > 0f && r.X < 720f && r.W > 0f && r.Y < 1280f;

@@ -9,9 +9,10 @@ using Inkdrive.Platform;
 namespace Inkdrive.Game.Tests.Replays;
 
 /// <summary>
-/// A race the player set up by hand through the pointer (upgrades bought with saved coins, a ride picked from
-/// "My rides", GO!, then the finger held down) plays back the same on a fresh engine, whose store holds neither
-/// those coins nor that gallery. A race the developer keys changed is not kept, as a playback could not follow it.
+/// A race the player set up by hand through the pointer (upgrades bought with saved coins, a look owned before
+/// picked in the garage, a ride picked from "My rides", GO!, then the finger held down) plays back the same on a
+/// fresh engine, whose store holds neither those coins, that look nor that gallery. A race the developer keys
+/// changed is not kept, as a playback could not follow it.
 /// </summary>
 public sealed class PlayerChoicesReplayTests
 {
@@ -30,6 +31,8 @@ public sealed class PlayerChoicesReplayTests
         {
             DrawingGallery.Keep(VehicleAutoplay.DefaultShape(GameAssets.For(engine).VehicleTemplates.Tuning), 1);
             SaveController.Coins = 1000;
+            SaveController.Shop.PurchaseItem("red", ShopItem.ShopItemType.BODY);
+            SaveController.Shop.PurchaseItem("", ShopItem.ShopItemType.BODY);
         }
         var turn = GameAssets.For(engine).GameTurn;
         for (var i = 0; i < FrameCap && turn.Value != GameTurn.CRAFTING; i++) engine.RunFrame(1f / 60f);
@@ -40,6 +43,10 @@ public sealed class PlayerChoicesReplayTests
         // Three durability levels cost more than a fresh store's coins.
         Tap(engine, script, speed);
         for (var i = 0; i < 3; i++) Tap(engine, script, durability);
+        Tap(engine, script, engine.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "GarageButton").GameObject);
+        var redBody = engine.FindObjectsOfType<ShopItem>().Single(t => t is { itemType: ShopItem.ShopItemType.BODY, id: "red" });
+        Tap(engine, script, redBody.GameObject);
+        Tap(engine, script, engine.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "Close").GameObject);
         Tap(engine, script, myRides);
         var window = engine.FindObjectsOfType<GalleryWindow>().Single();
         Tap(engine, script, window.tiles[0].root);
@@ -50,8 +57,11 @@ public sealed class PlayerChoicesReplayTests
         for (var i = 0; i < FrameCap && session.LastRecorded == null; i++) engine.RunFrame(1f / 60f);
         var recorded = session.LastRecorded ?? throw new InvalidOperationException("The race was not finished.");
         int coinsAfter, durabilityLevel;
-        using (engine.MakeCurrent()) (coinsAfter, durabilityLevel) = (SaveController.Coins, SaveController.IdleMathSaves.Durability.Count);
+        string bodyAfter;
+        using (engine.MakeCurrent())
+            (coinsAfter, durabilityLevel, bodyAfter) = (SaveController.Coins, SaveController.IdleMathSaves.Durability.Count, SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.BODY));
         Assert.Equal(3, durabilityLevel);
+        Assert.Equal("red", bodyAfter);
 
         var path = Path.Combine(Path.GetTempPath(), $"inkdrive-choices-{Guid.NewGuid():N}.replay");
         File.WriteAllBytes(path, ReplayFile.ToBytes(recorded));
@@ -62,7 +72,9 @@ public sealed class PlayerChoicesReplayTests
             var replaying = playback.GetService<ReplaySession>()!;
             for (var i = 0; i < FrameCap * 2 && replaying.PlaybackMatched == null; i++) playback.RunFrame(1f / 60f);
             Assert.True(replaying.PlaybackMatched, "the playback ended differently or not at all (see the log line)");
-            using (playback.MakeCurrent()) Assert.Equal((coinsAfter, durabilityLevel), (SaveController.Coins, SaveController.IdleMathSaves.Durability.Count));
+            using (playback.MakeCurrent())
+                Assert.Equal((coinsAfter, durabilityLevel, bodyAfter),
+                    (SaveController.Coins, SaveController.IdleMathSaves.Durability.Count, SaveController.Shop.GetSelectedItemID(ShopItem.ShopItemType.BODY)));
         }
         finally { File.Delete(path); }
     }

@@ -28,7 +28,7 @@ public sealed class ReplayFileTests : IDisposable
         {
             Level = level,
             Seed = 4242,
-            Setup = new ReplaySetup(3, 1, 2, true, "wheel_2", "", "bar_1", 740, "[{\"strokes\":[]}]"),
+            Setup = new ReplaySetup(3, 1, 2, true, "wheel_2", "", "bar_1", 740, "[{\"strokes\":[]}]", "WHEELS.wheel_2 BODY.red BARS.bar_1"),
             Clock = new GameTime.ClockState(1234, 987, 20.5, 20.48, 21.0, 0.004, 1f),
             Strokes = [[new Vector3(0, 1, 2), new Vector3(0.5f, 1.5f, 2.5f)], [new Vector3(-1, 0, 3)]],
             MirrorShift = new Vector3(-1.2f, 0f, 0f),
@@ -64,7 +64,9 @@ public sealed class ReplayFileTests : IDisposable
     {
         { "empty", _ => [], "not a replay file" },
         { "another file", _ => "{\"levels\": []}"u8.ToArray(), "not a replay file" },
-        { "another version", b => { b[16] = 1; return b; }, "replay format 1, this game reads formats 2 and 3" },
+        { "another version", b => { b[16] = 1; return b; }, "replay format 1, this game reads formats 2 to 4" },
+        { "a look no shop has", _ => ReplayFile.ToBytes(Sample() with { Setup = Sample().Setup with { Owned = "BODY.red SEATS.gold" } }),
+            "the owned item \"SEATS.gold\" is not a shop item" },
         { "cut short", b => b[..^10], "cut short" },
         { "bytes after the end", b => [.. b, 0], "cut short or has bytes after its end" },
         { "a flipped byte", b => { b[^5] ^= 0x20; return b; }, "damaged" },

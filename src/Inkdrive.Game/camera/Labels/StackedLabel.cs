@@ -16,7 +16,10 @@ public sealed class StackedLabel : Component
     internal Vector3 Anchor { get; private set; }
     /// <summary>Screen pixels the label is moved up (down when negative) by now; eases toward the layout's target.</summary>
     internal float Offset { get; set; }
+    /// <summary>The label's own group, which the phase fades (<see cref="LabelPhaseFade"/>).</summary>
     internal CanvasGroup? Group { get; private set; }
+    /// <summary>A second group on the label, which the layout fades where the label finds no room.</summary>
+    private CanvasGroup? roomGroup;
     internal RectTransform? Rect { get; private set; }
     internal HoverLookAtCameraUI? Facing { get; private set; }
 
@@ -26,6 +29,9 @@ public sealed class StackedLabel : Component
     {
         Anchor = Transform.LocalPosition;
         Group = GetComponent<CanvasGroup>();
+        roomGroup = GameObject.AddComponent<CanvasGroup>();
+        roomGroup.blocksRaycasts = false;
+        roomGroup.interactable = false;
         Rect = GetComponent<RectTransform>();
         Facing = GetComponent<HoverLookAtCameraUI>();
         layout = World.FindObjectOfType<LabelLayout>();
@@ -34,6 +40,13 @@ public sealed class StackedLabel : Component
 
     protected override void OnDestroyed() => layout?.Remove(this);
 
-    /// <summary>Shown on screen: active, and not faded out.</summary>
+    /// <summary>Fades the label out (no <paramref name="room"/>) or in by <paramref name="step"/> of the whole way.</summary>
+    internal void FadeForRoom(bool room, float step)
+    {
+        if (roomGroup == null) return;
+        roomGroup.alpha = room ? MathF.Min(1f, roomGroup.alpha + step) : MathF.Max(0f, roomGroup.alpha - step);
+    }
+
+    /// <summary>Shown on screen: active, and not faded out by the phase (the layout's own fade does not count).</summary>
     internal bool Showing => IsActiveAndEnabled && (Group == null || Group.alpha > 0f);
 }
