@@ -322,22 +322,36 @@ internal sealed class DesktopHost
         return exitCode;
     }
 
-    // The main scene built aside while the bar fills; drawn once under the loading screen's picture.
+    // The main scene built aside while the bar fills; drawn once under the loading screen's picture, then its race start.
     private Task<Engine?>? rehearsal;
+    private bool raceStartRehearsed;
 
     /// <summary>
     /// Draws the rehearsed main scene once, under the loading screen (which then paints the whole window over it),
-    /// as soon as it is ready: the board's meshes, shaders and interface paths are then warm when it comes up.
+    /// as soon as it is ready: the board's meshes, shaders and interface paths are then warm when it comes up. Then
+    /// the throwaway scene rehearses its race start on a worker and, once that is done, is drawn so once more.
     /// </summary>
     private void DrawRehearsalOnce(Engine engine, RaylibRenderer renderer)
     {
         if (rehearsal is not { IsCompleted: true } done) return;
         rehearsal = null;
-        if (engine.Scenes.ActiveSceneIndex != MainScene.LoadingBuildIndex || done.Result is not { } aside) return;
-        using var current = aside.MakeCurrent();
-        aside.UI.FontMeasurer = engine.UI.FontMeasurer;
-        renderer.Draw(aside);
-        startup.Mark("board drawn aside");
+        if (done.Result is not { } aside) return;
+        if (engine.Scenes.ActiveSceneIndex == MainScene.LoadingBuildIndex)
+        {
+            using var current = aside.MakeCurrent();
+            var measurer = aside.UI.FontMeasurer;
+            aside.UI.FontMeasurer = engine.UI.FontMeasurer;
+            renderer.Draw(aside);
+            // The window's font is measured on this thread only: the race start is rehearsed on a worker.
+            aside.UI.FontMeasurer = measurer;
+            startup.Mark(raceStartRehearsed ? "race start drawn aside" : "board drawn aside");
+        }
+        if (!raceStartRehearsed)
+        {
+            raceStartRehearsed = true;
+            rehearsal = RaceStartRehearsal.Start(aside);
+            return;
+        }
         // The throwaway scene goes now, while the bar still fills: left to the collector, its physics memory was
         // freed by a finalizer and its heap collected in the middle of the race start, some 10 ms of the GO frame.
         aside.GetService<PhysicsWorld>()?.Dispose();

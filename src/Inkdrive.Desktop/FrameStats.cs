@@ -143,12 +143,23 @@ internal sealed class FrameStats
             + $"drawing {Both(SteadyRace(drawMs, frames))}, presenting {Both(SteadyRace(presentMs, frames))}.";
     }
 
-    // The frame the convert button is pressed in builds every vehicle; the one after takes their bodies in.
+    // The frame the convert button is pressed in builds every vehicle; the one after takes their bodies in; within the
+    // second after, the vehicles land on the road and the race begins, code and contacts met for the first time.
     private string ConversionSummary()
     {
         if (conversionFrame < 0) return "";
         var next = conversionFrame + 1 < work.Count ? $", the frame after {work[conversionFrame + 1]:0.00} ms" : "";
-        return $" Conversion frame (GO): {work[conversionFrame]:0.00} ms{next}.";
+        var after = work.From(conversionFrame + 1);
+        after = after[..Math.Min(after.Length, 60)];
+        var worst = after.Length > 0 ? $", the slowest of the {after.Length} after {Max(after):0.00} ms" : "";
+        return $" Conversion frame (GO): {work[conversionFrame]:0.00} ms ({allocated[conversionFrame] / 1e6:0.0} MB allocated){next}{worst}.";
+    }
+
+    private static double Max(ReadOnlySpan<double> values)
+    {
+        var max = double.MinValue;
+        foreach (var v in values) max = Math.Max(max, v);
+        return max;
     }
 
     // Steady race frames: what they allocate.

@@ -34,7 +34,7 @@ public sealed class BoxCollider : Collider
 
     /// <summary>
     /// Whether the box, where its object is now, overlaps a box query (centre, half extents, rotation; world space):
-    /// the exact test <see cref="PhysicsWorld.OverlapBox(Vector3, Vector3, Quaternion, List{Collider}, int, bool)"/>
+    /// the exact test <see cref="PhysicsWorld.OverlapBox(Vector3, Vector3, Quaternion, List{Collider}, int, bool, bool)"/>
     /// runs, without the physics world, so poses changed since the last step count. A disabled or empty box overlaps nothing.
     /// </summary>
     public bool OverlapsBox(Vector3 center, Vector3 halfExtents, Quaternion rotation)

@@ -30,6 +30,8 @@ public abstract class Collider : Component
     internal readonly List<RigidBodyShape> Shapes = new();
     /// <summary>A trigger's shapes, kept apart from the bodies.</summary>
     internal readonly List<PhysicsWorld.TriggerProxy> TriggerShapes = new();
+    /// <summary>A static collider's shapes in the static shapes' tree.</summary>
+    internal readonly List<PhysicsWorld.StaticProxy> StaticProxies = new();
     internal int TriggerPoseVersion = -1;
     internal int SyncedVersion = -1;
     internal Vector3 BuiltScale;

@@ -128,6 +128,7 @@ public sealed partial class PhysicsWorld
             // Parents are pulled before their children so a child's world pose is written last.
             bodies.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
             depthOrderDirty = false;
+            bodyShapesChanged = true;
         }
     }
 
@@ -174,6 +175,7 @@ public sealed partial class PhysicsWorld
         if (c.StaticBody != null)
         {
             ForgetShapes(c);
+            ForgetStaticProxies(c);
             world.Remove(c.StaticBody);
             c.StaticBody = null;
         }
@@ -181,6 +183,7 @@ public sealed partial class PhysicsWorld
 
     private void ForgetShapes(Collider c)
     {
+        if (c.Shapes.Count > 0) bodyShapesChanged = true;
         foreach (var s in c.Shapes) shapeOwners.Remove(s.ShapeId);
         c.Shapes.Clear();
     }
@@ -287,6 +290,7 @@ public sealed partial class PhysicsWorld
         if (shapeBuffer.Count > 0) body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
         shapeBuffer.Clear();
         UpdateGroup(rb);
+        bodyShapesChanged = true;
 
         var mass = rb.SafeMass;
         JSymmetricMatrix bodyInertia;
@@ -354,6 +358,7 @@ public sealed partial class PhysicsWorld
         ApplyStaticMaterial(c);
         c.Shapes.AddRange(shapeBuffer);
         shapeBuffer.Clear();
+        AddStaticProxies(c);
     }
 
     // ---------------------------------------------------------------- pose and content sync, before the step
@@ -379,6 +384,7 @@ public sealed partial class PhysicsWorld
                 {
                     c.StaticBody.Position = t.Position.ToJ();
                     c.StaticBody.Orientation = t.Rotation.ToJ();
+                    MoveStaticProxies(c);
                 }
                 continue;
             }

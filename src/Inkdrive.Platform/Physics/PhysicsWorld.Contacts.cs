@@ -54,6 +54,8 @@ public sealed partial class PhysicsWorld
         dispatchBuffer.EnsureCapacity(pairs);
         endedKeys.EnsureCapacity(pairs);
         recordPool.EnsureCapacity(pairs);
+        // A vehicle's parts ask for the triggers around them at once.
+        proxyBuffer.EnsureCapacity(pairs);
         for (var held = recordPool.Count + contactPairs.Count + triggerPairs.Count; held < pairs; held++) recordPool.Push(new PairRecord());
         ReserveArbiters(pairs);
     }

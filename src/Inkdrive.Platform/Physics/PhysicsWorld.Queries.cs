@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
         }
         var support = new SupportPrimitives.Sphere(radius);
         var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
-        return Overlap(ref support, Quaternion.Identity, center, box, results, layerMask, hitTriggers);
+        return Overlap(ref support, Quaternion.Identity, center, box, results, layerMask, hitTriggers, hitStatic: true);
     }
 
     /// <summary>Every collider on the mask's layers that overlaps a box (centre, half extents, rotation; world space), in creation order.</summary>
@@ -99,7 +99,12 @@ public sealed partial class PhysicsWorld
 
     public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.Identity);
 
-    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = Layers.AllMask, bool hitTriggers = true)
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders overlapping a box; returns their count. Without
+    /// <paramref name="hitStatic"/> only colliders of rigid bodies count, and the static ones (a road's many triangles)
+    /// are not even looked at.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = Layers.AllMask, bool hitTriggers = true, bool hitStatic = true)
     {
         results.Clear();
         if (!CleanBoxQuery(center, ref halfExtents, ref rotation))
@@ -116,7 +121,7 @@ public sealed partial class PhysicsWorld
             MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
             MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
         var box = new JBoundingBox((center - extent).ToJ(), (center + extent).ToJ());
-        return Overlap(ref support, rotation, center, box, results, layerMask, hitTriggers);
+        return Overlap(ref support, rotation, center, box, results, layerMask, hitTriggers, hitStatic);
     }
 
     /// <summary>
@@ -142,30 +147,31 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private int Overlap<T>(ref T support, Quaternion rotation, Vector3 center, JBoundingBox box, List<Collider> results, int layerMask, bool hitTriggers)
+    private int Overlap<T>(ref T support, Quaternion rotation, Vector3 center, JBoundingBox box, List<Collider> results, int layerMask, bool hitTriggers, bool hitStatic)
         where T : ISupportMappable
     {
         if (AutoSyncTransforms) SyncTransforms();
         queryMask = layerMask;
         queryTriggers = hitTriggers;
-        proxyBuffer.Clear();
-        world.DynamicTree.Query(proxyBuffer, box);
         overlapSeen.Clear();
         var q = rotation.ToJ();
         var p = center.ToJ();
-        foreach (var proxy in proxyBuffer)
+        if (hitStatic)
         {
-            if (proxy is not RigidBodyShape shape || !TryGetOwner(shape, out var collider)) continue;
-            if (overlapSeen.Contains(collider) || !Accepts(collider)) continue;
-            var body = shape.RigidBody;
-            if (body == null) continue;
-            var bq = body.Orientation;
-            var bp = body.Position;
-            if (!NarrowPhase.Overlap(in support, in shape, in q, in bq, in p, in bp)) continue;
-            overlapSeen.Add(collider);
-            results.Add(collider);
+            proxyBuffer.Clear();
+            world.DynamicTree.Query(proxyBuffer, box);
+            foreach (var proxy in proxyBuffer)
+                if (proxy is RigidBodyShape shape && TryGetOwner(shape, out var collider)) OverlapShape(ref support, q, p, shape, collider, results);
+            proxyBuffer.Clear();
         }
-        proxyBuffer.Clear();
+        else
+        {
+            // The rigid bodies' shapes are a short list beside the tree that holds the static ones too. Their world boxes
+            // are never smaller than the shapes, and what one leaves apart (by more than the margin) the exact test does too.
+            if (bodyShapesChanged) ListBodyShapes();
+            foreach (var (_, _, shape, collider) in bodyShapes)
+                if (!Apart(box, shape.WorldBoundingBox)) OverlapShape(ref support, q, p, shape, collider, results);
+        }
         if (hitTriggers && triggerColliders.Count > 0)
         {
             triggerTree.Query(proxyBuffer, box);
@@ -173,7 +179,7 @@ public sealed partial class PhysicsWorld
             {
                 var trigger = (TriggerProxy)proxy;
                 var collider = trigger.Collider;
-                if (overlapSeen.Contains(collider) || !Accepts(collider)) continue;
+                if ((!hitStatic && collider.Owner == null) || overlapSeen.Contains(collider) || !Accepts(collider)) continue;
                 if (!NarrowPhase.Overlap(in support, trigger.Shape, in q, in trigger.Orientation, in p, in trigger.Position)) continue;
                 overlapSeen.Add(collider);
                 results.Add(collider);
@@ -184,6 +190,19 @@ public sealed partial class PhysicsWorld
         // The tree's order depends on its history: creation order is stable.
         results.Sort(static (a, b) => a.PhysicsId.CompareTo(b.PhysicsId));
         return results.Count;
+    }
+
+    private void OverlapShape<T>(ref T support, in JQuaternion q, in JVector p, RigidBodyShape shape, Collider collider, List<Collider> results)
+        where T : ISupportMappable
+    {
+        if (overlapSeen.Contains(collider) || !Accepts(collider)) return;
+        var body = shape.RigidBody;
+        if (body == null) return;
+        var bq = body.Orientation;
+        var bp = body.Position;
+        if (!NarrowPhase.Overlap(in support, in shape, in q, in bq, in p, in bp)) return;
+        overlapSeen.Add(collider);
+        results.Add(collider);
     }
 
     private void PrepareQuery(int layerMask, bool hitTriggers)

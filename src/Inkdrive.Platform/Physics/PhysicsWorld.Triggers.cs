@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Inkdrive.Platform;
@@ -58,6 +57,7 @@ public sealed partial class PhysicsWorld
         if (c.StaticBody != null)
         {
             ForgetShapes(c);
+            ForgetStaticProxies(c);
             world.Remove(c.StaticBody);
             c.StaticBody = null;
         }
@@ -108,28 +108,124 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // The rigid bodies' shapes in runs of one collision group each (a vehicle's parts): the triggers' tree is asked
+    // once a run, with the run's box, not once a shape. The list is made again only when bodies or their shapes
+    // change; the boxes are read every step.
+    private readonly List<BodyShape> bodyShapes = new();
+    private JBoundingBox[] bodyShapeBoxes = Array.Empty<JBoundingBox>();
+    private readonly List<(int Start, int End, int Group)> bodyShapeRuns = new();
+    private bool bodyShapesChanged = true;
+
     /// <summary>
-    /// Trigger overlaps, tested here and not by the solver: every trigger against what its box touches in the bodies'
-    /// tree (and a trigger on a body against the other triggers too), with the exact shapes at their current poses.
-    /// Sleeping and kinematic bodies count like any other; a pair needs at least one rigid body.
+    /// Trigger overlaps, tested here and not by the solver, with the exact shapes at their current poses. The rigid
+    /// bodies' shapes are matched against the triggers' tree; a trigger on a body also looks for the static shapes (in
+    /// their own tree) and for the other triggers. Sleeping and kinematic bodies count like any other; a pair needs at
+    /// least one rigid body.
     /// </summary>
     private void CollectTriggers()
     {
         PlaceMovedTriggers();
-        var tree = world.DynamicTree;
+        if (triggerColliders.Count > 0)
+        {
+            MatchBodyShapesWithTriggers();
+            MatchTriggersOnBodies();
+        }
+        Diff(triggerPairs, EventKind.TriggerEnter, EventKind.TriggerStay, EventKind.TriggerExit, 0);
+    }
+
+    /// <summary>A shape of a rigid body with its collider; <see cref="Run"/> is its body's collision group, or for a body in none a number of its own below every group.</summary>
+    private readonly record struct BodyShape(long Run, int Order, RigidBodyShape Shape, Collider Collider);
+
+    /// <summary>Lists every shape of a rigid body, with its collider; the bodies of one collision group make one run.</summary>
+    private void ListBodyShapes()
+    {
+        bodyShapesChanged = false;
+        bodyShapes.Clear();
+        bodyShapeRuns.Clear();
+        var ungrouped = 0L;
+        foreach (var rb in bodies)
+        {
+            if (rb.Body?.Tag is not BodyTag tag) continue;
+            var group = tag.Mixed ? 0 : tag.Group;
+            var run = group != 0 ? group : int.MinValue - ++ungrouped;
+            foreach (var c in rb.Colliders)
+                foreach (var shape in c.Shapes) bodyShapes.Add(new BodyShape(run, bodyShapes.Count, shape, c));
+        }
+        // A vehicle's bodies lie apart in the list (parents before children): brought together, they are asked for once.
+        bodyShapes.Sort(BodyShapeOrder);
+        var start = 0;
+        for (var i = 1; i <= bodyShapes.Count; i++)
+        {
+            if (i < bodyShapes.Count && bodyShapes[i].Run == bodyShapes[start].Run) continue;
+            var run = bodyShapes[start].Run;
+            bodyShapeRuns.Add((start, i, run >= int.MinValue ? (int)run : 0));
+            start = i;
+        }
+        if (bodyShapeBoxes.Length < bodyShapes.Count) bodyShapeBoxes = new JBoundingBox[Math.Max(bodyShapes.Count, 2 * bodyShapeBoxes.Length)];
+    }
+
+    private static readonly Comparison<BodyShape> BodyShapeOrder = static (a, b) => a.Run != b.Run ? a.Run.CompareTo(b.Run) : a.Order.CompareTo(b.Order);
+
+    /// <summary>
+    /// The rigid bodies' shapes against the triggers' tree. A shape's world box, as Jitter2 keeps it, follows its
+    /// body's pose and may be grown by the body's motion over the next step: never smaller than the shape, it only
+    /// rules pairs out; the exact box at the pose settles the rest before the exact test.
+    /// </summary>
+    private void MatchBodyShapesWithTriggers()
+    {
+        if (bodyShapesChanged) ListBodyShapes();
+        var shapes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bodyShapes);
+        var boxes = bodyShapeBoxes;
+        foreach (var (start, end, group) in bodyShapeRuns)
+        {
+            var runBox = boxes[start] = shapes[start].Shape.WorldBoundingBox;
+            for (var i = start + 1; i < end; i++)
+            {
+                boxes[i] = shapes[i].Shape.WorldBoundingBox;
+                JBoundingBox.CreateMerged(runBox, boxes[i], out runBox);
+            }
+            // Grown by the margin: a trigger the margin away from a shape is still tested.
+            var query = new JBoundingBox(runBox.Min - new JVector(BoxMargin), runBox.Max + new JVector(BoxMargin));
+            proxyBuffer.Clear();
+            triggerTree.Query(proxyBuffer, query);
+            foreach (var proxy in proxyBuffer)
+            {
+                var trigger = (TriggerProxy)proxy;
+                var collider = trigger.Collider;
+                // A vehicle's own push box spans all its parts: one comparison passes them all over.
+                if (group != 0 && collider.CollisionGroup == group) continue;
+                var box = trigger.WorldBoundingBox;
+                for (var i = start; i < end; i++)
+                {
+                    var (_, _, shape, solid) = shapes[i];
+                    if (Apart(box, boxes[i]) || !Meets(collider, solid)) continue;
+                    var body = shape.RigidBody;
+                    var q = body.Orientation;
+                    var p = body.Position;
+                    shape.CalculateBoundingBox(q, p, out var exact);
+                    if (Apart(box, exact)) continue;
+                    if (NarrowPhase.Overlap(trigger.Shape, shape, trigger.Orientation, q, trigger.Position, p)) Touch(triggerPairs, collider, solid);
+                }
+            }
+        }
+        proxyBuffer.Clear();
+    }
+
+    /// <summary>A trigger on a body against the static shapes and the other triggers.</summary>
+    private void MatchTriggersOnBodies()
+    {
         foreach (var c in triggerColliders)
         {
-            var onBody = c.Owner != null;
+            if (c.Owner == null) continue;
             foreach (var own in c.TriggerShapes)
             {
                 var box = own.WorldBoundingBox;
                 proxyBuffer.Clear();
-                tree.Query(proxyBuffer, box);
+                staticTree.Query(proxyBuffer, box);
                 foreach (var proxy in proxyBuffer)
                 {
-                    // A static trigger meets only bodies: the road under it is passed over without a look-up.
-                    if (proxy is not RigidBodyShape shape || (!onBody && shape.RigidBody.MotionType == MotionType.Static)) continue;
-                    if (!TryGetOwner(shape, out var solid) || !Meets(c, solid)) continue;
+                    var (shape, solid) = ((StaticProxy)proxy).Owner;
+                    if (!Meets(c, solid)) continue;
                     var q = shape.RigidBody.Orientation;
                     var p = shape.RigidBody.Position;
                     shape.CalculateBoundingBox(q, p, out var shapeBox);
@@ -137,7 +233,6 @@ public sealed partial class PhysicsWorld
                     if (NarrowPhase.Overlap(own.Shape, shape, own.Orientation, q, own.Position, p)) Touch(triggerPairs, c, solid);
                 }
                 // Two triggers meet when one of them is on a body: found from that one.
-                if (!onBody) continue;
                 proxyBuffer.Clear();
                 triggerTree.Query(proxyBuffer, box);
                 foreach (var proxy in proxyBuffer)
@@ -149,7 +244,43 @@ public sealed partial class PhysicsWorld
             }
         }
         proxyBuffer.Clear();
-        Diff(triggerPairs, EventKind.TriggerEnter, EventKind.TriggerStay, EventKind.TriggerExit, 0);
+    }
+
+    // The static colliders' shapes again, in a tree of their own, for the triggers on bodies: in the bodies' tree a
+    // vehicle's push box walks all the parts of its own vehicle to find the few road triangles under it.
+    private readonly DynamicTree staticTree = new(static (_, _) => false);
+
+    /// <summary>A static shape as the static shapes' tree holds it: its box is the shape's own.</summary>
+    internal sealed class StaticProxy : IDynamicTreeProxy
+    {
+        public StaticProxy(RigidBodyShape shape, Collider collider) => Owner = (shape, collider);
+
+        public (RigidBodyShape Shape, Collider Collider) Owner { get; }
+        public int NodePtr { get; set; }
+        int Jitter2.DataStructures.IPartitionedSetIndex.SetIndex { get; set; } = -1;
+        public JVector Velocity => JVector.Zero;
+        public JBoundingBox WorldBoundingBox => Owner.Shape.WorldBoundingBox;
+    }
+
+    private void AddStaticProxies(Collider c)
+    {
+        foreach (var shape in c.Shapes)
+        {
+            var proxy = new StaticProxy(shape, c);
+            c.StaticProxies.Add(proxy);
+            staticTree.AddProxy(proxy, active: false);
+        }
+    }
+
+    private void MoveStaticProxies(Collider c)
+    {
+        foreach (var proxy in c.StaticProxies) staticTree.Update(proxy);
+    }
+
+    private void ForgetStaticProxies(Collider c)
+    {
+        foreach (var proxy in c.StaticProxies) staticTree.RemoveProxy(proxy);
+        c.StaticProxies.Clear();
     }
 
     // The bodies' tree keeps a moving shape in a box grown by its speed, so most shapes it finds near a trigger are not

@@ -230,7 +230,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>A collision group no collider of this world has yet, for <see cref="Collider.CollisionGroup"/>.</summary>
     public int NewCollisionGroup() => ++lastCollisionGroup;
 
-    internal void OnCollisionGroupChanged(Collider c) => regrouped.Add(c);
+    internal void OnCollisionGroupChanged(Collider c)
+    {
+        regrouped.Add(c);
+        bodyShapesChanged = true;
+    }
 
     /// <summary>What the tree's pair filter and the gathering read of a body without a look-up (the Jitter2 body's tag).</summary>
     private sealed class BodyTag

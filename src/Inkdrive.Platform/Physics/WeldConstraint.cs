@@ -131,9 +131,9 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         data.R2 = Vector3.Transform(data.LocalAnchor2, orientation2);
 
         // Point lock: K = m1⁻¹ + m2⁻¹ − [r1]× I1⁻¹ [r1]× − [r2]× I2⁻¹ [r2]×, softened on the diagonal.
+        var motion = new PairMotion(ref body1, ref body2);
         var k = new JSymmetricMatrix();
-        AddPointMass(ref k, data.R1, V(ref body1.InverseMassVector), body1.InverseInertiaWorld);
-        AddPointMass(ref k, data.R2, V(ref body2.InverseMassVector), body2.InverseInertiaWorld);
+        motion.AddPointMasses(ref k, data.R1, data.R2);
         AddToDiagonal(ref k, LinearSoftness * idt);
         if (!JSymmetricMatrix.Inverse(k, out data.LinearMass)) data.LinearMass = JSymmetricMatrix.Zero;
         var drift = V(ref body2.Position) + data.R2 - V(ref body1.Position) - data.R1;
@@ -149,8 +149,9 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         data.AngularBias = new Vector3(error.X, error.Y, error.Z) * (twist * AngularBiasFactor * correction);
 
         // Warm start with the last substep's impulses.
-        ApplyLinear(ref body1, ref body2, data.R1, data.R2, data.LinearImpulse);
-        ApplyAngular(ref body1, ref body2, data.AngularImpulse);
+        motion.ApplyLinear(data.R1, data.R2, data.LinearImpulse);
+        motion.ApplyAngular(data.AngularImpulse);
+        motion.Store(ref body1, ref body2);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -161,31 +162,18 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         ref var body2 = ref data.Body2.Data;
         var idt = step.InverseSubstepDt;
 
-        var velocity = V(ref body2.Velocity) + Vector3.Cross(V(ref body2.AngularVelocity), data.R2)
-                       - V(ref body1.Velocity) - Vector3.Cross(V(ref body1.AngularVelocity), data.R1);
+        // Both locks work on the bodies' velocities held in registers, written back once.
+        var motion = new PairMotion(ref body1, ref body2);
+        var velocity = motion.Velocity2 + Vector3.Cross(motion.Spin2, data.R2) - motion.Velocity1 - Vector3.Cross(motion.Spin1, data.R1);
         var linear = -Times(data.LinearMass, velocity + data.LinearBias + data.LinearImpulse * (LinearSoftness * idt));
         data.LinearImpulse += linear;
-        ApplyLinear(ref body1, ref body2, data.R1, data.R2, linear);
+        motion.ApplyLinear(data.R1, data.R2, linear);
 
-        var spin = V(ref body2.AngularVelocity) - V(ref body1.AngularVelocity);
+        var spin = motion.Spin2 - motion.Spin1;
         var angular = -Times(data.AngularMass, spin + data.AngularBias + data.AngularImpulse * (AngularSoftness * idt));
         data.AngularImpulse += angular;
-        ApplyAngular(ref body1, ref body2, angular);
-    }
-
-    // Velocity at a point r from the centre per unit impulse there: m⁻¹ p + (I⁻¹ (r × p)) × r, one column per axis.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void AddPointMass(ref JSymmetricMatrix k, in Vector3 r, in Vector3 inverseMass, in JSymmetricMatrix inverseInertia)
-    {
-        var cx = Vector3.Cross(Times(inverseInertia, new Vector3(0f, r.Z, -r.Y)), r);
-        var cy = Vector3.Cross(Times(inverseInertia, new Vector3(-r.Z, 0f, r.X)), r);
-        var cz = Vector3.Cross(Times(inverseInertia, new Vector3(r.Y, -r.X, 0f)), r);
-        k.M11 += cx.X + inverseMass.X;
-        k.M12 += cy.X;
-        k.M13 += cz.X;
-        k.M22 += cy.Y + inverseMass.Y;
-        k.M23 += cz.Y;
-        k.M33 += cz.Z + inverseMass.Z;
+        motion.ApplyAngular(angular);
+        motion.Store(ref body1, ref body2);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -196,35 +184,101 @@ internal sealed unsafe class WeldConstraint : Constraint<WeldConstraint.WeldData
         m.M33 += value;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void ApplyLinear(ref RigidBodyData body1, ref RigidBodyData body2, in Vector3 r1, in Vector3 r2, in Vector3 impulse)
+    /// <summary>The welded bodies' velocities, masses and inverse inertias, read once for a preparation or an iteration.</summary>
+    private struct PairMotion
     {
-        V(ref body1.Velocity) -= impulse * V(ref body1.InverseMassVector);
-        V(ref body1.AngularVelocity) -= Times(body1.InverseInertiaWorld, Vector3.Cross(r1, impulse));
-        V(ref body2.Velocity) += impulse * V(ref body2.InverseMassVector);
-        V(ref body2.AngularVelocity) += Times(body2.InverseInertiaWorld, Vector3.Cross(r2, impulse));
+        public Vector3 Velocity1, Spin1, Velocity2, Spin2;
+        private readonly Vector3 inverseMass1, inverseMass2;
+        private readonly SymmetricColumns inertia1, inertia2;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public PairMotion(ref RigidBodyData body1, ref RigidBodyData body2)
+        {
+            Velocity1 = V(ref body1.Velocity);
+            Spin1 = V(ref body1.AngularVelocity);
+            Velocity2 = V(ref body2.Velocity);
+            Spin2 = V(ref body2.AngularVelocity);
+            inverseMass1 = V(ref body1.InverseMassVector);
+            inverseMass2 = V(ref body2.InverseMassVector);
+            inertia1 = new SymmetricColumns(body1.InverseInertiaWorld);
+            inertia2 = new SymmetricColumns(body2.InverseInertiaWorld);
+        }
+
+        /// <summary>Adds both anchors' point masses to the point lock's matrix <paramref name="k"/>.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly void AddPointMasses(ref JSymmetricMatrix k, in Vector3 r1, in Vector3 r2)
+        {
+            AddPointMass(ref k, r1, inverseMass1, inertia1);
+            AddPointMass(ref k, r2, inverseMass2, inertia2);
+        }
+
+        // Velocity at a point r from the centre per unit impulse there: m⁻¹ p + (I⁻¹ (r × p)) × r, one column per axis.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void AddPointMass(ref JSymmetricMatrix k, in Vector3 r, in Vector3 inverseMass, in SymmetricColumns inverseInertia)
+        {
+            var cx = Vector3.Cross(inverseInertia.Times(new Vector3(0f, r.Z, -r.Y)), r);
+            var cy = Vector3.Cross(inverseInertia.Times(new Vector3(-r.Z, 0f, r.X)), r);
+            var cz = Vector3.Cross(inverseInertia.Times(new Vector3(r.Y, -r.X, 0f)), r);
+            k.M11 += cx.X + inverseMass.X;
+            k.M12 += cy.X;
+            k.M13 += cz.X;
+            k.M22 += cy.Y + inverseMass.Y;
+            k.M23 += cz.Y;
+            k.M33 += cz.Z + inverseMass.Z;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void ApplyLinear(in Vector3 r1, in Vector3 r2, in Vector3 impulse)
+        {
+            Velocity1 -= impulse * inverseMass1;
+            Spin1 -= inertia1.Times(Vector3.Cross(r1, impulse));
+            Velocity2 += impulse * inverseMass2;
+            Spin2 += inertia2.Times(Vector3.Cross(r2, impulse));
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void ApplyAngular(in Vector3 impulse)
+        {
+            Spin1 -= inertia1.Times(impulse);
+            Spin2 += inertia2.Times(impulse);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly void Store(ref RigidBodyData body1, ref RigidBodyData body2)
+        {
+            V(ref body1.Velocity) = Velocity1;
+            V(ref body1.AngularVelocity) = Spin1;
+            V(ref body2.Velocity) = Velocity2;
+            V(ref body2.AngularVelocity) = Spin2;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void ApplyAngular(ref RigidBodyData body1, ref RigidBodyData body2, in Vector3 impulse)
-    {
-        V(ref body1.AngularVelocity) -= Times(body1.InverseInertiaWorld, impulse);
-        V(ref body2.AngularVelocity) += Times(body2.InverseInertiaWorld, impulse);
-    }
+    private static Vector3 Times(in JSymmetricMatrix m, in Vector3 v) => new SymmetricColumns(m).Times(v);
 
-    // The matrix's columns side by side in SIMD lanes: each lane forms the same products and adds them in the same order
-    // as m11 x + m12 y + m13 z written out, so the result is the same to the bit, in fewer instructions.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector3 Times(in JSymmetricMatrix m, in Vector3 v)
+    /// <summary>
+    /// A symmetric 3×3 matrix as its three columns in SIMD lanes: each lane forms the same products and adds them in the
+    /// same order as m11 x + m12 y + m13 z written out, so a product is the same to the bit, in fewer instructions.
+    /// </summary>
+    private readonly struct SymmetricColumns
     {
-        ref var first = ref Unsafe.AsRef(in m.M11);
-        var low = Vector128.LoadUnsafe(ref first);              // m11 m12 m13 m22
-        var high = Vector128.LoadUnsafe(ref first, 2);          // m13 m22 m23 m33
-        var middle = Sse.IsSupported
-            ? Sse.Shuffle(low, high, 0b00_10_11_01)             // m12 m22 m23
-            : Vector128.Create(m.M12, m.M22, m.M23, 0f);
-        var last = Vector128.Shuffle(high, Vector128.Create(0, 2, 3, 0)); // m13 m23 m33
-        return (low * Vector128.Create(v.X) + middle * Vector128.Create(v.Y) + last * Vector128.Create(v.Z)).AsVector3();
+        private readonly Vector128<float> first, middle, last;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public SymmetricColumns(in JSymmetricMatrix m)
+        {
+            ref var m11 = ref Unsafe.AsRef(in m.M11);
+            first = Vector128.LoadUnsafe(ref m11);                  // m11 m12 m13 m22
+            var high = Vector128.LoadUnsafe(ref m11, 2);            // m13 m22 m23 m33
+            middle = Sse.IsSupported
+                ? Sse.Shuffle(first, high, 0b00_10_11_01)           // m12 m22 m23
+                : Vector128.Create(m.M12, m.M22, m.M23, 0f);
+            last = Vector128.Shuffle(high, Vector128.Create(0, 2, 3, 0)); // m13 m23 m33
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector3 Times(in Vector3 v) =>
+            (first * Vector128.Create(v.X) + middle * Vector128.Create(v.Y) + last * Vector128.Create(v.Z)).AsVector3();
     }
 
     // Jitter2's vectors and quaternions have System.Numerics' layout; its body data is read and written in place.

@@ -4,8 +4,11 @@ namespace Inkdrive.Platform;
 
 /// <summary>
 /// The preference store in a SQLite file. Every write (or every <see cref="Batch"/> of writes) is one transaction
-/// committed with synchronous=FULL in write-ahead-log mode, so once it returns the values are on disk, and a kill
-/// mid-write leaves the previous ones. Values are also kept in memory, so reads never touch the file.
+/// committed in write-ahead-log mode, so once it returns the values are in the file, a kill of the game keeps them,
+/// and a kill mid-write leaves the previous ones. The commit does not wait for the disk (synchronous=NORMAL): only a
+/// power cut or a crash of the whole system may take back the last commits, and never leaves a damaged file. Waiting
+/// for the disk cost the game's thread some 4 ms a write, and up to 76 ms on a busy disk (the drawing kept at GO).
+/// Values are also kept in memory, so reads never touch the file.
 ///
 /// Two kinds of trouble are told apart. A transient one (busy, locked, I/O error, disk full, read-only, cannot
 /// open) leaves the file where it is: opening retries for a bounded time, then reads what it can and runs on in
@@ -196,7 +199,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (result != "ok") throw new InvalidDataException($"integrity check: {result}");
         CheckSchema(connection);
         Scalar(connection, "PRAGMA journal_mode=WAL");
-        Scalar(connection, "PRAGMA synchronous=FULL");
+        Scalar(connection, "PRAGMA synchronous=NORMAL");
         Scalar(connection, Schema);
         if (loadValues) ReadRows(connection, cache, out _);
     }

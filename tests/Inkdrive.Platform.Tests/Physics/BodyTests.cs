@@ -25,6 +25,38 @@ public class BodyTests
         Assert.True(box.Velocity.Length() < 0.05f, $"still moving at {box.Velocity}");
     }
 
+    // Road triangles a part lies wholly in front of are not tested for contact: finding a part's lowest point must take
+    // its place on the body and the body's turn, or a body standing on one end, or landing on an edge, sinks in.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(90f, 0f)]
+    [InlineData(30f, 90f)]
+    [InlineData(210f, 45f)]
+    public void TurnedBody_WithCollidersOffItsCentre_RestsOnATiltedRoad(float yawDegrees, float rollDegrees)
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var road = PhysicsScenes.Road(engine, 40f, 40f, 8, 8);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f);
+        road.Transform.Rotation = tilt;
+        var turn = Quaternion.CreateFromYawPitchRoll(yawDegrees * MathF.PI / 180f, 0f, rollDegrees * MathF.PI / 180f);
+        var body = engine.CreateObject("body", new Vector3(0f, 3f, 0f), turn);
+        // Two cubes 3 apart: the body's centre lies between them.
+        var ends = new[] { -1.5f, 1.5f }.Select(x =>
+        {
+            var end = engine.CreateObject("end", body.Transform);
+            end.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            end.AddComponent<BoxCollider>().size = Vector3.One;
+            return end;
+        }).ToList();
+        body.AddComponent<Rigidbody>();
+
+        engine.RunFrames(150, Step);
+
+        var up = Vector3.Transform(Vector3.UnitY, tilt);
+        Assert.InRange(ends.Min(end => Vector3.Dot(end.Transform.Position, up)), 0.45f, 0.55f);
+    }
+
     [Fact]
     public void KinematicBody_PushesADynamicOne()
     {

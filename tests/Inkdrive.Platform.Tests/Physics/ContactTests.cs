@@ -124,6 +124,70 @@ public class ContactTests
         Assert.Equal(new[] { "enter post", "inside post", "exit post" }, zoneLog.Collapsed());
     }
 
+    [Theory]
+    // how the bodies are held: asleep, kinematic, or three parts of one collision group of which only the last is inside
+    [InlineData("asleep")]
+    [InlineData("kinematic")]
+    [InlineData("group")]
+    public void StaticTrigger_CountsBodiesOfEveryKind(string kind)
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        physics.Gravity = Vector3.Zero;
+        var zone = engine.CreateObject("zone");
+        var zoneBox = zone.AddComponent<BoxCollider>();
+        zoneBox.size = new Vector3(2f, 2f, 2f);
+        zoneBox.isTrigger = true;
+        var log = zone.AddComponent<Recorder>();
+        // The bodies come after the trigger's first step, and the one inside shrinks to nothing before the last.
+        engine.RunFrames(1, Step);
+        var group = physics.NewCollisionGroup();
+        // The group's parts far outside come first: what is tested together must still be told apart.
+        var xs = kind == "group" ? new[] { -12f, -9f, 0.5f } : new[] { 0.5f };
+        var parts = xs.Select((x, i) => PhysicsScenes.Box(engine, new Vector3(x, 0f, 0f), new Vector3(0.5f), name: $"part{i}")).ToList();
+        foreach (var part in parts)
+        {
+            if (kind == "kinematic") part.isKinematic = true;
+            if (kind == "asleep") part.Sleep();
+            if (kind == "group") part.GetComponent<Collider>()!.CollisionGroup = group;
+        }
+
+        engine.RunFrames(5, Step);
+        if (kind == "asleep") Assert.True(parts[0].IsSleeping);
+        parts[^1].GetComponent<BoxCollider>()!.Set(Vector3.Zero, Vector3.Zero);
+        engine.RunFrames(2, Step);
+
+        var inside = $"part{xs.Length - 1}";
+        Assert.Equal(new[] { "enter " + inside, "inside " + inside, "exit " + inside }, log.Collapsed());
+    }
+
+    [Fact]
+    public void TriggerOnABody_MeetsAStaticColliderMovedIn_AndLeavesItMovedOutOrDestroyed()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var carrier = engine.CreateObject("carrier");
+        carrier.AddComponent<Rigidbody>().isKinematic = true;
+        carrier.AddComponent<SphereCollider>().isTrigger = true;
+        var log = carrier.AddComponent<Recorder>();
+        var post = engine.CreateObject("post");
+        post.Transform.Position = new Vector3(5f, 0f, 0f);
+        post.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.2f, 0.2f);
+
+        engine.RunFrames(3, Step);
+        Assert.Empty(log.calls);
+        post.Transform.Position = new Vector3(0.3f, 0f, 0f);
+        engine.RunFrames(3, Step);
+        post.Transform.Position = new Vector3(-5f, 0f, 0f);
+        engine.RunFrames(3, Step);
+        post.Transform.Position = Vector3.Zero;
+        engine.RunFrames(3, Step);
+        engine.Destroy(post);
+        engine.RunFrames(3, Step);
+
+        Assert.Equal(new[] { "enter post", "inside post", "exit post", "enter post", "inside post", "exit post" }, log.Collapsed());
+    }
+
     [Fact]
     public void TriggerTurnedInPlace_TestsWithItsNewOrientation()
     {

@@ -111,6 +111,29 @@ public class QueryTests
         Assert.Equal(expected, string.Join(",", box.Select(c => c.GameObject.Name)));
     }
 
+    [Theory]
+    // the row's static "a", "b" and trigger "c"; beside it a body "d", a trigger on a body "e" and, out of reach, a body "f"
+    [InlineData(true, true, "a,b,c,d,e")]
+    [InlineData(true, false, "d,e")]
+    [InlineData(false, false, "d")]
+    public void OverlapBox_WithoutStatic_FindsTheBodiesCollidersOnly(bool hitTriggers, bool hitStatic, string expected)
+    {
+        var (engine, physics, _, _, _) = Row();
+        using var _p = physics;
+        foreach (var (name, x, trigger) in new[] { ("d", 4f, false), ("e", 6f, true), ("f", 9f, false) })
+        {
+            var body = PhysicsScenes.Box(engine, new Vector3(x, 0f, 1.5f), Vector3.One, name: name);
+            body.isKinematic = true;
+            body.GetComponent<Collider>()!.isTrigger = trigger;
+        }
+        physics.SyncTransforms();
+        var found = new List<Collider>();
+
+        physics.OverlapBox(new Vector3(4f, 0f, 0.75f), new Vector3(2.1f, 0.1f, 0.3f), Quaternion.Identity, found, hitTriggers: hitTriggers, hitStatic: hitStatic);
+
+        Assert.Equal(expected, string.Join(",", found.Select(c => c.GameObject.Name)));
+    }
+
     [Fact]
     public void OverlapBox_UsesItsRotation_AndExactShapes()
     {

@@ -35,7 +35,7 @@ public sealed class RoadBlock : Component
         if (collided || ownCollider == null || !ownCollider.IsInWorld) return;
         var bounds = ownCollider.Bounds;
         nearby.Clear();
-        World.PhysicsWorld.OverlapBox(bounds.Center, bounds.Extents + new Vector3(WatchMargin), Quaternion.Identity, nearby, Layers.AllMask, hitTriggers: false);
+        World.PhysicsWorld.OverlapBox(bounds.Center, bounds.Extents + new Vector3(WatchMargin), Quaternion.Identity, nearby, Layers.AllMask, hitTriggers: false, hitStatic: false);
         foreach (var c in nearby)
         {
             var body = c.AttachedRigidbody;
