@@ -1,3 +1,4 @@
+using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Replays;
@@ -66,6 +67,21 @@ public sealed class PausedRaceReplayTests
         engine.Rendering.SetScreenSize(720, 1280);
         GameBootstrap.Start(engine, new HostOptions { Level = 1, Seed = 7, Autoplay = true });
         return engine;
+    }
+
+    [Fact]
+    public void ARaceAnAdvertCovered_IsNoLongerRecorded()
+    {
+        // A rewarded advert gives the game clock back once it shows, so the clock cannot tell that it covered the race.
+        var engine = Recording();
+        var turn = GameAssets.For(engine).GameTurn;
+        Assert.True(engine.RunUntil(() => turn.Value == GameTurn.DRIVING, 60 * 60));
+        var ads = engine.GetService<AdController>()!;
+        Assert.True(engine.RunUntil(ads.IsRewardedAdAvailable, 60 * 30), "no rewarded advert loaded");
+        Assert.NotNull(engine.Input.Recorder);
+        using (engine.MakeCurrent()) Assert.True(ads.ShowReward(() => { }, "test"));
+        Assert.True(engine.RunUntil(() => !ads.IsShowingAdvert, 60 * 60), "the advert never closed");
+        Assert.Null(engine.Input.Recorder);
     }
 
     private static void PressEscape(Engine engine, ScriptedInputSource keys)
