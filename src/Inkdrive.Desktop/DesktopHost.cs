@@ -11,7 +11,8 @@ namespace Inkdrive.Desktop;
 /// <summary>
 /// Runs the game: lets the game's bootstrap name its things in a fresh engine, points the data folder where
 /// the command line says and opens the log there, builds the game through the bootstrap (which opens the saved
-/// progress; with a window, on a worker while the window opens), then advances the engine by the window's frame time in whole frames of one fixed length, drawing
+/// progress; with a window, all of this on a worker while the window opens), then advances the engine by the
+/// window's frame time in whole frames of one fixed length, drawing
 /// once per window frame (headless: one frame per loop turn), so the race never depends on the display's rate.
 /// Closing the window sends the application-paused call before quitting; losing focus pauses the game (the
 /// call, silence, no frames) until the window has focus again.
@@ -33,27 +34,13 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        Console.CancelKeyPress += OnCancelKey;
-        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnTerminate);
-        Engine? engine = null;
         try
         {
-            engine = new Engine(options.Seed) { CatchComponentExceptions = true };
+            // With a window, the window opens first: the engine is made and the game built on a worker meanwhile.
+            if (!options.Headless) return RunWindowed(new GameBootstrap());
+            ListenForStopRequests();
             var bootstrap = new GameBootstrap();
-            // The game names the data folder; the log goes there from now on.
-            bootstrap.Register(engine);
-            engine.DataFolder.Override = options.DataDirectory;
-            // One game per data folder: a second one would overwrite the first one's progress with its own.
-            folderLock = DataFolderLock.TryAcquire(engine.DataFolder.Path, out var heldElsewhere, out _);
-            if (heldElsewhere)
-            {
-                Console.Error.WriteLine($"Another {CommandLine.ProductName()} is using the data folder {engine.DataFolder.Path}: close it first, or give another --data-dir.");
-                return 1;
-            }
-            Log.OpenDefaultFile(engine.DataFolder);
-            running = engine;
-            startup.Mark("engine ready");
-            return options.Headless ? RunHeadless(engine, bootstrap) : RunWindowed(engine, bootstrap);
+            return StartEngine(bootstrap) is { } engine ? RunHeadless(engine, bootstrap) : 1;
         }
         catch (Exception e)
         {
@@ -66,16 +53,50 @@ internal sealed class DesktopHost
         finally
         {
             Console.CancelKeyPress -= OnCancelKey;
+            terminateRegistration?.Dispose();
             // Closes the saved progress the game opened on its engine, so its file is left complete.
-            if (engine?.GetService<IPreferenceStore>() is IDisposable store) store.Dispose();
+            if (running?.GetService<IPreferenceStore>() is IDisposable store) store.Dispose();
             Log.CloseFile();
             folderLock?.Dispose();
             frameLoopEnded.Set();
         }
     }
 
+    private System.Runtime.InteropServices.PosixSignalRegistration? terminateRegistration;
+
+    /// <summary>Ctrl+C and a terminate signal end the game as closing the window does.</summary>
+    private void ListenForStopRequests()
+    {
+        Console.CancelKeyPress += OnCancelKey;
+        terminateRegistration = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnTerminate);
+    }
+
+    /// <summary>
+    /// A fresh engine with the game's names, its data folder where the command line says, that folder held for this
+    /// game and the log opened there; null (with the reason written) when another game holds the folder.
+    /// </summary>
+    private Engine? StartEngine(GameBootstrap bootstrap)
+    {
+        var engine = new Engine(options.Seed) { CatchComponentExceptions = true };
+        // The game names the data folder; the log goes there from now on.
+        bootstrap.Register(engine);
+        engine.DataFolder.Override = options.DataDirectory;
+        // One game per data folder: a second one would overwrite the first one's progress with its own.
+        folderLock = DataFolderLock.TryAcquire(engine.DataFolder.Path, out var heldElsewhere, out _);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"Another {CommandLine.ProductName()} is using the data folder {engine.DataFolder.Path}: close it first, or give another --data-dir.");
+            return null;
+        }
+        Log.OpenDefaultFile(engine.DataFolder);
+        running = engine;
+        startup.Mark("engine ready");
+        return engine;
+    }
+
     private DataFolderLock? folderLock;
-    private Engine? running;
+    // The engine once made (on the window's worker, from there on read by the signal handlers and the shutdown).
+    private volatile Engine? running;
     // Set once the frame loop is left: from then on the host shuts down on its own.
     private readonly ManualResetEventSlim frameLoopEnded = new();
 
@@ -155,8 +176,9 @@ internal sealed class DesktopHost
 
     // ------------------------------------------------------------ windowed
 
-    private int RunWindowed(Engine engine, GameBootstrap bootstrap)
+    private int RunWindowed(GameBootstrap bootstrap)
     {
+        DisplayProbe.StartLoadingDriver();
         // Edge smoothing is a property of the window, so the quality is settled before it opens.
         if (DisplayProbe.WhyNoWindow(askRenderer: options.Quality == null, out var softwareHint) is { } why)
         {
@@ -164,24 +186,34 @@ internal sealed class DesktopHost
             return 1;
         }
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        var audio = new RaylibAudio();
-        engine.Audio.Backend = audio;
-        engine.AddSystem(audio);
-        // Input first: systems run in the order they were added, and the interface routes the
-        // pointer only after it has been sampled.
         var input = new RaylibInput();
-        engine.Input.Source = input;
-        // Addresses open in the desktop's browser only with a window; headless runs log them.
-        engine.Application.UrlOpener = new SystemUrlOpener();
-        // The game is built on a worker while the window and its GL context open, which takes a software renderer
-        // a few hundred milliseconds; until the build is done this thread leaves the engine alone.
-        var build = Task.Run(() =>
+        RaylibAudio? audio = null;
+        // Opening the window and its GL context takes a software renderer a couple of hundred milliseconds, and the
+        // loading bar counts from then on: meanwhile a worker makes the engine, opens the audio device and builds the
+        // game. This thread leaves the engine alone until the worker hands it over.
+        // A thread of its own: the engine becomes the current one of the thread that makes it.
+        var build = Task.Factory.StartNew(() =>
         {
-            bootstrap.Build(engine, options);
+            // The audio device takes its while to be found (or not): it is opened beside the engine's start.
+            var opening = Task.Run(() => new RaylibAudio());
+            var engine = StartEngine(bootstrap);
+            audio = opening.GetAwaiter().GetResult();
+            if (engine == null) return null;
+            if (!audio.Ready) Log.Info("No audio device: the game runs silent.");
+            engine.Audio.Backend = audio;
+            engine.AddSystem(audio);
+            // Input first: systems run in the order they were added, and the interface routes the
+            // pointer only after it has been sampled.
+            engine.Input.Source = input;
+            // Addresses open in the desktop's browser only with a window; headless runs log them.
+            engine.Application.UrlOpener = new SystemUrlOpener();
+            // The level files are still being read: the loop checks them once the loading screen is up.
+            bootstrap.Build(engine, options, checkLevels: false);
             startup.Mark("game built");
             // While the bar fills, the main scene is built once aside, so the switch to the board runs warm code.
             rehearsal = MainSceneRehearsal.Start(engine, options);
-        });
+            return engine;
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         // The font is found and rasterised while the window opens.
         var glyphs = RaylibFont.RasteriseAsync();
         var fixedFrames = options.Frames.HasValue;
@@ -197,7 +229,7 @@ internal sealed class DesktopHost
             Rl.SetConfigFlags(flags);
             var width = options.Width ?? DefaultWidth;
             var height = options.Height ?? DefaultHeight;
-            Rl.InitWindow(width, height, engine.Application.ProductName);
+            Rl.InitWindow(width, height, GameBootstrap.ProductName);
             windowOpen = Rl.IsWindowReady();
             if (!windowOpen)
             {
@@ -205,19 +237,23 @@ internal sealed class DesktopHost
                 return 1;
             }
             startup.Mark("window open");
+            // This thread waits for the game's build from here on: the stop requests are listened for meanwhile.
+            ListenForStopRequests();
             Rl.SetExitKey(RlKey.Null);
             var rendererName = DisplayProbe.RendererName();
             // The server's look can mislead: a renderer that names itself software keeps its shadows off.
             if (options.Quality == null && rendererName != null && DisplayProbe.IsSoftwareRenderer(rendererName)) quality = RenderQuality.Low;
-            Log.Info($"Drawing quality: {quality.ToString().ToLowerInvariant()} ({(options.Quality != null ? "--quality" : softwareHint ?? "picked for " + (rendererName ?? "this renderer"))}).");
             if (options.Width == null && options.Height == null && options.ScreenshotPath == null) FitToMonitor(width, height);
             if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
             font = new RaylibFont(glyphs.Result);
-            Log.Info($"Interface font: {font.Name}.");
             renderer = new RaylibRenderer(font, quality);
             startup.Mark("font and renderer");
-            // A failed build ends the start here, with its own error.
-            build.GetAwaiter().GetResult();
+            // A failed build ends the start here, with its own error; a data folder in use, with its own line.
+            if (build.GetAwaiter().GetResult() is not { } engine) return 1;
+            using var current = engine.MakeCurrent();
+            // The log is open from the engine's start on.
+            Log.Info($"Drawing quality: {quality.ToString().ToLowerInvariant()} ({(options.Quality != null ? "--quality" : softwareHint ?? "picked for " + (rendererName ?? "this renderer"))}).");
+            Log.Info($"Interface font: {font.Name}.");
             engine.UI.FontMeasurer = font;
             startup.WatchScenes(engine);
             if (options.Stats) WatchRace(engine);
@@ -234,7 +270,7 @@ internal sealed class DesktopHost
             // GPU and audio resources go before the window and its GL context do.
             renderer?.Dispose();
             font?.Dispose();
-            audio.Dispose();
+            audio?.Dispose();
             if (windowOpen) Rl.CloseWindow();
         }
     }
@@ -309,6 +345,8 @@ internal sealed class DesktopHost
             // window is the race headless runs.
             if (fixedFrames) engine.RunFrame(GameTime.SimulationFrameLength, draw);
             else engine.Advance(Rl.GetFrameTime(), draw);
+            // Read while the loading screen came up: a broken level file stops the game here, with its file, field and reason.
+            if (frame == 1) GameAssets.For(engine).CheckLevels();
             if (screenshotFailed) exitCode = 1;
             var end = clock.Elapsed.TotalMilliseconds;
             if (racing?.Invoke() == true) stats.NoteRacing();

@@ -71,6 +71,35 @@ internal static unsafe class DisplayProbe
         }
     }
 
+    /// <summary>
+    /// Starts loading the GL driver's libraries on a worker (Mesa's GLX library and its drivers' shared object, which
+    /// links a compiler) just before the window opens: the window's own start first talks to the display for a while,
+    /// and then finds them mapped and relocated (some 25 ms of a software renderer's start, more on a busy machine).
+    /// A library that is not there is skipped; what is loaded stays loaded for the window.
+    /// </summary>
+    public static void StartLoadingDriver()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        new Thread(() =>
+        {
+            if (!NativeLibrary.TryLoad("libGLX_mesa.so.0", out _)) return;
+            foreach (var folder in DriverFolders())
+                if (NativeLibrary.TryLoad(Path.Combine(folder, "swrast_dri.so"), out _)) return;
+        }) { IsBackground = true, Name = "GL driver loading" }.Start();
+    }
+
+    // Where Mesa looks for its drivers: the folders the environment names, then the distributions' usual ones. One
+    // shared object serves all of Mesa's drivers (the per-driver names link to it), so the software one stands for all.
+    private static IEnumerable<string> DriverFolders()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH") is { Length: > 0 } named)
+            foreach (var folder in named.Split(':', StringSplitOptions.RemoveEmptyEntries)) yield return folder;
+        var triplet = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "aarch64-linux-gnu" : "x86_64-linux-gnu";
+        yield return $"/usr/lib/{triplet}/dri";
+        yield return "/usr/lib64/dri";
+        yield return "/usr/lib/dri";
+    }
+
     /// <summary>The renderer's name as the graphics driver gives it, once a window is open; null where it cannot be read.</summary>
     public static string? RendererName()
     {

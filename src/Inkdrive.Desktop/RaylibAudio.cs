@@ -43,10 +43,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem, IDispos
         {
             Ready = false;
         }
-        if (!Ready) Log.Info("No audio device: the game runs silent.");
     }
 
-    /// <summary>Whether sound is heard at all.</summary>
+    /// <summary>Whether sound is heard at all (the host says so in the log when not).</summary>
     public bool Ready { get; }
 
     public void Start(AudioVoice voice)

@@ -85,7 +85,9 @@ public sealed class GameAssets
     public readonly Material CheckpointMaterial;
 
     private Task<List<Level>>? levelTemplates;
-    private int minRepeatedLevelIndex;
+
+    /// <summary>The levels' roads, made once for every set of assets that shares this one's reading of the level files.</summary>
+    public RoadShapes Roads { get; private init; } = new();
 
     public GameAssets(GameContent content)
     {
@@ -134,7 +136,10 @@ public sealed class GameAssets
         return new GameAssets(GameContent.Load(ContentPaths.Root));
     }
 
-    private Task<List<(LevelData Level, TrackObjectsData Objects)>>? levelData;
+    /// <summary>The level files as read: each level with its track objects, and the first list index repeated past the end.</summary>
+    private sealed record LevelFiles(List<(LevelData Level, TrackObjectsData Objects)> Levels, int MinRepeatedLevelIndex);
+
+    private Task<LevelFiles>? levelData;
 
     /// <summary>
     /// Starts reading the level files and their track-object files on a worker (<see cref="CheckLevels"/> waits for
@@ -143,9 +148,16 @@ public sealed class GameAssets
     public void StartReadingLevels() => levelData ??= Task.Run(() =>
     {
         var (levels, min) = LevelLoader.LoadAll(ContentPaths.LevelsFolder);
-        minRepeatedLevelIndex = min;
-        return levels.Select(l => (l, TrackObjectLoader.LoadFor(l.SourceFile))).ToList();
+        return new LevelFiles(levels.Select(l => (l, TrackObjectLoader.LoadFor(l.SourceFile))).ToList(), min);
     });
+
+    /// <summary>
+    /// A fresh set of assets (channels, variables, materials, templates of its own) for the current engine, on the data
+    /// <paramref name="source"/> has read: the same data files, the same level files (once it has started reading them)
+    /// and the same roads, read and made once for both. Nothing it raises or holds reaches <paramref name="source"/>'s engine.
+    /// </summary>
+    public static GameAssets SharingDataOf(GameAssets source) =>
+        new(source.Content) { levelData = source.levelData, Roads = source.Roads };
 
     /// <summary>Waits until the level files and their track-object files are read: a bad one stops the caller with its file, field and reason.</summary>
     public void CheckLevels()
@@ -168,7 +180,7 @@ public sealed class GameAssets
             var data = reading.GetAwaiter().GetResult();
             // A template resolves its layer names through the engine it is built for.
             using var current = engine.MakeCurrent();
-            return data.Select(d => LevelTemplate.Build(d.Level, this, d.Objects)).ToList();
+            return data.Levels.Select(d => LevelTemplate.Build(d.Level, this, d.Objects)).ToList();
         });
     }
 
@@ -177,7 +189,7 @@ public sealed class GameAssets
     {
         BuildLevelTemplates(engine);
         var templates = levelTemplates!.GetAwaiter().GetResult();
-        minRepeated = minRepeatedLevelIndex;
+        minRepeated = levelData!.Result.MinRepeatedLevelIndex;
         return templates;
     }
 }

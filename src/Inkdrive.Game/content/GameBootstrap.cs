@@ -46,25 +46,39 @@ public sealed class GameBootstrap
         return library;
     }
 
-    public void Build(Engine engine, HostOptions options)
+    /// <summary>
+    /// Builds the game into <paramref name="engine"/> up to its loading scene. The level files are read beside it; with
+    /// <paramref name="checkLevels"/> a broken one stops the build, otherwise the caller asks
+    /// (<see cref="GameAssets.CheckLevels"/>) once it has shown the loading screen.
+    /// </summary>
+    public void Build(Engine engine, HostOptions options, bool checkLevels = true)
     {
         if (options.DataDirectory != null) engine.DataFolder.Override = options.DataDirectory;
         // The loading screen's icon is painted on a worker from now on (its first frame shows it), and the data
-        // files are read on another while the saved progress opens.
+        // files (the advert settings the loading scene is built with among them) are read on another while the saved
+        // progress opens.
         engine.Resources.Load<Texture2D>(IconLoader.IconName);
         var reading = Task.Run(() =>
         {
             var assets = GameAssets.Read(engine);
             assets.StartReadingLevels();
-            return assets;
+            return (assets, AdSettings.Load(Path.Combine(ContentPaths.Root, AdSettings.FileName)));
         });
+        void StartOnTheDataRead()
+        {
+            // The physics world (its pools take a while to set up) is made while the data files are still being read.
+            PhysicsWorld.Attach(engine);
+            var (assets, adSettings) = reading.GetAwaiter().GetResult();
+            engine.SetService(assets);
+            engine.SetService(adSettings);
+            Start(engine, options, checkLevels: checkLevels);
+        }
         if (options.ReplayPath != null)
         {
             // A replay plays on the values it carries and leaves the saved progress and the kept replays alone.
             engine.Preferences = new InMemoryPreferenceStore();
             engine.SetService<IAnalyticsService>(new LocalAnalyticsService());
-            engine.SetService(reading.GetAwaiter().GetResult());
-            Start(engine, options);
+            StartOnTheDataRead();
             return;
         }
         string? preferences = null, analytics = null, replays = null;
@@ -82,17 +96,17 @@ public sealed class GameBootstrap
         engine.Preferences = preferences != null ? SqlitePreferenceStore.Open(preferences) : new InMemoryPreferenceStore();
         engine.SetService<IAnalyticsService>(new LocalAnalyticsService(analytics));
         if (replays != null) engine.SetService(new ReplayStore(replays));
-        engine.SetService(reading.GetAwaiter().GetResult());
-        Start(engine, options);
+        StartOnTheDataRead();
     }
 
     /// <summary>
     /// Starts the game in <paramref name="engine"/> on the saved progress and analytics it already has (its own
     /// in-memory ones unless the host set others): the command line's reset and level, the seed, physics, the
     /// level files, the scenes and the self-player (drawing <paramref name="autoplayDrawing"/>, or its own car when
-    /// null), then the loading scene. <see cref="Register"/> comes first.
+    /// null), then the loading scene. <see cref="Register"/> comes first. With <paramref name="checkLevels"/> it waits
+    /// for the level files to be read, and a broken one stops it.
     /// </summary>
-    public static void Start(Engine engine, HostOptions options, List<Vector2[]>? autoplayDrawing = null)
+    public static void Start(Engine engine, HostOptions options, List<Vector2[]>? autoplayDrawing = null, bool checkLevels = true)
     {
         // The saved progress written below is this engine's.
         using var current = engine.MakeCurrent();
@@ -145,7 +159,7 @@ public sealed class GameBootstrap
         }
         engine.Scenes.LoadSceneNow(MainScene.LoadingBuildIndex);
         // The level files were read beside the loading scene's build; a broken one stops the start here.
-        GameAssets.For(engine).CheckLevels();
+        if (checkLevels) GameAssets.For(engine).CheckLevels();
     }
 
     private static Replay LoadReplay(string path)

@@ -12,12 +12,20 @@ public sealed class GameContent
     public required AudioData Audio { get; init; }
     public required VehicleTuning Vehicle { get; init; }
 
-    /// <summary>The data files of the content folder <paramref name="folder"/>.</summary>
-    public static GameContent Load(string folder) => new()
+    /// <summary>
+    /// The data files of the content folder <paramref name="folder"/>, read side by side: the first file of each kind is
+    /// mostly the JSON reader getting ready for it. Of several bad files, the first of the list above is the one told.
+    /// </summary>
+    public static GameContent Load(string folder)
     {
-        Theme = ThemeLoader.Load(Path.Combine(folder, ThemeData.FileName)),
-        Shop = ShopLoader.Load(Path.Combine(folder, ShopData.FileName)),
-        Audio = AudioLoader.Load(Path.Combine(folder, AudioData.FileName)),
-        Vehicle = VehicleTuningLoader.Load(Path.Combine(folder, VehicleTuning.FileName)),
-    };
+        var theme = Task.Run(() => ThemeLoader.Load(Path.Combine(folder, ThemeData.FileName)));
+        var shop = Task.Run(() => ShopLoader.Load(Path.Combine(folder, ShopData.FileName)));
+        var audio = Task.Run(() => AudioLoader.Load(Path.Combine(folder, AudioData.FileName)));
+        var vehicle = Task.Run(() => VehicleTuningLoader.Load(Path.Combine(folder, VehicleTuning.FileName)));
+        return new()
+        {
+            Theme = theme.GetAwaiter().GetResult(), Shop = shop.GetAwaiter().GetResult(),
+            Audio = audio.GetAwaiter().GetResult(), Vehicle = vehicle.GetAwaiter().GetResult(),
+        };
+    }
 }

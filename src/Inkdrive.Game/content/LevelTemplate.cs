@@ -26,7 +26,7 @@ public static class LevelTemplate
         track.Spline = spline;
         level.splineComputer = track;
 
-        AddRoad(root, data.Track, spline, assets);
+        AddRoad(root, data, spline, assets);
         AddGround(root, spline, data.Ground is { } ground ? new Material("Ground." + data.Name, ground) : assets.GroundMaterial);
         if (data.Sky is { } sky) root.AddComponent<LevelSky>().sky = sky;
 
@@ -99,19 +99,21 @@ public static class LevelTemplate
         return new Spline(points, track.Closed);
     }
 
-    private static void AddRoad(GameObject root, TrackData track, Spline spline, GameAssets assets)
+    private static void AddRoad(GameObject root, LevelData data, Spline spline, GameAssets assets)
     {
+        var track = data.Track;
         var colors = assets.Content.Theme.World;
         var geometry = new RoadGeometry
         {
             Width = track.RoadWidth, KerbHeight = track.KerbHeight,
             RoadColor = colors.RoadSurface, LineColor = colors.RoadLines, KerbRed = colors.KerbRed, KerbWhite = colors.KerbWhite, SkirtColor = colors.RoadSkirt,
         };
+        var shape = assets.Roads.For(data, spline, geometry);
         var road = root.AddChild("Road");
-        road.AddComponent<MeshRenderer>().Mesh = geometry.BuildMesh(spline);
-        road.GetComponent<MeshRenderer>()!.SharedMaterial = assets.RoadMaterial;
-        var (vertices, indices) = geometry.BuildCollider(spline);
-        road.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+        var look = road.AddComponent<MeshRenderer>();
+        look.Mesh = shape.Mesh;
+        look.SharedMaterial = assets.RoadMaterial;
+        road.AddComponent<MeshCollider>().SetMesh(shape.ColliderVertices, shape.ColliderIndices);
     }
 
     /// <summary>A wide field below the lowest point of the track, so what falls off lands somewhere.</summary>

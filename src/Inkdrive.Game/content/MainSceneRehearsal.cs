@@ -8,9 +8,10 @@ namespace Inkdrive.Game.Content;
 /// Builds the main scene once in a throwaway engine while the loading bar fills, and runs its first frames, so
 /// that the code the switch to the drawing board runs (the scene build, the controller's first activation, the
 /// level's creation, the first ticks) is compiled before the bar is full and the switch itself is short. The
-/// throwaway engine keeps its progress and analytics in memory and logs nothing; nothing of it reaches the
-/// game's engine, so the race is the same with or without it. A window host may draw it once, off the picture,
-/// to warm its drawing too.
+/// throwaway engine works on the data the game has read (no file is read twice) and its roads (a window host that
+/// draws it once, off the picture, has uploaded the very road the board shows), keeps its progress and analytics
+/// in memory and logs nothing; its channels, variables and templates are its own, so nothing of it reaches the
+/// game's engine, and the race is the same with or without it.
 /// </summary>
 public static class MainSceneRehearsal
 {
@@ -27,6 +28,7 @@ public static class MainSceneRehearsal
     {
         int levelIndex;
         using (game.MakeCurrent()) levelIndex = SaveController.CurrentLevelIndex;
+        var (read, adSettings) = (GameAssets.For(game), AdSettings.For(game));
         var rehearsed = options with
         {
             DataDirectory = null, ResetProgress = false, ReplayPath = null, Level = levelIndex + 1, Headless = true,
@@ -34,10 +36,10 @@ public static class MainSceneRehearsal
         var width = options.Width ?? 720;
         var height = options.Height ?? 1280;
         // On a thread of its own: a new engine becomes its thread's current one, and a pooled thread would keep it.
-        return Task.Factory.StartNew(() => Run(rehearsed, width, height), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return Task.Factory.StartNew(() => Run(rehearsed, read, adSettings, width, height), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
-    private static Engine? Run(HostOptions options, int width, int height)
+    private static Engine? Run(HostOptions options, GameAssets read, AdSettings adSettings, int width, int height)
     {
         using var quiet = Log.Silence();
         try
@@ -47,6 +49,8 @@ public static class MainSceneRehearsal
             engine.Input.Source = new NullInputSource(width, height);
             engine.Preferences = new InMemoryPreferenceStore();
             engine.SetService<IAnalyticsService>(new LocalAnalyticsService());
+            engine.SetService(GameAssets.SharingDataOf(read));
+            engine.SetService(adSettings);
             GameBootstrap.Start(engine, options);
             engine.Scenes.LoadSceneNow(MainScene.BuildIndex);
             engine.RunFrames(Frames, GameTime.SimulationFrameLength);

@@ -36,8 +36,8 @@ public partial class ReviveObject
         public FixedJointInfo(FixedJoint joint) : base(joint) { }
 
         /// <summary>
-        /// Adds a fixed joint with the recorded settings (or takes up one parked on the object by a revival's first
-        /// step); it holds the bodies in the pose they have now.
+        /// Adds a fixed joint with the recorded settings (or takes up one parked on the object: by a revival's first
+        /// step, by breaking, or as a spare); it holds the bodies in the pose they have now.
         /// </summary>
         public FixedJoint CreateJoint()
         {
@@ -55,6 +55,7 @@ public partial class ReviveObject
             joint.enablePreprocessing = enablePreprocessing;
             joint.massScale = massScale;
             joint.connectedMassScale = connectedMassScale;
+            KeepWhenBroken(joint);
             joint.Enabled = true;
             return joint;
         }

@@ -34,11 +34,18 @@ public partial class ReviveObject : Component
     /// <summary>Records of those joints, taken at <see cref="Init"/>.</summary>
     public List<FixedJointInfo> startConnectedJointsAndThisJointsInfo = new();
 
-    /// <summary>Takes the joint records and the rest pose, and prefixes the object's name with a random number.</summary>
+    /// <summary>
+    /// Takes the joint records and the rest pose, and prefixes the object's name with a random number. A recorded joint
+    /// that breaks is kept, switched off, for the revival to take up again.
+    /// </summary>
     public void Init()
     {
         startConnectedJointsAndThisJointsInfo = new List<FixedJointInfo>(startConnectedJointsAndThisJoints.Count);
-        foreach (var joint in startConnectedJointsAndThisJoints) startConnectedJointsAndThisJointsInfo.Add(new FixedJointInfo(joint));
+        foreach (var joint in startConnectedJointsAndThisJoints)
+        {
+            KeepWhenBroken(joint);
+            startConnectedJointsAndThisJointsInfo.Add(new FixedJointInfo(joint));
+        }
         startPos = Transform.Position;
         startRot = Transform.Rotation;
         int prefix = World.Random.Range(-1000, 1000);
@@ -49,6 +56,7 @@ public partial class ReviveObject : Component
     /// Step one of revival: drop the joints, stop and freeze the body, and set the rest pose plus an offset.
     /// A dropped joint is parked (switched off, out of the physics world) rather than destroyed: step two takes it
     /// up again for a record of a joint on the same object, so a revival does not rebuild every joint from scratch.
+    /// Joints that broke are parked already.
     /// </summary>
     public void RevivePartOneMove(Vector3? offset = null)
     {
@@ -69,6 +77,14 @@ public partial class ReviveObject : Component
         }
         if (offset.HasValue) Transform.SetPositionAndRotation(startPos + offset.Value, startRot);
     }
+
+    /// <summary>
+    /// Marks a joint a revival recreates to be kept, switched off, when it breaks, for the revival to take up again. Not
+    /// a joint a wheel made itself: a wheel that falls off lets go of those, and one taken up for a record would be let
+    /// go of with them, so they are destroyed when they break, as they always were.
+    /// </summary>
+    internal static void KeepWhenBroken(FixedJoint joint)
+        => joint.keepWhenBroken = joint.GetComponent<Wheel>() is not { } wheel || !wheel.Joints.Contains(joint);
 
     /// <summary>Step two of revival: recreate the recorded joints.</summary>
     public void RevivePartSecondJoint()

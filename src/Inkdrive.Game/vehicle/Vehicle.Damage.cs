@@ -52,7 +52,8 @@ public sealed partial class Vehicle
             for (int k = joints.Count - 1; k >= 0; k--)
             {
                 var joint = joints[k];
-                if (joint == null || !joint.IsAlive) continue;
+                // A broken joint is kept on its object switched off: it links nothing.
+                if (joint == null || !joint.IsAlive || !joint.Enabled) continue;
                 var other = joint.connectedBody;
                 if (other == null || !other.IsAlive) continue;
                 var own = joint.GetComponent<ReviveObject>();
@@ -93,12 +94,17 @@ public sealed partial class Vehicle
     {
         yield return Wait.Seconds(1f);
         if (connections == null || mainVehicleStructure == null || !mainVehicleStructure.IsAlive) yield break;
-        foreach (var part in connections.ToArray())
+        foreach (var part in connections)
         {
             if (!inProcessOfKickingItself) break;
             if (part == null || !part.IsAlive) continue;
-            foreach (var joint in part.startConnectedJointsAndThisJoints.ToArray())
-                if (joint != null && joint.IsAlive) World.DestroyImmediate(joint);
+            // Switched off like a broken joint that is kept, for the revival to take up again; the others are destroyed.
+            foreach (var joint in part.startConnectedJointsAndThisJoints)
+            {
+                if (joint == null || !joint.IsAlive) continue;
+                if (joint.keepWhenBroken) joint.Enabled = false;
+                else World.DestroyImmediate(joint);
+            }
         }
     }
 

@@ -68,6 +68,37 @@ public sealed partial class Vehicle
     }
 
     /// <summary>
+    /// A revival makes a joint for every record, and a joint between two parts is recorded at both of them: the first
+    /// revival needs up to twice the joints the vehicle was built with, on the objects the records name. The joints it
+    /// would add are added here, at ignition, switched off (out of the physics world), for the revival to take up
+    /// instead of making components in the race. Call once every part has taken its records.
+    /// </summary>
+    private void AddSpareJointsForTheFirstRevival()
+    {
+        var revived = new List<ReviveObject> { this };
+        if (seat != null) revived.Add(seat);
+        if (mainVehicleStructure != null) revived.Add(mainVehicleStructure);
+        foreach (var part in startConnections)
+            if (part != seat && part != mainVehicleStructure && part != null) revived.Add(part);
+
+        var wanted = new Dictionary<GameObject, int>();
+        var parkedByTheRevival = new HashSet<FixedJoint>();
+        foreach (var part in revived)
+        {
+            foreach (var info in part.startConnectedJointsAndThisJointsInfo)
+                wanted[info.gameObject] = wanted.GetValueOrDefault(info.gameObject) + 1;
+            // The revival's first step switches off every listed joint that still holds; step two takes those up first.
+            foreach (var joint in part.startConnectedJointsAndThisJoints)
+                if (joint is { IsAlive: true, Enabled: true }) parkedByTheRevival.Add(joint);
+        }
+        foreach (var joint in parkedByTheRevival)
+            if (wanted.TryGetValue(joint.GameObject, out var n)) wanted[joint.GameObject] = n - 1;
+        foreach (var (go, count) in wanted)
+            for (var i = 0; i < count && !go.IsDestroyed; i++)
+                go.AddComponent<FixedJoint>(static j => { j.Enabled = false; j.keepWhenBroken = true; });
+    }
+
+    /// <summary>
     /// The three revival steps over three physics ticks: every part back at its ignition pose shifted by
     /// <paramref name="offset"/> and lifted 2 units, the joints recreated, lost wheels bolted back on, then released.
     /// The steering target is drawn within <paramref name="band"/> of the track's centre.

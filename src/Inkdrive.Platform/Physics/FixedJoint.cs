@@ -7,7 +7,8 @@ namespace Inkdrive.Platform;
 /// The joint holds the relative pose the two bodies have when it enters the physics world (the next step
 /// or sync after it is added or its bodies change). Each step the force and torque it applied are compared
 /// with <see cref="breakForce"/> and <see cref="breakTorque"/>; when one is exceeded, every component on this
-/// object gets <see cref="Component.OnJointBroken"/> with the break force, then the joint is destroyed.
+/// object gets <see cref="Component.OnJointBroken"/> with the break force, then the joint is destroyed (or, with
+/// <see cref="keepWhenBroken"/>, switched off).
 /// </summary>
 public sealed class FixedJoint : Component
 {
@@ -19,6 +20,12 @@ public sealed class FixedJoint : Component
     public float breakTorque = float.PositiveInfinity;
     /// <summary>Whether the two joined bodies still collide with each other.</summary>
     public bool enableCollision;
+    /// <summary>
+    /// A broken joint is switched off (<see cref="Component.Enabled"/> false) and stays on its object instead of being
+    /// destroyed: out of the physics world all the same, but there to be switched on again by a rebuild, which then
+    /// makes no new component.
+    /// </summary>
+    public bool keepWhenBroken;
     /// <summary>Anchor in this object's local space; the weld is solved about it.</summary>
     public Vector3 anchor;
     /// <summary>Joint axis in this object's local space; a weld locks every axis, so it is carried for joint records.</summary>

@@ -191,6 +191,7 @@ public sealed partial class PhysicsWorld
     private void CreateBody(Rigidbody rb)
     {
         var body = world.CreateRigidBody();
+        JitterRoom.Reserve(body, isStatic: false);
         body.Tag = new BodyTag(isStatic: false);
         rb.Body = body;
         rb.AppliedMass = float.NaN;
@@ -349,6 +350,7 @@ public sealed partial class PhysicsWorld
         // Placed before its shapes go in: moving it afterwards would take every shape (a road's triangles) out of
         // the tree and put it back.
         body.MotionType = MotionType.Static;
+        JitterRoom.Reserve(body, isStatic: true);
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
         body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);

@@ -135,7 +135,10 @@ public sealed partial class PhysicsWorld
 
     private static bool IsMoving(Jitter2.Dynamics.RigidBody b) => b.MotionType == MotionType.Dynamic && b.IsActive;
 
-    /// <summary>Calls OnJointBroken on every component of each broken joint's object, then destroys the joint.</summary>
+    /// <summary>
+    /// Calls OnJointBroken on every component of each broken joint's object, then destroys the joint (switches it off
+    /// when it is to be kept).
+    /// </summary>
     public void DispatchJointBreaks()
     {
         if (brokenJoints.Count == 0) return;
@@ -162,7 +165,9 @@ public sealed partial class PhysicsWorld
                     }
                 }
             }
-            if (j.IsAlive) engine.DestroyImmediate(j);
+            if (!j.IsAlive) continue;
+            if (j.keepWhenBroken) j.Enabled = false;
+            else engine.DestroyImmediate(j);
         }
     }
 }

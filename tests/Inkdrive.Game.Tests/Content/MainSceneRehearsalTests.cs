@@ -1,13 +1,15 @@
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
+using Inkdrive.Game.Flow;
 using Inkdrive.Platform;
 
 namespace Inkdrive.Game.Tests.Content;
 
 /// <summary>
 /// The window builds the main scene once aside while the loading bar fills. The aside build is the game's own
-/// board, made silently in an engine of its own: the game it warms up for stays on its loading screen, and a race
-/// run beside it ends as it does without.
+/// board, made silently in an engine of its own on the data the game has read (the very road mesh the board will
+/// draw) but with channels of its own: the game it warms up for stays on its loading screen, and a race run beside
+/// it ends as it does without.
 /// </summary>
 public class MainSceneRehearsalTests
 {
@@ -30,7 +32,18 @@ public class MainSceneRehearsalTests
         Assert.Empty(capture.Lines);
         Assert.Equal(MainScene.LoadingBuildIndex, game.Scenes.ActiveSceneIndex);
         Assert.Null(MainScene.Current(game));
+
+        var (ours, theirs) = (GameAssets.For(game), GameAssets.For(aside));
+        Assert.Same(ours.Content, theirs.Content);
+        Assert.NotSame(ours.ConvertClicked, theirs.ConvertClicked);
+        Assert.NotSame(ours.GameTurn, theirs.GameTurn);
+        var gameTemplate = ours.LevelTemplates(game, out _)[2];
+        var asideLevel = MainScene.Current(aside)!.LevelController.CurrentLevel!;
+        Assert.NotSame(gameTemplate, asideLevel);
+        Assert.Same(RoadMesh(gameTemplate), RoadMesh(asideLevel));
     }
+
+    private static Mesh? RoadMesh(Level level) => level.Transform.Find("Road")?.GameObject.GetComponent<MeshRenderer>()?.Mesh;
 
     [Fact]
     public async Task ARaceWithTheRehearsalBesideIt_EndsAsTheRaceWithout()

@@ -36,7 +36,7 @@ public class ObstacleEffectTests
     }
 
     private static int JointsOnBeams(Engine engine)
-        => engine.FindObjectsOfType<FixedJoint>().Count(j => j.IsAlive && j.GameObject.LayerName == VehicleStructure.LayerName);
+        => engine.FindObjectsOfType<FixedJoint>().Count(j => j.IsAlive && j.Enabled && j.GameObject.LayerName == VehicleStructure.LayerName);
 
     [Fact]
     public void Pusher_ShovesAStandingVehicleSideways()

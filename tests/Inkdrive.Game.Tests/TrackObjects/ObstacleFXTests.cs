@@ -52,15 +52,29 @@ public class ObstacleFXTests
     }
 
     [Fact]
-    public void PlayedEffect_IsDestroyedThreeSecondsLater()
+    public void HitEffects_AreTheOnesReadyFromLevelLoad_PutAwayThreeSecondsAfterPlaying()
     {
         var s = Build(3f);
-        s.Fx.FX(Vector3.Zero);
-        var clone = s.Scene.Engine.FindObjectsOfType<ParticleEffect>().Single(p => p.IsPlaying);
+        List<ParticleEffect> Effects() => s.Scene.Engine.FindObjectsOfType<ParticleEffect>(includeInactive: true);
+        var ready = Effects();
+        Assert.Equal(ObstacleFX.ReservedEffects, ready.Count);
+        Assert.All(ready, p => Assert.False(p.GameObject.ActiveInHierarchy));
+
+        s.Fx.FX(new Vector3(0f, 1f, 0f));
+        var played = Assert.Single(Effects(), p => p.IsPlaying);
+        Assert.Contains(played, ready);
         s.Scene.Run(2.9f);
-        Assert.True(clone.IsAlive);
+        Assert.True(played.GameObject.ActiveInHierarchy);
         s.Scene.Run(0.2f);
-        Assert.False(clone.IsAlive);
+        Assert.False(played.GameObject.ActiveInHierarchy);
+
+        // More at once than are ready: the rest are cloned, and kept too.
+        for (var i = 0; i <= ready.Count; i++) s.Fx.FX(new Vector3(i, 0f, 0f));
+        Assert.Equal(ready.Count + 1, Effects().Count(p => p.IsPlaying));
+        // The first hit takes up the one put away last, where it plays.
+        Assert.Equal(Vector3.Zero, played.Transform.Position);
+        s.Scene.Run(3.1f);
+        Assert.Equal(ready.Count + 1, Effects().Count(p => !p.GameObject.ActiveInHierarchy));
     }
 
     [Theory]

@@ -73,6 +73,30 @@ public class DamageTests
         Assert.True(Vector3.Distance(expected, vehicle.Transform.Position) < 0.5f, $"rebuilt at {vehicle.Transform.Position}, expected near {expected}");
     }
 
+    [Fact]
+    public void Revival_TakesUpBrokenJointsAndTheSpares_MakingNoNewJoints()
+    {
+        var sandbox = new VehicleSandbox();
+        var vehicle = sandbox.Convert(sandbox.Board(new Vector3(0, 2, 0), sandbox.CarShape()));
+        var atIgnition = sandbox.Engine.FindObjectsOfType<FixedJoint>().ToHashSet();
+        var beams = vehicle.connections.OfType<VehicleStructure>().ToList();
+        // The joints between beams give way as the car lands; within a second, so no part is dropped yet.
+        foreach (var beam in beams)
+            foreach (var joint in beam.startConnectedJointsAndThisJoints)
+                if (joint.GetComponent<VehicleStructure>() != null && joint.connectedBody?.GetComponent<VehicleStructure>() != null) joint.breakForce = 1f;
+        sandbox.Engine.RunFrames(20);
+        Assert.Contains(atIgnition, j => j.IsAlive && !j.Enabled && j.connectedBody != null);
+
+        vehicle.RepairButton();
+        sandbox.Engine.RunFrames(10);
+        Assert.True(vehicle.Started);
+        // Each record's joint holds again, and every joint there is was there at ignition.
+        sandbox.Engine.PhysicsWorld.SyncTransforms();
+        Assert.All(beams, b => Assert.All(b.startConnectedJointsAndThisJoints, j => Assert.True(j.IsActive)));
+        Assert.Equal(beams.Sum(b => b.startConnectedJointsAndThisJointsInfo.Count), beams.Sum(b => b.startConnectedJointsAndThisJoints.Count));
+        Assert.Subset(atIgnition, sandbox.Engine.FindObjectsOfType<FixedJoint>().ToHashSet());
+    }
+
     [Theory]
     // Steering past the bot's own target toward it knocks it out to that side.
     [InlineData(-2f, true)]

@@ -59,6 +59,39 @@ public class JointTests
         }
     }
 
+    [Fact]
+    public void KeptJoint_BreaksIntoSwitchedOff_AndWeldsAgainWhenSwitchedOn()
+    {
+        var engine = new Engine();
+        using var physics = PhysicsWorld.Attach(engine);
+        var (joint, left, right) = WeldedPair(engine, 30f, 30f);
+        joint.keepWhenBroken = true;
+        var listener = right.GameObject.AddComponent<BreakListener>();
+        left.isKinematic = true;
+        left.Transform.Position += new Vector3(0f, 1f, 0f);
+        right.Transform.Position += new Vector3(0f, 1f, 0f);
+        engine.RunFrames(10, Step);
+        PhysicsScenes.Box(engine, new Vector3(0.5f, 3f, 0f), new Vector3(0.8f, 0.8f, 0.8f), mass: 40f, name: "heavy");
+        engine.RunFrames(60, Step);
+
+        // Broken as a destroyed joint is (the callback ran, the box fell), but still on its object.
+        Assert.Equal(new[] { 30f }, listener.breaks);
+        Assert.True(joint.IsAlive);
+        Assert.False(joint.Enabled);
+        Assert.False(joint.IsActive);
+        Assert.Same(joint, right.GetComponent<FixedJoint>());
+        Assert.True(right.Transform.Position.Y < 1f, $"the box hangs at {right.Transform.Position.Y}");
+
+        // Switched on again it welds the pair where they now are.
+        joint.breakForce = joint.breakTorque = float.PositiveInfinity;
+        joint.Enabled = true;
+        engine.RunFrames(1, Step);
+        Assert.True(joint.IsActive);
+        var offset = right.Transform.Position - left.Transform.Position;
+        engine.RunFrames(30, Step);
+        Assert.True(Vector3.Distance(offset, right.Transform.Position - left.Transform.Position) < 0.05f);
+    }
+
     // The weld reads its load as the step's sum over its substeps: the same whatever the substep count, nothing while
     // its body sleeps, and the full load again in the first step after it wakes.
     [Theory]

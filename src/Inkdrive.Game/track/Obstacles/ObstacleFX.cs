@@ -10,7 +10,9 @@ namespace Inkdrive.Game.Track.Obstacles;
 /// The feedback of an obstacle hit: particles at the contact points and a vibration when the hit is near the
 /// camera's target along the world z axis. A contact counts only when the obstacle's body changed its velocity by
 /// more than <see cref="minAccel"/> over a physics tick, read over the two ticks after the contact began (so the
-/// knock has been solved); points against the obstacle's own movement blocks give nothing.
+/// knock has been solved); points against the obstacle's own movement blocks give nothing. The effects come from the
+/// scene's <see cref="HitEffectPool"/>, which has a few ready from level load, and go back to it
+/// <see cref="EffectLifetime"/> after they played: hits in the race make no new objects.
 /// </summary>
 public sealed class ObstacleFX : Component
 {
@@ -18,6 +20,8 @@ public sealed class ObstacleFX : Component
     public const string MovementBlockLayer = "ObstacleMovementBlock";
     /// <summary>Seconds of scaled time a played effect lives.</summary>
     public const float EffectLifetime = 3f;
+    /// <summary>Effects the pool has ready before the race: a hit plays one at each of its contact points, up to four.</summary>
+    public const int ReservedEffects = 4;
 
     /// <summary>Distance along world z within which a hit vibrates, world units.</summary>
     public float volumeEffectDistance = 10f;
@@ -31,7 +35,11 @@ public sealed class ObstacleFX : Component
     /// <summary>Hits that played feedback (for the content's own counters).</summary>
     public int PlayedCount { get; private set; }
 
-    protected override void OnFirstActive() => cam = World.FindObjectOfType<CameraController>() ?? World.GetService<CameraController>();
+    protected override void OnFirstActive()
+    {
+        cam = World.FindObjectOfType<CameraController>() ?? World.GetService<CameraController>();
+        if (effect != null) HitEffectPool.For(World).Reserve(World, effect, ReservedEffects);
+    }
 
     // Hits waiting for their knock to show, oldest first, and the contact points of each: kept lists, so a hit in
     // the race allocates nothing.
@@ -47,6 +55,8 @@ public sealed class ObstacleFX : Component
     private readonly List<PendingHit> hits = new();
     private readonly List<Vector3> hitPoints = new();
     private Routine? watcher;
+    // Effects playing, oldest first, with what they were cloned from and the scaled time each is put away at.
+    private readonly List<(ParticleEffect Effect, ParticleEffect Template, double PutAwayAt)> played = new();
 
     // One routine per obstacle reads the hits after every physics step, for as long as the obstacle is active
     // (deactivation ends routines, and the hits waiting go with it).
@@ -74,6 +84,7 @@ public sealed class ObstacleFX : Component
         {
             yield return Wait.PhysicsTick;
             if (hits.Count > 0) ReadHits();
+            if (played.Count > 0) PutAwayFinishedEffects();
         }
     }
 
@@ -127,9 +138,28 @@ public sealed class ObstacleFX : Component
         PlayedCount++;
         if (Nearness() > 0f && vibrationConfig != null) VibrationController.Vibrate(vibrationConfig);
         if (effect == null) return;
-        var clone = World.Instantiate(effect, pos, Quaternion.Identity);
+        var clone = HitEffectPool.For(World).Take(World, effect, pos);
         clone.Play();
-        World.Destroy(clone.GameObject, EffectLifetime);
+        played.Add((clone, effect, Time.Time + EffectLifetime));
+    }
+
+    private void PutAwayFinishedEffects()
+    {
+        var now = Time.Time;
+        var done = 0;
+        while (done < played.Count && played[done].PutAwayAt <= now) done++;
+        if (done == 0) return;
+        var pool = HitEffectPool.For(World);
+        for (var i = 0; i < done; i++) pool.PutAway(played[i].Template, played[i].Effect);
+        played.RemoveRange(0, done);
+    }
+
+    // Effects still playing when the obstacle goes are put away at once.
+    protected override void OnDestroyed()
+    {
+        var pool = HitEffectPool.For(World);
+        foreach (var (playing, template, _) in played) pool.PutAway(template, playing);
+        played.Clear();
     }
 
     /// <summary>
