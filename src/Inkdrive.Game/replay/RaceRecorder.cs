@@ -87,14 +87,13 @@ public sealed class RaceRecorder : Component
         if (phase == GameTurn.END && lastPhase == GameTurn.DRIVING && !double.IsNaN(drivingSince))
         {
             done = true;
-            var start = session.Current;
-            var frame = start == null ? 0 : (int)(Time.FrameCount - start.Clock.FrameCount);
-            var result = new ReplayResult(PlayerPlace(), (float)(Time.Time - drivingSince), frame, PoseHash(World));
+            var result = new ReplayResult(PlayerPlace(), (float)(Time.Time - drivingSince), RaceFrame(), PoseHash(World));
             session.Finished(result, strokes, mirrorShift, track, checkpointTimes, applicationPauses);
         }
         lastPhase = phase;
     }
 
+    /// <summary>Frames since the level's load began the race's recording.</summary>
     private int RaceFrame() => ReplaySession.Instance?.Current is { } start ? (int)(Time.FrameCount - start.Clock.FrameCount) : 0;
 
     protected override void OnApplicationPaused(bool paused)
