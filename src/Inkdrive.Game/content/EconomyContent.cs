@@ -65,12 +65,12 @@ public static class EconomyContent
         var colors = assets.Colors;
         var hint = UiKit.Stretched(menuScreen.GameObject, "UpgradeHint");
         var tutorial = hint.AddComponent<TutorialDraw3>();
-        // A line drawn under the veil was refused but took ink: when the hint goes, the board starts afresh.
+        // A line begun beside the veil was refused but took ink: when the hint goes, the board starts afresh.
         tutorial.OnDismissed = assets.ResetDrawing;
-        // Shown by the hint itself when it stays. It covers the board, where a line would be refused; the board sits a
-        // little below the middle of the screen, as the camera frames it.
+        // Shown by the hint itself when it stays. It covers the board and catches the finger, so no line starts under
+        // it; the board sits a little below the middle of the screen, as the camera frames it.
         var veil = UiKit.Element(hint, "Veil", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(600f, 330f));
-        UiKit.Panel(veil, colors.HintPanel with { A = 0.55f });
+        UiKit.Panel(veil, colors.HintPanel with { A = 0.55f }, raycastTarget: true);
         var text = UiKit.Label(veil, "Text", "Buy an upgrade to start drawing", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 60f), Color.White);
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         veil.SetActive(false);

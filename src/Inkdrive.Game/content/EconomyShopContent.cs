@@ -24,6 +24,8 @@ public static class EconomyShopContent
         var screen = menuScreen.GameObject;
         var garage = UiKit.Stretched(screen, GarageName);
         UiKit.Panel(garage, colors.GarageBackdrop, rounded: false, raycastTarget: true);
+        // Notices rest over the preview, clear of the buy buttons below it and the tiles above.
+        garage.AddComponent<MessagePopUpHeight>().offset = 260;
         var balance = EconomyContent.CoinCounter(garage, "Balance", new Vector2(0f, 1f), new Vector2(24f, -72f), new Vector2(200f, 70f), new Vector2(0f, 0.5f), coin);
         balance.UpdateAutomaticallyFromSaves = true;
         UiKit.Label(garage, "Title", "Garage", 56, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(600f, 80f));

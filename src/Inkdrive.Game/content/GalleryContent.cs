@@ -22,7 +22,8 @@ public static class GalleryContent
         window.ink = colors.InkBlue;
         window.paper = Color.White;
         window.favouriteOn = colors.Gold;
-        window.favouriteOff = colors.GarageTab;
+        // Both states light, so the dark "FAV" reads on either: gold when kept, pale when not.
+        window.favouriteOff = colors.MutedText;
         UiKit.Label(windowObject, "Title", "My rides", 56, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(600f, 80f));
         var close = UiKit.Button(windowObject, "Close", "X", new Vector2(1f, 1f), new Vector2(-70f, -110f), new Vector2(84f, 84f), colors.GarageClose, window.Close);
         close.GetComponentInChildren<Text>(includeInactive: true)!.color = Color.White;
@@ -37,7 +38,7 @@ public static class GalleryContent
             var pick = UiKit.Button(root, "Pick", "", new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(200f, 120f), Color.White, () => window.Pick(index));
             var caption = UiKit.Label(root, "Caption", "", 20, new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(210f, 34f));
             caption.horizontalOverflow = HorizontalWrapMode.Overflow;
-            var favourite = UiKit.Button(root, "Favourite", "FAV", new Vector2(0.5f, 0f), new Vector2(-52f, 30f), new Vector2(96f, 48f), colors.GarageTab,
+            var favourite = UiKit.Button(root, "Favourite", "FAV", new Vector2(0.5f, 0f), new Vector2(-52f, 30f), new Vector2(96f, 48f), window.favouriteOff,
                 () => window.ToggleFavourite(index));
             favourite.GetComponentInChildren<Text>(includeInactive: true)!.color = colors.DarkText;
             UiKit.Button(root, "Delete", "DEL", new Vector2(0.5f, 0f), new Vector2(52f, 30f), new Vector2(96f, 48f), colors.GarageClose, () => window.Delete(index));

@@ -41,6 +41,8 @@ public static class GhostContent
         var canvas = UiKit.Canvas(engine, "GhostGap", sortingOrder: 5);
         var panel = UiKit.Element(canvas, "Gap", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(260f, 84f));
         UiKit.Panel(panel, colors.GapPanel);
+        // Over the road where the rivals race: their labels make way for it, as for the rest of the race's HUD.
+        panel.AddComponent<LabelKeepOut>();
         ghost.gapPanel = panel;
         ghost.gapText = UiKit.Label(panel, "GapText", "", 48, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250f, 80f));
         // Hidden until the race is on and a checkpoint is reached.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Ads;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Drawing;
 using Inkdrive.Game.Flow;
@@ -12,7 +13,8 @@ namespace Inkdrive.Game.Replays;
 /// the race from the start of driving, notes where the player's vehicle is every few frames and when it
 /// reaches each checkpoint, and at the player's finish hands the place, the time, the finish frame and the
 /// hash of every body's pose to the session. An advert shown during the race, or a developer key used in it,
-/// voids its replay.
+/// voids its replay. A pause stops the game clock, so its stretch stays out of the race time; the frames at which
+/// the application paused (lost its focus: no input says so) are kept, and a playback pauses at the same frames.
 /// </summary>
 public sealed class RaceRecorder : Component
 {
@@ -27,6 +29,8 @@ public sealed class RaceRecorder : Component
     // Room for two minutes of poses up front, so a usual race grows no list in its frames.
     private readonly List<GhostPose> track = new(2 * 60 * 60 / TrackInterval);
     private readonly List<float> checkpointTimes = new();
+    private readonly List<int> applicationPauses = new();
+    private int nextPlaybackPause;
     private CheckpointPassing? checkpoints;
     private Vehicle? player;
     private GameTurn lastPhase = GameTurn.NONE;
@@ -70,8 +74,9 @@ public sealed class RaceRecorder : Component
         if (done) return;
         var session = ReplaySession.Instance;
         if (session == null) return;
-        // The adverts are the only thing that stops the game's clock without the player's input.
-        if (Time.TimeScale == 0f && session.Playback == null) session.Void("an advert stopped the game during it");
+        // An advert's outcome comes from outside the game; a pause (Escape, the focus lost) is played back.
+        if (session.Playback == null && World.GetService<AdController>() is { IsShowingAdvert: true })
+            session.Void("an advert covered the game during it");
         var phase = gameTurn?.Value ?? GameTurn.NONE;
         if (phase == GameTurn.DRIVING && lastPhase != GameTurn.DRIVING)
         {
@@ -82,12 +87,28 @@ public sealed class RaceRecorder : Component
         if (phase == GameTurn.END && lastPhase == GameTurn.DRIVING && !double.IsNaN(drivingSince))
         {
             done = true;
-            var start = session.Current;
-            var frame = start == null ? 0 : (int)(Time.FrameCount - start.Clock.FrameCount);
-            var result = new ReplayResult(PlayerPlace(), (float)(Time.Time - drivingSince), frame, PoseHash(World));
-            session.Finished(result, strokes, mirrorShift, track, checkpointTimes);
+            var result = new ReplayResult(PlayerPlace(), (float)(Time.Time - drivingSince), RaceFrame(), PoseHash(World));
+            session.Finished(result, strokes, mirrorShift, track, checkpointTimes, applicationPauses);
         }
         lastPhase = phase;
+    }
+
+    /// <summary>Frames since the level's load began the race's recording.</summary>
+    private int RaceFrame() => ReplaySession.Instance?.Current is { } start ? (int)(Time.FrameCount - start.Clock.FrameCount) : 0;
+
+    protected override void OnApplicationPaused(bool paused)
+    {
+        if (paused && !done && ReplaySession.Instance is { Playback: null }) applicationPauses.Add(RaceFrame());
+    }
+
+    // At the end of the frame the host paused after, so the next frame runs paused in the playback too.
+    protected override void LateTick()
+    {
+        if (done || ReplaySession.Instance?.Playback is not { } playback) return;
+        var pauses = playback.ApplicationPauses;
+        if (nextPlaybackPause >= pauses.Count || pauses[nextPlaybackPause] != RaceFrame()) return;
+        nextPlaybackPause++;
+        World.SendApplicationPaused(true);
     }
 
     private void Follow(float raceTime)

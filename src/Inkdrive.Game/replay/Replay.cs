@@ -29,6 +29,8 @@ public sealed record Replay
     /// <summary>The rival from the player's past the grid was built with (its drawing, whatever the gallery holds later), or null.</summary>
     public required PastSelfRival? Rival { get; init; }
     public required InputRecording Input { get; init; }
+    /// <summary>The frames (counted from the level's load) after which the application paused, losing its focus, in order.</summary>
+    public IReadOnlyList<int> ApplicationPauses { get; init; } = [];
     public required ReplayResult Result { get; init; }
 }
 

@@ -12,11 +12,13 @@ namespace Inkdrive.Game.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 4;
+    public const int FormatVersion = 5;
     /// <summary>The format before the setup carried the coins and the gallery: still read, with the fresh values for those.</summary>
     private const int FormatWithoutCoinsAndGallery = 2;
     /// <summary>The format before the setup carried the looks owned: still read, as owning only the selected ones.</summary>
     private const int FormatWithoutOwnedLooks = 3;
+    /// <summary>The format before the application's pauses were kept: still read, as a race that never paused.</summary>
+    private const int FormatWithoutApplicationPauses = 4;
     private static readonly byte[] Mark = Encoding.ASCII.GetBytes("INKDRIVE-REPLAY\n");
     /// <summary>No honest replay comes near this (a five-minute race is a few tens of kilobytes).</summary>
     private const int MaximumBodyBytes = 16 << 20;
@@ -47,7 +49,7 @@ public static class ReplayFile
         var rest = bytes[Mark.Length..];
         if (rest.Length < 16) throw new InvalidDataException("the file is cut short");
         var version = BitConverter.ToInt32(rest);
-        if (version is not (FormatVersion or FormatWithoutOwnedLooks or FormatWithoutCoinsAndGallery))
+        if (version is < FormatWithoutCoinsAndGallery or > FormatVersion)
             throw new InvalidDataException($"replay format {version}, this game reads formats {FormatWithoutCoinsAndGallery} to {FormatVersion}");
         var length = BitConverter.ToInt32(rest[4..]);
         var hash = BitConverter.ToUInt64(rest[8..]);
@@ -154,6 +156,8 @@ public static class ReplayFile
         w.Write(result.FinishFrame);
         w.Write(result.PoseHash);
         replay.Input.Write(w);
+        w.Write(replay.ApplicationPauses.Count);
+        foreach (var frame in replay.ApplicationPauses) w.Write(frame);
     }
 
     private static Replay ReadBody(BinaryReader r, int version)
@@ -163,7 +167,7 @@ public static class ReplayFile
         var seed = r.ReadInt32();
         var setup = new ReplaySetup(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadBoolean(), r.ReadString(), r.ReadString(), r.ReadString());
         if (version != FormatWithoutCoinsAndGallery) setup = setup with { Coins = r.ReadInt32(), Gallery = r.ReadString() };
-        if (version == FormatVersion) setup = setup with { Owned = r.ReadString() };
+        if (version > FormatWithoutOwnedLooks) setup = setup with { Owned = r.ReadString() };
         _ = setup.OwnedItems().Count(); // refuses a word that names no shop item
         if (setup.Speed < 0 || setup.Ink < 0 || setup.Durability < 0) throw new InvalidDataException("an upgrade level is negative");
         if (setup.Coins < 0) throw new InvalidDataException("the coin balance is negative");
@@ -210,11 +214,26 @@ public static class ReplayFile
             throw new InvalidDataException("the recorded result is not a finish");
         var input = InputRecording.Read(r);
         if (input.Frames < result.FinishFrame) throw new InvalidDataException("the input ends before the finish");
+        var pauses = version > FormatWithoutApplicationPauses ? ReadPauses(r, result.FinishFrame) : [];
         return new Replay
         {
             Level = level, Seed = seed, Setup = setup, Clock = clock, Strokes = strokes, MirrorShift = mirror, Track = track,
-            CheckpointTimes = checkpointTimes, Rival = rival, Input = input, Result = result,
+            CheckpointTimes = checkpointTimes, Rival = rival, Input = input, ApplicationPauses = pauses, Result = result,
         };
+    }
+
+    private static int[] ReadPauses(BinaryReader r, int finishFrame)
+    {
+        var count = r.ReadInt32();
+        if (count < 0 || count > finishFrame) throw new InvalidDataException($"{count} pauses in a race of {finishFrame} frames is impossible");
+        var frames = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            frames[i] = r.ReadInt32();
+            if (frames[i] < 0 || frames[i] > finishFrame || (i > 0 && frames[i] < frames[i - 1]))
+                throw new InvalidDataException($"pause {i + 1} is not a frame of the race in order");
+        }
+        return frames;
     }
 
     private static PastSelfRival ReadRival(BinaryReader r)

@@ -141,7 +141,7 @@ public sealed class ReplaySession
         watcher.gameTurn = new GameTurnReference(gameTurn);
     }
 
-    /// <summary>The race under way was voided (an advert ran in it: its outcome came from outside the game).</summary>
+    /// <summary>The race under way was voided (an advert covered it: its outcome came from outside the game).</summary>
     internal void Void(string why)
     {
         if (recorder == null) return;
@@ -150,7 +150,7 @@ public sealed class ReplaySession
     }
 
     /// <summary>The player finished the race under way with <paramref name="result"/>.</summary>
-    internal void Finished(ReplayResult result, IReadOnlyList<System.Numerics.Vector3[]> strokes, System.Numerics.Vector3 mirrorShift, IReadOnlyList<GhostPose> track, IReadOnlyList<float> checkpointTimes)
+    internal void Finished(ReplayResult result, IReadOnlyList<System.Numerics.Vector3[]> strokes, System.Numerics.Vector3 mirrorShift, IReadOnlyList<GhostPose> track, IReadOnlyList<float> checkpointTimes, IReadOnlyList<int> applicationPauses)
     {
         var start = Current;
         if (start == null) return;
@@ -173,7 +173,7 @@ public sealed class ReplaySession
         {
             Level = start.Level, Seed = start.Seed, Setup = start.Setup, Clock = start.Clock,
             Strokes = strokes, MirrorShift = mirrorShift, Track = track, CheckpointTimes = checkpointTimes,
-            Rival = RaceSetup.For(engine).Chosen, Input = recorder.Recording, Result = result,
+            Rival = RaceSetup.For(engine).Chosen, Input = recorder.Recording, ApplicationPauses = applicationPauses, Result = result,
         };
         recorder = null;
         LastRecorded = replay;

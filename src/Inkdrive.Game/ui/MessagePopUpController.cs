@@ -43,6 +43,6 @@ public sealed class MessagePopUpController : Component
             messagePopUps.Add(popUp);
         }
         popUp.GameObject.SetActive(true);
-        popUp.Show(message, timer, ease, offset);
+        popUp.Show(message, timer, ease, World.FindObjectOfType<MessagePopUpHeight>()?.offset ?? offset);
     }
 }

@@ -10,7 +10,7 @@ namespace Inkdrive.Game.Tests.Drawing;
 public class UpgradeHintTests
 {
     [Fact]
-    public void OnTheThirdLevel_LinesCountOnlyOnceAnUpgradeIsBought_AndTheRefusedOnesAreCleared()
+    public void OnTheThirdLevel_LinesDrawOnlyOnceAnUpgradeIsBought()
     {
         using var scope = new GameTestScope();
         SaveController.CurrentLevelIndex = 2;
@@ -26,16 +26,18 @@ public class UpgradeHintTests
         var go = parts.ConvertButton.GameObject;
         Assert.True(hint.bg!.ActiveInHierarchy);
 
+        // The veil over the board catches the finger: the line draws nothing and spends no ink.
         DrawFloor(finger, engine, board, tuning);
         Assert.False(go.ActiveSelf);
         Assert.All(engine.FindObjectsOfType<VehicleDrawRequiredPosition>(), p => Assert.False(p.Visited));
+        Assert.Empty(board.GetComponentsInChildren<PolylineRenderer>());
+        Assert.Equal(1f, parts.Assets.InkLevel.Value, 3);
 
         var speed = engine.FindObjectOfType<SpeedIdleButton>()!;
         Tap(finger, engine, Centre(speed.GameObject));
         Assert.Equal(1, SaveController.IdleMathSaves.Speed.Count);
         Assert.Equal(75, SaveController.Coins);
         Assert.False(hint.GameObject.ActiveSelf);
-        // The refused line is gone with the hint, and the ink it took is back: no CLEAR needed.
         engine.RunFrames(30);
         Assert.Empty(board.GetComponentsInChildren<PolylineRenderer>());
         Assert.Equal(1f, parts.Assets.InkLevel.Value, 3);

@@ -137,6 +137,29 @@ public class GalleryWindowTests
     }
 
     [Fact]
+    public void TheFavouriteButton_ReadsClearly_OnAndOff()
+    {
+        using var scope = new GameTestScope();
+        DrawingGallery.Keep(new[] { GalleryTests.Line(new Vector2(-3f, -1f), new Vector2(3f, -1f)) }, 1);
+        scope.LoadMainScene();
+        var window = scope.Engine.FindObjectsOfType<Inkdrive.Game.Flow.GalleryWindow>(includeInactive: true).Single();
+        window.Open();
+        var tile = window.tiles[0];
+        var text = tile.favourite.GetComponentInChildren<Text>()!;
+        var seen = new List<Color>();
+        foreach (var _ in new[] { "on", "off" })
+        {
+            window.ToggleFavourite(0);
+            scope.Engine.RunFrames(1);
+            seen.Add(tile.favourite.color);
+            var contrast = Inkdrive.Game.UI.SkyContrastText.ContrastRatio(
+                Inkdrive.Game.UI.SkyContrastText.Luminance(tile.favourite.color), Inkdrive.Game.UI.SkyContrastText.Luminance(text.color));
+            Assert.True(contrast >= 4.5f, $"\"{text.text}\" on {tile.favourite.color} has a contrast of only {contrast:0.0}");
+        }
+        Assert.NotEqual(seen[0], seen[1]);
+    }
+
+    [Fact]
     public void PickingARide_AfterTheInkRanOut_TakesTheOutOfInkMessageAway()
     {
         using var scope = new GameTestScope();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkdrive.Game.Cameras;
 using Inkdrive.Game.Common;
 using Inkdrive.Game.Content;
 using Inkdrive.Game.Replays;
@@ -65,6 +66,8 @@ public sealed class GhostTests : IDisposable
         Assert.Contains(ghost.GameObject.GetComponentsInChildren<Text>(includeInactive: true), t => t.text == "BEST 16:40.0");
 
         Assert.True(engine.RunUntil(() => ghost.gapPanel!.ActiveSelf, 60 * 90), "no gap showed at a checkpoint");
+        engine.RunFrames(1);
+        Assert.True(ghost.gapPanel!.GetComponent<LabelKeepOut>()?.Showing, "the rivals' labels may cover the gap");
         // The ghost keeps to its track: one unit up per second of the race, and the player is far ahead of it.
         var raceSeconds = ghost.Transform.Position.Y;
         Assert.InRange(raceSeconds, 1f, 60f);

@@ -36,6 +36,7 @@ public sealed class ReplayFileTests : IDisposable
             CheckpointTimes = [9.5f, 18.25f],
             Rival = new PastSelfRival([[new Vector2(0.5f, 1f), new Vector2(1.5f, 1.25f)], [new Vector2(-1f, 2f)]], "YOU (Level 3)"),
             Input = input,
+            ApplicationPauses = [40, 700],
             Result = new ReplayResult(1, seconds, 850, 0xfeedbeef12345678UL),
         };
     }
@@ -50,6 +51,7 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(replay.MirrorShift, back.MirrorShift);
         Assert.Equal(replay.Track, back.Track);
         Assert.Equal(replay.CheckpointTimes, back.CheckpointTimes);
+        Assert.Equal(replay.ApplicationPauses, back.ApplicationPauses);
         Assert.Equal(replay.Rival!.Label, back.Rival!.Label);
         Assert.Equal(replay.Rival.Strokes.SelectMany(s => s), back.Rival.Strokes.SelectMany(s => s));
         Assert.Equal(replay.Rival.Strokes.Select(s => s.Length), back.Rival.Strokes.Select(s => s.Length));
@@ -64,9 +66,10 @@ public sealed class ReplayFileTests : IDisposable
     {
         { "empty", _ => [], "not a replay file" },
         { "another file", _ => "{\"levels\": []}"u8.ToArray(), "not a replay file" },
-        { "another version", b => { b[16] = 1; return b; }, "replay format 1, this game reads formats 2 to 4" },
+        { "another version", b => { b[16] = 1; return b; }, "replay format 1, this game reads formats 2 to 5" },
         { "a look no shop has", _ => ReplayFile.ToBytes(Sample() with { Setup = Sample().Setup with { Owned = "BODY.red SEATS.gold" } }),
             "the owned item \"SEATS.gold\" is not a shop item" },
+        { "a pause after the finish", _ => ReplayFile.ToBytes(Sample() with { ApplicationPauses = [40, 851] }), "pause 2 is not a frame of the race" },
         { "cut short", b => b[..^10], "cut short" },
         { "bytes after the end", b => [.. b, 0], "cut short or has bytes after its end" },
         { "a flipped byte", b => { b[^5] ^= 0x20; return b; }, "damaged" },
