@@ -67,6 +67,20 @@ public sealed partial class Vehicle
         World.FindObjectsOfType(otherVehicles);
     }
 
+    // The parts a revival moves, in its order: the vehicle, its seat, its main beam, then the other parts it had at
+    // ignition. Listed once at ignition, so each revival step walks one kept list.
+    private readonly List<ReviveObject> revivedParts = new();
+
+    private void ListRevivedParts()
+    {
+        revivedParts.Clear();
+        revivedParts.Add(this);
+        if (seat != null) revivedParts.Add(seat);
+        if (mainVehicleStructure != null) revivedParts.Add(mainVehicleStructure);
+        foreach (var part in startConnections)
+            if (part != seat && part != mainVehicleStructure && part != null) revivedParts.Add(part);
+    }
+
     /// <summary>
     /// A revival makes a joint for every record, and a joint between two parts is recorded at both of them: the first
     /// revival needs up to twice the joints the vehicle was built with, on the objects the records name. The joints it
@@ -75,15 +89,9 @@ public sealed partial class Vehicle
     /// </summary>
     private void AddSpareJointsForTheFirstRevival()
     {
-        var revived = new List<ReviveObject> { this };
-        if (seat != null) revived.Add(seat);
-        if (mainVehicleStructure != null) revived.Add(mainVehicleStructure);
-        foreach (var part in startConnections)
-            if (part != seat && part != mainVehicleStructure && part != null) revived.Add(part);
-
         var wanted = new Dictionary<GameObject, int>();
         var parkedByTheRevival = new HashSet<FixedJoint>();
-        foreach (var part in revived)
+        foreach (var part in revivedParts)
         {
             foreach (var info in part.startConnectedJointsAndThisJointsInfo)
                 wanted[info.gameObject] = wanted.GetValueOrDefault(info.gameObject) + 1;
@@ -106,24 +114,16 @@ public sealed partial class Vehicle
     private IEnumerable<object> Rebuild(Vector3 offset, float band)
     {
         if (!inProcessOfKickingItself) targetX = World.Random.Range(-band, band);
-        RevivePartOneMove(offset + 2f * upSpline);
-        seat?.RevivePartOneMove();
-        mainVehicleStructure?.RevivePartOneMove();
-        foreach (var part in startConnections)
-            if (part != seat && part != mainVehicleStructure && part != null) part.RevivePartOneMove(offset + new Vector3(0, 2, 0));
+        // The vehicle is lifted along the track's up, the seat and the main beam stay where their rest pose puts them.
+        foreach (var part in revivedParts)
+            part.RevivePartOneMove(part == this ? offset + 2f * upSpline
+                : part == seat || part == mainVehicleStructure ? null
+                : offset + new Vector3(0, 2, 0));
         Physics.SyncTransforms();
         yield return Wait.PhysicsTick;
 
-        RevivePartSecondJoint();
-        seat?.RevivePartSecondJoint();
-        mainVehicleStructure?.RevivePartSecondJoint();
-        foreach (var part in startConnections)
-            if (part != seat && part != mainVehicleStructure && part != null) part.RevivePartSecondJoint();
-        DropParkedJoints();
-        seat?.DropParkedJoints();
-        mainVehicleStructure?.DropParkedJoints();
-        foreach (var part in startConnections)
-            if (part != seat && part != mainVehicleStructure && part != null) part.DropParkedJoints();
+        foreach (var part in revivedParts) part.RevivePartSecondJoint();
+        foreach (var part in revivedParts) part.DropParkedJoints();
         yield return Wait.PhysicsTick;
 
         var body = rb;
@@ -138,11 +138,7 @@ public sealed partial class Vehicle
         targetSpeed = 0f;
         currentTilt = 0f;
         lastRotationWhenVehicleWasMoving = MathX.LookRotation(forwardSpline, upSpline);
-        RevivePartThree();
-        seat?.RevivePartThree();
-        mainVehicleStructure?.RevivePartThree();
-        foreach (var part in startConnections)
-            if (part != seat && part != mainVehicleStructure && part != null) part.RevivePartThree();
+        foreach (var part in revivedParts) part.RevivePartThree();
         connections.Clear();
         connections.AddRange(startConnections);
         started = true;

@@ -161,6 +161,7 @@ public sealed partial class Vehicle : ReviveObject
         SetMiddlePoint(this.wheels);
         if (IsRigid) human?.MakeSemiRigid();
         else InvokeRepeating(nameof(CheckConnections), 1f, 1f + 0.5f * World.Random.Value);
+        ListRevivedParts();
         AddSpareJointsForTheFirstRevival();
         OnIgnition.Invoke();
         if (OnButtonRespawnClicked != null)

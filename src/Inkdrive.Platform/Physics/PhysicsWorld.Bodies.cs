@@ -402,15 +402,7 @@ public sealed partial class PhysicsWorld
     }
 
     private static void ApplyStaticMaterial(Collider c)
-    {
-        var material = c.material ?? defaultMaterial;
-        var f = material.SafeFriction;
-        var e = material.SafeBounciness;
-        if (c.AppliedFriction == f && c.AppliedBounciness == e) return;
-        c.StaticBody!.Friction = c.AppliedFriction = f;
-        c.StaticBody.Restitution = c.AppliedBounciness = e;
-        RecombineContactMaterials(c.StaticBody);
-    }
+        => ApplyMaterial(c.StaticBody!, c.material ?? defaultMaterial, ref c.AppliedFriction, ref c.AppliedBounciness);
 
     private void MarkColliderDirty(Collider c)
     {
@@ -503,14 +495,21 @@ public sealed partial class PhysicsWorld
         PhysicMaterial? material = null;
         foreach (var c in rb.Colliders)
             if (!c.isTrigger && c.material != null) { material = c.material; break; }
-        material ??= defaultMaterial;
+        ApplyMaterial(rb.Body!, material ?? defaultMaterial, ref rb.AppliedFriction, ref rb.AppliedBounciness);
+    }
+
+    /// <summary>
+    /// Gives a physics body the material's friction and bounciness, and its contacts their new combination. Compared
+    /// with what was applied: the physics body is not visited while nothing changed.
+    /// </summary>
+    private static void ApplyMaterial(RigidBody body, PhysicMaterial material, ref float appliedFriction, ref float appliedBounciness)
+    {
         var f = material.SafeFriction;
         var e = material.SafeBounciness;
-        // Compared with what was applied: the physics body is not visited while nothing changed.
-        if (rb.AppliedFriction == f && rb.AppliedBounciness == e) return;
-        rb.Body!.Friction = rb.AppliedFriction = f;
-        rb.Body.Restitution = rb.AppliedBounciness = e;
-        RecombineContactMaterials(rb.Body);
+        if (appliedFriction == f && appliedBounciness == e) return;
+        body.Friction = appliedFriction = f;
+        body.Restitution = appliedBounciness = e;
+        RecombineContactMaterials(body);
     }
 
     /// <summary>Forces, impulses and kinematic moves of the coming step become velocities.</summary>
